@@ -1,0 +1,315 @@
+namespace LaneRush.Engine;
+
+/// <summary>
+/// Scenes by name. Each scene is a builder registered under its name that creates the
+/// scene's objects and gives them their set values. Loads and unloads asked for during a
+/// frame take effect at the start of the next frame, in the order asked; a single load
+/// replaces every loaded scene (persistent objects stay), an additive one adds to them.
+/// </summary>
+public static class SceneManager
+{
+    private const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private static readonly Dictionary<string, (Action<Scene> Build, int Index)> Builders = new(StringComparer.Ordinal);
+    private static readonly List<Scene> Loaded = new();
+    private static readonly List<PendingOp> Pending = new();
+    private static readonly List<GameObject> Scratch = new();
+    private static Scene? _persistent;
+    private static Scene? _active;
+    private static Scene? _building;
+
+    /// <summary>Raised after a scene is built and its objects woken.</summary>
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+
+    public static event Action<Scene>? sceneUnloaded;
+
+    /// <summary>Raised with the previous and the new active scene.</summary>
+    public static event Action<Scene?, Scene>? activeSceneChanged;
+
+    /// <summary>How many scenes are loaded (the persistent objects' scene is not counted).</summary>
+    public static int sceneCount => Loaded.Count;
+
+    public static Scene GetSceneAt(int index) => Loaded[index];
+
+    public static Scene? GetActiveScene() => _active;
+
+    public static Scene? GetSceneByName(string name)
+    {
+        for (int i = 0; i < Loaded.Count; i++)
+        {
+            if (Loaded[i].name == name)
+            {
+                return Loaded[i];
+            }
+        }
+
+        return null;
+    }
+
+    public static bool IsLoaded(string name) => GetSceneByName(name) is not null;
+
+    /// <summary>Registers the builder of a scene name; a later registration replaces it.</summary>
+    public static void Register(string name, Action<Scene> build)
+    {
+        int index = Builders.TryGetValue(name, out var existing) ? existing.Index : Builders.Count;
+        Builders[name] = (build, index);
+    }
+
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    public static IEnumerable<string> RegisteredNames => Builders.Keys;
+
+    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
+        Enqueue(new PendingOp(OpKind.Load, name, mode, null, null));
+
+    public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = new AsyncOperation();
+        Enqueue(new PendingOp(OpKind.Load, name, mode, op, null));
+        return op;
+    }
+
+    public static AsyncOperation UnloadSceneAsync(string name)
+    {
+        var op = new AsyncOperation();
+        Enqueue(new PendingOp(OpKind.Unload, name, LoadSceneMode.Additive, op, null));
+        return op;
+    }
+
+    public static AsyncOperation UnloadSceneAsync(Scene scene)
+    {
+        var op = new AsyncOperation();
+        Enqueue(new PendingOp(OpKind.Unload, scene.name, LoadSceneMode.Additive, op, scene));
+        return op;
+    }
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.isLoaded || !Loaded.Contains(scene))
+        {
+            return false;
+        }
+
+        ChangeActive(scene);
+        return true;
+    }
+
+    private static void Enqueue(PendingOp op)
+    {
+        if (op.Kind == OpKind.Load && !Builders.ContainsKey(op.Name))
+        {
+            Log.Error("scenes", $"no scene named \"{op.Name}\" is registered; the load is skipped");
+            op.Operation?.Complete();
+            return;
+        }
+
+        Pending.Add(op);
+    }
+
+    /// <summary>Runs the loads and unloads that are due: called by the frame loop at the start of a frame.</summary>
+    internal static void ProcessPending()
+    {
+        while (Pending.Count > 0)
+        {
+            PendingOp op = Pending[0];
+            if (op.Operation is { } async && op.Kind == OpKind.Load)
+            {
+                if (!op.Prepared)
+                {
+                    // An asynchronous load shows its progress for a frame before it may activate.
+                    async.progress = 0.9f;
+                    Pending[0] = op with { Prepared = true };
+                    return;
+                }
+
+                if (!async.allowSceneActivation)
+                {
+                    return;
+                }
+            }
+
+            Pending.RemoveAt(0);
+            if (op.Kind == OpKind.Load)
+            {
+                Scene scene = Load(op.Name, op.Mode);
+                if (op.Operation is not null)
+                {
+                    op.Operation.scene = scene;
+                    op.Operation.Complete();
+                }
+            }
+            else
+            {
+                Scene? target = op.Target ?? GetSceneByName(op.Name);
+                if (target is null || !target.isLoaded)
+                {
+                    Log.Warning("scenes", $"scene \"{op.Name}\" is not loaded; nothing to unload");
+                }
+                else
+                {
+                    Unload(target, chooseNewActive: true);
+                }
+
+                if (op.Operation is not null)
+                {
+                    op.Operation.scene = target;
+                    op.Operation.Complete();
+                }
+            }
+        }
+    }
+
+    private static Scene Load(string name, LoadSceneMode mode)
+    {
+        Scene? previousActive = _active;
+        if (mode == LoadSceneMode.Single)
+        {
+            for (int i = Loaded.Count - 1; i >= 0; i--)
+            {
+                Unload(Loaded[i], chooseNewActive: false);
+            }
+        }
+
+        var (build, index) = Builders[name];
+        var scene = new Scene(name, index);
+        Loaded.Add(scene);
+        Scene? previousTarget = _building;
+        _building = scene;
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Error("scenes", $"building scene \"{name}\" failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+        finally
+        {
+            _building = previousTarget;
+        }
+
+        scene.isLoaded = true;
+        if (mode == LoadSceneMode.Single || _active is null)
+        {
+            _active = previousActive;
+            ChangeActive(scene);
+        }
+
+        scene.GetRootGameObjects(Scratch);
+        var roots = new List<GameObject>(Scratch);
+        Scratch.Clear();
+        Runtime.ActivateTrees(roots);
+        sceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    private static void Unload(Scene scene, bool chooseNewActive)
+    {
+        scene.GetRootGameObjects(Scratch);
+        var roots = new List<GameObject>(Scratch);
+        Scratch.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Runtime.DestroyNow(roots[i]);
+        }
+
+        scene.isLoaded = false;
+        Loaded.Remove(scene);
+        if (_active == scene)
+        {
+            _active = null;
+            if (chooseNewActive && Loaded.Count > 0)
+            {
+                ChangeActive(Loaded[0]);
+            }
+        }
+
+        sceneUnloaded?.Invoke(scene);
+    }
+
+    private static void ChangeActive(Scene scene)
+    {
+        if (_active == scene)
+        {
+            return;
+        }
+
+        Scene? previous = _active;
+        _active = scene;
+        activeSceneChanged?.Invoke(previous, scene);
+    }
+
+    /// <summary>The scene a new object goes into: the one being built, else the active one.</summary>
+    internal static Scene SceneForNewObjects()
+    {
+        if (_building is not null)
+        {
+            return _building;
+        }
+
+        if (_active is null)
+        {
+            // Objects made with no scene loaded (tests, the start hook) get a scene of their own.
+            var scene = new Scene("Untitled", -1) { isLoaded = true };
+            Loaded.Add(scene);
+            ChangeActive(scene);
+        }
+
+        return _active!;
+    }
+
+    internal static void MoveToPersistent(GameObject root)
+    {
+        _persistent ??= new Scene(PersistentSceneName, -1) { isLoaded = true };
+        if (root._scene == _persistent)
+        {
+            return;
+        }
+
+        root._scene?.RemoveRoot(root);
+        _persistent.AddRoot(root);
+        Runtime.SetSceneRecursive(root, _persistent, false);
+    }
+
+    /// <summary>The scene of persistent objects, or null when none was ever made.</summary>
+    internal static Scene? PersistentScene => _persistent;
+
+    /// <summary>Every scene whose objects are live: the loaded ones and the persistent one.</summary>
+    internal static void GetLiveScenes(List<Scene> results)
+    {
+        results.Clear();
+        results.AddRange(Loaded);
+        if (_persistent is not null)
+        {
+            results.Add(_persistent);
+        }
+    }
+
+    /// <summary>Drops every scene without callbacks, and the registry too (a fresh engine for tests).</summary>
+    internal static void Reset(bool keepRegistry)
+    {
+        Loaded.Clear();
+        Pending.Clear();
+        _persistent = null;
+        _active = null;
+        _building = null;
+        sceneLoaded = null;
+        sceneUnloaded = null;
+        activeSceneChanged = null;
+        if (!keepRegistry)
+        {
+            Builders.Clear();
+        }
+    }
+
+    private enum OpKind
+    {
+        Load,
+        Unload,
+    }
+
+    private readonly record struct PendingOp(OpKind Kind, string Name, LoadSceneMode Mode, AsyncOperation? Operation, Scene? Target)
+    {
+        public bool Prepared { get; init; }
+    }
+}

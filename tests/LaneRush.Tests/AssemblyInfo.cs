@@ -1,0 +1,3 @@
+// The engine keeps its scenes, time and input in static state, as game code expects;
+// tests that build scenes must not run at the same time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
