@@ -1,0 +1,2 @@
+global using LaneRush.Engine;
+global using Random = LaneRush.Engine.Random;
