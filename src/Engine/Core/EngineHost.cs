@@ -185,5 +185,6 @@ public sealed class EngineHost : IDisposable
         Input.Reset();
         Overlay2D.Clear();
         Application.Reset();
+        Random.InitState(Random.DefaultSeed);
     }
 }
