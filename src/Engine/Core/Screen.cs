@@ -1,11 +1,19 @@
 namespace LaneRush.Engine;
 
-/// <summary>The size of the drawing surface in pixels, kept up to date by the backend.</summary>
+/// <summary>The size and density of the drawing surface, kept up to date by the backend.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 1280;
-    public static int height { get; internal set; } = 720;
-    public static bool fullScreen { get; internal set; }
+    /// <summary>The density used where the platform reports none.</summary>
+    public const float FallbackDpi = 96f;
+
+    private static float _reportedDpi;
+
+    public static int width { get; private set; } = 1280;
+    public static int height { get; private set; } = 720;
+    public static bool fullScreen { get; private set; }
+
+    /// <summary>Dots per inch of the screen; <see cref="FallbackDpi"/> where the platform reports 0.</summary>
+    public static float dpi => _reportedDpi > 0f ? _reportedDpi : FallbackDpi;
 
     /// <summary>Set by the backend when the window size changes.</summary>
     public static void SetSize(int w, int h, bool isFullScreen)
@@ -14,4 +22,7 @@ public static class Screen
         height = Math.Max(1, h);
         fullScreen = isFullScreen;
     }
+
+    /// <summary>Set by the backend with what the platform reports (0 or less: unknown).</summary>
+    public static void SetDpi(float reported) => _reportedDpi = float.IsFinite(reported) ? reported : 0f;
 }
