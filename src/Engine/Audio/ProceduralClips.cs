@@ -1,0 +1,130 @@
+namespace LaneRush.Engine;
+
+/// <summary>
+/// The game's sounds, synthesised in code the first time each is asked for and kept.
+/// Names (all 44100 Hz; music is stereo, the rest mono):
+/// <list type="bullet">
+/// <item>"engine": 1 s loop, a 40 Hz firing note with harmonics; drive it with the source's pitch.</item>
+/// <item>"horn": 0.6 s, two detuned square-ish tones.</item>
+/// <item>"crash": 1.4 s, noise burst, low thump and ringing metal.</item>
+/// <item>"tyres": 2 s loop, filtered noise with a faint squeal.</item>
+/// <item>"beep_short" (0.15 s, 660 Hz) and "beep_long" (0.6 s, 1320 Hz): the countdown.</item>
+/// <item>"click": a 30 ms button click.</item>
+/// <item>"coin": a bright rising arpeggio.</item>
+/// <item>"accept", "cancel": two-note interface blips, up and down.</item>
+/// <item>"checkpoint": a bell chime; "win": a fanfare; "lose": a falling phrase.</item>
+/// <item>"whoosh": a passing car; "ambience": 4 s loop of wind.</item>
+/// <item>"music_race": 8 bars at 120 BPM (16 s loop); "music_menu": 8 bars at 90 BPM (21.33 s loop).</item>
+/// </list>
+/// </summary>
+public static class ProceduralClips
+{
+    public const string Engine = "engine";
+    public const string Horn = "horn";
+    public const string Crash = "crash";
+    public const string Tyres = "tyres";
+    public const string BeepShort = "beep_short";
+    public const string BeepLong = "beep_long";
+    public const string Click = "click";
+    public const string Coin = "coin";
+    public const string Accept = "accept";
+    public const string Cancel = "cancel";
+    public const string Checkpoint = "checkpoint";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Whoosh = "whoosh";
+    public const string Ambience = "ambience";
+    public const string MusicRace = "music_race";
+    public const string MusicMenu = "music_menu";
+
+    private static readonly string[] AllNames =
+    [
+        Engine, Horn, Crash, Tyres, BeepShort, BeepLong, Click, Coin, Accept, Cancel,
+        Checkpoint, Win, Lose, Whoosh, Ambience, MusicRace, MusicMenu,
+    ];
+
+    private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>Every name <see cref="Get"/> knows.</summary>
+    public static IReadOnlyList<string> Names => AllNames;
+
+    /// <summary>The clip of that name, made on first use. Throws for an unknown name.</summary>
+    public static AudioClip Get(string name)
+    {
+        if (TryGet(name, out AudioClip? clip))
+        {
+            return clip;
+        }
+
+        throw new ArgumentException($"no procedural clip is called \"{name}\"; known: {string.Join(", ", AllNames)}", nameof(name));
+    }
+
+    /// <summary>
+    /// Makes every clip now (the music loops take the longest, a second or so), so no later
+    /// first use stalls a frame; call it from a loading step.
+    /// </summary>
+    public static void Prewarm()
+    {
+        for (int i = 0; i < AllNames.Length; i++)
+        {
+            TryGet(AllNames[i], out _);
+        }
+    }
+
+    /// <summary>The clip of that name, made on first use; false for an unknown name.</summary>
+    public static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out AudioClip? clip)
+    {
+        if (Cache.TryGetValue(name, out clip))
+        {
+            return true;
+        }
+
+        clip = Build(name);
+        if (clip is null)
+        {
+            return false;
+        }
+
+        Cache[name] = clip;
+        return true;
+    }
+
+    /// <summary>The metre of a music loop ("music_race", "music_menu"); false for other names.</summary>
+    public static bool TryGetMusicInfo(string name, out MusicInfo info)
+    {
+        switch (name)
+        {
+            case MusicRace:
+                info = MusicLoops.RaceInfo;
+                return true;
+            case MusicMenu:
+                info = MusicLoops.MenuInfo;
+                return true;
+            default:
+                info = default;
+                return false;
+        }
+    }
+
+    private static AudioClip? Build(string name) => name switch
+    {
+        Engine => SoundEffects.Engine(name),
+        Horn => SoundEffects.Horn(name),
+        Crash => SoundEffects.Crash(name),
+        Tyres => SoundEffects.Tyres(name),
+        BeepShort => SoundEffects.Beep(name, longBeep: false),
+        BeepLong => SoundEffects.Beep(name, longBeep: true),
+        Click => SoundEffects.Click(name),
+        Coin => SoundEffects.Arpeggio(name, [83, 88, 92, 95], 0.05f, 0.05f, 0.25f, 0.25, 0.7f),
+        Accept => SoundEffects.Arpeggio(name, [84, 91], 0.07f, 0.07f, 0.08f, 0.5, 0.6f),
+        Cancel => SoundEffects.Arpeggio(name, [79, 72], 0.08f, 0.08f, 0.08f, 0.5, 0.6f),
+        Checkpoint => SoundEffects.Chime(name, [88, 92, 95], 0.09f),
+        Win => SoundEffects.Win(name),
+        Lose => SoundEffects.Lose(name),
+        Whoosh => SoundEffects.Whoosh(name),
+        Ambience => SoundEffects.Ambience(name),
+        MusicRace => MusicLoops.Race(name),
+        MusicMenu => MusicLoops.Menu(name),
+        _ => null,
+    };
+}
