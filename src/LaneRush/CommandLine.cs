@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Text;
+
+namespace LaneRush;
+
+/// <summary>What the player (or CI) asked for on the command line.</summary>
+public sealed record GameOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The save folder asked for; null for the user's usual data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The seed of chance; null to take one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Run without a window (tests, servers).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    public int Frames { get; init; }
+
+    public string? InputScript { get; init; }
+
+    /// <summary>Where screenshots go; null for "screenshots" in the data folder.</summary>
+    public string? ScreenshotDir { get; init; }
+
+    /// <summary>No network client may contact a host.</summary>
+    public bool Offline { get; init; }
+
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+}
+
+/// <summary>The outcome of reading the command line: options, or the one line that says what is wrong.</summary>
+public readonly record struct CommandLineResult(GameOptions? Options, string? Error)
+{
+    public bool IsValid => Options is not null;
+}
+
+/// <summary>
+/// Reads the command line from a table of options. Each option has a name, an optional
+/// value, a help line and a step that applies it to the options read so far. Values may
+/// follow the name ("--seed 7") or be joined to it ("--seed=7").
+/// </summary>
+public static class CommandLine
+{
+    public const string ProgramName = "lanerush";
+
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+    private const int MaxSide = 16384;
+
+    private static readonly OptionSpec[] Options =
+    {
+        new("--windowed", null, "play in a window (the default)", (o, _) => o with { Fullscreen = false }),
+        new("--fullscreen", null, "play fullscreen at the monitor's resolution", (o, _) => o with { Fullscreen = true }),
+        new("--size", "WxH", "window size in pixels (default 1280x720)", ApplySize),
+        new("--width", "N", "window width in pixels", (o, v) => o with { Width = ParseSide("--width", v, MinWidth) }),
+        new("--height", "N", "window height in pixels", (o, v) => o with { Height = ParseSide("--height", v, MinHeight) }),
+        new("--data-dir", "DIR", "folder for saves and the log (default: the user's data folder)", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
+        new("--seed", "N", "seed of chance, to replay a run (default: from the clock)", (o, v) => o with { Seed = ParseInt("--seed", v, int.MinValue) }),
+        new("--headless", null, "run without a window or sound", (o, _) => o with { Headless = true }),
+        new("--frames", "N", "run N frames, then quit", (o, v) => o with { Frames = ParseInt("--frames", v, 1) }),
+        new("--input-script", "FILE", "play the timed input of FILE", (o, v) => o with { InputScript = NonEmpty("--input-script", v) }),
+        new("--screenshot-dir", "DIR", "folder for screenshots (default: <data dir>/screenshots)", (o, v) => o with { ScreenshotDir = NonEmpty("--screenshot-dir", v) }),
+        new("--offline", null, "never contact a network host", (o, _) => o with { Offline = true }),
+        new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
+        new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
+    };
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? joined = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg.Substring(0, equals);
+                joined = arg.Substring(equals + 1);
+            }
+
+            OptionSpec? spec = Find(name);
+            if (spec is null)
+            {
+                return Fail(arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument {arg}");
+            }
+
+            string value = "";
+            if (spec.ValueName is null)
+            {
+                if (joined is not null)
+                {
+                    return Fail($"{name} takes no value, got {joined}");
+                }
+            }
+            else if (joined is not null)
+            {
+                value = joined;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return Fail($"{name} needs a value ({spec.ValueName})");
+            }
+
+            try
+            {
+                options = spec.Apply(options, value);
+            }
+            catch (OptionValueException e)
+            {
+                return Fail(e.Message);
+            }
+        }
+
+        return new CommandLineResult(options, null);
+    }
+
+    /// <summary>The help text: a usage line and one line per option.</summary>
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.Append("Usage: ").Append(ProgramName).Append(" [options]\n\nOptions:\n");
+        for (int i = 0; i < Options.Length; i++)
+        {
+            OptionSpec spec = Options[i];
+            string head = spec.ValueName is null ? spec.Name : spec.Name + " " + spec.ValueName;
+            text.Append("  ").Append(head.PadRight(24)).Append(spec.Help).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    private static OptionSpec? Find(string name)
+    {
+        for (int i = 0; i < Options.Length; i++)
+        {
+            if (Options[i].Name == name)
+            {
+                return Options[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static CommandLineResult Fail(string message) => new(null, $"{ProgramName}: {message}");
+
+    private static GameOptions ApplySize(GameOptions options, string value)
+    {
+        int x = value.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0
+            || !TryParseCount(value.Substring(0, x), out int width)
+            || !TryParseCount(value.Substring(x + 1), out int height))
+        {
+            throw new OptionValueException($"--size needs WxH, got {value}");
+        }
+
+        if (width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
+        {
+            throw new OptionValueException($"--size must be from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, got {value}");
+        }
+
+        return options with { Width = width, Height = height };
+    }
+
+    private static int ParseSide(string name, string value, int minimum)
+    {
+        if (!TryParseCount(value, out int side))
+        {
+            throw new OptionValueException($"{name} needs a number of pixels, got {value}");
+        }
+
+        if (side < minimum || side > MaxSide)
+        {
+            throw new OptionValueException($"{name} must be from {minimum} to {MaxSide}, got {value}");
+        }
+
+        return side;
+    }
+
+    private static int ParseInt(string name, string value, int minimum)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+        {
+            throw new OptionValueException($"{name} needs a whole number, got {value}");
+        }
+
+        if (number < minimum)
+        {
+            throw new OptionValueException($"{name} must be at least {minimum}, got {value}");
+        }
+
+        return number;
+    }
+
+    private static bool TryParseCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private static string NonEmpty(string name, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            throw new OptionValueException($"{name} needs a value, got an empty one");
+        }
+
+        return value;
+    }
+
+    private sealed record OptionSpec(string Name, string? ValueName, string Help, Func<GameOptions, string, GameOptions> Apply);
+
+    private sealed class OptionValueException(string message) : Exception(message);
+}
