@@ -65,6 +65,7 @@ public sealed class EngineHost : IDisposable
         }
 
         Time.BeginFrame(realDelta);
+        AudioEngine.Tick(Time.unscaledDeltaTime);
         InputSource?.Feed(this);
         Input.BeginFrame();
         SceneManager.ProcessPending();
@@ -75,7 +76,9 @@ public sealed class EngineHost : IDisposable
         Routines.RunFrame();
         Invoker.Run();
         Runtime.RunDelayedDestroys();
+        TweenRunner.Tick();
         Runtime.RunLateUpdate();
+        Physics.Step(Time.deltaTime);
 
         Backend.Draw();
         for (int i = 0; i < _screenshots.Count; i++)
@@ -164,9 +167,11 @@ public sealed class EngineHost : IDisposable
         Application.isPlaying = false;
     }
 
+    /// <summary>Shuts down, then destroys every object (so components let go of what they hold) and closes the backend.</summary>
     public void Dispose()
     {
         Shutdown();
+        SceneManager.DestroyAll();
         Backend.Dispose();
         if (Current == this)
         {
@@ -178,13 +183,16 @@ public sealed class EngineHost : IDisposable
     private static void ResetEngine()
     {
         Runtime.Reset();
+        Physics.Reset();
         Routines.Reset();
         Invoker.Reset();
+        TweenRunner.Reset();
         SceneManager.Reset(keepRegistry: false);
         Time.Reset();
         Input.Reset();
         Overlay2D.Clear();
         Application.Reset();
         Random.InitState(Random.DefaultSeed);
+        AudioEngine.Reset();
     }
 }

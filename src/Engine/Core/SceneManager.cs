@@ -285,6 +285,24 @@ public static class SceneManager
         }
     }
 
+    /// <summary>Destroys every object of every scene, persistent ones too, with their OnDisable and OnDestroy (the end of a run).</summary>
+    internal static void DestroyAll()
+    {
+        for (int i = Loaded.Count - 1; i >= 0; i--)
+        {
+            Unload(Loaded[i], chooseNewActive: false);
+        }
+
+        if (_persistent is not null)
+        {
+            var roots = new List<GameObject>(_persistent._roots);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                Runtime.DestroyNow(roots[i]);
+            }
+        }
+    }
+
     /// <summary>Drops every scene without callbacks, and the registry too (a fresh engine for tests).</summary>
     internal static void Reset(bool keepRegistry)
     {
