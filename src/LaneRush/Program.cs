@@ -91,6 +91,20 @@ public static class Program
                 }
             }
 
+            try
+            {
+                // The game documents are read and checked before anything else starts: a broken
+                // document stops the game with one line naming the file, section, row and field.
+                GameDocuments.Preload();
+            }
+            catch (GameDataException e)
+            {
+                LogToFileOnly(LogLevel.Error, e.Message);
+                stderr.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
+                return ExitFatal;
+            }
+
+            GameSettings.Offline = options.Offline;
             Prefs.Open(data);
             try
             {
@@ -137,6 +151,7 @@ public static class Program
     {
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.FirstScene);
+        Health.Initialize();
     }
 
     private static void LogToFileOnly(LogLevel level, string message)

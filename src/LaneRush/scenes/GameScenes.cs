@@ -9,12 +9,6 @@ public static class GameScenes
     /// <summary>Registers every scene; call after the engine host is made (a new host forgets the registry).</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(FirstScene, BuildHealth);
-    }
-
-    private static void BuildHealth(Scene scene)
-    {
-        var screen = new GameObject("StartScreen");
-        screen.AddComponent<HealthPlaceholder>();
+        StartScenes.RegisterAll();
     }
 }

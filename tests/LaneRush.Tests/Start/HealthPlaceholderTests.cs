@@ -12,6 +12,7 @@ public sealed class HealthPlaceholderTests : IDisposable
     public void Dispose()
     {
         EngineHost.Current?.Dispose();
+        GameSettings.Reset();
         Log.ConsoleEnabled = true;
     }
 
@@ -24,6 +25,8 @@ public sealed class HealthPlaceholderTests : IDisposable
     {
         var backend = new HeadlessBackend(1f / 60f, width, height);
         var host = new EngineHost(backend);
+        // A store channel that shows the start-up notice keeps the first scene up for a while.
+        GameSettings.StoreChannel = "mainland";
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.FirstScene);
 

@@ -27,7 +27,7 @@ public sealed class StartPathTests : IDisposable
         string data = Path.Combine(_dir, "data");
         var stderr = new StringWriter();
 
-        int code = Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", data, "--seed", "7" }, new StringWriter(), stderr);
+        int code = Program.Run(new[] { "--headless", "--offline", "--frames", "30", "--data-dir", data, "--seed", "7" }, new StringWriter(), stderr);
 
         Assert.Equal("", stderr.ToString());
         Assert.Equal(0, code);
@@ -46,7 +46,7 @@ public sealed class StartPathTests : IDisposable
         Directory.CreateDirectory(_dir);
         File.WriteAllText(script, "# leave at once\n0.5 quit\n");
 
-        int code = Program.Run(new[] { "--headless", "--frames", "600", "--data-dir", Path.Combine(_dir, "data"), "--input-script", script }, new StringWriter(), new StringWriter());
+        int code = Program.Run(new[] { "--headless", "--offline", "--frames", "600", "--data-dir", Path.Combine(_dir, "data"), "--input-script", script }, new StringWriter(), new StringWriter());
 
         Assert.Equal(0, code);
         Assert.Contains("stopped after 30 frames", File.ReadAllText(Path.Combine(_dir, "data", Program.LogFileName)));

@@ -1,0 +1,20 @@
+namespace LaneRush;
+
+/// <summary>
+/// The calendar clock of the frame: dates for saved moments and the consecutive-day count.
+/// This is the one place the system clock is read; tests set a fixed moment instead.
+/// </summary>
+public static class GameClock
+{
+    private static DateTime? _fixedUtc;
+
+    /// <summary>The current moment in UTC.</summary>
+    public static DateTime UtcNow => _fixedUtc ?? DateTime.UtcNow;
+
+    /// <summary>The current moment on the machine's local calendar.</summary>
+    public static DateTime Now => UtcNow.ToLocalTime();
+
+    /// <summary>Freezes the clock at a moment (converted to UTC); null follows the system clock again.</summary>
+    public static void Set(DateTime? moment) =>
+        _fixedUtc = moment is { } m ? (m.Kind == DateTimeKind.Utc ? m : m.ToUniversalTime()) : null;
+}

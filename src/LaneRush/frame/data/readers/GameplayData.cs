@@ -1,0 +1,59 @@
+namespace LaneRush;
+
+/// <summary>The gameplay document: one row array per section, in document order.</summary>
+public sealed class GameplayData
+{
+    public MaxMinStatsIF[] max_min_stats = [];
+    public TrafficVehicleIF[] traffic_vehicles = [];
+    public TrafficDifficultyIF[] traffic_difficulty = [];
+
+    // The free modes' progression lives in the hub's game-progress table; these four
+    // sections and the next three carry the same names and are kept only as reference.
+    public GameModeProgressIF[] free = [];
+    public GameModeProgressIF[] time_at = [];
+    public GameModeProgressIF[] overtake = [];
+    public GameModeProgressIF[] infinite = [];
+    public TimeAttackValuesIF[] time_attack_values = [];
+    public OvertakeValuesIF[] overtake_values = [];
+    public CheckpointsIF[] check_p = [];
+
+    public DayTimeIF[] day_time = [];
+    public ClimatIF[] climat = [];
+    public ClimatValuesIF[] climat_values = [];
+    public FrameVelocityIF[] high_speed = [];
+    public TrafficGenerationIF[] traffic_gen = [];
+    public CampaignModeIF[] campaign_mode = [];
+    public TrafficModuleIF[] traffic_modules = [];
+    public MissionMapIF[] mission_map = [];
+    public GameModeMapIF[] gamemode_map = [];
+}
+
+/// <summary>The economy document: one row array per section, in document order.</summary>
+public sealed class EconomyData
+{
+    public MetersMultiplier[] meters_multiplier = [];
+    public ComboMultiplierIF[] combo_multiplier = [];
+    public ComboCooldownIF[] combo_cooldown = [];
+    public BasePointIF[] base_points = [];
+    public BaseSCIF[] base_sc = [];
+    public UpgradeVehicleIF[] upgrades_engine = [];
+    public UpgradeVehicleIF[] upgrades_brakes = [];
+    public UpgradeVehicleIF[] upgrades_manoeuvrability = [];
+    public MaxStatValueIF[] max_stat_value = [];
+    public CarPricingIF[] car_pricing = [];
+    public CustomizationElementIF[] pricing_vanity = [];
+    public DailyRewardDataIF[] daily_rewards = [];
+    public RewardTimerIF[] timer_retention_reward = [];
+    public PerksData[] perks = [];
+    public IAPIF[] IAP = [];
+    public BundleIF[] bundles = [];
+    public BundleIF[] starter_pack = [];
+    public OfferParametersIF[] offer_parameters = [];
+    public BundleParametersIF[] bundles_parameters = [];
+    public AdsIF[] ads = [];
+    public DayBonusIF[] day_bonus = [];
+    public PackPricesIF[] packs_prices = [];
+    public HighSpeedMultiplierIF[] points_multiplier = [];
+    public MissionRewardIF[] mission_rewards = [];
+    public ZonesIF[] zone_rewards = [];
+}

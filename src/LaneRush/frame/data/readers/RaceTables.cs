@@ -1,0 +1,317 @@
+namespace LaneRush;
+
+/// <summary>Points per scoring event (economy "base_points", first row).</summary>
+public sealed class BasePointIF
+{
+    public float meter;
+    public float overtake;
+    public float points_per_sec_at_framespeed;
+    public float points_per_sec_opposite_direction;
+    public float checkpoint;
+    public float speed_to_activate;
+}
+
+/// <summary>Coins per scoring event and the starting balance (economy "base_sc", first row).</summary>
+public sealed class BaseSCIF
+{
+    public float meter;
+    public float overtake;
+    public float sc_per_sec_at_framespeed;
+    public float sc_per_sec_opposite_direction;
+    public float checkpoint;
+    public int init_sc;
+}
+
+/// <summary>One distance band (economy "meters_multiplier").</summary>
+public sealed class MetersMultiplier
+{
+    public int meters;
+    public float points_multiplier_per_meter;
+    public float sc_multiplier_per_meter;
+}
+
+/// <summary>Points multiplier of one combo step (economy "combo_multiplier").</summary>
+public sealed class ComboMultiplierIF
+{
+    public int combo;
+    public int multiplier;
+}
+
+/// <summary>Seconds a combo step lasts (economy "combo_cooldown").</summary>
+public sealed class ComboCooldownIF
+{
+    public int combo;
+    public float cooldown_sec;
+}
+
+/// <summary>A car's high-speed value in km/h (gameplay "high_speed").</summary>
+public sealed class FrameVelocityIF
+{
+    public string id_car = "";
+    public float high_speed;
+}
+
+/// <summary>One speed band of the high-speed points multiplier (economy "points_multiplier").</summary>
+public sealed class HighSpeedMultiplierIF
+{
+    public float speed_threshold;
+    public float multiplier;
+}
+
+/// <summary>Stat limits of all cars (gameplay "max_min_stats", first row).</summary>
+public sealed class MaxMinStatsIF
+{
+    public float max_speed;
+    public float max_ace;
+    public float max_brake;
+    public float max_turn;
+    public float min_speed;
+}
+
+/// <summary>A traffic car behaviour (gameplay "traffic_vehicles").</summary>
+public sealed class TrafficVehicleIF
+{
+    public string vehicle_behavior_id = "";
+
+    [NamesOf(typeof(TrafficCarModel))]
+    public string model = "";
+
+    public float max_speed;
+    public float min_speed;
+    public int lane_eval_freq;
+    public int lane_change_prob;
+}
+
+/// <summary>A road section of traffic at one difficulty level (gameplay "traffic_difficulty").</summary>
+public sealed class TrafficDifficultyIF
+{
+    public string section_id = "";
+    public int length;
+    public int difficulty;
+    public int max_vehicles;
+    public int min_vehicles;
+    public int[] vh_weightes = [];
+}
+
+/// <summary>A traffic spawn band by the car's speed in m/s (gameplay "traffic_gen").</summary>
+public sealed class TrafficGenerationIF
+{
+    public float percent;
+    public float speed_threshold;
+    public float player_lane_traffic_percent;
+    public float vel_gen_slow;
+    public float vel_gen_med;
+    public float vel_gen_high;
+}
+
+/// <summary>The models of traffic cars, as the traffic rows name them.</summary>
+public enum TrafficCarModel
+{
+    P_TrafficCar_Berlina = 0,
+    P_TrafficCar_Bus = 1,
+    P_TrafficCar_Truck = 2,
+    P_TrafficCar_PickUp = 3,
+    P_TrafficCar_Small = 4,
+    P_TrafficCar_Taxi = 5,
+    P_TrafficCar_LongTruck = 6,
+}
+
+public sealed class BasePointsQuery(BasePointIF basePoints)
+{
+    public readonly BasePointIF basePoints = basePoints;
+
+    public float GetOvertakePoints() => basePoints.overtake;
+
+    public float GetMeterPoints() => basePoints.meter;
+
+    public float GetOppositeDirectionPointsPerSec() => basePoints.points_per_sec_opposite_direction;
+
+    public float GetFrameSpeedPointsPerSec() => basePoints.points_per_sec_at_framespeed;
+
+    public float GetPointsPerCheckpoint() => basePoints.checkpoint;
+
+    /// <summary>The speed from which distance and opposite-lane points count, in m/s.</summary>
+    public float GetSpeedToActivatePointsCounter() => basePoints.speed_to_activate * 0.28f;
+}
+
+public sealed class BaseSCQuery(BaseSCIF baseSC)
+{
+    public readonly BaseSCIF baseSC = baseSC;
+
+    public float GetSCperOvertake() => baseSC.overtake;
+
+    public float GetSCPerMeter() => baseSC.meter;
+
+    public float GetOppositeDirectionSCPerSec() => baseSC.sc_per_sec_opposite_direction;
+
+    public float GetSCAtFrameSpeedPerSec() => baseSC.sc_per_sec_at_framespeed;
+
+    public float GetSCPerCheckpoint() => baseSC.checkpoint;
+
+    public int GetInitSC() => baseSC.init_sc;
+}
+
+public sealed class MetersMultiplierQuery
+{
+    public readonly MetersMultiplier[] metersMultiplier;
+    public readonly int stepMultiplier;
+
+    public MetersMultiplierQuery(MetersMultiplier[] rows)
+    {
+        metersMultiplier = rows;
+        // Only the first two rows fix the width of the (equally wide) bands.
+        stepMultiplier = rows[1].meters - rows[0].meters;
+    }
+
+    public float GetScoreByMeters(int meters)
+    {
+        int index = BandIndex(meters);
+        return index < 0 ? 1f : metersMultiplier[index].points_multiplier_per_meter;
+    }
+
+    public float GetSCByMeters(int meters)
+    {
+        int index = BandIndex(meters);
+        return index < 0 ? 1f : metersMultiplier[index].sc_multiplier_per_meter;
+    }
+
+    // Distances below one band, and past the last band, count as no band (multiplier 1).
+    private int BandIndex(int meters)
+    {
+        if (meters < stepMultiplier)
+        {
+            return -1;
+        }
+
+        int index = meters / stepMultiplier;
+        return index < 0 || index >= metersMultiplier.Length ? -1 : index;
+    }
+}
+
+public sealed class ComboMultiplierQuery(ComboMultiplierIF[] comboMultiplier)
+{
+    public readonly ComboMultiplierIF[] comboMultiplier = comboMultiplier;
+
+    public int GetMultiplierByOvertake(int overtake) =>
+        comboMultiplier[Math.Min(overtake, comboMultiplier.Length - 1)].multiplier;
+}
+
+public sealed class ComboCooldownQuery(ComboCooldownIF[] combosCoolDown)
+{
+    public readonly ComboCooldownIF[] combosCoolDown = combosCoolDown;
+
+    public float GetCooldownByCombo(int comboMultiplier) =>
+        combosCoolDown[Math.Min(comboMultiplier, combosCoolDown.Length - 1)].cooldown_sec;
+}
+
+public sealed class VelocitiesQuery(FrameVelocityIF[] frameVelocitiesIF, HighSpeedMultiplierIF[] highSpeedMultiplierIF)
+{
+    /// <summary>The multiplier given when the speed lies in no band.</summary>
+    public const float OutsideBandsMultiplier = 10f;
+
+    public readonly FrameVelocityIF[] frameVelocitiesIF = frameVelocitiesIF;
+    public readonly HighSpeedMultiplierIF[] highSpeedMultiplierIF = highSpeedMultiplierIF;
+
+    public float GetFrameVelocityByCarId(string carId)
+    {
+        foreach (FrameVelocityIF row in frameVelocitiesIF)
+        {
+            if (string.Equals(row.id_car, carId, StringComparison.Ordinal))
+            {
+                return row.high_speed;
+            }
+        }
+
+        return 0f;
+    }
+
+    /// <summary>The points multiplier of the band holding this speed (m/s).</summary>
+    public float GetMultiplierBySpeed(float speed)
+    {
+        float kmh = speed * 3.6f;
+        HighSpeedMultiplierIF[] rows = highSpeedMultiplierIF;
+        if (rows.Length == 0)
+        {
+            return OutsideBandsMultiplier;
+        }
+
+        float last = rows[^1].speed_threshold;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float lower = rows[i].speed_threshold;
+            float upper = lower == last ? lower : rows[i + 1].speed_threshold;
+            if (lower <= kmh && kmh < upper)
+            {
+                return rows[i].multiplier;
+            }
+        }
+
+        return OutsideBandsMultiplier;
+    }
+}
+
+public sealed class MaxStatsQuery(MaxMinStatsIF maxMinStats)
+{
+    public readonly MaxMinStatsIF maxMinStats = maxMinStats;
+
+    public float GetMaxSpeed() => maxMinStats.max_speed;
+
+    public float GetMaxAccel() => maxMinStats.max_ace;
+
+    public float GetMaxTurningSpeed() => maxMinStats.max_turn;
+
+    public float GetMaxBrakeAccel() => maxMinStats.max_brake;
+
+    public float GetMinSpeed() => maxMinStats.min_speed;
+}
+
+/// <summary>The traffic behaviours and road sections; the traffic objects are built by the traffic code.</summary>
+public sealed class TrafficCarQuery(TrafficVehicleIF[] trafficCarIF, TrafficDifficultyIF[] trafficDifficultiesIF)
+{
+    public readonly TrafficVehicleIF[] trafficCarIF = trafficCarIF;
+    public readonly TrafficDifficultyIF[] trafficDifficultiesIF = trafficDifficultiesIF;
+
+    public int GetSectionMaxDifficulty()
+    {
+        int max = int.MinValue;
+        foreach (TrafficDifficultyIF row in trafficDifficultiesIF)
+        {
+            max = Math.Max(max, row.difficulty);
+        }
+
+        return max;
+    }
+}
+
+public sealed class TrafficGenerationQuery(TrafficGenerationIF[] trafficGenIF)
+{
+    public readonly TrafficGenerationIF[] trafficGenIF = trafficGenIF;
+    public int actualIndex;
+
+    /// <summary>Picks the band: the last row whose threshold lies above the speed, else the last row.</summary>
+    public void SetActualSpeedIndex(float playerSpeed)
+    {
+        int index = trafficGenIF.Length - 1;
+        for (int i = trafficGenIF.Length - 1; i >= 0; i--)
+        {
+            if (trafficGenIF[i].speed_threshold > playerSpeed)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        actualIndex = index;
+    }
+
+    public float GetMaxTrafficCarGenerationVel() => trafficGenIF[actualIndex].vel_gen_high;
+
+    public float GetMedTrafficCarGenerationVel() => trafficGenIF[actualIndex].vel_gen_med;
+
+    public float GetMinTrafficCarGenerationVel() => trafficGenIF[actualIndex].vel_gen_slow;
+
+    public int GetMinTrafficCarNum(int actualMaxTrafficCar) =>
+        (int)Math.Round(trafficGenIF[actualIndex].percent * 0.01 * actualMaxTrafficCar, MidpointRounding.ToEven);
+
+    public float GetPlayerPercentAffectLaneIsIn() => trafficGenIF[0].player_lane_traffic_percent;
+}

@@ -1,0 +1,85 @@
+namespace LaneRush;
+
+/// <summary>
+/// The builders of the start-up scenes: the notice scene, the pre-start scene with scene
+/// flow, the start scene with the managers, the loading scene, the empty scene and the main menu.
+/// </summary>
+public static class StartScenes
+{
+    public const string NoticeText = "Drive safely: take a break after a long session.";
+    public const string LoadingText = "Loading...";
+    public const string MenuText = "Main menu: its screens are on the way.";
+
+    /// <summary>The name of the persistent object that carries the managers.</summary>
+    public const string ManagersObject = "Managers";
+
+    public const string SceneFlowObject = "SceneFlow";
+
+    /// <summary>Registers every start-up scene; call after the engine host is made.</summary>
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Health.SCENE_HEALTH, BuildHealth);
+        SceneManager.Register(ManagerScene.SCENE_PRESTART, BuildPreStart);
+        SceneManager.Register(ManagerScene.SCENE_0_START, BuildStart);
+        SceneManager.Register(ManagerScene.SCENE_LOADING, BuildLoading);
+        SceneManager.Register(ManagerScene.SCENE_EMPTY, BuildEmpty);
+        SceneManager.Register(ManagerScene.SCENE_1MAIN_MENU, BuildMainMenu);
+    }
+
+    private static void BuildHealth(Scene scene)
+    {
+        var screen = new GameObject("StartScreen");
+        screen.AddComponent<HealthPlaceholder>();
+        var notice = new GameObject("Notice");
+        notice.transform.SetParent(screen.transform);
+        notice.AddComponent<SceneNotice>().text = NoticeText;
+        notice.SetActive(false);
+        screen.AddComponent<Health>().health = notice;
+    }
+
+    private static void BuildPreStart(Scene scene)
+    {
+        var flow = new GameObject(SceneFlowObject);
+        flow.AddComponent<Persistent>();
+        flow.AddComponent<ManagerScene>();
+        var next = new GameObject("LoadStart");
+        next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_0START;
+    }
+
+    private static void BuildStart(Scene scene)
+    {
+        var managers = new GameObject(ManagersObject);
+        managers.AddComponent<Persistent>();
+        managers.AddComponent<CloudManager>();
+        managers.AddComponent<StateAppManager>();
+        managers.AddComponent<TimeManager>();
+        managers.AddComponent<ManagerPlayerSettings>();
+        managers.AddComponent<PlayerData>();
+        managers.AddComponent<BillingManager>();
+        Vehicles vehicles = managers.AddComponent<Vehicles>();
+        managers.AddComponent<OffersManager>();
+        managers.AddComponent<DailyRewardManager>();
+        managers.AddComponent<ManagerAds>();
+        managers.AddComponent<ManagerData>().vehicles = vehicles;
+
+        var next = new GameObject("LoadMenu");
+        next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_1MAIN_MENU;
+    }
+
+    private static void BuildLoading(Scene scene)
+    {
+        var screen = new GameObject("LoadingScreen");
+        screen.AddComponent<SceneNotice>().text = LoadingText;
+    }
+
+    private static void BuildEmpty(Scene scene)
+    {
+    }
+
+    private static void BuildMainMenu(Scene scene)
+    {
+        var menu = new GameObject("MainMenu");
+        menu.AddComponent<MainMenuController>();
+        menu.AddComponent<SceneNotice>().text = MenuText;
+    }
+}
