@@ -1,7 +1,8 @@
 namespace LaneRush;
 
 /// <summary>
-/// The start screen shown while the game starts: the name, a "starting…" line and a
+/// The start screen shown while the game starts (and, until its screens exist, behind the
+/// main menu): the name, a line under it ("starting…") and a
 /// stretch of three-lane road with a few cars, drawn with the overlay and fitted to the
 /// screen. Its lane marks scroll on real time so a frozen frame is easy to tell apart.
 /// </summary>
@@ -28,6 +29,9 @@ public sealed class HealthPlaceholder : Component
     private static readonly Color TrafficGreen = new(0.25f, 0.72f, 0.4f);
     private static readonly Color Glass = new(0.55f, 0.75f, 0.9f);
     private static readonly Color Tyre = new(0.05f, 0.05f, 0.06f);
+
+    /// <summary>The line under the name.</summary>
+    public string subtitle = Subtitle;
 
     protected override void LateUpdate()
     {
@@ -60,8 +64,8 @@ public sealed class HealthPlaceholder : Component
         Overlay2D.Text(Title, titleX, titleY, titleSize, TitleColour);
 
         int subtitleSize = Math.Max(10, (int)(30f * scale));
-        float subtitleWidth = EstimateWidth(Subtitle, subtitleSize);
-        Overlay2D.Text(Subtitle, centre - subtitleWidth * 0.5f, titleY + titleSize + 18f * scale, subtitleSize, SubtitleColour);
+        float subtitleWidth = EstimateWidth(subtitle, subtitleSize);
+        Overlay2D.Text(subtitle, centre - subtitleWidth * 0.5f, titleY + titleSize + 18f * scale, subtitleSize, SubtitleColour);
     }
 
     private static void DrawRoad(float left, float width, float height, float scale, float scroll)

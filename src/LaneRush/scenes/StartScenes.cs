@@ -80,6 +80,6 @@ public static class StartScenes
     {
         var menu = new GameObject("MainMenu");
         menu.AddComponent<MainMenuController>();
-        menu.AddComponent<SceneNotice>().text = MenuText;
+        menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
     }
 }
