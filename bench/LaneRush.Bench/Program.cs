@@ -4,6 +4,18 @@ namespace LaneRush.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) =>
+    /// <summary>
+    /// "render [frames]" runs the window drawing benchmark (under a display, e.g. Xvfb);
+    /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "render")
+        {
+            return RenderBench.Run(args[1..]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -62,6 +62,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _windowOpen = true;
+        RaylibRenderer.Init();
 
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -118,6 +119,7 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+        RaylibRenderer.DrawFrame();
         DrawOverlay();
     }
 
@@ -172,6 +174,7 @@ public sealed class RaylibBackend : IBackend
 
         if (_windowOpen)
         {
+            RaylibRenderer.Shutdown();
             Raylib.CloseWindow();
             _windowOpen = false;
         }

@@ -184,6 +184,7 @@ public sealed class EngineHost : IDisposable
     {
         Runtime.Reset();
         Physics.Reset();
+        RenderReset.ResetAll();
         Routines.Reset();
         Invoker.Reset();
         TweenRunner.Reset();

@@ -2,12 +2,12 @@ namespace LaneRush;
 
 /// <summary>Owner of the daily-reward record; the reward loop comes later.</summary>
 [ExecutionOrder(-200)]
-public sealed class DailyRewardManager : SavableEntity
+public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyRewardControllerData>
 {
     public const string KEY_DAILY_REWARD = "KEY_DAILY_REWARD";
 
     /// <summary>What a missing key reads as: it means a new record.</summary>
-    public const string MissingText = "0";
+    public const string DailyMissingText = "0";
 
     private static InstanceCache<DailyRewardManager> _instance;
 
@@ -19,42 +19,17 @@ public sealed class DailyRewardManager : SavableEntity
 
     public int nextDailyIndex => dailyRewardData.nextDailyIndex;
 
-    protected override void Awake()
+    protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.DAILY_REWARD;
+
+    protected override string StoreKey => KEY_DAILY_REWARD;
+
+    protected override DailyRewardControllerData Record
     {
-        string text = Prefs.GetString(KEY_DAILY_REWARD, MissingText);
-        Load(text);
-        Init(CloudCustomData.CloudDataEntity.DAILY_REWARD, KEY_DAILY_REWARD, text);
+        get => dailyRewardData;
+        set => dailyRewardData = value;
     }
 
-    public void SaveData() => Save(JsonRecord.ToJson(dailyRewardData));
-
-    protected override void Enable()
-    {
-        base.Enable();
-        ManagerData.OnSaveData += SaveData;
-    }
-
-    protected override void Disable()
-    {
-        base.Disable();
-        ManagerData.OnSaveData -= SaveData;
-    }
-
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        string text = cloudData.GetJSONDataByDataEntity(dataEntity);
-        Prefs.SetString(KEY_DAILY_REWARD, text);
-        Load(text);
-    }
-
-    private void Load(string text)
-    {
-        dailyRewardData = new DailyRewardControllerData();
-        if (text != MissingText)
-        {
-            ReadRecord(KEY_DAILY_REWARD, text, dailyRewardData);
-        }
-    }
+    protected override string MissingText => DailyMissingText;
 
     /// <summary>The daily-reward record: where the loop stands and when the last reward was claimed.</summary>
     [Serializable]

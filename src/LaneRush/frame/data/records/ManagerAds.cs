@@ -2,7 +2,7 @@ namespace LaneRush;
 
 /// <summary>Owner of the advertising record; no ad service is connected.</summary>
 [ExecutionOrder(-200)]
-public sealed class ManagerAds : SavableEntity
+public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
 {
     public const string KEY_MANAGER_ADS_DATA = "KEY_MANAGER_ADS_DATA";
 
@@ -14,35 +14,14 @@ public sealed class ManagerAds : SavableEntity
 
     public static ManagerAds? instance => _instance.Get();
 
-    protected override void Awake()
-    {
-        // Loaded when created, so the hub's first full save already carries it.
-        string text = Prefs.GetString(KEY_MANAGER_ADS_DATA);
-        managerAdsData = new ManagerAdsData();
-        ReadRecord(KEY_MANAGER_ADS_DATA, text, managerAdsData);
-        Init(CloudCustomData.CloudDataEntity.ADS, KEY_MANAGER_ADS_DATA, text);
-    }
+    protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.ADS;
 
-    public void SaveData() => Save(JsonRecord.ToJson(managerAdsData));
+    protected override string StoreKey => KEY_MANAGER_ADS_DATA;
 
-    protected override void Enable()
+    protected override ManagerAdsData Record
     {
-        base.Enable();
-        ManagerData.OnSaveData += SaveData;
-    }
-
-    protected override void Disable()
-    {
-        base.Disable();
-        ManagerData.OnSaveData -= SaveData;
-    }
-
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        string text = cloudData.GetJSONDataByDataEntity(dataEntity);
-        Prefs.SetString(KEY_MANAGER_ADS_DATA, text);
-        managerAdsData = new ManagerAdsData();
-        ReadRecord(KEY_MANAGER_ADS_DATA, text, managerAdsData);
+        get => managerAdsData;
+        set => managerAdsData = value;
     }
 
     /// <summary>The advertising record: banner switch and the between-ads timer.</summary>

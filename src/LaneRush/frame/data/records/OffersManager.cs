@@ -2,7 +2,7 @@ namespace LaneRush;
 
 /// <summary>Owner of the timed car offers and bundles record; the offers themselves come later.</summary>
 [ExecutionOrder(-200)]
-public sealed class OffersManager : SavableEntity
+public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 {
     public const string KEY_OFFERS = "KEY_OFFERS";
 
@@ -14,39 +14,19 @@ public sealed class OffersManager : SavableEntity
 
     public static OffersManager? instance => _instance.Get();
 
-    protected override void Awake()
+    protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.OFFERS;
+
+    protected override string StoreKey => KEY_OFFERS;
+
+    protected override OffersData Record
     {
-        string text = Prefs.GetString(KEY_OFFERS);
-        offersData = new OffersData();
-        ReadRecord(KEY_OFFERS, text, offersData);
-        Init(CloudCustomData.CloudDataEntity.OFFERS, KEY_OFFERS, text);
+        get => offersData;
+        set => offersData = value;
     }
 
     /// <summary>Chooses the current bundle afresh; bundles come with the offers.</summary>
     public void ConfigureNewBundle()
     {
-    }
-
-    public void SaveData() => Save(JsonRecord.ToJson(offersData));
-
-    protected override void Enable()
-    {
-        base.Enable();
-        ManagerData.OnSaveData += SaveData;
-    }
-
-    protected override void Disable()
-    {
-        base.Disable();
-        ManagerData.OnSaveData -= SaveData;
-    }
-
-    public override void OnApplyCloudData(CloudCustomData cloudData)
-    {
-        string text = cloudData.GetJSONDataByDataEntity(dataEntity);
-        Prefs.SetString(KEY_OFFERS, text);
-        offersData = new OffersData();
-        ReadRecord(KEY_OFFERS, text, offersData);
     }
 
     /// <summary>The offers record: the car on offer, the current bundle and their timers.</summary>

@@ -1,0 +1,65 @@
+namespace LaneRush.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}
+
+/// <summary>
+/// A light. The built-in lit shader uses one directional light, the sun: <see cref="RenderSettings.sun"/>
+/// when it is set and live, else the first live directional light. Light travels along the
+/// transform's forward axis. Point and spot lights are kept for scene data and not drawn.
+/// </summary>
+public sealed class Light : Component, IRenderListed
+{
+    public LightType type = LightType.Directional;
+    public Color color = Color.white;
+    public float intensity = 1f;
+    public float range = 10f;
+    public LightShadows shadows = LightShadows.None;
+
+    int IRenderListed.renderListIndex { get; set; } = -1;
+
+    /// <summary>The sun the lit shader uses this frame, or null for none (ambient light only).</summary>
+    public static Light? activeSun
+    {
+        get
+        {
+            Light? sun = RenderSettings.sun;
+            if (sun is not null && sun.isActiveAndEnabled && sun.type == LightType.Directional)
+            {
+                return sun;
+            }
+
+            RenderWorld.EnsureCurrent();
+            Light? first = null;
+            for (int i = 0; i < RenderWorld.Lights.Count; i++)
+            {
+                Light l = RenderWorld.Lights[i];
+                if (l.type == LightType.Directional && (first is null || l._seq < first._seq))
+                {
+                    first = l;
+                }
+            }
+
+            return first;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        RenderWorld.EnsureCurrent();
+        RenderWorld.Lights.Add(this);
+    }
+
+    protected override void OnDisable() => RenderWorld.Lights.Remove(this);
+}

@@ -1,0 +1,67 @@
+namespace LaneRush.Engine;
+
+/// <summary>
+/// Screen effects run by the drawing backend. The frame blur draws the 3D view blurred
+/// (behind a pause menu, for instance); a blur request copies the 3D view or a render
+/// texture into another render texture, blurred, at the next drawn frame. The blur is a
+/// two-pass (horizontal then vertical) gaussian on a copy downsampled by 2^downsample;
+/// each iteration runs both passes once more, <paramref name="radius"/> is the tap spacing in
+/// pixels of the downsampled copy. Without a window nothing is drawn, but the requests are
+/// still taken and counted.
+/// </summary>
+public static class PostEffects
+{
+    private static readonly List<BlurRequest> Requests = new(4);
+
+    /// <summary>Blur the 3D view on screen.</summary>
+    public static bool frameBlurEnabled { get; private set; }
+
+    public static float frameBlurRadius { get; private set; } = 1.5f;
+
+    public static int frameBlurIterations { get; private set; } = 2;
+
+    public static int frameBlurDownsample { get; private set; } = 2;
+
+    /// <summary>Blur requests finished by the backend so far.</summary>
+    public static int blursDone { get; internal set; }
+
+    /// <summary>Blurs the 3D view on screen from the next frame on, until <see cref="ClearFrameBlur"/>.</summary>
+    public static void SetFrameBlur(float radius, int iterations, int downsample = 2)
+    {
+        frameBlurEnabled = true;
+        frameBlurRadius = MathF.Max(0f, radius);
+        frameBlurIterations = Math.Clamp(iterations, 0, 8);
+        frameBlurDownsample = Math.Clamp(downsample, 0, 4);
+    }
+
+    public static void ClearFrameBlur() => frameBlurEnabled = false;
+
+    /// <summary>
+    /// At the next drawn frame, writes a blurred copy of <paramref name="source"/> (null: the
+    /// 3D view of the screen camera) into <paramref name="destination"/>.
+    /// </summary>
+    public static void Blur(RenderTexture? source, RenderTexture destination, float radius, int iterations)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        Requests.Add(new BlurRequest(source, destination, MathF.Max(0f, radius), Math.Clamp(iterations, 0, 8)));
+    }
+
+    /// <summary>Requests waiting for the next drawn frame.</summary>
+    public static int pendingBlurs => Requests.Count;
+
+    internal static BlurRequest GetRequest(int index) => Requests[index];
+
+    internal static void ClearRequests() => Requests.Clear();
+
+    internal static void Reset()
+    {
+        Requests.Clear();
+        frameBlurEnabled = false;
+        frameBlurRadius = 1.5f;
+        frameBlurIterations = 2;
+        frameBlurDownsample = 2;
+        blursDone = 0;
+    }
+
+    internal readonly record struct BlurRequest(RenderTexture? Source, RenderTexture Destination, float Radius, int Iterations);
+}

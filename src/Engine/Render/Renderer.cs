@@ -1,0 +1,140 @@
+namespace LaneRush.Engine;
+
+/// <summary>
+/// Base of the components that draw something. A live renderer is in the render lists;
+/// <c>enabled = false</c> takes it out. <see cref="sharedMaterial"/> is the material as set
+/// (shared with every renderer that uses it); <see cref="material"/> is this renderer's own
+/// copy, made from the shared one on first use, which then also becomes the shared one.
+/// </summary>
+public abstract class Renderer : Component, IRenderListed
+{
+    [SerializeField] private Material? _sharedMaterial;
+    private Material? _instance;
+
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+
+    int IRenderListed.renderListIndex { get; set; } = -1;
+
+    public Material? sharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            _sharedMaterial = value;
+            _instance = null;
+        }
+    }
+
+    /// <summary>This renderer's own material: copied from the shared one on first use, the same object after that.</summary>
+    public Material material
+    {
+        get
+        {
+            if (_instance is null)
+            {
+                Material source = _sharedMaterial ?? RenderWorld.DefaultMaterial;
+                _instance = new Material(source) { name = source.name + " (Instance)" };
+                _sharedMaterial = _instance;
+            }
+
+            return _instance;
+        }
+        set
+        {
+            _sharedMaterial = value;
+            _instance = value;
+        }
+    }
+
+    /// <summary>True when the last drawn or counted frame found it inside the camera's view.</summary>
+    public bool isVisible { get; internal set; }
+
+    /// <summary>Set when a static batch has taken this renderer's mesh into a combined one.</summary>
+    public bool isPartOfStaticBatch { get; internal set; }
+
+    /// <summary>The box around what it draws, in world space.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>The material drawn: the shared one, or the default material.</summary>
+    internal Material DrawMaterial => _sharedMaterial ?? RenderWorld.DefaultMaterial;
+
+    protected override void OnEnable()
+    {
+        RenderWorld.EnsureCurrent();
+        RenderWorld.Renderers.Add(this);
+    }
+
+    protected override void OnDisable() => RenderWorld.Renderers.Remove(this);
+
+    /// <summary>The object's local-to-world matrix (row-vector convention: point * matrix).</summary>
+    public Matrix4x4 localToWorldMatrix => ObjectMatrix(transform);
+
+    internal static Matrix4x4 ObjectMatrix(Transform t)
+    {
+        Vector3 s = t.lossyScale;
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(t.rotation);
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        Vector3 p = t.position;
+        m.M41 = p.X;
+        m.M42 = p.Y;
+        m.M43 = p.Z;
+        return m;
+    }
+}
+
+/// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? mesh;
+
+    /// <summary>The same mesh (meshes are not copied per object here).</summary>
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
+}
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+
+    /// <summary>The mesh drawn, or null when the object has no filter or the filter no mesh.</summary>
+    public Mesh? mesh
+    {
+        get
+        {
+            if (_filter is null || _filter.IsDestroyed)
+            {
+                _filter = GetComponent<MeshFilter>();
+            }
+
+            return _filter?.mesh;
+        }
+    }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            Mesh? m = mesh;
+            Matrix4x4 world = localToWorldMatrix;
+            if (m is null)
+            {
+                return new Bounds { center = new Vector3(world.M41, world.M42, world.M43) };
+            }
+
+            return m.bounds.Transformed(world);
+        }
+    }
+}

@@ -1,0 +1,188 @@
+using System.Buffers.Binary;
+
+namespace LaneRush.Engine;
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}
+
+/// <summary>Base of the textures a material or camera can use.</summary>
+public abstract class Texture
+{
+    public int width { get; protected set; }
+    public int height { get; protected set; }
+    public FilterMode filterMode = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
+    public string name = "Texture";
+
+    /// <summary>What the drawing backend keeps for this texture.</summary>
+    internal object? gpuData;
+
+    internal int gpuVersion;
+
+    /// <summary>Grows whenever the pixels change, so the backend uploads again.</summary>
+    public int version { get; protected set; } = 1;
+}
+
+/// <summary>
+/// A picture: either pixels made in code (<see cref="SetPixel"/>, <see cref="SetPixels32"/>,
+/// then <see cref="Apply"/>) or a PNG file read by the drawing backend.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private Color32[]? _pixels;
+
+    /// <summary>A texture of generated pixels, all white until set. Row 0 is the bottom row.</summary>
+    public Texture2D(int width, int height)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        _pixels = new Color32[this.width * this.height];
+        Array.Fill(_pixels, new Color32(255, 255, 255, 255));
+    }
+
+    private Texture2D(string path, int width, int height)
+    {
+        filePath = path;
+        this.width = width;
+        this.height = height;
+        name = Path.GetFileNameWithoutExtension(path);
+    }
+
+    /// <summary>The PNG file the backend loads, or null for generated pixels.</summary>
+    public string? filePath { get; }
+
+    /// <summary>The generated pixels, bottom row first; null for a file texture.</summary>
+    public Color32[]? pixels => _pixels;
+
+    /// <summary>
+    /// A texture from a PNG file under the Resources folder ("Textures/road" is
+    /// Resources/Textures/road.png), or null (with a warning) when it is missing or not a PNG.
+    /// </summary>
+    public static Texture2D? LoadPng(string resourceName)
+    {
+        string path = Path.Combine(Resources.Root, resourceName.Replace('/', Path.DirectorySeparatorChar));
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            path += ".png";
+        }
+
+        return FromFile(path);
+    }
+
+    /// <summary>A texture from a PNG file at a path, or null (with a warning); the size comes from the file's header.</summary>
+    public static Texture2D? FromFile(string path)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using (FileStream stream = File.OpenRead(path))
+            {
+                if (stream.Read(header) < header.Length)
+                {
+                    Log.Warning("Render", "Not a PNG file: " + path);
+                    return null;
+                }
+            }
+
+            // Signature (8 bytes), then the first chunk, which is always IHDR: width and height big-endian.
+            if (header[0] != 0x89 || header[1] != (byte)'P' || header[12] != (byte)'I' || header[13] != (byte)'H')
+            {
+                Log.Warning("Render", "Not a PNG file: " + path);
+                return null;
+            }
+
+            int w = BinaryPrimitives.ReadInt32BigEndian(header.Slice(16, 4));
+            int h = BinaryPrimitives.ReadInt32BigEndian(header.Slice(20, 4));
+            return new Texture2D(path, w, h);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Render", "Cannot read texture " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (_pixels is null || (uint)x >= (uint)width || (uint)y >= (uint)height)
+        {
+            return;
+        }
+
+        _pixels[y * width + x] = color;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        if (_pixels is null)
+        {
+            return Color.white;
+        }
+
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        return _pixels[y * width + x];
+    }
+
+    public void SetPixels32(Color32[] colors)
+    {
+        if (_pixels is null || colors.Length != _pixels.Length)
+        {
+            throw new ArgumentException($"expected {width * height} pixels", nameof(colors));
+        }
+
+        Array.Copy(colors, _pixels, colors.Length);
+    }
+
+    /// <summary>Sends the changed pixels to the GPU at the next frame.</summary>
+    public void Apply() => version++;
+}
+
+/// <summary>
+/// A texture a camera draws into (<see cref="Camera.targetTexture"/>) or a blur writes into;
+/// its GPU side is made by the backend on first use at this size.
+/// </summary>
+public sealed class RenderTexture : Texture
+{
+    public RenderTexture(int width, int height)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        name = "RenderTexture";
+    }
+
+    /// <summary>True once the backend has drawn into it at least once.</summary>
+    public bool isCreated { get; internal set; }
+
+    /// <summary>Changes the size; the GPU side is made again.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        newWidth = Math.Max(1, newWidth);
+        newHeight = Math.Max(1, newHeight);
+        if (newWidth == width && newHeight == height)
+        {
+            return;
+        }
+
+        width = newWidth;
+        height = newHeight;
+        isCreated = false;
+        version++;
+    }
+
+    /// <summary>Frees the GPU side at the next frame (it is made again when used).</summary>
+    public void Release()
+    {
+        isCreated = false;
+        version++;
+    }
+}

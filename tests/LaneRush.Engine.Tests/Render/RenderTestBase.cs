@@ -1,0 +1,33 @@
+using LaneRush.Engine;
+
+namespace LaneRush.Engine.Tests.Rendering;
+
+/// <summary>A fresh headless engine (1280×720) with clean render settings for each test.</summary>
+public abstract class RenderTestBase : IDisposable
+{
+    protected readonly EngineHost Host;
+
+    protected RenderTestBase()
+    {
+        Log.ConsoleEnabled = false;
+        Host = new EngineHost(new HeadlessBackend(1f / 60f, 1280, 720));
+        RenderReset.ResetAll();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        RenderReset.ResetAll();
+        Log.ConsoleEnabled = true;
+    }
+
+    protected static Camera MakeCamera(string name, Vector3 position, Vector3 lookAt, string tag = "Untagged", float depth = 0f)
+    {
+        var go = new GameObject(name) { tag = tag };
+        Camera camera = go.AddComponent<Camera>();
+        camera.depth = depth;
+        go.transform.position = position;
+        go.transform.LookAt(lookAt);
+        return camera;
+    }
+}
