@@ -24,9 +24,17 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         int frames = 600;
-        if (args.Length > 0 && int.TryParse(args[^1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int asked) && asked > 0)
+        string? shot = null;
+        for (int i = 0; i < args.Length; i++)
         {
-            frames = asked;
+            if (args[i] == "--shot" && i + 1 < args.Length)
+            {
+                shot = Path.GetFullPath(args[++i]);
+            }
+            else if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int asked) && asked > 0)
+            {
+                frames = asked;
+            }
         }
 
         Log.ConsoleEnabled = false;
@@ -41,7 +49,7 @@ public static class RenderBench
         Raylib.SetTargetFPS(0);
         try
         {
-            Result engine = Measure(new EngineDraw(), frames);
+            Result engine = Measure(new EngineDraw { ShotPath = shot }, frames);
             Result bare = Measure(new BareDraw(), frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"renderer: {engine.Fps:F1} fps, {engine.DrawCalls:F0} draw calls, {engine.Triangles:F0} triangles per frame over {frames} frames"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: {bare.Fps:F1} fps, {bare.DrawCalls:F0} shapes per frame over {frames} frames"));
@@ -68,6 +76,11 @@ public static class RenderBench
         var clock = Stopwatch.StartNew();
         host.Step(frames);
         double seconds = clock.Elapsed.TotalSeconds;
+        if (draw is EngineDraw { ShotPath: not null } engine)
+        {
+            engine.TakeShot = true;
+            host.Step();
+        }
         return new Result(frames / seconds, draw.Counted / (double)frames, draw.Triangles / (double)frames);
     }
 
@@ -99,7 +112,7 @@ public static class RenderBench
             DrawScene();
         }
 
-        public void EndFrame() => Raylib.EndDrawing();
+        public virtual void EndFrame() => Raylib.EndDrawing();
 
         public bool TakeScreenshot(string absolutePath) => false;
 
@@ -112,11 +125,42 @@ public static class RenderBench
 
     private sealed class EngineDraw : BenchDraw
     {
+        /// <summary>Where to keep a picture of one frame drawn after the measure, if anywhere.</summary>
+        public string? ShotPath;
+
+        public bool TakeShot;
+
         protected override void DrawScene()
         {
             RaylibRenderer.DrawFrame();
+            Overlay2DText();
             Counted += RenderStats.drawCalls;
             Triangles += RenderStats.triangles;
+        }
+
+        public override void EndFrame()
+        {
+            if (ShotPath is not null && TakeShot)
+            {
+                TakeShot = false;
+                Image image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, ShotPath);
+                Raylib.UnloadImage(image);
+            }
+
+            base.EndFrame();
+        }
+
+        private static void Overlay2DText()
+        {
+            for (int i = 0; i < Overlay2D.Count; i++)
+            {
+                Overlay2D.Command c = Overlay2D.Get(i);
+                if (c.Kind == Overlay2D.CommandKind.Text && c.Text is not null)
+                {
+                    Raylib.DrawText(c.Text, (int)c.X, (int)c.Y, c.Size, Raylib_cs.Color.White);
+                }
+            }
         }
     }
 

@@ -80,6 +80,13 @@ public static class DevRoadScene
         camera.nearClipPlane = 0.3f;
         camera.farClipPlane = 600f;
         camera.clearFlags = CameraClearFlags.Skybox;
+        go.AddComponent<AudioListener>();
+        AudioSource music = go.AddComponent<AudioSource>();
+        music.clip = ProceduralClips.Get("music_race");
+        music.loop = true;
+        music.volume = 0.5f;
+        music.outputAudioMixerGroup = AudioMixer.Main.FindGroup(AudioMixer.MusicGroup);
+        music.playOnAwake = true;
         go.transform.position = new Vector3(0.5f * LaneWidth, 4.2f, -8.5f);
         go.transform.LookAt(new Vector3(0.5f * LaneWidth, 1.2f, 14f));
     }
@@ -101,6 +108,13 @@ public static class DevRoadScene
         car.transform.position = new Vector3(0.5f * LaneWidth, 0f, 0f);
         car.AddComponent<MeshFilter>().mesh = CarMesh(new Color(0.85f, 0.1f, 0.08f), 10);
         car.AddComponent<MeshRenderer>().sharedMaterial = palette.Car;
+        AudioSource engine = car.AddComponent<AudioSource>();
+        engine.clip = ProceduralClips.Get("engine");
+        engine.loop = true;
+        engine.pitch = 1.4f;
+        engine.volume = 0.6f;
+        engine.outputAudioMixerGroup = AudioMixer.Main.FindGroup(AudioMixer.CarGroup);
+        engine.playOnAwake = true;
 
         var exhaust = new GameObject("Exhaust");
         exhaust.transform.SetParent(car.transform, worldPositionStays: false);
