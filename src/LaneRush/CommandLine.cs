@@ -33,6 +33,12 @@ public sealed record GameOptions
     /// <summary>No network client may contact a host.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Developer mode: the developer switches, overlays and the Delete-key erase.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
+    public string[]? TimeServers { get; init; }
+
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }
@@ -70,6 +76,8 @@ public static class CommandLine
         new("--input-script", "FILE", "play the timed input of FILE", (o, v) => o with { InputScript = NonEmpty("--input-script", v) }),
         new("--screenshot-dir", "DIR", "folder for screenshots (default: <data dir>/screenshots)", (o, v) => o with { ScreenshotDir = NonEmpty("--screenshot-dir", v) }),
         new("--offline", null, "never contact a network host", (o, _) => o with { Offline = true }),
+        new("--dev", null, "developer mode: switches from <data dir>/developer.json, overlays, Delete erases saves", (o, _) => o with { Dev = true }),
+        new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
     };
@@ -158,6 +166,17 @@ public static class CommandLine
     }
 
     private static CommandLineResult Fail(string message) => new(null, $"{ProgramName}: {message}");
+
+    private static GameOptions ApplyTimeServers(GameOptions options, string value)
+    {
+        string[] servers = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (servers.Length == 0)
+        {
+            throw new OptionValueException("--time-servers needs at least one host");
+        }
+
+        return options with { TimeServers = servers };
+    }
 
     private static GameOptions ApplySize(GameOptions options, string value)
     {

@@ -96,6 +96,7 @@ public static class Program
                 // The game documents are read and checked before anything else starts: a broken
                 // document stops the game with one line naming the file, section, row and field.
                 GameDocuments.Preload();
+                TextTable.Preload();
             }
             catch (GameDataException e)
             {
@@ -105,6 +106,8 @@ public static class Program
             }
 
             GameSettings.Offline = options.Offline;
+            TimeServerSettings.Servers = options.TimeServers;
+            DeveloperSwitches.Configure(options.Dev, data);
             Prefs.Open(data);
             try
             {

@@ -11,7 +11,11 @@ internal static class FrameStatics
         BillingManager.ResetStatics();
         ManagerScene.ResetStatics();
         MainMenuController.OnMainMenuLoaded = null;
-        PlayerData.OnCoppaAccepted = null;
+        PlayerData.ResetStatics();
+        TextTable.Reset();
+        LocalizationManager.Reset();
+        SystemLanguage.Override = null;
+        AudioMutes.Current = null;
         ManagerData.ForgetInstance();
         PlayerData.ForgetInstance();
         ManagerPlayerSettings.ForgetInstance();
@@ -21,6 +25,9 @@ internal static class FrameStatics
         CloudManager.ForgetInstance();
         MainMenuController.ForgetInstance();
         Vehicles.ForgetInstance();
+        DeveloperSwitches.Reset();
+        TimeServerSettings.Reset();
+        DebugManager.ForgetInstance();
         CloudManager.canSave = false;
         CloudManager.readCloud = false;
     }

@@ -1,3 +1,5 @@
+using CustomizationElementType = LaneRush.CustomizationElement.CustomizationElementType;
+
 namespace LaneRush;
 
 /// <summary>One customisation item of a car: its type, price, paint and unlock state.</summary>
@@ -21,6 +23,11 @@ public sealed class CustomizationElement
         Metallic = 2,
     }
 
+    public delegate void OnCustomizationElementUnlockedCallback(CustomizationElement element);
+
+    /// <summary>An item has become unlocked.</summary>
+    public static event OnCustomizationElementUnlockedCallback? OnCustomizationElementUnlocked;
+
     public string globalIndex = "";
     public string id = "";
     public string name = "";
@@ -28,6 +35,16 @@ public sealed class CustomizationElement
     public Price price = new();
     public bool unlocked;
     public PaintType paintType = PaintType.None;
+
+    /// <summary>The resource path of the item's material (paint or trim).</summary>
+    [NonSerialized]
+    public string matPath = "";
+
+    /// <summary>Announces that an item has become unlocked.</summary>
+    public static void RaiseUnlocked(CustomizationElement element) => OnCustomizationElementUnlocked?.Invoke(element);
+
+    /// <summary>Forgets every listener (a fresh engine in tests).</summary>
+    internal static void ResetStatics() => OnCustomizationElementUnlocked = null;
 }
 
 /// <summary>The item chosen per customisation slot of one car.</summary>
@@ -40,4 +57,28 @@ public sealed class VisualConfiguration
     public string idBottomDashboardCutomizationElement = "";
     public string idMoldingPackCustomizationElement = "";
     public string vehicleId = "";
+
+    /// <summary>Chooses the first item of each type of the car <see cref="vehicleId"/>.</summary>
+    public void LoadDefault()
+    {
+        CustomizationElementsQuery? query = ManagerData.instance?.customizationElementsQuery;
+        if (query is null)
+        {
+            return;
+        }
+
+        idCarBodyCustomizationElement = First(query, CustomizationElementType.VEHICLE_BODY);
+        idSteeringWheelCustomizationElement = First(query, CustomizationElementType.STEERING_WHEEL);
+        idTopDashboardCutomizationElement = First(query, CustomizationElementType.TOP_DASHBOARD);
+        idBottomDashboardCutomizationElement = First(query, CustomizationElementType.BOTTOM_DASHBOARD);
+        idMoldingPackCustomizationElement = First(query, CustomizationElementType.MOLDING_PACK);
+    }
+
+    private string First(CustomizationElementsQuery query, CustomizationElementType type)
+    {
+        CustomizationElement[] items = query.GetCustomizationElementsByTypeAndId(vehicleId, type);
+        string id = items.Length > 0 ? items[0].id : "";
+        Log.Debug("Customization", "default " + type + " of car " + vehicleId + ": " + id);
+        return id;
+    }
 }

@@ -57,6 +57,7 @@ public static class StartScenes
         managers.AddComponent<PlayerData>();
         managers.AddComponent<BillingManager>();
         Vehicles vehicles = managers.AddComponent<Vehicles>();
+        managers.AddComponent<VehicleReferences>();
         managers.AddComponent<OffersManager>();
         managers.AddComponent<DailyRewardManager>();
         managers.AddComponent<ManagerAds>();
@@ -81,5 +82,7 @@ public static class StartScenes
         var menu = new GameObject("MainMenu");
         menu.AddComponent<MainMenuController>();
         menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
+        DebugManager.AddTo(menu);
+        OSDInfo.AddTo(menu);
     }
 }

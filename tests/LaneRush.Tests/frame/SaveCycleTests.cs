@@ -80,13 +80,14 @@ public sealed class SaveCycleTests : IDisposable
         BillingManager wallet = BillingManager.instance!;
         int before = hub.fullSaves;
         int handed = CloudManager.instance!.requests;
+        int coins = hub.currentData.GetAmountCoins();
 
         // One coin change saves twice: the hub's handler and the wallet's own save.
         wallet.Give(new Currency(250, CurrencyType.MONEY));
 
         Assert.Equal(before + 2, hub.fullSaves);
         Assert.Equal(handed + 2, CloudManager.instance.requests);
-        Assert.Equal(250, hub.currentData.GetAmountCoins());
+        Assert.Equal(coins + 250, hub.currentData.GetAmountCoins());
         Assert.Equal(Prefs.GetString(BillingManager.BILLING_MANAGER_KEY), hub.currentData.billingManagerJSON);
         Assert.Equal(JsonRecord.ToJson(hub.currentData), hub.strCloudData);
     }

@@ -151,6 +151,7 @@ public partial class ManagerData
         {
             OffersManager.instance?.ConfigureNewBundle();
             GetVehiclesForSave()?.LoadData();
+            _customizationElementsQuery?.Init(economyData.pricing_vanity);
         }
 
         PrepareToSaveBeforeQuit();

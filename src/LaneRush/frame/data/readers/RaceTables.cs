@@ -131,7 +131,7 @@ public sealed class BasePointsQuery(BasePointIF basePoints)
     public float GetPointsPerCheckpoint() => basePoints.checkpoint;
 
     /// <summary>The speed from which distance and opposite-lane points count, in m/s.</summary>
-    public float GetSpeedToActivatePointsCounter() => basePoints.speed_to_activate * 0.28f;
+    public float GetSpeedToActivatePointsCounter() => Converter.FromKMHToMs(basePoints.speed_to_activate);
 }
 
 public sealed class BaseSCQuery(BaseSCIF baseSC)
@@ -265,11 +265,153 @@ public sealed class MaxStatsQuery(MaxMinStatsIF maxMinStats)
     public float GetMinSpeed() => maxMinStats.min_speed;
 }
 
-/// <summary>The traffic behaviours and road sections; the traffic objects are built by the traffic code.</summary>
-public sealed class TrafficCarQuery(TrafficVehicleIF[] trafficCarIF, TrafficDifficultyIF[] trafficDifficultiesIF)
+/// <summary>One traffic car behaviour, built from a "traffic_vehicles" row.</summary>
+public sealed class TrafficCar(string id, TrafficCarModel model, float maxSpeed, float minSpeed, int laneEvalFreq, int laneChangeProb)
 {
-    public readonly TrafficVehicleIF[] trafficCarIF = trafficCarIF;
-    public readonly TrafficDifficultyIF[] trafficDifficultiesIF = trafficDifficultiesIF;
+    public readonly string id = id;
+    public readonly TrafficCarModel model = model;
+
+    /// <summary>Top of the drawn speed, km/h.</summary>
+    public readonly float maxSpeed = maxSpeed;
+
+    /// <summary>Bottom of the drawn speed, km/h.</summary>
+    public readonly float minSpeed = minSpeed;
+
+    /// <summary>Milliseconds between lane-change rolls.</summary>
+    public readonly int laneEvalFreq = laneEvalFreq;
+
+    /// <summary>Percent chance of a lane change per roll.</summary>
+    public readonly int laneChangeProb = laneChangeProb;
+}
+
+/// <summary>A traffic behaviour with its spawn weight in one section.</summary>
+public sealed class SectionTrafficCarWeight(TrafficCar trafficCarBehavior, int weight)
+{
+    public readonly TrafficCar trafficCarBehavior = trafficCarBehavior;
+    public readonly int weight = weight;
+
+    public int Weight() => weight;
+
+    public TrafficCar GetTrafficCarBehavior() => trafficCarBehavior;
+}
+
+/// <summary>One traffic section: a stretch of road at one difficulty, with its live-car limits and behaviour weights.</summary>
+public sealed class Section
+{
+    public readonly string id;
+    public readonly int length;
+    public readonly int difficulty;
+    public readonly int maxVehicles;
+    public readonly int minVehicles;
+    public readonly SectionTrafficCarWeight[] sectionsTrafficCars;
+
+    /// <summary>Weight i goes with traffic behaviour i.</summary>
+    public Section(string id, int length, int difficulty, int maxVehicles, int minVehicles, int[] weights, TrafficCar[] cars)
+    {
+        this.id = id;
+        this.length = length;
+        this.difficulty = difficulty;
+        this.maxVehicles = maxVehicles;
+        this.minVehicles = minVehicles;
+        sectionsTrafficCars = new SectionTrafficCarWeight[cars.Length];
+        for (int i = 0; i < cars.Length; i++)
+        {
+            sectionsTrafficCars[i] = new SectionTrafficCarWeight(cars[i], weights[i]);
+        }
+    }
+
+    public string GetSectionID() => id;
+
+    public int GetLength() => length;
+
+    public int GetMaxVehicles() => maxVehicles;
+
+    public int GetMinVehicles() => minVehicles;
+
+    public int GetTotalWeight()
+    {
+        int total = 0;
+        foreach (SectionTrafficCarWeight pair in sectionsTrafficCars)
+        {
+            total += pair.weight;
+        }
+
+        return total;
+    }
+}
+
+/// <summary>The traffic behaviours and road sections; sections are built anew on every request.</summary>
+public sealed class TrafficCarQuery
+{
+    public readonly TrafficVehicleIF[] trafficCarIF;
+    public readonly TrafficDifficultyIF[] trafficDifficultiesIF;
+    public readonly TrafficCar[] trafficCars;
+
+    public TrafficCarQuery(TrafficVehicleIF[] trafficCarIF, TrafficDifficultyIF[] trafficDifficultiesIF)
+    {
+        this.trafficCarIF = trafficCarIF;
+        this.trafficDifficultiesIF = trafficDifficultiesIF;
+        trafficCars = new TrafficCar[trafficCarIF.Length];
+        for (int i = 0; i < trafficCarIF.Length; i++)
+        {
+            TrafficVehicleIF row = trafficCarIF[i];
+            trafficCars[i] = new TrafficCar(row.vehicle_behavior_id, Enum.Parse<TrafficCarModel>(row.model), row.max_speed,
+                row.min_speed, row.lane_eval_freq, row.lane_change_prob);
+        }
+    }
+
+    public TrafficCar[] GetAllTrafficCars() => trafficCars;
+
+    public TrafficCar? GetTrafficCarById(string vehicleId)
+    {
+        foreach (TrafficCar car in trafficCars)
+        {
+            if (string.Equals(car.id, vehicleId, StringComparison.Ordinal))
+            {
+                return car;
+            }
+        }
+
+        return null;
+    }
+
+    public Section? GetSectionBySectionId(string sectionId)
+    {
+        foreach (TrafficDifficultyIF row in trafficDifficultiesIF)
+        {
+            if (string.Equals(row.section_id, sectionId, StringComparison.Ordinal))
+            {
+                return ToSection(row);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>New sections of every row at this level, in table order; empty when none.</summary>
+    public Section[] GetSectionsByDifficulty(int difficulty)
+    {
+        int count = 0;
+        foreach (TrafficDifficultyIF row in trafficDifficultiesIF)
+        {
+            if (row.difficulty == difficulty)
+            {
+                count++;
+            }
+        }
+
+        var sections = new Section[count];
+        int next = 0;
+        foreach (TrafficDifficultyIF row in trafficDifficultiesIF)
+        {
+            if (row.difficulty == difficulty)
+            {
+                sections[next++] = ToSection(row);
+            }
+        }
+
+        return sections;
+    }
 
     public int GetSectionMaxDifficulty()
     {
@@ -281,6 +423,9 @@ public sealed class TrafficCarQuery(TrafficVehicleIF[] trafficCarIF, TrafficDiff
 
         return max;
     }
+
+    private Section ToSection(TrafficDifficultyIF row) =>
+        new(row.section_id, row.length, row.difficulty, row.max_vehicles, row.min_vehicles, row.vh_weightes, GetAllTrafficCars());
 }
 
 public sealed class TrafficGenerationQuery(TrafficGenerationIF[] trafficGenIF)
@@ -288,7 +433,10 @@ public sealed class TrafficGenerationQuery(TrafficGenerationIF[] trafficGenIF)
     public readonly TrafficGenerationIF[] trafficGenIF = trafficGenIF;
     public int actualIndex;
 
-    /// <summary>Picks the band: the last row whose threshold lies above the speed, else the last row.</summary>
+    /// <summary>The section the traffic generator is in; it carries over from one race to the next.</summary>
+    public Section? actualSection;
+
+    /// <summary>Picks the band: the last row, in table order, whose threshold (m/s) lies above the speed; else the last row.</summary>
     public void SetActualSpeedIndex(float playerSpeed)
     {
         int index = trafficGenIF.Length - 1;
@@ -302,6 +450,22 @@ public sealed class TrafficGenerationQuery(TrafficGenerationIF[] trafficGenIF)
         }
 
         actualIndex = index;
+    }
+
+    public void SetActualSection(Section section) => actualSection = section;
+
+    /// <summary>The wait before the next spawn step: long at or above the section's live-car maximum, short below its minimum.</summary>
+    public float GetGenerationVel(int activeCars)
+    {
+        TrafficGenerationIF row = trafficGenIF[actualIndex];
+        int max = actualSection?.maxVehicles ?? 0;
+        int min = actualSection?.minVehicles ?? 0;
+        if (activeCars >= max)
+        {
+            return row.vel_gen_high;
+        }
+
+        return activeCars < min ? row.vel_gen_slow : row.vel_gen_med;
     }
 
     public float GetMaxTrafficCarGenerationVel() => trafficGenIF[actualIndex].vel_gen_high;

@@ -1,72 +1,311 @@
 namespace LaneRush;
 
-/// <summary>The wallet: the coin balance and the starting-coin flags.</summary>
+/// <summary>
+/// The wallet: the one coin balance, the only place coins are added or taken. Every change
+/// raises <see cref="OnBalanceChanged"/> with the old balance and then asks the hub for a full
+/// save. It also owns the store catalogue, built when the hub initialises the wallet.
+/// </summary>
 [ExecutionOrder(-200)]
-public sealed class BillingManager : SavableEntity
+public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 {
     public const string BILLING_MANAGER_KEY = "BIILING_MANAGER_KEY";
 
+    /// <summary>The kind of store item.</summary>
+    public enum IAPType
+    {
+        PACK_IAP = 0,
+        STARTER_PACK = 1,
+        BUNDLE = 2,
+        PERK = 3,
+    }
+
+    /// <summary>Where a purchase was started.</summary>
+    public enum IAPPurchaseAttribution
+    {
+        STORE = 0,
+        RECOMMENDED_PURCHASE = 1,
+        PERK_GARAGE = 2,
+        PERK_GAMEMODE = 3,
+        BUNDLE_POPUP = 4,
+        BUNDLE_BUTTON = 5,
+    }
+
+    /// <summary>Where the coin store was opened from.</summary>
+    public enum IAPAccessAttribution
+    {
+        NOT_ENOUGH_SC_BUTTON = 0,
+        TOP_BAR = 1,
+        FREE_COINS = 2,
+    }
+
     public delegate void OnBalanceChangedCallback(int previousAmount);
+
+    public delegate void OnNotEnoughMoneyCallback(VirtualCurrencyPack? recommendedPack);
 
     public static event OnBalanceChangedCallback? OnBalanceChanged;
 
-    internal static void ResetStatics()
-    {
-        _instance.Set(null);
-        OnBalanceChanged = null;
-    }
+    public static event OnNotEnoughMoneyCallback? OnNotEnoughMoney;
+
+    /// <summary>Opens the loading-purchase popup for a purchase through the store; set by the popup code.</summary>
+    public static Action<IAPPurchaseAttribution>? ShowLoadingPurchasePopUp;
 
     private static InstanceCache<BillingManager> _instance;
 
     public BillingData billingData = new();
 
+    /// <summary>The store catalogue; made by <see cref="Init"/>.</summary>
+    [NonSerialized]
+    public BillingStore? billingStore;
+
+    /// <summary>The adapter to a platform store service; none on the desktop.</summary>
+    [NonSerialized]
+    public BillingStoreListener? billingStoreListener;
+
     public static BillingManager? instance => _instance.Get();
 
-    /// <summary>Loads and registers the wallet; called by the hub when it is enabled.</summary>
+    protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.BILLING;
+
+    protected override string StoreKey => BILLING_MANAGER_KEY;
+
+    protected override BillingData Record
+    {
+        get => billingData;
+        set => billingData = value;
+    }
+
+    internal static void ResetStatics()
+    {
+        _instance.Set(null);
+        OnBalanceChanged = null;
+        OnNotEnoughMoney = null;
+        ShowLoadingPurchasePopUp = null;
+        BillingStore.ReportPurchase = null;
+        BillingStoreListener.currentIdOffer = "";
+        BillingEvents.ResetStatics();
+        Vehicle.ResetStatics();
+        CustomizationElement.ResetStatics();
+        VirtualOffer.OnGiveVirtualOffer = null;
+        VirtualPerk.OnGiveVirtualPerk = null;
+        VehicleReferences.ForgetInstance();
+    }
+
+    // The wallet loads when the hub initialises it, not when it wakes.
+    protected override void Awake()
+    {
+    }
+
+    protected override void OnDestroy() => billingStore?.Dispose();
+
+    /// <summary>
+    /// Builds the store catalogue, loads and registers the record, and grants the starting
+    /// coins once, on the first launch of a new installation. Called by the hub when it is enabled.
+    /// </summary>
     public void Init()
     {
-        string text = Prefs.GetString(BILLING_MANAGER_KEY);
-        billingData = new BillingData();
-        ReadRecord(BILLING_MANAGER_KEY, text, billingData);
-        Init(CloudCustomData.CloudDataEntity.BILLING, BILLING_MANAGER_KEY, text);
+        billingStore?.Dispose();
+        billingStore = new BillingStore();
+        ManagerData? hub = ManagerData.instance;
+        billingStore.Init(hub);
+        InitializeIAP();
+        string text = LoadData();
+        Init(Slot, StoreKey, text);
+        if (PlayerData.instance is { } player && !player.IsNewInstalation())
+        {
+            billingData.isLocalCurrencyLocalGiven = true;
+            billingData.isRemoteCurrencyLocalGiven = true;
+        }
+
+        if (!billingData.isLocalCurrencyLocalGiven && hub is not null)
+        {
+            billingData.moneyCurrency.amount = hub.baseSCQuery.GetInitSC();
+            billingData.isLocalCurrencyLocalGiven = true;
+        }
     }
 
-    public int GetBalance() => billingData.moneyCurrency.amount;
-
-    /// <summary>Adds coins, tells the listeners the old balance and saves.</summary>
-    public void Give(Currency currency)
+    /// <summary>Reads the stored record text (empty when missing) into the record and returns it.</summary>
+    public string LoadData()
     {
-        int previous = billingData.moneyCurrency.amount;
-        billingData.moneyCurrency.amount = checked(previous + currency.amount);
-        OnBalanceChangedLaunchEvent(previous);
+        string text = Prefs.GetString(BILLING_MANAGER_KEY);
+        Load(text);
+        return text;
     }
 
+    public int GetBalance(CurrencyType currencyType = CurrencyType.MONEY) => Balance(currencyType).amount;
+
+    /// <summary>Adds the deposit (twice when doubled); amounts are applied as they are.</summary>
+    public void Give(Price deposit, bool doubleReward)
+    {
+        int previousAmount = billingData.moneyCurrency.amount;
+        for (int i = 0; i < deposit.currencies.Count; i++)
+        {
+            Currency entry = deposit.currencies[i];
+            int amount = doubleReward ? entry.amount * 2 : entry.amount;
+            Balance(entry.type).amount += amount;
+        }
+
+        OnBalanceChangedLaunchEvent(previousAmount);
+    }
+
+    public void Give(int amount, CurrencyType currencyType) => Give(new Price(amount, currencyType), false);
+
+    /// <summary>Gives one amount, not doubled.</summary>
+    public void Give(Currency currency) => Give(new Price(currency), false);
+
+    /// <summary>Takes the price when every entry is covered by the balance; otherwise changes nothing and answers false.</summary>
+    public bool Pay(Price? withdrawal)
+    {
+        if (withdrawal is null)
+        {
+            return false;
+        }
+
+        bool affordable = true;
+        for (int i = 0; i < withdrawal.currencies.Count; i++)
+        {
+            Currency entry = withdrawal.currencies[i];
+            affordable &= Balance(entry.type).amount >= entry.amount;
+        }
+
+        if (affordable)
+        {
+            Debit(withdrawal);
+            return true;
+        }
+
+        if (OnNotEnoughMoney is not null)
+        {
+            OnNotEnoughMoney(GetRecommendedPack(withdrawal));
+        }
+
+        return false;
+    }
+
+    /// <summary>Takes the price without looking at the balance (it may go below zero).</summary>
+    public void Debit(Price debit)
+    {
+        int previousAmount = billingData.moneyCurrency.amount;
+        for (int i = 0; i < debit.currencies.Count; i++)
+        {
+            Currency entry = debit.currencies[i];
+            Balance(entry.type).amount -= entry.amount;
+        }
+
+        OnBalanceChangedLaunchEvent(previousAmount);
+    }
+
+    public void Debit(int amount, CurrencyType currencyType) => Debit(new Price(amount, currencyType));
+
+    /// <summary>The coin pack with the fewest coins that makes the price affordable; none if no pack does.</summary>
+    public VirtualCurrencyPack? GetRecommendedPack(Price notPaidPrice)
+    {
+        if (billingStore is null)
+        {
+            return null;
+        }
+
+        int balance = billingData.moneyCurrency.amount;
+        int needed = notPaidPrice.FirstAmount;
+        VirtualCurrencyPack? best = null;
+        foreach (VirtualCurrencyPack pack in billingStore.packs)
+        {
+            if ((long)pack.gainPack().FirstAmount + balance >= needed && (best is null || pack.CompareTo(best) < 0))
+            {
+                best = pack;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Tells every listener the old balance, then saves everything.</summary>
     public void OnBalanceChangedLaunchEvent(int previousAmount)
     {
         OnBalanceChanged?.Invoke(previousAmount);
         ManagerData.instance?.LaunchOnSave(null);
     }
 
-    public void SaveData() => Save(JsonRecord.ToJson(billingData));
-
-    protected override void Enable()
+    /// <summary>Grants the starting coins of a remote configuration once, then saves; no balance event.</summary>
+    public void GiveInitialSC(int initSC)
     {
-        base.Enable();
-        ManagerData.OnSaveData += SaveData;
+        Log.Info("BILLING GiveInitialSC isRemoteCurrencyLocalGiven: " + (billingData.isRemoteCurrencyLocalGiven ? "True" : "False"));
+        if (!billingData.isRemoteCurrencyLocalGiven)
+        {
+            Log.Info("BILLING GiveInitialSC: " + initSC.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            billingData.moneyCurrency.amount = initSC;
+            billingData.isLocalCurrencyLocalGiven = true;
+            billingData.isRemoteCurrencyLocalGiven = true;
+        }
+
+        ManagerData.instance?.LaunchOnSave(null);
     }
 
-    protected override void Disable()
+    /// <summary>Waits two frames, then saves everything.</summary>
+    public System.Collections.IEnumerator LaunchSaveAfterWait()
     {
-        base.Disable();
-        ManagerData.OnSaveData -= SaveData;
+        yield return null;
+        yield return null;
+        ManagerData.instance?.LaunchOnSave(null);
+    }
+
+    /// <summary>The first store element with the id (and the offer id, when one is given): packs, then offers, then perks.</summary>
+    public VirtualMarket GetVirtualItemById(string id, string idOffer)
+    {
+        if (billingStore is not null)
+        {
+            VirtualMarket? found = Find(billingStore.packs, id, idOffer) ?? Find(billingStore.offers, id, idOffer)
+                ?? Find(billingStore.perks, id, idOffer);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        throw new VirtualElementNotFoundException("VirtualItem", id);
+    }
+
+    /// <summary>Opens the loading-purchase popup, then starts the purchase.</summary>
+    public void BuyItem(PurchaseType purchaseType, DoPurchase? purchaseCallback, IAPPurchaseAttribution purchaseAttribution)
+    {
+        ShowLoadingPurchasePopUp?.Invoke(purchaseAttribution);
+        purchaseType.Buy(purchaseCallback, purchaseAttribution);
+    }
+
+    /// <summary>With a store service already running, reports the unexpected state; otherwise nothing.</summary>
+    public void InitializeIAP()
+    {
+        if (billingStoreListener is not null && billingStoreListener.IsInitialized())
+        {
+            BillingEvents.onUnexpectedStoreError("");
+        }
+    }
+
+    public void initializeDataFromStore()
+    {
     }
 
     public override void OnApplyCloudData(CloudCustomData cloudData)
     {
-        string text = cloudData.GetJSONDataByDataEntity(dataEntity);
-        Prefs.SetString(BILLING_MANAGER_KEY, text);
-        billingData = new BillingData();
-        ReadRecord(BILLING_MANAGER_KEY, text, billingData);
+        Prefs.SetString(BILLING_MANAGER_KEY, cloudData.GetJSONDataByDataEntity(dataEntity));
+        LoadData();
+    }
+
+    private Currency Balance(CurrencyType type) => type == CurrencyType.MONEY
+        ? billingData.moneyCurrency
+        : throw new ArgumentOutOfRangeException(nameof(type), type, "only coins have a balance");
+
+    private static VirtualMarket? Find<T>(T[] elements, string id, string idOffer) where T : VirtualMarket
+    {
+        for (int i = 0; i < elements.Length; i++)
+        {
+            T element = elements[i];
+            if (string.Equals(element.id, id, StringComparison.Ordinal)
+                && (string.IsNullOrEmpty(idOffer) || string.Equals(element.idOffer, idOffer, StringComparison.Ordinal)))
+            {
+                return element;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The wallet's saved record.</summary>

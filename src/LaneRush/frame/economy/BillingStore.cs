@@ -1,0 +1,169 @@
+namespace LaneRush;
+
+/// <summary>
+/// The store catalogue owned by the wallet: coin packs, bundles and purchasable perks, each a
+/// store element with its product identifier, local price and grant, plus the one saved
+/// purchase flag ("NO_ADS").
+/// </summary>
+public sealed class BillingStore
+{
+    /// <summary>The product identifier prefix of this title (products are named through <see cref="Constants.GetBuildId()"/>).</summary>
+    public const string PRODUCT_PREFIX = "com.zor.lanerush.";
+
+    public const string REMOVE_ADS_PRODUCT = PRODUCT_PREFIX + "remove_ads";
+
+    /// <summary>The store key of the bought-for-money flag.</summary>
+    public const string NO_ADS_KEY = "NO_ADS";
+
+    /// <summary>The purchase id of a perk that is not sold.</summary>
+    public const string NotForSale = "NONE";
+
+    /// <summary>Hands each granted purchase to analytics; set by the analytics catalogue.</summary>
+    public static Action<VirtualMarket>? ReportPurchase;
+
+    /// <summary>Something has been bought for real money; saved as "NO_ADS".</summary>
+    public bool HasBuyAnyMarketItem;
+
+    public bool HasBuyAnyHardCurrency;
+
+    public VirtualCurrencyPack[] packs = [];
+    public VirtualOffer[] offers = [];
+    public VirtualPerk[] perks = [];
+
+    private bool _subscribed;
+
+    /// <summary>Loads the flag, saves it at every full save from now on, and builds the packs and offers.</summary>
+    public void Init(ManagerData? hub)
+    {
+        LoadData();
+        if (!_subscribed)
+        {
+            ManagerData.OnSaveData += SaveData;
+            _subscribed = true;
+        }
+
+        if (hub is null)
+        {
+            return;
+        }
+
+        packs = hub.iapQuery.GetVirtualCurrencyPacks();
+        offers = hub.iapQuery.GetVirtualOffers(hub.offersQuery);
+    }
+
+    /// <summary>
+    /// Builds the perk elements from the perks the car catalogue has handed out. The catalogue
+    /// loads after the store is made, so this runs at the end of its load; once built, the
+    /// list is kept for the launch.
+    /// </summary>
+    public void BuildPerks(ManagerData? hub)
+    {
+        if (perks.Length > 0 || hub is null)
+        {
+            return;
+        }
+
+        perks = hub.iapQuery.GetVirtualPerks(hub.perksQuery);
+    }
+
+    /// <summary>Stops saving the flag (the wallet is going away).</summary>
+    public void Dispose()
+    {
+        if (_subscribed)
+        {
+            ManagerData.OnSaveData -= SaveData;
+            _subscribed = false;
+        }
+    }
+
+    public void LoadData() => HasBuyAnyMarketItem = Prefs.GetInt(NO_ADS_KEY, 0) != 0;
+
+    public void SaveData() => Prefs.SetInt(NO_ADS_KEY, HasBuyAnyMarketItem ? 1 : 0);
+}
+
+/// <summary>A connected store service, as the store listener sees it.</summary>
+public interface IStoreService
+{
+    /// <summary>True when the product exists and can be bought.</summary>
+    bool IsAvailable(string productId);
+
+    /// <summary>Asks the service to start buying the product.</summary>
+    void InitiatePurchase(string productId);
+}
+
+/// <summary>
+/// The adapter to a platform store service. The desktop game connects none, so the wallet
+/// holds no listener and every purchase through the store model fails at once.
+/// </summary>
+public sealed class BillingStoreListener
+{
+    /// <summary>The offer id of the purchase in progress.</summary>
+    public static string currentIdOffer = "";
+
+    public static bool restoring;
+
+    public IStoreService? m_StoreController;
+    public object? m_StoreExtensionProvider;
+
+    /// <summary>The callback of the purchase in progress.</summary>
+    public DoPurchase? lastDoPurchase;
+
+    public string KEY_PLAYERPREFS_PREFIJO_GLOBAL_SPEND => Constants.GetBuildId() + "_GlobalSpend_";
+
+    public bool IsInitialized() => m_StoreController is not null && m_StoreExtensionProvider is not null;
+
+    /// <summary>Starts buying a product; false when the service has no such product to sell.</summary>
+    public bool StartPurchase(string productId, DoPurchase? doPurchase)
+    {
+        if (m_StoreController is null || !m_StoreController.IsAvailable(productId))
+        {
+            return false;
+        }
+
+        lastDoPurchase = doPurchase;
+        m_StoreController.InitiatePurchase(productId);
+        return true;
+    }
+
+    /// <summary>A purchase ended without success.</summary>
+    public void OnPurchaseFailed(string productId, bool userCancelled)
+    {
+        if (userCancelled)
+        {
+            BillingEvents.onItemMarketPurchaseUserCancelled("", productId);
+        }
+        else
+        {
+            BillingEvents.onItemMarketPurchaseFailed("", productId);
+        }
+
+        currentIdOffer = "";
+    }
+
+    /// <summary>The service could not start.</summary>
+    public void OnInitializeFailed(string reason)
+    {
+        BillingEvents.onStoreInitializedFailed(reason);
+        currentIdOffer = "";
+    }
+
+    /// <summary>Grants a purchase the service has delivered.</summary>
+    public static void GivingProductsStore(VirtualMarket element)
+    {
+        switch (element)
+        {
+            case VirtualOffer or VirtualPerk when element.wasGiven:
+                Log.Info("Billing Restaurando Offer");
+                element.Restore();
+                break;
+            case VirtualCurrencyPack or VirtualOffer or VirtualPerk:
+                element.Give();
+                break;
+        }
+    }
+
+    /// <summary>Restores earlier purchases; with no service there is nothing to restore.</summary>
+    public void RestorePurchases(string id)
+    {
+    }
+}

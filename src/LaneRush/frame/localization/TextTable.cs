@@ -1,0 +1,217 @@
+using System.Reflection;
+
+namespace LaneRush;
+
+/// <summary>
+/// The main text table: one row per text key (keys begin "str_"), one text per language, the
+/// languages named as <see cref="ManagerPlayerSettings.Languages"/> ("ES", "EN", "PT", "ZH").
+/// The table is a resource file read and checked once; the selected language is kept for the run.
+/// Selecting another language tells every localised text to read its key again.
+/// </summary>
+public static class TextTable
+{
+    public const string Resource = "Texts/Localization";
+    public const string File = "Resources/" + Resource + ".json";
+    public const string KeyPrefix = "str_";
+
+    /// <summary>The name of the notice a language change sends to the localised texts.</summary>
+    public const string OnLocalizeNotice = "OnLocalize";
+
+    /// <summary>The language columns, in the order of <see cref="ManagerPlayerSettings.Languages"/>.</summary>
+    public static readonly string[] Languages = Enum.GetNames<ManagerPlayerSettings.Languages>();
+
+    private static readonly List<IOnLocalize> Receivers = new();
+    private static Dictionary<string, string[]>? _rows;
+    private static int _column = -1;
+
+    /// <summary>The selected language's name, or empty before the first selection.</summary>
+    public static string Language => _column < 0 ? "" : Languages[_column];
+
+    /// <summary>How many language changes have been sent out (tests).</summary>
+    public static int ChangeCount { get; private set; }
+
+    /// <summary>Reads and checks the shipped table before the first scene; a fault stops the game with its one message.</summary>
+    public static void Preload() => EnsureLoaded();
+
+    /// <summary>The text of a key in the selected language (English before any selection); the key itself when the table lacks it.</summary>
+    public static string Get(string key)
+    {
+        Dictionary<string, string[]> rows = EnsureLoaded();
+        if (!rows.TryGetValue(key, out string[]? texts))
+        {
+            return key;
+        }
+
+        return texts[_column < 0 ? (int)ManagerPlayerSettings.Languages.EN : _column];
+    }
+
+    /// <summary>True when the table has a row for the key.</summary>
+    public static bool Has(string key) => EnsureLoaded().ContainsKey(key);
+
+    /// <summary>
+    /// Selects the column of that name. Selecting the language already selected does nothing;
+    /// otherwise every localised text is told to read its key again. Returns true on a change.
+    /// </summary>
+    public static bool SetLanguage(string language)
+    {
+        int column = Array.IndexOf(Languages, language);
+        if (column < 0)
+        {
+            Log.Warning("Localization", "no language column \"" + language + "\"");
+            return false;
+        }
+
+        EnsureLoaded();
+        if (column == _column)
+        {
+            return false;
+        }
+
+        _column = column;
+        ChangeCount++;
+        Broadcast();
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a table text and checks it: a JSON object of keys beginning "str_", each an object
+    /// with a non-empty text for every language, and a row for every key the game names.
+    /// </summary>
+    public static Dictionary<string, string[]> Parse(string file, string text)
+    {
+        JsonNode root = DocumentBinder.Parse(file, text);
+        if (root.Kind != JsonNodeKind.Object)
+        {
+            throw new GameDataException(file, "", 0, "", "the text table must be a JSON object of text keys");
+        }
+
+        var rows = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (KeyValuePair<string, JsonNode> member in root.Members)
+        {
+            string key = member.Key;
+
+            if (rows.ContainsKey(key))
+            {
+                throw new GameDataException(file, key, 0, "", "the key appears twice");
+            }
+
+            if (member.Value.Kind != JsonNodeKind.Object)
+            {
+                throw new GameDataException(file, key, 0, "", "a row must be an object of texts by language");
+            }
+
+            var texts = new string[Languages.Length];
+            for (int i = 0; i < Languages.Length; i++)
+            {
+                JsonNode? cell = member.Value.Get(Languages[i]);
+                if (cell is null || cell.Kind != JsonNodeKind.String || cell.String.Length == 0)
+                {
+                    throw new GameDataException(file, key, 0, Languages[i], "the key has no text in this language");
+                }
+
+                texts[i] = cell.String;
+            }
+
+            foreach (KeyValuePair<string, JsonNode> cell in member.Value.Members)
+            {
+                if (Array.IndexOf(Languages, cell.Key) < 0)
+                {
+                    throw new GameDataException(file, key, 0, cell.Key, "no such language (the languages are ES, EN, PT and ZH)");
+                }
+            }
+
+            rows.Add(key, texts);
+        }
+
+        foreach (string key in RequiredKeys())
+        {
+            if (!rows.ContainsKey(key))
+            {
+                throw new GameDataException(file, key, 0, "", "the game shows this key but the table has no row for it");
+            }
+        }
+
+        return rows;
+    }
+
+    /// <summary>Every whole text key that <see cref="Constants"/> names (prefixes such as "str_zone_region_" excluded).</summary>
+    public static List<string> RequiredKeys()
+    {
+        var keys = new List<string>();
+        foreach (FieldInfo field in typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.IsLiteral && field.FieldType == typeof(string) && field.GetRawConstantValue() is string value
+                && value.StartsWith(KeyPrefix, StringComparison.Ordinal) && !value.EndsWith('_') && !keys.Contains(value))
+            {
+                keys.Add(value);
+            }
+        }
+
+        return keys;
+    }
+
+    /// <summary>Uses a table text in place of the shipped file (tests); null goes back to the shipped file.</summary>
+    internal static void UseText(string? text)
+    {
+        _rows = text is null ? null : Parse(File, text);
+        _column = -1;
+    }
+
+    /// <summary>Forgets the selected language and the loaded table (a fresh run in tests).</summary>
+    internal static void Reset()
+    {
+        _rows = null;
+        _column = -1;
+        ChangeCount = 0;
+    }
+
+    private static Dictionary<string, string[]> EnsureLoaded()
+    {
+        if (_rows is null)
+        {
+            string text = Resources.LoadText(Resource)
+                ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
+            _rows = Parse(File, text);
+        }
+
+        return _rows;
+    }
+
+    // Every live localised text hears the change once: those under a localisation root through the
+    // root's broadcast, the others directly.
+    private static void Broadcast()
+    {
+        CanvasLocalization? canvas = CanvasLocalization.instance;
+        CarInfoBroadcastLocalizer? carInfo = CarInfoBroadcastLocalizer.instance;
+        Lookup.FindAll(Receivers);
+        for (int i = 0; i < Receivers.Count; i++)
+        {
+            if (Receivers[i] is Component component && !IsUnder(component, canvas) && !IsUnder(component, carInfo))
+            {
+                Receivers[i].OnLocalize();
+            }
+        }
+
+        Receivers.Clear();
+        canvas?.Broadcast(OnLocalizeNotice);
+        carInfo?.Broadcast(OnLocalizeNotice);
+    }
+
+    private static bool IsUnder(Component component, Component? root)
+    {
+        if (root is null)
+        {
+            return false;
+        }
+
+        for (Transform? t = component.transform; t is not null; t = t.parent)
+        {
+            if (t == root.transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
