@@ -38,6 +38,25 @@ public sealed class SaveCycleTests : IDisposable
         Assert.False(ManagerData.IsConflict(local, noList));
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 5)]
+    [InlineData(10000, 10000)]
+    public void The_current_mission_of_a_record_is_one_past_the_completed_never_past_the_last(int completed, int expected)
+    {
+        SystemLanguage.Override = "en";
+        _frame.StartToMenu();
+        int missions = ManagerData.instance!.campaignQuery!.missions.Count;
+        int done = Math.Min(completed, missions);
+        int current = completed >= missions ? missions : expected;
+
+        CloudCustomData record = Combined(1, 0, done);
+
+        Assert.Equal(current, record.GetCurrentMission());
+        Assert.Equal(current, record.GetCurrentMissionInstance()!.GetMissionIndex());
+        Assert.Equal("Mission " + current.ToString(CultureInfo.InvariantCulture), record.GetCurrentMissionStr());
+    }
+
     [Fact]
     public void A_slot_outside_the_nine_gives_the_empty_text_and_stamps_only_the_device_fields()
     {

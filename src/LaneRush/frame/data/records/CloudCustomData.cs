@@ -125,6 +125,10 @@ public sealed class CloudCustomData
         return completed < missions ? completed + 1 : completed;
     }
 
+    /// <summary>"Mission 12" in the player's language: the title and the current mission.</summary>
+    public string GetCurrentMissionStr() =>
+        TextTable.Get("str_mission_title") + " " + GetCurrentMission().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public Mission? GetCurrentMissionInstance()
     {
         List<Mission>? missions = ManagerData.instance?.campaignQuery?.missions;
