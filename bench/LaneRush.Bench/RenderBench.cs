@@ -143,7 +143,7 @@ public static class RenderBench
             if (ShotPath is not null && TakeShot)
             {
                 TakeShot = false;
-                Image image = Raylib.LoadImageFromScreen();
+                Raylib_cs.Image image = Raylib.LoadImageFromScreen();
                 Raylib.ExportImage(image, ShotPath);
                 Raylib.UnloadImage(image);
             }

@@ -80,6 +80,7 @@ public sealed class RaylibBackend : IBackend
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFullscreen());
         Screen.SetDpi(MonitorDpi());
         OpenAudio();
+        RaylibUiRenderer.Init();
     }
 
     public bool IsHeadless => false;
@@ -120,6 +121,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         RaylibRenderer.DrawFrame();
+        RaylibUiRenderer.DrawCanvases();
         DrawOverlay();
     }
 
@@ -146,7 +148,7 @@ public sealed class RaylibBackend : IBackend
 
             // Shapes and text wait in a batch until the frame ends; draw them now so the picture has them.
             Rlgl.DrawRenderBatchActive();
-            Image image = Raylib.LoadImageFromScreen();
+            Raylib_cs.Image image = Raylib.LoadImageFromScreen();
             try
             {
                 return Raylib.ExportImage(image, absolutePath);
@@ -174,6 +176,7 @@ public sealed class RaylibBackend : IBackend
 
         if (_windowOpen)
         {
+            RaylibUiRenderer.Shutdown();
             RaylibRenderer.Shutdown();
             Raylib.CloseWindow();
             _windowOpen = false;

@@ -185,6 +185,7 @@ public sealed class EngineHost : IDisposable
         Runtime.Reset();
         Physics.Reset();
         RenderReset.ResetAll();
+        UiSystem.Reset();
         Routines.Reset();
         Invoker.Reset();
         TweenRunner.Reset();
