@@ -36,6 +36,9 @@ public sealed record GameOptions
     /// <summary>Developer mode: the developer switches, overlays and the Delete-key erase.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>The quality tier asked for ("low", "high", ...); null to detect it.</summary>
+    public string? Quality { get; init; }
+
     /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
     public string[]? TimeServers { get; init; }
 
@@ -76,6 +79,7 @@ public static class CommandLine
         new("--input-script", "FILE", "play the timed input of FILE", (o, v) => o with { InputScript = NonEmpty("--input-script", v) }),
         new("--screenshot-dir", "DIR", "folder for screenshots (default: <data dir>/screenshots)", (o, v) => o with { ScreenshotDir = NonEmpty("--screenshot-dir", v) }),
         new("--offline", null, "never contact a network host", (o, _) => o with { Offline = true }),
+        new("--quality", "TIER", "quality tier in place of the detection: ultra_low, low, medium, high, ultra_high", ApplyQuality),
         new("--dev", null, "developer mode: switches from <data dir>/developer.json, overlays, Delete erases saves", (o, _) => o with { Dev = true }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
@@ -194,6 +198,16 @@ public static class CommandLine
         }
 
         return options with { Width = width, Height = height };
+    }
+
+    private static GameOptions ApplyQuality(GameOptions options, string value)
+    {
+        if (GraphicQualitySetting.ParseTier(value) is null)
+        {
+            throw new OptionValueException($"--quality needs a tier (ultra_low, low, medium, high, ultra_high), got {value}");
+        }
+
+        return options with { Quality = value };
     }
 
     private static int ParseSide(string name, string value, int minimum)

@@ -106,6 +106,7 @@ public static class Program
             }
 
             GameSettings.Offline = options.Offline;
+            GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.ParseTier(options.Quality);
             TimeServerSettings.Servers = options.TimeServers;
             DeveloperSwitches.Configure(options.Dev, data);
             Prefs.Open(data);
@@ -152,6 +153,7 @@ public static class Program
     /// <summary>What runs once the engine is up: the scenes are registered and the first one is loaded.</summary>
     private static void StartHook()
     {
+        DrivingLayers.Name();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.FirstScene);
         Health.Initialize();

@@ -10,5 +10,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         StartScenes.RegisterAll();
+        DrivingScenes.RegisterAll();
     }
 }

@@ -58,6 +58,7 @@ public static class StartScenes
         managers.AddComponent<BillingManager>();
         Vehicles vehicles = managers.AddComponent<Vehicles>();
         managers.AddComponent<VehicleReferences>();
+        managers.AddComponent<GraphicQualitySetting>().UseTable(QualityTable.LoadShipped());
         managers.AddComponent<OffersManager>();
         managers.AddComponent<DailyRewardManager>();
         managers.AddComponent<ManagerAds>();

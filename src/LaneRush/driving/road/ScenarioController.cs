@@ -1,7 +1,7 @@
 namespace LaneRush;
 
-/// <summary>The road of scenery modules (the module types for now; the road itself comes later).</summary>
-public static partial class ScenarioController
+/// <summary>The road controller and the road module types.</summary>
+public sealed partial class ScenarioController : Component
 {
     /// <summary>The road module types.</summary>
     public enum ModuleType

@@ -204,6 +204,8 @@ internal static class GameDataRules
                 throw Fail(G, "mission_map", i, "map", "a mission's road needs at least one module");
             }
 
+            CheckRoadMap("mission_map", i, gameplay.mission_map[i].map);
+
             // The fourth mission always opens the one-way endless mode when it opens anything.
             string unlocks = economy.mission_rewards[i].unlocked_game_mode;
             if (unlocks.Length > 0 && i == Mission.EndlessUnlockRow)
@@ -304,6 +306,8 @@ internal static class GameDataRules
             {
                 throw Fail(G, "gamemode_map", i, "map", "a mode's road needs at least one module");
             }
+
+            CheckRoadMap("gamemode_map", i, gameplay.gamemode_map[i].map);
         }
     }
 
@@ -636,6 +640,22 @@ internal static class GameDataRules
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A rule failure at a 0-based row (-1 for the whole section).</summary>
+    /// <summary>The road pool must serve the map with the most live modules: every type has a module and enough copies.</summary>
+    private static void CheckRoadMap(string section, int row, string[] names)
+    {
+        var types = new List<ScenarioController.ModuleType>(names.Length);
+        foreach (string name in names)
+        {
+            types.Add(Enum.Parse<ScenarioController.ModuleType>(name));
+        }
+
+        string? problem = MapCopyRule.Problem(types, MapCopyRule.MostLiveModules);
+        if (problem is not null)
+        {
+            throw Fail(G, section, row, "map", problem);
+        }
+    }
+
     private static GameDataException Fail(string file, string section, int row, string field, string problem) =>
         new(file, section, row + 1, field, problem);
 

@@ -1,0 +1,61 @@
+namespace LaneRush;
+
+/// <summary>
+/// The control scheme, throttle mode and tilt zero the race reads: the player's settings
+/// record when it exists, otherwise the values here (developer scenes, tests).
+/// </summary>
+public static class DriveSettings
+{
+    public static ManagerPlayerSettings.Control FallbackControl = ManagerPlayerSettings.Control.MANUAL;
+    public static ManagerPlayerSettings.Throttle FallbackThrottle = ManagerPlayerSettings.Throttle.MANUAL;
+    public static float FallbackCalibration;
+
+    public static ManagerPlayerSettings.Control control
+    {
+        get => ManagerPlayerSettings.instance is { } s ? s.control : FallbackControl;
+        set
+        {
+            if (ManagerPlayerSettings.instance is { } s)
+            {
+                s.control = value;
+            }
+
+            FallbackControl = value;
+        }
+    }
+
+    public static ManagerPlayerSettings.Throttle throttle
+    {
+        get => ManagerPlayerSettings.instance is { } s ? s.throttle : FallbackThrottle;
+        set
+        {
+            if (ManagerPlayerSettings.instance is { } s)
+            {
+                s.throttle = value;
+            }
+
+            FallbackThrottle = value;
+        }
+    }
+
+    public static float accelerometerCalibration
+    {
+        get => ManagerPlayerSettings.instance is { } s ? s.accelerometerCalibration : FallbackCalibration;
+        set
+        {
+            if (ManagerPlayerSettings.instance is { } s)
+            {
+                s.accelerometerCalibration = value;
+            }
+
+            FallbackCalibration = value;
+        }
+    }
+
+    public static void Reset()
+    {
+        FallbackControl = ManagerPlayerSettings.Control.MANUAL;
+        FallbackThrottle = ManagerPlayerSettings.Throttle.MANUAL;
+        FallbackCalibration = 0f;
+    }
+}
