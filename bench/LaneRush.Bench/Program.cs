@@ -5,7 +5,7 @@ namespace LaneRush.Bench;
 public static class Program
 {
     /// <summary>
-    /// "render [frames]" and "drive [...]" run the window benchmarks (under a display, e.g. Xvfb);
+    /// "render [frames]", "drive [...]" and "screens [frames]" run the window benchmarks (under a display, e.g. Xvfb);
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -13,6 +13,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "render")
         {
             return RenderBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "screens")
+        {
+            return ScreenBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")

@@ -36,6 +36,9 @@ public sealed record GameOptions
     /// <summary>Developer mode: the developer switches, overlays and the Delete-key erase.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>A developer scene to open in place of the start (needs --dev); null for the normal start.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>The quality tier asked for ("low", "high", ...); null to detect it.</summary>
     public string? Quality { get; init; }
 
@@ -81,6 +84,7 @@ public static class CommandLine
         new("--offline", null, "never contact a network host", (o, _) => o with { Offline = true }),
         new("--quality", "TIER", "quality tier in place of the detection: ultra_low, low, medium, high, ultra_high", ApplyQuality),
         new("--dev", null, "developer mode: switches from <data dir>/developer.json, overlays, Delete erases saves", (o, _) => o with { Dev = true }),
+        new("--scene", "NAME", "open the developer scene NAME (with --dev), e.g. DevScreens", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
@@ -136,6 +140,11 @@ public static class CommandLine
             {
                 return Fail(e.Message);
             }
+        }
+
+        if (options.Scene is not null && !options.Dev)
+        {
+            return Fail("--scene needs --dev");
         }
 
         return new CommandLineResult(options, null);

@@ -97,6 +97,7 @@ public static class Program
                 // document stops the game with one line naming the file, section, row and field.
                 GameDocuments.Preload();
                 TextTable.Preload();
+                GameFonts.RequestTableTexts();
             }
             catch (GameDataException e)
             {
@@ -154,7 +155,15 @@ public static class Program
     private static void StartHook()
     {
         DrivingLayers.Name();
+        GameSprites.RegisterAll();
         GameScenes.RegisterAll();
+        if (Options.Scene is { } developerScene)
+        {
+            // A developer scene asked for with --dev --scene NAME opens instead of the start chain.
+            SceneManager.LoadScene(developerScene);
+            return;
+        }
+
         SceneManager.LoadScene(GameScenes.FirstScene);
         Health.Initialize();
     }

@@ -1,10 +1,11 @@
 namespace LaneRush;
 
 /// <summary>
-/// One accelerate, brake, left or right button of the race HUD. Whatever draws the button
-/// (the canvas, or a test) calls <see cref="OnPress"/> with true on touch-down and false on release.
+/// One accelerate, brake, left or right button of the race HUD. The older widget kit's
+/// button on the same object (or a test) calls <see cref="OnPress"/> with true on touch-down
+/// and false on release.
 /// </summary>
-public sealed class HUDPlayerButton : Component
+public sealed class HUDPlayerButton : Component, IOnPress
 {
     public enum HUDPlayerButtonType
     {

@@ -6,7 +6,7 @@ namespace LaneRush;
 /// on the desktop; the density falls back to the engine's 96 dpi where none is reported.
 /// </summary>
 [ExecutionOrder(-25)]
-public sealed class WheelRotation : Component
+public sealed class WheelRotation : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public Vector2 StartClickPos;
     public float IDpi;
@@ -34,6 +34,12 @@ public sealed class WheelRotation : Component
 
         transform.localRotation = Quaternion.Identity;
     }
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData e) => OnBeginDrag(e.pressPosition);
+
+    void IDragHandler.OnDrag(PointerEventData e) => OnDrag(e.position);
+
+    void IEndDragHandler.OnEndDrag(PointerEventData e) => OnEndDrag();
 
     public void OnBeginDrag(Vector2 pointer)
     {

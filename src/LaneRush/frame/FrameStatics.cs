@@ -25,6 +25,7 @@ internal static class FrameStatics
         CloudManager.ForgetInstance();
         MainMenuController.ForgetInstance();
         Vehicles.ForgetInstance();
+        ScreenStatics.Reset();
         DeveloperSwitches.Reset();
         TimeServerSettings.Reset();
         DebugManager.ForgetInstance();

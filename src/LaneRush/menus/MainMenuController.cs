@@ -4,7 +4,7 @@ namespace LaneRush;
 /// The main menu's controller. Its screens come later; for now it consumes what scene flow
 /// left for it and announces that the menu has loaded.
 /// </summary>
-public sealed class MainMenuController : Component
+public sealed partial class MainMenuController : Component
 {
     public enum ScreenFlow
     {
@@ -52,7 +52,6 @@ public sealed class MainMenuController : Component
 
     public string garageCar { get; private set; } = "";
 
-    public void PopUpOpened() => actualScreen = ScreenFlow.PopUp;
 
     protected override void Start()
     {

@@ -11,5 +11,6 @@ public static class GameScenes
     {
         StartScenes.RegisterAll();
         DrivingScenes.RegisterAll();
+        ScreenScenes.RegisterAll();
     }
 }

@@ -79,6 +79,27 @@ public sealed class SteeringTests
         Assert.Equal(2, c.hostNotifications);
     }
 
+    [Theory]
+    [InlineData(HUDPlayerButton.HUDPlayerButtonType.ACCEL)]
+    [InlineData(HUDPlayerButton.HUDPlayerButtonType.BRAKE)]
+    public void A_widget_button_on_the_hud_presses_and_releases_its_pedal(HUDPlayerButton.HUDPlayerButtonType type)
+    {
+        using var f = new DriveFixture();
+        (VehicleController car, _) = f.Car();
+        f.Controller();
+        var go = new GameObject("pedal");
+        UIButton button = go.AddComponent<UIButton>();
+        go.AddComponent<HUDPlayerButton>().hudPlayerButtonType = type;
+
+        button.SendPress(true);
+        bool held = type == HUDPlayerButton.HUDPlayerButtonType.ACCEL ? car.throttleEnabled : car.brakeEnabled;
+        button.SendPress(false);
+        bool after = type == HUDPlayerButton.HUDPlayerButtonType.ACCEL ? car.throttleEnabled : car.brakeEnabled;
+
+        Assert.True(held);
+        Assert.False(after);
+    }
+
     [Fact]
     public void Desktop_keys_press_on_edges_only()
     {

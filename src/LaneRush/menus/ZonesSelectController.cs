@@ -1,0 +1,20 @@
+namespace LaneRush;
+
+/// <summary>The zone map, as the back key sees it: its zone panels, locked or open.</summary>
+public partial class ZonesSelectController : Component
+{
+    private static InstanceCache<ZonesSelectController> _instance;
+
+    /// <summary>The zone panels, zone 1 first.</summary>
+    public List<ZoneParent> zoneParentList = new();
+
+    public static ZonesSelectController? instance => _instance.Get();
+
+    internal static void ForgetInstance() => _instance.Set(null);
+}
+
+/// <summary>One zone panel of the zone map.</summary>
+public partial class ZoneParent : Component
+{
+    public bool zoneBloqued;
+}

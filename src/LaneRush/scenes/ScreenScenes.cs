@@ -1,0 +1,445 @@
+namespace LaneRush;
+
+/// <summary>
+/// The developer scene "DevScreens": the screen framework at work over a menu. Two popups
+/// stack over a backdrop, a panel fades and slides in and out, buttons press, pulse and
+/// turn, the loading dots and spinner run, a burst of coins flies to a rolling counter, the
+/// back key acts by the screen state, and four buttons switch the language.
+/// Keys: 1 popups, 2 panel, 3 reward, 4 garage screen, F1-F4 languages, Escape back.
+/// </summary>
+public static class ScreenScenes
+{
+    public const string DevScreens = "DevScreens";
+
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 1f);
+    private static readonly Color PanelColour = new(0.13f, 0.16f, 0.23f, 0.96f);
+    private static readonly Color Accent = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color Blue = new(0.2f, 0.5f, 0.95f, 1f);
+
+    public static void RegisterAll() => SceneManager.Register(DevScreens, Build);
+
+    public static void Build(Scene scene)
+    {
+        GameSprites.RegisterAll();
+        GameFonts.RequestTableTexts();
+        if (string.IsNullOrEmpty(TextTable.Language))
+        {
+            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
+        }
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<CanvasGroup>();
+        Transform root = canvasObject.transform;
+        Image background = Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop);
+        background.raycastTarget = false;
+
+        var menuObject = new GameObject("Menu");
+        MainMenuController menu = menuObject.AddComponent<MainMenuController>();
+        menuObject.AddComponent<FreeViewController>();
+        menuObject.AddComponent<RewardController>();
+        menuObject.AddComponent<SettingsController>();
+        menuObject.AddComponent<BackButton>();
+        GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
+
+        // The popups live under the older kit's root, over a backdrop of their own.
+        var toolkit = new GameObject("UIRoot");
+        toolkit.AddComponent<Canvas>().sortingOrder = 10;
+        toolkit.AddComponent<CanvasScaler>();
+        toolkit.AddComponent<UIRoot>();
+        var holder = new GameObject("Templates");
+        holder.SetActive(false);
+
+        var utilsObject = new GameObject("GUIUtils");
+        GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
+        foreach (string name in GameSprites.Names)
+        {
+            utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
+        }
+
+        Image fade = Box(holder.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        utils.wdFade = fade.gameObject;
+        utils.pnPerkInfo = Popup(holder.transform, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
+        utils.pnPerkInfo.AddComponent<GUIPnPerkInfo>();
+        utils.pnGameModeInfo = Popup(holder.transform, "GameModeInfo", new Vector2(430, 250), "str_bundle_title", "IAP-SHOP-COINS-5");
+
+        BuildTopBar(root, menu);
+        Text coins = BuildRewardCounter(root);
+        BuildButtons(root, utils, flights, coins, menu);
+        BuildPanel(root);
+        BuildLoading(root);
+        BuildGallery(root);
+        flights.perkGO = Icon(holder.transform, "CoinIcon", "T_UI-Coin");
+        flights.powerGO = flights.perkGO;
+        flights.moneyGO = flights.perkGO;
+        new GameObject("Keys").AddComponent<DevScreensKeys>().Bind(utils, menu);
+    }
+
+    private static void BuildTopBar(Transform root, MainMenuController menu)
+    {
+        Image bar = Box(root, "TopBar", Vector2.Zero, new Vector2(1280, 64), SpriteAtlas.White, new Color(0.1f, 0.12f, 0.18f, 1f));
+        bar.raycastTarget = false;
+        Text title = Label(bar.transform, "Title", new Vector2(24, 0), new Vector2(420, 64), "", 34, TextAnchor.MiddleLeft);
+        Text state = Label(bar.transform, "State", new Vector2(460, 0), new Vector2(420, 64), "", 22, TextAnchor.MiddleLeft);
+        bar.gameObject.AddComponent<DevScreensTitle>().Bind(menu, title, state);
+
+        string[] languages = ["ES", "EN", "PT", "ZH"];
+        string[] keys = ["str_btn_spanish", "str_btn_english", "str_btn_portuguese", "str_btn_chinese"];
+        for (int i = 0; i < languages.Length; i++)
+        {
+            string language = languages[i];
+            ZORButtonCanvas button = Button(bar.transform, "Lang" + language, new Vector2(880 + i * 98, 10), new Vector2(90, 44), keys[i], 20, Blue);
+            button.onClick.AddListener(() => TextTable.SetLanguage(language));
+        }
+    }
+
+    private static Text BuildRewardCounter(Transform root)
+    {
+        Image box = Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, PanelColour);
+        box.type = SpriteGraphic.Type.Sliced;
+        Image coin = Box(box.transform, "Coin", new Vector2(8, 6), new Vector2(44, 44), "T_UI-Coin", Color.white);
+        coin.raycastTarget = false;
+        return Label(box.transform, "Amount", new Vector2(60, 0), new Vector2(186, 56), GUIUtils.GetNumericFormat(12500), 30, TextAnchor.MiddleRight);
+    }
+
+    private static void BuildButtons(Transform root, GUIUtils utils, GUIAnimationUtils flights, Text coins, MainMenuController menu)
+    {
+        Image panel = Box(root, "Actions", new Vector2(24, 84), new Vector2(300, 372), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        Transform p = panel.transform;
+
+        ZORButtonCanvas popups = Button(p, "Popups", new Vector2(20, 20), new Vector2(260, 64), "str_perk_2_title", 26, Blue);
+        popups.onClick.AddListener(() => DevScreensKeys.OpenTwo(utils));
+
+        ZORButtonCanvas garage = Button(p, "Garage", new Vector2(20, 104), new Vector2(260, 64), "str_screen_garage", 26, Blue);
+        garage.onClick.AddListener(() => menu.actualScreen = MainMenuController.ScreenFlow.Garage);
+
+        ZORButtonCanvas reward = Button(p, "Reward", new Vector2(20, 188), new Vector2(260, 64), "str_power", 26, Accent);
+        RectTransform rewardRect = reward.GetComponent<RectTransform>()!;
+        int balance = 12500;
+        reward.onClick.AddListener(() =>
+        {
+            Rect from = rewardRect.worldRect;
+            Rect to = coins.rectTransform.worldRect;
+            flights.GivePlayerItems(from.center, to.center, GUIAnimationUtils.TypeOfItemAnimable.money, 12);
+            coins.gameObject.GetComponent<Component>();
+            flights.StartCoroutine(GUIAnimationUtils.RollAmount(coins, 1.5f, balance, balance + 2500, GUIAnimationUtils.TypeOfItemAnimable.money));
+            balance += 2500;
+        });
+
+        // The play button pulses; its disabled twin shows the palette's disabled colours.
+        ZORButtonCanvas play = Button(p, "Play", new Vector2(20, 280), new Vector2(150, 64), "str_play", 30, new Color(0.16f, 0.72f, 0.33f, 1f));
+        play.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.12f;
+        ZORButtonCanvas locked = Button(p, "Locked", new Vector2(186, 280), new Vector2(94, 64), "str_replay", 20, Blue);
+        locked.Disable();
+    }
+
+    private static void BuildPanel(Transform root)
+    {
+        Image panel = Box(root, "SlidingPanel", new Vector2(350, 84), new Vector2(620, 200), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        panel.gameObject.AddComponent<CanvasGroup>();
+        InOutController io = panel.gameObject.AddComponent<InOutController>();
+        io.fadeTime = 0.4f;
+        io.auto = false;
+        MoveEffectController move = panel.gameObject.AddComponent<MoveEffectController>();
+        move.movementAxis = MoveEffectController.Axis.X;
+        move.otherPosition = new Vector2(-700, 0);
+        Localized(panel.transform, "Title", new Vector2(20, 12), new Vector2(580, 44), "str_screen_zones", 30, TextAnchor.MiddleLeft);
+        for (int i = 1; i <= 4; i++)
+        {
+            Image zone = Box(panel.transform, "Zone" + i, new Vector2(20 + (i - 1) * 148, 64), new Vector2(136, 76), GameSprites.Zone(i, i), Color.white);
+            zone.raycastTarget = false;
+            Localized(panel.transform, "ZoneName" + i, new Vector2(20 + (i - 1) * 148, 144), new Vector2(136, 44), "str_zone_region_" + i, 18, TextAnchor.UpperCenter);
+        }
+
+        panel.gameObject.AddComponent<DevScreensPanel>();
+    }
+
+    private static void BuildLoading(Transform root)
+    {
+        Image panel = Box(root, "Loading", new Vector2(350, 300), new Vector2(620, 156), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        Image spinner = Box(panel.transform, "Spinner", new Vector2(24, 38), new Vector2(80, 80), "T_UI-ControlWheel_01_D", Accent);
+        spinner.raycastTarget = false;
+        RectTransform.Of(spinner.gameObject).pivot = new Vector2(0.5f, 0.5f);
+        RectTransform.Of(spinner.gameObject).anchoredPosition = new Vector2(64, 78);
+        spinner.gameObject.AddComponent<LoadingRotation>().velocity = 200f;
+        Text dots = Localized(panel.transform, "Dots", new Vector2(124, 0), new Vector2(480, 156), "str_loading_purchase", 28, TextAnchor.MiddleLeft);
+        dots.gameObject.AddComponent<DevScreensDots>();
+        Image gyro = Box(panel.transform, "Turning", new Vector2(540, 48), new Vector2(60, 60), "T_UI-ControlGyro_01_D", Color.white);
+        RectTransform.Of(gyro.gameObject).pivot = new Vector2(0.5f, 0.5f);
+        RectTransform.Of(gyro.gameObject).anchoredPosition = new Vector2(570, 78);
+        gyro.raycastTarget = false;
+        gyro.gameObject.AddComponent<ZORRotate>().speed = 60f;
+    }
+
+    private static void BuildGallery(Transform root)
+    {
+        Image panel = Box(root, "Gallery", new Vector2(24, 476), new Vector2(1232, 224), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        string[] top =
+        [
+            "MEDALLA-ICONO-PUNTOS", "MEDALLA-ICONO-DINERO", "MEDALLA-ICONO-VELOCIDAD", "MEDALLA-ICONO-COMBO",
+            "MEDALLA-ICONO-COMBO-TIEMPO", "MEDALLA-ICONO-VIDA", "T_UI-Money_01_D", "T_UI-Money_03_D", "T_UI-Money_06_D",
+            "T_UI-ControlArrows_01_D", "T_UI-ControlWheel_01_D", "T_UI-MissionIcon_01_D", "T_UI-MissionIcon_02_D",
+            "T_UI-MissionIcon_03_D", "Direction_0", "Direction_1",
+        ];
+        for (int i = 0; i < top.Length; i++)
+        {
+            Box(panel.transform, top[i], new Vector2(16 + i * 75, 14), new Vector2(64, 64), top[i], Color.white).raycastTarget = false;
+        }
+
+        for (int id = 0; id < GameSprites.CarCount; id++)
+        {
+            string name = GameSprites.Vehicle(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Box(panel.transform, name, new Vector2(16 + id * 100, 96), new Vector2(96, 48), name, Color.white).raycastTarget = false;
+        }
+
+        string[] flags = ["flag_spanish", "flag_english", "flag_portuguese", "GER", "JAP", "USA", "ITA", "FRA"];
+        for (int i = 0; i < flags.Length; i++)
+        {
+            Box(panel.transform, flags[i], new Vector2(930 + i % 4 * 74, 92 + i / 4 * 56), new Vector2(66, 44), flags[i], Color.white).raycastTarget = false;
+        }
+
+        Localized(panel.transform, "Cars", new Vector2(16, 156), new Vector2(880, 52), "str_screen_garage", 24, TextAnchor.MiddleLeft);
+    }
+
+    private static GameObject Popup(Transform holder, string name, Vector2 topLeft, string titleKey, string picture)
+    {
+        Image panel = Box(holder, name, topLeft, new Vector2(520, 300), SpriteAtlas.Rounded, new Color(0.18f, 0.22f, 0.32f, 1f));
+        panel.type = SpriteGraphic.Type.Sliced;
+        InOutController io = panel.gameObject.AddComponent<InOutController>();
+        io.popup = true;
+        io.fadeTime = 0.25f;
+        Localized(panel.transform, "Title", new Vector2(24, 16), new Vector2(472, 50), titleKey, 34, TextAnchor.MiddleCenter);
+        Box(panel.transform, "Picture", new Vector2(200, 76), new Vector2(120, 120), picture, Color.white).raycastTarget = false;
+        ZORButtonCanvas ok = Button(panel.transform, "Close", new Vector2(170, 216), new Vector2(180, 60), "general_accept", 28, Accent);
+        ok.onClick.AddListener(() => MainMenuController.instance?.BackButtonClick());
+        return panel.gameObject;
+    }
+
+    private static GameObject Icon(Transform holder, string name, string sprite)
+    {
+        Image icon = Box(holder, name, Vector2.Zero, new Vector2(40, 40), sprite, Color.white);
+        RectTransform.Of(icon.gameObject).pivot = new Vector2(0.5f, 0.5f);
+        icon.raycastTarget = false;
+        return icon.gameObject;
+    }
+
+    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    {
+        Image image = Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        image.type = SpriteGraphic.Type.Sliced;
+        RectTransform rect = RectTransform.Of(image.gameObject);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = topLeft + size * 0.5f;
+        Text label = Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter);
+        image.gameObject.SetActive(false);
+        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = image;
+        button.spForeground = label;
+        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
+        image.gameObject.SetActive(true);
+        return button;
+    }
+
+    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor)
+    {
+        Text t = Label(parent, name, topLeft, size, TextTable.Get(key), fontSize, anchor);
+        t.gameObject.AddComponent<TextKey>().key = key;
+        return t;
+    }
+
+    private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = topLeft;
+        rt.sizeDelta = size;
+        Image img = go.AddComponent<Image>();
+        img.spriteName = sprite;
+        img.color = color;
+        return img;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = topLeft;
+        rt.sizeDelta = size;
+        Text t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.alignment = anchor;
+        t.raycastTarget = false;
+        return t;
+    }
+}
+
+/// <summary>The developer scene's keys: 1 popups, 2 panel, 3 reward, 4 garage screen, F1-F4 languages.</summary>
+public sealed class DevScreensKeys : Component
+{
+    private static readonly string[] Languages = ["ES", "EN", "PT", "ZH"];
+    private static readonly KeyCode[] LanguageKeys = [KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.F4];
+
+    private GUIUtils? _utils;
+    private MainMenuController? _menu;
+
+    public void Bind(GUIUtils utils, MainMenuController menu)
+    {
+        _utils = utils;
+        _menu = menu;
+    }
+
+    /// <summary>Opens the two stacked popups.</summary>
+    public static void OpenTwo(GUIUtils utils)
+    {
+        utils.ShowPnPerkInfoPopUp((int)Perk.PerkType.EXTRA_SC);
+        utils.ShowPnGameModeInfoPopUp();
+    }
+
+    protected override void Update()
+    {
+        if (_utils is null || _menu is null)
+        {
+            return;
+        }
+
+        if (Input.GetKeyDown(KeyCode.Alpha1))
+        {
+            OpenTwo(_utils);
+        }
+
+        if (Input.GetKeyDown(KeyCode.Alpha2))
+        {
+            Lookup.FindFirst<DevScreensPanel>()?.Toggle();
+        }
+
+        if (Input.GetKeyDown(KeyCode.Alpha3))
+        {
+            GameObject.Find("Reward")?.GetComponent<ZORButtonCanvas>()?.OnPointerClick(new PointerEventData());
+        }
+
+        if (Input.GetKeyDown(KeyCode.Alpha4))
+        {
+            _menu.actualScreen = MainMenuController.ScreenFlow.Garage;
+        }
+
+        for (int i = 0; i < LanguageKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(LanguageKeys[i]))
+            {
+                TextTable.SetLanguage(Languages[i]);
+            }
+        }
+    }
+}
+
+/// <summary>Shows the menu's screen title and its state, written only when the state or language changes.</summary>
+public sealed class DevScreensTitle : Component
+{
+    private MainMenuController? _menu;
+    private Text? _title;
+    private Text? _state;
+    private MainMenuController.ScreenFlow _shown = (MainMenuController.ScreenFlow)(-1);
+    private int _language = -1;
+
+    public void Bind(MainMenuController menu, Text title, Text state)
+    {
+        _menu = menu;
+        _title = title;
+        _state = state;
+    }
+
+    protected override void Update()
+    {
+        if (_menu is null || _title is null || _state is null)
+        {
+            return;
+        }
+
+        if (_menu.actualScreen == _shown && TextTable.ChangeCount == _language)
+        {
+            return;
+        }
+
+        _shown = _menu.actualScreen;
+        _language = TextTable.ChangeCount;
+        string title = GUIUtils.GetScreenName(_shown);
+        _title.text = title.Length > 0 ? title : TextTable.Get("str_screen_home");
+        _state.text = "<color=#FFB81A>" + TextTable.Language + "</color>  " + _shown;
+    }
+}
+
+/// <summary>The sliding panel: out to the left with a fade, then back in, each on its own request.</summary>
+public sealed class DevScreensPanel : Component
+{
+    private bool _out;
+
+    public void Toggle()
+    {
+        InOutController? io = GetComponent<InOutController>();
+        MoveEffectController? move = GetComponent<MoveEffectController>();
+        if (io is null || move is null)
+        {
+            return;
+        }
+
+        _out = !_out;
+        if (_out)
+        {
+            io.GoFadeOut();
+            move.MoveOut(0.4f);
+            io.justAlpha = true;
+        }
+        else
+        {
+            io.justAlpha = false;
+            io.GoFadeIn();
+            move.MoveIn(0.4f);
+        }
+    }
+}
+
+/// <summary>Starts the loading dots and starts them again after a language change.</summary>
+public sealed class DevScreensDots : Component
+{
+    private int _language = -1;
+
+    protected override void Update()
+    {
+        if (TextTable.ChangeCount != _language)
+        {
+            _language = TextTable.ChangeCount;
+            Text? label = GetComponent<Text>();
+            if (label is not null)
+            {
+                label.text = TextTable.Get("str_loading_purchase").TrimEnd('.', '…');
+                GetComponent<LoadingAnimation>()?.StartAnimation();
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (GetComponent<LoadingAnimation>() is null)
+        {
+            gameObject.AddComponent<LoadingAnimation>();
+        }
+
+        // The dots take the label's text; the table's key would put the full text back.
+        GetComponent<TextKey>()!.enabled = false;
+    }
+}

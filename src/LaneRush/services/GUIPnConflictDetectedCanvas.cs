@@ -1,0 +1,14 @@
+namespace LaneRush;
+
+/// <summary>The cloud-conflict dialog: holds the two records the player chooses between.</summary>
+public partial class GUIPnConflictDetectedCanvas : Component
+{
+    public CloudCustomData? currentData;
+    public CloudCustomData? cloudData;
+
+    public void Init(CloudCustomData currentData, CloudCustomData cloudData)
+    {
+        this.currentData = currentData;
+        this.cloudData = cloudData;
+    }
+}
