@@ -5,7 +5,7 @@ namespace LaneRush.Bench;
 public static class Program
 {
     /// <summary>
-    /// "render [frames]", "drive [...]" and "screens [frames]" run the window benchmarks (under a display, e.g. Xvfb);
+    /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -18,6 +18,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "screens")
         {
             return ScreenBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "traffic")
+        {
+            return TrafficBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")

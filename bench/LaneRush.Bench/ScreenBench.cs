@@ -68,14 +68,14 @@ public static class ScreenBench
         {
             for (int col = 0; col < 12; col++)
             {
-                Element<Image>(root, new Vector2(8 + col * 106, 8 + row * 35), new Vector2(100, 30)).spriteName = sprites[(row + col) % sprites.Length];
+                UiBuild.Placed<Image>(root, typeof(Image).Name, new Vector2(8 + col * 106, 8 + row * 35), new Vector2(100, 30)).spriteName = sprites[(row + col) % sprites.Length];
                 made++;
             }
         }
 
         for (int i = 0; i < labels.Length; i++)
         {
-            Text t = Element<Text>(root, new Vector2(8 + i % 6 * 212, 8 + i / 6 * 70), new Vector2(200, 30));
+            Text t = UiBuild.Placed<Text>(root, typeof(Text).Name, new Vector2(8 + i % 6 * 212, 8 + i / 6 * 70), new Vector2(200, 30));
             t.fontSize = 20;
             t.text = "Label " + i + " · 额外金币 · Garagem";
             FontAtlas.RequestText(t.text);
@@ -87,18 +87,6 @@ public static class ScreenBench
         System.Diagnostics.Debug.Assert(made == 300);
     }
 
-    private static T Element<T>(Transform parent, Vector2 topLeft, Vector2 size) where T : Component, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = topLeft;
-        rt.sizeDelta = size;
-        return go.AddComponent<T>();
-    }
 
     /// <summary>Rewrites one label with a value from a small ring of texts and nudges it, every frame.</summary>
     private sealed class BenchChurn : Component

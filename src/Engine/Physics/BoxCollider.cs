@@ -6,6 +6,7 @@ namespace LaneRush.Engine;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
+    [SerializeField]
     private Vector3 _size = Vector3.One;
 
     public Vector3 size

@@ -9,7 +9,9 @@ namespace LaneRush.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    [SerializeField]
     private bool _isTrigger;
+    [SerializeField]
     private Vector3 _center;
 
     // Registry and sweep state, owned by the physics world.

@@ -13,8 +13,11 @@ public sealed class Rigidbody : Component
     internal readonly List<Vector3> _groundPoints = new(8);
     internal readonly List<float> _groundRadii = new(8);
 
+    [SerializeField]
     private bool _isKinematic;
+    [SerializeField]
     private float _mass = 1f;
+    [SerializeField]
     private Vector3? _inertiaTensor;
 
     // Integrated state: centre of mass and rotation in world space.

@@ -3,6 +3,7 @@ namespace LaneRush.Engine;
 /// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>, scaled by the object's largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
+    [SerializeField]
     private float _radius = 0.5f;
 
     public float radius

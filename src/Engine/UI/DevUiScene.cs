@@ -41,7 +41,7 @@ public static class DevUiScene
         background.color = new Color(0.07f, 0.08f, 0.12f, 1f);
         background.raycastTarget = false;
 
-        Label(root, "Title", new Vector2(40, 24), new Vector2(800, 56), "Interface check <color=#FFB81A>DevUi</color>", 44, TextAnchor.MiddleLeft);
+        UiBuild.Label(root, "Title", new Vector2(40, 24), new Vector2(800, 56), "Interface check <color=#FFB81A>DevUi</color>", 44, TextAnchor.MiddleLeft);
         BuildLanguages(root);
         BuildControls(root);
         BuildList(root);
@@ -50,7 +50,7 @@ public static class DevUiScene
 
     private static void BuildLanguages(Transform root)
     {
-        Image panel = Box(root, "Languages", new Vector2(40, 100), new Vector2(760, 300), SpriteAtlas.Rounded, Panel);
+        Image panel = UiBuild.Box(root, "Languages", new Vector2(40, 100), new Vector2(760, 300), SpriteAtlas.Rounded, Panel);
         panel.type = SpriteGraphic.Type.Sliced;
         VerticalLayoutGroup column = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(20, 20, 16, 16);
@@ -70,28 +70,28 @@ public static class DevUiScene
             t.color = i == 3 ? Accent : Color.white;
         }
 
-        Label(panel.transform, "Small", new Vector2(20, 262), new Vector2(700, 20), "12 px: the quick brown fox jumps over the lazy dog 0123456789 中文", 12, TextAnchor.UpperLeft);
+        UiBuild.Label(panel.transform, "Small", new Vector2(20, 262), new Vector2(700, 20), "12 px: the quick brown fox jumps over the lazy dog 0123456789 中文", 12, TextAnchor.UpperLeft);
     }
 
     private static void BuildControls(Transform root)
     {
-        Image panel = Box(root, "Controls", new Vector2(40, 420), new Vector2(760, 260), SpriteAtlas.Rounded, Panel);
+        Image panel = UiBuild.Box(root, "Controls", new Vector2(40, 420), new Vector2(760, 260), SpriteAtlas.Rounded, Panel);
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
-        Text status = Label(p, "Status", new Vector2(20, 200), new Vector2(500, 40), "Press a button", 24, TextAnchor.MiddleLeft);
+        Text status = UiBuild.Label(p, "Status", new Vector2(20, 200), new Vector2(500, 40), "Press a button", 24, TextAnchor.MiddleLeft);
         string[] names = ["Play", "Garage", "Shop"];
         for (int i = 0; i < names.Length; i++)
         {
-            Image img = Box(p, "Button" + names[i], new Vector2(20 + i * 180, 20), new Vector2(160, 64), SpriteAtlas.Rounded, i == 0 ? Accent : Blue);
+            Image img = UiBuild.Box(p, "Button" + names[i], new Vector2(20 + i * 180, 20), new Vector2(160, 64), SpriteAtlas.Rounded, i == 0 ? Accent : Blue);
             img.type = SpriteGraphic.Type.Sliced;
             Button b = img.gameObject.AddComponent<Button>();
             string label = names[i];
-            Label(img.transform, "Label", Vector2.Zero, new Vector2(160, 64), label, 30, TextAnchor.MiddleCenter);
+            UiBuild.Label(img.transform, "Label", Vector2.Zero, new Vector2(160, 64), label, 30, TextAnchor.MiddleCenter);
             b.onClick.AddListener(() => status.text = "Pressed " + label);
         }
 
-        Image track = Box(p, "Slider", new Vector2(20, 110), new Vector2(360, 24), SpriteAtlas.RoundedSmall, new Color(0.25f, 0.28f, 0.35f, 1f));
+        Image track = UiBuild.Box(p, "Slider", new Vector2(20, 110), new Vector2(360, 24), SpriteAtlas.RoundedSmall, new Color(0.25f, 0.28f, 0.35f, 1f));
         track.type = SpriteGraphic.Type.Sliced;
         Slider slider = track.gameObject.AddComponent<Slider>();
         Image fill = Element<Image>(track.transform, "Fill", Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
@@ -110,7 +110,7 @@ public static class DevUiScene
         string[] toggles = ["Tilt", "Arrows"];
         for (int i = 0; i < toggles.Length; i++)
         {
-            Image boxImage = Box(p, "Toggle" + toggles[i], new Vector2(420 + i * 160, 106), new Vector2(32, 32), SpriteAtlas.RoundedSmall, Color.white);
+            Image boxImage = UiBuild.Box(p, "Toggle" + toggles[i], new Vector2(420 + i * 160, 106), new Vector2(32, 32), SpriteAtlas.RoundedSmall, Color.white);
             boxImage.type = SpriteGraphic.Type.Sliced;
             Toggle toggle = boxImage.gameObject.AddComponent<Toggle>();
             Image mark = Element<Image>(boxImage.transform, "Check", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -120,20 +120,20 @@ public static class DevUiScene
             toggle.graphic = mark;
             toggle.isOn = i == 0;
             toggle.group = group;
-            Label(p, "ToggleLabel" + i, new Vector2(460 + i * 160, 106), new Vector2(110, 32), toggles[i], 22, TextAnchor.MiddleLeft);
+            UiBuild.Label(p, "ToggleLabel" + i, new Vector2(460 + i * 160, 106), new Vector2(110, 32), toggles[i], 22, TextAnchor.MiddleLeft);
         }
 
-        Image ring = Box(p, "Radial", new Vector2(640, 170), new Vector2(80, 80), SpriteAtlas.Circle, Accent);
+        Image ring = UiBuild.Box(p, "Radial", new Vector2(640, 170), new Vector2(80, 80), SpriteAtlas.Circle, Accent);
         ring.type = SpriteGraphic.Type.Filled;
         ring.fillMethod = SpriteGraphic.FillMethod.Radial360;
         ring.fillOrigin = SpriteGraphic.Origin.RadialTop;
         ring.fillAmount = 0.7f;
-        Label(p, "Percent", new Vector2(640, 170), new Vector2(80, 80), "70%", 20, TextAnchor.MiddleCenter);
+        UiBuild.Label(p, "Percent", new Vector2(640, 170), new Vector2(80, 80), "70%", 20, TextAnchor.MiddleCenter);
     }
 
     private static void BuildList(Transform root)
     {
-        Image view = Box(root, "List", new Vector2(840, 100), new Vector2(400, 580), SpriteAtlas.Rounded, Panel);
+        Image view = UiBuild.Box(root, "List", new Vector2(840, 100), new Vector2(400, 580), SpriteAtlas.Rounded, Panel);
         view.type = SpriteGraphic.Type.Sliced;
         view.gameObject.AddComponent<RectMask2D>();
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -156,12 +156,12 @@ public static class DevUiScene
         string[] cities = ["Lisboa", "Sevilla", "北京", "São Paulo", "Málaga", "上海"];
         for (int i = 0; i < 30; i++)
         {
-            Image row = Box(contentObject.transform, "Row" + i, Vector2.Zero, new Vector2(376, 48), SpriteAtlas.RoundedSmall, i % 2 == 0 ? new Color(0.2f, 0.24f, 0.32f, 1f) : new Color(0.16f, 0.19f, 0.26f, 1f));
+            Image row = UiBuild.Box(contentObject.transform, "Row" + i, Vector2.Zero, new Vector2(376, 48), SpriteAtlas.RoundedSmall, i % 2 == 0 ? new Color(0.2f, 0.24f, 0.32f, 1f) : new Color(0.16f, 0.19f, 0.26f, 1f));
             row.type = SpriteGraphic.Type.Sliced;
             row.gameObject.AddComponent<Button>();
             string text = "Mission " + (i + 1) + " · " + cities[i % cities.Length] + "  <color=#FFB81A>" + ((i + 1) * 250) + " €</color>";
             FontAtlas.RequestText(text);
-            Label(row.transform, "Label", new Vector2(14, 0), new Vector2(350, 48), text, 22, TextAnchor.MiddleLeft);
+            UiBuild.Label(row.transform, "Label", new Vector2(14, 0), new Vector2(350, 48), text, 22, TextAnchor.MiddleLeft);
         }
     }
 
@@ -221,39 +221,5 @@ public static class DevUiScene
         return go.AddComponent<T>();
     }
 
-    // A box placed by its top-left corner from the parent's top-left corner.
-    private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color color)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = topLeft;
-        rt.sizeDelta = size;
-        Image img = go.AddComponent<Image>();
-        img.spriteName = sprite;
-        img.color = color;
-        return img;
-    }
 
-    private static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = topLeft;
-        rt.sizeDelta = size;
-        Text t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.alignment = anchor;
-        t.raycastTarget = false;
-        FontAtlas.RequestText(text);
-        return t;
-    }
 }

@@ -37,6 +37,7 @@ public static class DevDriveScene
         DevDriveDirector director = controllerObject.AddComponent<DevDriveDirector>();
 
         GameObject car = BuildCar(SelectedCar.CarId, out GameObject exterior, out GameObject interior);
+        DevTrafficRace.Build(car, exterior, road.mapOverride);
         director.exterior = exterior;
         director.interior = interior;
 

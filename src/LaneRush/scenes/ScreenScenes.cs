@@ -33,7 +33,7 @@ public static class ScreenScenes
         canvasObject.AddComponent<CanvasScaler>();
         canvasObject.AddComponent<CanvasGroup>();
         Transform root = canvasObject.transform;
-        Image background = Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop);
+        Image background = UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop);
         background.raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
@@ -59,7 +59,7 @@ public static class ScreenScenes
             utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
         }
 
-        Image fade = Box(holder.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        Image fade = UiBuild.Box(holder.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
         utils.wdFade = fade.gameObject;
         utils.pnPerkInfo = Popup(holder.transform, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
         utils.pnPerkInfo.AddComponent<GUIPnPerkInfo>();
@@ -79,10 +79,10 @@ public static class ScreenScenes
 
     private static void BuildTopBar(Transform root, MainMenuController menu)
     {
-        Image bar = Box(root, "TopBar", Vector2.Zero, new Vector2(1280, 64), SpriteAtlas.White, new Color(0.1f, 0.12f, 0.18f, 1f));
+        Image bar = UiBuild.Box(root, "TopBar", Vector2.Zero, new Vector2(1280, 64), SpriteAtlas.White, new Color(0.1f, 0.12f, 0.18f, 1f));
         bar.raycastTarget = false;
-        Text title = Label(bar.transform, "Title", new Vector2(24, 0), new Vector2(420, 64), "", 34, TextAnchor.MiddleLeft);
-        Text state = Label(bar.transform, "State", new Vector2(460, 0), new Vector2(420, 64), "", 22, TextAnchor.MiddleLeft);
+        Text title = UiBuild.Label(bar.transform, "Title", new Vector2(24, 0), new Vector2(420, 64), "", 34, TextAnchor.MiddleLeft);
+        Text state = UiBuild.Label(bar.transform, "State", new Vector2(460, 0), new Vector2(420, 64), "", 22, TextAnchor.MiddleLeft);
         bar.gameObject.AddComponent<DevScreensTitle>().Bind(menu, title, state);
 
         string[] languages = ["ES", "EN", "PT", "ZH"];
@@ -97,16 +97,16 @@ public static class ScreenScenes
 
     private static Text BuildRewardCounter(Transform root)
     {
-        Image box = Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, PanelColour);
+        Image box = UiBuild.Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, PanelColour);
         box.type = SpriteGraphic.Type.Sliced;
-        Image coin = Box(box.transform, "Coin", new Vector2(8, 6), new Vector2(44, 44), "T_UI-Coin", Color.white);
+        Image coin = UiBuild.Box(box.transform, "Coin", new Vector2(8, 6), new Vector2(44, 44), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
-        return Label(box.transform, "Amount", new Vector2(60, 0), new Vector2(186, 56), GUIUtils.GetNumericFormat(12500), 30, TextAnchor.MiddleRight);
+        return UiBuild.Label(box.transform, "Amount", new Vector2(60, 0), new Vector2(186, 56), GUIUtils.GetNumericFormat(12500), 30, TextAnchor.MiddleRight);
     }
 
     private static void BuildButtons(Transform root, GUIUtils utils, GUIAnimationUtils flights, Text coins, MainMenuController menu)
     {
-        Image panel = Box(root, "Actions", new Vector2(24, 84), new Vector2(300, 372), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "Actions", new Vector2(24, 84), new Vector2(300, 372), SpriteAtlas.Rounded, PanelColour);
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
@@ -138,7 +138,7 @@ public static class ScreenScenes
 
     private static void BuildPanel(Transform root)
     {
-        Image panel = Box(root, "SlidingPanel", new Vector2(350, 84), new Vector2(620, 200), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "SlidingPanel", new Vector2(350, 84), new Vector2(620, 200), SpriteAtlas.Rounded, PanelColour);
         panel.type = SpriteGraphic.Type.Sliced;
         panel.gameObject.AddComponent<CanvasGroup>();
         InOutController io = panel.gameObject.AddComponent<InOutController>();
@@ -150,7 +150,7 @@ public static class ScreenScenes
         Localized(panel.transform, "Title", new Vector2(20, 12), new Vector2(580, 44), "str_screen_zones", 30, TextAnchor.MiddleLeft);
         for (int i = 1; i <= 4; i++)
         {
-            Image zone = Box(panel.transform, "Zone" + i, new Vector2(20 + (i - 1) * 148, 64), new Vector2(136, 76), GameSprites.Zone(i, i), Color.white);
+            Image zone = UiBuild.Box(panel.transform, "Zone" + i, new Vector2(20 + (i - 1) * 148, 64), new Vector2(136, 76), GameSprites.Zone(i, i), Color.white);
             zone.raycastTarget = false;
             Localized(panel.transform, "ZoneName" + i, new Vector2(20 + (i - 1) * 148, 144), new Vector2(136, 44), "str_zone_region_" + i, 18, TextAnchor.UpperCenter);
         }
@@ -160,16 +160,16 @@ public static class ScreenScenes
 
     private static void BuildLoading(Transform root)
     {
-        Image panel = Box(root, "Loading", new Vector2(350, 300), new Vector2(620, 156), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "Loading", new Vector2(350, 300), new Vector2(620, 156), SpriteAtlas.Rounded, PanelColour);
         panel.type = SpriteGraphic.Type.Sliced;
-        Image spinner = Box(panel.transform, "Spinner", new Vector2(24, 38), new Vector2(80, 80), "T_UI-ControlWheel_01_D", Accent);
+        Image spinner = UiBuild.Box(panel.transform, "Spinner", new Vector2(24, 38), new Vector2(80, 80), "T_UI-ControlWheel_01_D", Accent);
         spinner.raycastTarget = false;
         RectTransform.Of(spinner.gameObject).pivot = new Vector2(0.5f, 0.5f);
         RectTransform.Of(spinner.gameObject).anchoredPosition = new Vector2(64, 78);
         spinner.gameObject.AddComponent<LoadingRotation>().velocity = 200f;
         Text dots = Localized(panel.transform, "Dots", new Vector2(124, 0), new Vector2(480, 156), "str_loading_purchase", 28, TextAnchor.MiddleLeft);
         dots.gameObject.AddComponent<DevScreensDots>();
-        Image gyro = Box(panel.transform, "Turning", new Vector2(540, 48), new Vector2(60, 60), "T_UI-ControlGyro_01_D", Color.white);
+        Image gyro = UiBuild.Box(panel.transform, "Turning", new Vector2(540, 48), new Vector2(60, 60), "T_UI-ControlGyro_01_D", Color.white);
         RectTransform.Of(gyro.gameObject).pivot = new Vector2(0.5f, 0.5f);
         RectTransform.Of(gyro.gameObject).anchoredPosition = new Vector2(570, 78);
         gyro.raycastTarget = false;
@@ -178,7 +178,7 @@ public static class ScreenScenes
 
     private static void BuildGallery(Transform root)
     {
-        Image panel = Box(root, "Gallery", new Vector2(24, 476), new Vector2(1232, 224), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "Gallery", new Vector2(24, 476), new Vector2(1232, 224), SpriteAtlas.Rounded, PanelColour);
         panel.type = SpriteGraphic.Type.Sliced;
         string[] top =
         [
@@ -189,19 +189,19 @@ public static class ScreenScenes
         ];
         for (int i = 0; i < top.Length; i++)
         {
-            Box(panel.transform, top[i], new Vector2(16 + i * 75, 14), new Vector2(64, 64), top[i], Color.white).raycastTarget = false;
+            UiBuild.Box(panel.transform, top[i], new Vector2(16 + i * 75, 14), new Vector2(64, 64), top[i], Color.white).raycastTarget = false;
         }
 
         for (int id = 0; id < GameSprites.CarCount; id++)
         {
             string name = GameSprites.Vehicle(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Box(panel.transform, name, new Vector2(16 + id * 100, 96), new Vector2(96, 48), name, Color.white).raycastTarget = false;
+            UiBuild.Box(panel.transform, name, new Vector2(16 + id * 100, 96), new Vector2(96, 48), name, Color.white).raycastTarget = false;
         }
 
         string[] flags = ["flag_spanish", "flag_english", "flag_portuguese", "GER", "JAP", "USA", "ITA", "FRA"];
         for (int i = 0; i < flags.Length; i++)
         {
-            Box(panel.transform, flags[i], new Vector2(930 + i % 4 * 74, 92 + i / 4 * 56), new Vector2(66, 44), flags[i], Color.white).raycastTarget = false;
+            UiBuild.Box(panel.transform, flags[i], new Vector2(930 + i % 4 * 74, 92 + i / 4 * 56), new Vector2(66, 44), flags[i], Color.white).raycastTarget = false;
         }
 
         Localized(panel.transform, "Cars", new Vector2(16, 156), new Vector2(880, 52), "str_screen_garage", 24, TextAnchor.MiddleLeft);
@@ -209,13 +209,13 @@ public static class ScreenScenes
 
     private static GameObject Popup(Transform holder, string name, Vector2 topLeft, string titleKey, string picture)
     {
-        Image panel = Box(holder, name, topLeft, new Vector2(520, 300), SpriteAtlas.Rounded, new Color(0.18f, 0.22f, 0.32f, 1f));
+        Image panel = UiBuild.Box(holder, name, topLeft, new Vector2(520, 300), SpriteAtlas.Rounded, new Color(0.18f, 0.22f, 0.32f, 1f));
         panel.type = SpriteGraphic.Type.Sliced;
         InOutController io = panel.gameObject.AddComponent<InOutController>();
         io.popup = true;
         io.fadeTime = 0.25f;
         Localized(panel.transform, "Title", new Vector2(24, 16), new Vector2(472, 50), titleKey, 34, TextAnchor.MiddleCenter);
-        Box(panel.transform, "Picture", new Vector2(200, 76), new Vector2(120, 120), picture, Color.white).raycastTarget = false;
+        UiBuild.Box(panel.transform, "Picture", new Vector2(200, 76), new Vector2(120, 120), picture, Color.white).raycastTarget = false;
         ZORButtonCanvas ok = Button(panel.transform, "Close", new Vector2(170, 216), new Vector2(180, 60), "general_accept", 28, Accent);
         ok.onClick.AddListener(() => MainMenuController.instance?.BackButtonClick());
         return panel.gameObject;
@@ -223,7 +223,7 @@ public static class ScreenScenes
 
     private static GameObject Icon(Transform holder, string name, string sprite)
     {
-        Image icon = Box(holder, name, Vector2.Zero, new Vector2(40, 40), sprite, Color.white);
+        Image icon = UiBuild.Box(holder, name, Vector2.Zero, new Vector2(40, 40), sprite, Color.white);
         RectTransform.Of(icon.gameObject).pivot = new Vector2(0.5f, 0.5f);
         icon.raycastTarget = false;
         return icon.gameObject;
@@ -231,7 +231,7 @@ public static class ScreenScenes
 
     private static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
     {
-        Image image = Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
         image.type = SpriteGraphic.Type.Sliced;
         RectTransform rect = RectTransform.Of(image.gameObject);
         rect.pivot = new Vector2(0.5f, 0.5f);
@@ -248,44 +248,12 @@ public static class ScreenScenes
 
     private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor)
     {
-        Text t = Label(parent, name, topLeft, size, TextTable.Get(key), fontSize, anchor);
+        Text t = UiBuild.Label(parent, name, topLeft, size, TextTable.Get(key), fontSize, anchor);
         t.gameObject.AddComponent<TextKey>().key = key;
         return t;
     }
 
-    private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color color)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = topLeft;
-        rt.sizeDelta = size;
-        Image img = go.AddComponent<Image>();
-        img.spriteName = sprite;
-        img.color = color;
-        return img;
-    }
 
-    private static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = topLeft;
-        rt.sizeDelta = size;
-        Text t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.alignment = anchor;
-        t.raycastTarget = false;
-        return t;
-    }
 }
 
 /// <summary>The developer scene's keys: 1 popups, 2 panel, 3 reward, 4 garage screen, F1-F4 languages.</summary>

@@ -42,6 +42,35 @@ public sealed class ObjectTests : EngineFixture
     }
 
     [Fact]
+    public void Instantiate_keeps_the_settings_of_colliders_bodies_and_sounds()
+    {
+        GameObject template = GameObject.CreateTemplate("traffic car");
+        BoxCollider box = template.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0, 1, -2);
+        box.size = new Vector3(2, 1.5f, 4.5f);
+        template.AddComponent<SphereCollider>().radius = 3f;
+        Rigidbody body = template.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.mass = 1200f;
+        AudioSource horn = template.AddComponent<AudioSource>();
+        horn.playOnAwake = false;
+        horn.volume = 0.4f;
+
+        GameObject copy = EngineObject.Instantiate(template);
+
+        BoxCollider copiedBox = copy.GetComponent<BoxCollider>()!;
+        Assert.True(copiedBox.isTrigger);
+        Assert.Equal(box.center, copiedBox.center);
+        Assert.Equal(box.size, copiedBox.size);
+        Assert.Equal(3f, copy.GetComponent<SphereCollider>()!.radius);
+        Assert.True(copy.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.Equal(1200f, copy.GetComponent<Rigidbody>()!.mass);
+        Assert.False(copy.GetComponent<AudioSource>()!.playOnAwake);
+        Assert.Equal(0.4f, copy.GetComponent<AudioSource>()!.volume);
+    }
+
+    [Fact]
     public void The_instance_cache_counts_as_empty_once_its_object_is_destroyed()
     {
         var cache = new InstanceCache<Body>();

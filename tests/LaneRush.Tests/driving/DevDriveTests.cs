@@ -12,6 +12,8 @@ public sealed class DevDriveTests
     public void The_developer_scene_drives_the_car_down_an_endless_road_steered_by_each_scheme(ManagerPlayerSettings.Control scheme)
     {
         using var f = new DriveFixture();
+        // The road and the steering are checked on an empty road: traffic would crash the car.
+        DevTrafficRace.Enabled = false;
         DriveSettings.control = scheme;
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];

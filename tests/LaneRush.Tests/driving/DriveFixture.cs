@@ -25,6 +25,7 @@ public sealed class DriveFixture : IDisposable
         GUI2GameController.raceStarted = false;
         DevDriveScene.Map = null;
         DevDriveScene.CountdownSeconds = 3f;
+        DevTrafficRace.Enabled = true;
     }
 
     /// <summary>A car object with a drive model and steering made from a template, started.</summary>

@@ -1,0 +1,595 @@
+namespace LaneRush;
+
+/// <summary>
+/// One pooled traffic car. It moves relative to the player's car (which never moves forward),
+/// looks 20 m ahead every 0.15 s to brake, stop, honk or try a lane change behind slower
+/// traffic, rolls for lane changes at its behaviour's period, and watches with side rays at
+/// its rear and front whether the player passes it within 2 s, which it reports as an overtake.
+/// Every timed step runs on scaled time, so a paused race freezes traffic.
+/// </summary>
+public sealed class TrafficCarController : Component, ITriggerEnter
+{
+    public enum CarState
+    {
+        Normal = 0,
+        Stopped = 1,
+        Overtaking = 2,
+        HoldOn = 3,
+        Disabled = 4,
+    }
+
+    public delegate void OnCheckOvertakeEvent();
+
+    public const float DISTANCE_DETECT_PLAYER = 20f;
+    public const float DISTANCE_BRAKE_FRONT_TRAFFIC = 10f;
+    public const float DISTANCE_URGENT_BRAKE_FRONT_TRAFFIC = 5f;
+    public const float DISTANCE_STOP_FRONT_TRAFFIC = 2f;
+    public const float DISTANCE_DETECT_LATERAL_TRAFFIC = 5f;
+    public const float TIME_TO_OVERTAKE_TRAFFIC = 2f;
+    public const float TIME_WAIT_TO_ACELERATE = 2f;
+    public const float INTERMITTENT_VEL = 0.5f;
+    public const float BrakeCheckPeriod = 0.15f;
+    public const float HornSeconds = 3f;
+    public const float RampStep = 0.2f;
+    public const string TrafficTag = "Traffic";
+    public const string CarCollisionTag = "CarCollision";
+    public const string PlayerTag = "Player";
+
+    private static readonly RaycastHit[] Hits = new RaycastHit[16];
+
+    public readonly float brakeSpeed = 0.2f;
+    public readonly float urgentBrakeSpeed = 1f;
+    public readonly float overtakeSpeed = 0.5f;
+    public readonly float wheelsRotateSpeed = 900f;
+
+    public TrafficCarModel trafficCarModel;
+    public Transform? frontCarDetectPoint;
+    public Transform? backCarDetectPoint;
+    public Transform[] trafficDetectPoints = [];
+    public int layerPlayer = 1 << DrivingLayers.Player;
+
+    /// <summary>What the forward and side rays see: other traffic and the player's car (not the road's trigger volumes).</summary>
+    public int detectLayers = (1 << DrivingLayers.Traffic) | (1 << DrivingLayers.Player);
+
+    public Renderer? renderer;
+    public Color[] colors = [];
+    public GameObject? rightIntermittent;
+    public GameObject? leftIntermittent;
+    public GameObject? brakesLight;
+    public GameObject[] wheels = [];
+    public AudioClip? hornClip;
+    public AudioSource? audioSource;
+
+    public int direction = 1;
+    public TrafficLane? currentTrafficLane;
+    public float maxRndSpeed;
+    public float minRndSpeed;
+    public int laneEvalFreq;
+    public int laneChangeProb;
+    public string behaviorID = "";
+
+    public CarState carState;
+    public float carSpeed;
+    public Vector3 carVel;
+    public Vector3 overtakeVel;
+    public Vector3 totalVel;
+    public Vector3 accesibleLanePos;
+    public TrafficLane? accesibleLane;
+    public TrafficLane? previousTrafficLane;
+    public bool isLaneAccesible;
+    public bool canAcelerate;
+    public bool isPlayerOvertaking;
+    public bool playingHorn;
+    public float savedSpeedToRestore;
+    public int overtakeRnd;
+    public Vector3 origin;
+    public RaycastHit hit;
+    public bool haveToBrakeThisFrame;
+    public Vector3 wheelRotateDirection = Vector3.UnitX;
+
+    public OnCheckOvertakeEvent? OnCheckOvertake;
+
+    private float _overtakeDistance;
+    private float _brakeLeft;
+    private bool _rollActive;
+    private float _rollLeft;
+    private float _hornLeft;
+    private float _windowLeft;
+    private bool _changingLane;
+    private bool _blinkRight;
+    private bool _blinkOn;
+    private float _blinkLeft;
+    private bool _ramping;
+    private bool _rampDown;
+    private float _rampTarget;
+    private CarState _rampNext;
+    private bool _waitingToAccelerate;
+    private float _waitAccelerateLeft;
+    private float _waitAccelerateSpeed;
+    private bool _waitingForNormal;
+
+    /// <summary>The forward speed, m/s, between 0 and the target speed.</summary>
+    public float forwardSpeed => carVel.Z;
+
+    protected override void Awake()
+    {
+        audioSource ??= GetComponent<AudioSource>();
+    }
+
+    public void SetupCarBehavior(TrafficCar trafficCar)
+    {
+        maxRndSpeed = trafficCar.maxSpeed;
+        minRndSpeed = trafficCar.minSpeed;
+        laneEvalFreq = trafficCar.laneEvalFreq;
+        laneChangeProb = trafficCar.laneChangeProb;
+        behaviorID = trafficCar.id;
+    }
+
+    public string GetBehaviorID() => behaviorID;
+
+    public int GetOvertakeRndResult() => overtakeRnd;
+
+    public int GetOvertakeProb() => laneChangeProb;
+
+    protected override void OnEnable()
+    {
+        carState = CarState.Normal;
+        overtakeVel = Vector3.Zero;
+        isLaneAccesible = true;
+        canAcelerate = true;
+        isPlayerOvertaking = false;
+        playingHorn = false;
+        savedSpeedToRestore = 0f;
+        SetBlinkers(false, false);
+        brakesLight?.SetActive(false);
+        wheelRotateDirection = direction >= 0 ? Vector3.UnitX : -Vector3.UnitX;
+        float speed = Converter.FromKMHToMs(Random.Range(minRndSpeed, maxRndSpeed));
+        carSpeed = speed;
+        carVel = new Vector3(0f, 0f, speed);
+        transform.rotation = direction >= 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _rollActive = laneChangeProb >= 1;
+        _rollLeft = -1f;
+        if (renderer is not null && colors.Length > 0)
+        {
+            renderer.material.SetColor(Material.ColorProperty, colors[Random.Range(0, colors.Length)]);
+        }
+
+        _overtakeDistance = TrafficTables.OvertakeDistance();
+        _brakeLeft = 0f;
+        _hornLeft = 0f;
+        _windowLeft = 0f;
+        _changingLane = false;
+        _ramping = false;
+        _waitingToAccelerate = false;
+        _waitingForNormal = false;
+        accesibleLane = null;
+    }
+
+    protected override void OnDisable()
+    {
+        // A car taken off the road in the middle of a lane change frees the lane it was entering.
+        if (_changingLane && currentTrafficLane is { } entering)
+        {
+            _changingLane = false;
+            entering.RestoreLaneBehavior();
+        }
+
+        overtakeVel = Vector3.Zero;
+        carState = CarState.Disabled;
+        _ramping = false;
+        _waitingToAccelerate = false;
+        _waitingForNormal = false;
+        _rollActive = false;
+        isPlayerOvertaking = false;
+    }
+
+    protected override void Update() => CarStep(Time.deltaTime);
+
+    /// <summary>One frame of the car with the scaled frame time.</summary>
+    public void CarStep(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        if (_ramping)
+        {
+            RampStepFrame();
+        }
+
+        AccelerateWaitStep(dt);
+        Move(dt);
+        LaneChangeStep(dt);
+        RollStep(dt);
+        TimersStep(dt);
+        _brakeLeft -= dt;
+        if (_brakeLeft <= 0f)
+        {
+            _brakeLeft += BrakeCheckPeriod;
+            if (_brakeLeft <= 0f)
+            {
+                _brakeLeft = BrakeCheckPeriod;
+            }
+
+            CalculateBrake();
+        }
+
+        OvertakeDetection(dt);
+    }
+
+    private void Move(float dt)
+    {
+        if (carSpeed <= 0f)
+        {
+            carSpeed = 0f;
+            carState = CarState.Stopped;
+        }
+
+        carVel.Z = Mathf.Clamp(carVel.Z, 0f, carSpeed);
+        float player = VehicleController.instance?.speed ?? 0f;
+        float dz = direction >= 0 ? carVel.Z - player : -(carVel.Z + player);
+        totalVel = new Vector3(overtakeVel.X, 0f, dz);
+        Transform t = transform;
+        t.position += totalVel * dt;
+        float angle = wheelsRotateSpeed * dt;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            wheels[i]?.transform.Rotate(wheelRotateDirection, angle);
+        }
+    }
+
+    /// <summary>The forward ray: brake, stop or try a lane change behind traffic; honk at the player when oncoming.</summary>
+    public void CalculateBrake()
+    {
+        Transform t = transform;
+        origin = t.position + t.up;
+        haveToBrakeThisFrame = false;
+        bool urgent = false;
+        if (FirstHit(origin, t.forward, DISTANCE_DETECT_PLAYER, detectLayers, tagged: true, out hit))
+        {
+            Collider other = hit.collider!;
+            if (other.CompareTag(TrafficTag) && hit.distance < DISTANCE_BRAKE_FRONT_TRAFFIC)
+            {
+                haveToBrakeThisFrame = true;
+                if (hit.distance < DISTANCE_STOP_FRONT_TRAFFIC)
+                {
+                    carVel.Z = 0f;
+                }
+                else if (hit.distance < DISTANCE_URGENT_BRAKE_FRONT_TRAFFIC)
+                {
+                    Overtake();
+                    urgent = true;
+                }
+
+                Horn();
+                brakesLight?.SetActive(true);
+                if (canAcelerate)
+                {
+                    TrafficCarController? front = other.GetComponent<TrafficCarController>();
+                    StartWaitToAccelerate(front?.carSpeed ?? carSpeed);
+                }
+
+                carSpeed -= urgent ? urgentBrakeSpeed : brakeSpeed;
+            }
+            else if (direction < 0 && other.CompareTag(PlayerTag))
+            {
+                Horn();
+            }
+        }
+
+        if (!haveToBrakeThisFrame && canAcelerate)
+        {
+            brakesLight?.SetActive(false);
+            carVel.Z += brakeSpeed;
+        }
+    }
+
+    private void StartWaitToAccelerate(float frontSpeed)
+    {
+        canAcelerate = false;
+        _waitingToAccelerate = true;
+        _waitingForNormal = false;
+        _waitAccelerateLeft = TIME_WAIT_TO_ACELERATE;
+        _waitAccelerateSpeed = frontSpeed;
+    }
+
+    private void AccelerateWaitStep(float dt)
+    {
+        if (_waitingToAccelerate)
+        {
+            _waitAccelerateLeft -= dt;
+            if (_waitAccelerateLeft <= 0f)
+            {
+                _waitingToAccelerate = false;
+                _waitingForNormal = true;
+                ChangeSpeedTo(_waitAccelerateSpeed, CarState.Normal);
+            }
+        }
+        else if (_waitingForNormal && carState == CarState.Normal)
+        {
+            _waitingForNormal = false;
+            canAcelerate = true;
+        }
+    }
+
+    /// <summary>Moves the target speed 0.2 m/s per frame toward <paramref name="v"/>, then takes the next state.</summary>
+    public void ChangeSpeedTo(float v, CarState next)
+    {
+        _rampTarget = v;
+        _rampNext = next;
+        _rampDown = carSpeed > v;
+        _ramping = true;
+        RampStepFrame();
+    }
+
+    private void RampStepFrame()
+    {
+        bool goOn = _rampDown ? carSpeed > _rampTarget : carSpeed < _rampTarget;
+        if (goOn)
+        {
+            carSpeed += _rampDown ? -RampStep : RampStep;
+            return;
+        }
+
+        _ramping = false;
+        carState = _rampNext;
+    }
+
+    /// <summary>Honks unless it is honking already; the horn counts as playing for 3 s.</summary>
+    public void Horn()
+    {
+        if (playingHorn || audioSource is { isPlaying: true })
+        {
+            return;
+        }
+
+        if (audioSource is not null && hornClip is not null)
+        {
+            audioSource.clip = hornClip;
+            audioSource.Play();
+        }
+
+        playingHorn = true;
+        _hornLeft = HornSeconds;
+        hornCount++;
+    }
+
+    /// <summary>Times this car has honked since it was made (developer scene, tests).</summary>
+    public int hornCount { get; private set; }
+
+    private void TimersStep(float dt)
+    {
+        if (playingHorn)
+        {
+            _hornLeft -= dt;
+            if (_hornLeft <= 0f)
+            {
+                playingHorn = false;
+            }
+        }
+
+        if (carState == CarState.Overtaking)
+        {
+            _blinkLeft -= dt;
+            if (_blinkLeft <= 0f)
+            {
+                _blinkLeft += INTERMITTENT_VEL;
+                _blinkOn = !_blinkOn;
+                SetBlinkers(_blinkRight && _blinkOn, !_blinkRight && _blinkOn);
+            }
+        }
+        else if (_blinkOn)
+        {
+            _blinkOn = false;
+            SetBlinkers(false, false);
+        }
+    }
+
+    private void SetBlinkers(bool right, bool left)
+    {
+        rightIntermittent?.SetActive(right);
+        leftIntermittent?.SetActive(left);
+    }
+
+    private void RollStep(float dt)
+    {
+        if (!_rollActive)
+        {
+            return;
+        }
+
+        if (_rollLeft < 0f)
+        {
+            if (carState == CarState.Normal)
+            {
+                _rollLeft = Converter.FromMsToSeg(laneEvalFreq);
+            }
+
+            return;
+        }
+
+        _rollLeft -= dt;
+        if (_rollLeft > 0f)
+        {
+            return;
+        }
+
+        _rollLeft = -1f;
+        overtakeRnd = Random.Range(0, 101);
+        if (laneChangeProb >= overtakeRnd)
+        {
+            Overtake();
+        }
+    }
+
+    /// <summary>A lane-change attempt: a same-direction neighbour that holds neither the player nor an incoming car, free at the side.</summary>
+    public void Overtake()
+    {
+        if (carState != CarState.Normal)
+        {
+            return;
+        }
+
+        OnCheckOvertake?.Invoke();
+        TrafficLane? current = currentTrafficLane;
+        TrafficLane? lane = current?.GetAccesibleLane();
+        if (current is null || lane is null || lane.playerInLane || lane.IsSomeCarComingIn())
+        {
+            return;
+        }
+
+        bool towardPlusX = lane.transform.position.X > current.transform.position.X;
+        Transform t = transform;
+        Vector3 side = (towardPlusX ? t.right : -t.right) * direction;
+        for (int i = 0; i < trafficDetectPoints.Length; i++)
+        {
+            Transform? p = trafficDetectPoints[i];
+            if (p is not null && FirstHit(p.position, side, DISTANCE_DETECT_LATERAL_TRAFFIC, detectLayers, tagged: false, out _))
+            {
+                isLaneAccesible = false;
+                return;
+            }
+        }
+
+        isLaneAccesible = true;
+        previousTrafficLane = current;
+        current.RemoveCar(this);
+        lane.AddCar(this);
+        accesibleLane = lane;
+        lane.PrepareLaneForCarOvertaking(this);
+        carState = CarState.Overtaking;
+        _blinkRight = towardPlusX == direction >= 0;
+        _blinkOn = false;
+        _blinkLeft = 0f;
+        float sign = towardPlusX ? 1f : -1f;
+        accesibleLanePos = new Vector3(sign, 0f, 0f);
+        overtakeVel = new Vector3(sign * overtakeSpeed, 0f, 0f);
+        _changingLane = true;
+        laneChanges++;
+        LaneChangeStep(0f);
+    }
+
+    /// <summary>Lane changes begun since the car was made (developer scene, tests).</summary>
+    public int laneChanges { get; private set; }
+
+    private void LaneChangeStep(float dt)
+    {
+        if (!_changingLane || accesibleLane is null)
+        {
+            return;
+        }
+
+        float x = transform.position.X;
+        float target = accesibleLane.transform.position.X;
+        bool passed = accesibleLanePos.X > 0f ? x > target : x < target;
+        if (!passed)
+        {
+            return;
+        }
+
+        _changingLane = false;
+        carState = CarState.Normal;
+        overtakeVel = Vector3.Zero;
+        accesibleLane.RestoreLaneBehavior();
+    }
+
+    /// <summary>Another car is changing into this lane: match its target speed and hold it.</summary>
+    public void PrepareForNewCarInMyLane(TrafficCarController newCar)
+    {
+        if (carState is not (CarState.Normal or CarState.Stopped))
+        {
+            return;
+        }
+
+        savedSpeedToRestore = carSpeed;
+        ChangeSpeedTo(newCar.carSpeed, CarState.HoldOn);
+    }
+
+    public void RestoreCarSpeed()
+    {
+        if (carState != CarState.HoldOn)
+        {
+            return;
+        }
+
+        ChangeSpeedTo(savedSpeedToRestore, CarState.Normal);
+    }
+
+    /// <summary>Two side rays at the rear or front point: a first sighting opens a 2 s window, a second one in it scores the overtake.</summary>
+    private void OvertakeDetection(float dt)
+    {
+        bool sameDirection = direction >= 0;
+        Transform? point = sameDirection != isPlayerOvertaking ? backCarDetectPoint : frontCarDetectPoint;
+        if (point is not null && _overtakeDistance > 0f)
+        {
+            Transform t = transform;
+            Vector3 o = point.position + t.up;
+            Vector3 plusX = t.right * direction;
+            bool hitPlus = Physics.Raycast(o, plusX, _overtakeDistance, layerPlayer, QueryTriggerInteraction.Collide);
+            bool hitMinus = !hitPlus && Physics.Raycast(o, -plusX, _overtakeDistance, layerPlayer, QueryTriggerInteraction.Collide);
+            if (!isPlayerOvertaking)
+            {
+                if (hitPlus || hitMinus)
+                {
+                    isPlayerOvertaking = true;
+                    _windowLeft = TIME_TO_OVERTAKE_TRAFFIC;
+                    return;
+                }
+            }
+            else if (hitPlus || hitMinus)
+            {
+                isPlayerOvertaking = false;
+                overtakesSeen++;
+                PlayerScore.instance?.OvertakeTrafficCar(hitMinus);
+                return;
+            }
+        }
+
+        if (isPlayerOvertaking)
+        {
+            _windowLeft -= dt;
+            if (_windowLeft <= 0f)
+            {
+                isPlayerOvertaking = false;
+            }
+        }
+    }
+
+    /// <summary>Overtakes this car has reported since it was made (developer scene, tests).</summary>
+    public int overtakesSeen { get; private set; }
+
+    /// <summary>Touching another car's body stops this car; its target speed stays, so it sets off again.</summary>
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(CarCollisionTag))
+        {
+            carVel.Z = 0f;
+        }
+    }
+
+    /// <summary>The nearest hit that is not this car's own collider (and, when <paramref name="tagged"/>, is traffic or the player).</summary>
+    private bool FirstHit(Vector3 from, Vector3 dir, float length, int mask, bool tagged, out RaycastHit result)
+    {
+        int n = Physics.RaycastNonAlloc(from, dir, Hits, length, mask, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < n; i++)
+        {
+            Collider? c = Hits[i].collider;
+            if (c is null || c.transform.IsChildOf(transform))
+            {
+                continue;
+            }
+
+            if (tagged && !c.CompareTag(TrafficTag) && !c.CompareTag(PlayerTag))
+            {
+                continue;
+            }
+
+            result = Hits[i];
+            return true;
+        }
+
+        result = default;
+        return false;
+    }
+}
