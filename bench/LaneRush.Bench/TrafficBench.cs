@@ -62,6 +62,9 @@ public static class TrafficBench
         int gc0 = GC.CollectionCount(0);
         double longest = 0;
         int maxLive = 0;
+        double speedSum = 0;
+        int pool0 = generator.generatedCars.Count;
+        int growths0 = generator.poolGrowths;
         var total = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
         long quietBytes = 0;
@@ -83,6 +86,7 @@ public static class TrafficBench
             last = now;
             longest = Math.Max(longest, ms);
             maxLive = Math.Max(maxLive, generator.activeCars.Count);
+            speedSum += VehicleController.instance!.speed;
         }
 
         double seconds = total.Elapsed.TotalSeconds;
@@ -90,7 +94,7 @@ public static class TrafficBench
         int measured = frames - warm;
         double gameMinutes = measured / 3600.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"traffic: {measured} frames ({gameMinutes:F1} game min) after {warm} warm-up, {seconds * 1000.0 / measured:F3} ms/frame, longest {longest:F2} ms, {(double)bytes / measured:F1} bytes/frame ({bytes} total, {GC.CollectionCount(0) - gc0} gen0 GCs; {(double)quietBytes / Math.Max(1, quietFrames):F2} bytes/frame over the {quietFrames} frames without a spawn or a horn), {(generator.spawnCount - spawns0) / gameMinutes:F0} spawns/min, max live {maxLive}, pool {generator.generatedCars.Count}, crashes {PlayerCollision.instance!.crashCount - crashes0}, overtakes {PlayerScore.instance!.totalOvertakes}"));
+            $"traffic: {measured} frames ({gameMinutes:F1} game min) after {warm} warm-up, {seconds * 1000.0 / measured:F3} ms/frame, longest {longest:F2} ms, {(double)bytes / measured:F1} bytes/frame ({bytes} total, {GC.CollectionCount(0) - gc0} gen0 GCs; {(double)quietBytes / Math.Max(1, quietFrames):F2} bytes/frame over the {quietFrames} frames without a spawn or a horn), {(generator.spawnCount - spawns0) / gameMinutes:F0} spawns/min, max live {maxLive}, pool {pool0} to {generator.generatedCars.Count} (cap {generator.maxTrafficCarGenerated}, {generator.poolGrowths - growths0} copies made), mean speed {speedSum / measured:F1} m/s, crashes {PlayerCollision.instance!.crashCount - crashes0}, overtakes {PlayerScore.instance!.totalOvertakes}"));
         Input.ReleaseAll();
         GraphicQualitySetting.ResetStatics();
         return 0;

@@ -43,6 +43,9 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
     /// <summary>Spawn attempts that placed a car since the start.</summary>
     public int spawnCount { get; private set; }
 
+    /// <summary>Cars copied into the pool during the race because no free car of the drawn model was left.</summary>
+    public int poolGrowths { get; private set; }
+
     public IGame? game => ManagerData.instance?.currentRace?.game ?? gameOverride;
 
     int ITrafficDebugSource.Difficulty => PlayerScore.instance?.currentDifficulty ?? 0;
@@ -56,7 +59,7 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
     protected override void Awake()
     {
         _instance.Set(this);
-        maxTrafficCarGenerated = GraphicQualitySetting.MediumOrMore() ? HighPoolCap : LowPoolCap;
+        maxTrafficCarGenerated = PoolCap();
         SetLaneDirections(generationPoints, game?.GetDirection());
     }
 
@@ -72,8 +75,14 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
         _waiting = false;
     }
 
+    /// <summary>25 cars on medium tier and above, else 15.</summary>
+    public static int PoolCap() => GraphicQualitySetting.MediumOrMore() ? HighPoolCap : LowPoolCap;
+
     protected override void Start()
     {
+        // A scene that brings its own quality component learns the tier only when that component
+        // starts, after this object was created: take the cap again now that the tier is known.
+        maxTrafficCarGenerated = PoolCap();
         game?.SetupSection();
         _waiting = false;
     }
@@ -248,6 +257,7 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
         }
 
         generatedCars.Add(TrafficCarBuilder.Copy(template, TrafficContainer()));
+        poolGrowths++;
         return null;
     }
 

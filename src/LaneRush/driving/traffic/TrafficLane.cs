@@ -18,6 +18,13 @@ public sealed class TrafficLane : Component, ITriggerEnter, ITriggerExit
     public bool frontLane;
     public bool playerInLane;
     public int trafficLayer = 1 << DrivingLayers.Traffic;
+
+    /// <summary>
+    /// The layers whose contacts mean "the player is in this lane". The volume sits on the
+    /// triggers layer, so it also meets its neighbours' volumes and the road's own lane
+    /// volumes; only the player's car may count.
+    /// </summary>
+    public int playerLayers = 1 << DrivingLayers.Player;
     public int trafficCarWeight;
     public int playerWeight;
     public bool comingNewCar;
@@ -99,6 +106,11 @@ public sealed class TrafficLane : Component, ITriggerEnter, ITriggerExit
     // The player's car may touch the volume with more than one collider: the lane counts it once.
     public void OnTriggerEnter(Collider other)
     {
+        if (!IsPlayer(other))
+        {
+            return;
+        }
+
         _inside++;
         if (_inside == 1)
         {
@@ -108,7 +120,7 @@ public sealed class TrafficLane : Component, ITriggerEnter, ITriggerExit
 
     public void OnTriggerExit(Collider other)
     {
-        if (_inside == 0)
+        if (_inside == 0 || !IsPlayer(other))
         {
             return;
         }
@@ -119,6 +131,8 @@ public sealed class TrafficLane : Component, ITriggerEnter, ITriggerExit
             PlayerLeaves();
         }
     }
+
+    private bool IsPlayer(Collider other) => (playerLayers & (1 << other.gameObject.layer)) != 0;
 
     /// <summary>The player is now in this lane: the score keeper learns the side, the lane loses the player's cut.</summary>
     public void PlayerEnters()

@@ -47,6 +47,7 @@ public sealed class TrafficSceneTests
         PlayerCollision pc = PlayerCollision.instance!;
         string summary = $"spawns {generator.spawnCount}, max live {maxLive}, lane changes {lanes}, horns {horns}, overtakes {seen}, crashes {pc.crashCount}, bumps {pc.bumpCount}";
         Assert.True(generator.spawnCount > 10, summary);
+        Assert.True(lanes > 0, summary);
         Assert.True(seen > 0 && PlayerScore.instance!.totalOvertakes > 0, summary);
         Assert.True(maxLive <= 22, summary);
         Assert.True(pc.crashCount > 0, summary);
