@@ -8,10 +8,11 @@ public interface IInputSource
 }
 
 /// <summary>
-/// The frame loop. One frame: the backend polls the window and input; real time advances;
-/// queued scene loads run; then FixedUpdate steps, Start of new components, Update, due
-/// timed routines and delayed calls, LateUpdate; the backend draws; screenshots are taken;
-/// end-of-frame routines run; destroyed objects go. Creating a host gives a fresh engine.
+/// The frame loop. One frame: the backend polls the window and input; real time advances
+/// and the audio clock with it; queued scene loads run; then FixedUpdate steps, Start of new
+/// components, Update, due timed routines and delayed calls, tweens and animators,
+/// LateUpdate; the physics step raises trigger contacts; the backend draws; screenshots are
+/// taken; end-of-frame routines run; destroyed objects go. Creating a host gives a fresh engine.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
