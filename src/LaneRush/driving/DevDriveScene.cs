@@ -271,6 +271,12 @@ public sealed class DevDriveCamera : Component
 /// <summary>A line of figures: speed, gear, engine speed, scheme and the road's live modules.</summary>
 public sealed class DevDriveHud : Component
 {
+    /// <summary>Lines kept for reuse; past this many the line is built afresh each time.</summary>
+    public const int MaxCachedLines = 4096;
+
+    // Built lines by figures shown: at a held speed the figures flicker between a few values,
+    // so the line is built once per set of figures and not on every flicker.
+    private readonly Dictionary<(int Kmh, int Gear, int Rpm, ManagerPlayerSettings.Control Control), string> _lines = new(256);
     private string _line = "";
     private int _shownKmh = -1;
     private int _shownGear = -1;
@@ -296,11 +302,27 @@ public sealed class DevDriveHud : Component
             _shownGear = car.gearRatioIndex;
             _shownRpm = rpm;
             _shownControl = control;
-            _line = kmh + " km/h   gear " + (car.gearRatioIndex + 1) + "   " + rpm + " rpm   " + control
-                + "   [1 tilt  2 arrows  3 wheel  T auto  C view  P pause]";
+            _line = LineFor(kmh, car.gearRatioIndex, rpm, control);
         }
 
         Overlay2D.Rect(8f, 8f, 760f, 28f, new Color(0f, 0f, 0f, 0.45f));
         Overlay2D.Text(_line, 16f, 14f, 18, Color.white);
+    }
+
+    private string LineFor(int kmh, int gear, int rpm, ManagerPlayerSettings.Control control)
+    {
+        if (_lines.TryGetValue((kmh, gear, rpm, control), out string? known))
+        {
+            return known;
+        }
+
+        string line = kmh + " km/h   gear " + (gear + 1) + "   " + rpm + " rpm   " + control
+            + "   [1 tilt  2 arrows  3 wheel  T auto  C view  P pause]";
+        if (_lines.Count < MaxCachedLines)
+        {
+            _lines.Add((kmh, gear, rpm, control), line);
+        }
+
+        return line;
     }
 }

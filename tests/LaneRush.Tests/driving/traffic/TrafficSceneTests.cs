@@ -57,4 +57,70 @@ public sealed class TrafficSceneTests
             Assert.Equal(direction == Race.Direction.twoways && lane.transform.position.X < 0f, lane.frontLane);
         }
     }
+
+    /// <summary>
+    /// Frames in which no car is placed, no pool copy is made, no horn sounds and the
+    /// developer HUD shows no figures it has not shown before allocate nothing: the braking
+    /// checks, overtake rays, lane rolls, lane changes, the spawn wait and the HUD's reused
+    /// lines run on preallocated state. The road is two-way, the section full and the player
+    /// cannot crash.
+    /// </summary>
+    [Fact]
+    public void Steady_traffic_frames_allocate_no_managed_memory()
+    {
+        using var f = new DriveFixture();
+        DevTrafficRace.Enabled = true;
+        DevTrafficRace.Direction = Race.Direction.twoways;
+        DevDriveScene.CountdownSeconds = 0.1f;
+        DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
+        DrivingScenes.RegisterAll();
+        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
+        TrafficGenerator generator = TrafficGenerator.instance!;
+        generator.SetupSection(new Section("FULL", 1000000, 0, 25, 20, [12, 8, 10, 10, 10, 6, 8, 6, 10], TrafficTables.Cars.GetAllTrafficCars()));
+        PlayerCollision.instance!.invulnerable = true;
+        DevDriveHud hud = EngineObject.FindFirstObjectByType<DevDriveHud>()!;
+        var shownLines = new HashSet<string>(StringComparer.Ordinal);
+        Input.QueueKey(KeyCode.W, true);
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            f.Host.Step();
+            shownLines.Add(hud.line);
+        }
+
+        long bytes = 0;
+        int quiet = 0;
+        int maxLive = 0;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            int spawns = generator.spawnCount;
+            int copies = generator.poolGrowths;
+            int horns = Horns(generator);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            maxLive = Math.Max(maxLive, generator.activeCars.Count);
+            bool newFigures = shownLines.Add(hud.line);
+            if (generator.spawnCount == spawns && generator.poolGrowths == copies && Horns(generator) == horns && !newFigures)
+            {
+                bytes += used;
+                quiet++;
+            }
+        }
+
+        Input.ReleaseAll();
+        Assert.True(quiet > 300 && maxLive > 10, $"only {quiet} quiet frames, at most {maxLive} live cars");
+        Assert.Equal(0L, bytes);
+    }
+
+    private static int Horns(TrafficGenerator generator)
+    {
+        int n = 0;
+        for (int i = 0; i < generator.generatedCars.Count; i++)
+        {
+            n += generator.generatedCars[i].hornCount;
+        }
+
+        return n;
+    }
 }
