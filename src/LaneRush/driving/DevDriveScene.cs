@@ -130,18 +130,7 @@ public static class DevDriveScene
 
     private static void SetLook()
     {
-        RenderSettings.ambientSkyColor = new Color(0.55f, 0.63f, 0.78f);
-        RenderSettings.ambientEquatorColor = new Color(0.45f, 0.46f, 0.48f);
-        RenderSettings.ambientGroundColor = new Color(0.22f, 0.2f, 0.16f);
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.skyTopColor = new Color(0.2f, 0.42f, 0.78f);
-        RenderSettings.skyHorizonColor = new Color(0.78f, 0.85f, 0.92f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 520f;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
-        Shader.SetGlobalFloat(Shader.BendDistanceGlobal, 100f);
+        DevRoadScene.ApplyDaylightLook(90f, 520f);
         Shader.SetGlobalVector(Shader.BendOffsetGlobal, new Vector4(0f, -2f, 0f, 0f));
         var sunObject = new GameObject("Sun");
         Light sun = sunObject.AddComponent<Light>();

@@ -55,7 +55,10 @@ public static class DevRoadScene
         }
     }
 
-    private static void SetLook()
+    private static void SetLook() => ApplyDaylightLook(80f, 480f);
+
+    /// <summary>The developer scenes' clear day: soft ambient, a blue sky, linear fog into the horizon, a flat world.</summary>
+    public static void ApplyDaylightLook(float fogStart, float fogEnd)
     {
         RenderSettings.ambientSkyColor = new Color(0.55f, 0.63f, 0.78f);
         RenderSettings.ambientEquatorColor = new Color(0.45f, 0.46f, 0.48f);
@@ -65,8 +68,8 @@ public static class DevRoadScene
         RenderSettings.skyHorizonColor = new Color(0.78f, 0.85f, 0.92f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 80f;
-        RenderSettings.fogEndDistance = 480f;
+        RenderSettings.fogStartDistance = fogStart;
+        RenderSettings.fogEndDistance = fogEnd;
         RenderSettings.fogColor = RenderSettings.skyHorizonColor;
         Shader.SetGlobalFloat(Shader.BendDistanceGlobal, 100f);
         Shader.SetGlobalVector(Shader.BendOffsetGlobal, Vector4.Zero);
