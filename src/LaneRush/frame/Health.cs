@@ -25,7 +25,7 @@ public sealed class Health : Component
     /// </summary>
     public static void Initialize()
     {
-        if (SceneManager.GetActiveScene() is { isLoaded: true } active && active.name != "Untitled")
+        if (SceneManager.GetActiveScene() is { isLoaded: true } active && SceneManager.IsRegistered(active.name))
         {
             AfterFirstScene(active);
             return;
