@@ -28,7 +28,7 @@ public sealed class TextTableTests : IDisposable
     // The fixture sits beside this file in the source tree, above the test output folder.
     private static string FixturePath()
     {
-        string relative = Path.Combine("tests", "LaneRush.Tests", "frame", "settings", "TextKeys.txt");
+        string relative = Path.Combine("tests", "LaneRush.Tests", "texts", "TextKeys.txt");
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, relative);
