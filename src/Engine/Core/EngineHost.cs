@@ -22,6 +22,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(IBackend backend)
     {
         Current?.Dispose();
+        RunState = RunState.BeginNew();
         ResetEngine();
         Backend = backend;
         Current = this;
@@ -32,6 +33,9 @@ public sealed class EngineHost : IDisposable
     public static EngineHost? Current { get; private set; }
 
     public IBackend Backend { get; }
+
+    /// <summary>The values behind the static accessors during this host's run.</summary>
+    public RunState RunState { get; }
 
     /// <summary>Where input comes from before each frame, besides the backend.</summary>
     public IInputSource? InputSource { get; set; }
