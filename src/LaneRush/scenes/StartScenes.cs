@@ -66,7 +66,7 @@ public static class StartScenes
         managers.AddComponent<ManagerAds>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
         AudioSetup.Shipped.Build();
-        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu);
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
 
         var next = new GameObject("LoadMenu");
         next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_1MAIN_MENU;
@@ -76,7 +76,7 @@ public static class StartScenes
     {
         var screen = new GameObject("LoadingScreen");
         screen.AddComponent<SceneNotice>().text = LoadingText;
-        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu);
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
     }
 
     private static void BuildEmpty(Scene scene)
@@ -90,6 +90,6 @@ public static class StartScenes
         menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
         DebugManager.AddTo(menu);
         OSDInfo.AddTo(menu);
-        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu);
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
     }
 }

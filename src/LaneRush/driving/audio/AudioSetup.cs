@@ -149,11 +149,19 @@ public sealed class AudioSetup
         return root;
     }
 
-    /// <summary>Adds a scene's music: a music event for the zone with the trigger that plays it when the scene loads.</summary>
-    public static GameObject AddSceneMusic(MUSIC_ZONE zone)
+    /// <summary>
+    /// Adds a scene's music: a music event for the zone, and an ambient event when the scene
+    /// has an ambience, with the trigger that plays them when the scene loads.
+    /// </summary>
+    public static GameObject AddSceneMusic(MUSIC_ZONE zone, AMBIENT_ZONE ambience = AMBIENT_ZONE.none)
     {
         var music = new GameObject("SceneMusic");
         music.AddComponent<MusicLoop_AudioEvent>().music = zone;
+        if (ambience != AMBIENT_ZONE.none)
+        {
+            music.AddComponent<Ambient_AudioEvent>().ambient = ambience;
+        }
+
         music.AddComponent<MusicSceneLoadTrigger>();
         return music;
     }

@@ -188,6 +188,29 @@ public sealed class ChannelTests : IDisposable
         Assert.True(far > 0f && near > far * 10f, $"near {near}, far {far}");
     }
 
+    [Fact]
+    public void Music_and_ambience_chains_play_on_without_allocating_once_their_clips_are_made()
+    {
+        AudioSetup.Shipped.Build().GetComponent<ZORAudioProxy>()!.start_music_theme = MUSIC_ZONE.Example1;
+        _frame.Host.Step(2);
+        ManagerAudio manager = ZORAudioProxy.Manager!;
+        manager.musicLoop_AudioControllerManager!.PlayMusic(MUSIC_ZONE.Gameplay);
+        Assert.True(manager.music_AudioControllerManager!.chainRunning);
+        Assert.True(manager.ambient_AudioControllerManager!.chainRunning);
+        foreach (Music_Data zone in manager.music_AudioControllerManager.musicZoneArray)
+        {
+            Array.ForEach(zone.clips, c => _ = c.clip);
+        }
+
+        _frame.StepSeconds(6f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _frame.StepSeconds(40f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(AudioRig.Listen() > 0.01f);
+    }
+
     private static bool Sounding(ZORAudioController channel)
     {
         for (int i = 0; i < channel.AudioPlayers.Length; i++)

@@ -53,16 +53,20 @@ public sealed class SceneAudioTests : IDisposable
     [Theory]
     [InlineData(ManagerScene.SCENE_LOADING)]
     [InlineData(ManagerScene.SCENE_1MAIN_MENU)]
-    public void Each_start_scene_asks_for_the_menu_music_as_it_loads(string scene)
+    public void Each_start_scene_asks_for_the_menu_music_and_ambience_as_it_loads(string scene)
     {
         _frame.StartToMenu();
+        Ambient_AudioController ambient = Manager.ambient_AudioControllerManager!;
         LoopChannel.PlayMusic(MUSIC_ZONE.Gameplay);
+        ambient.PlayAmbient(AMBIENT_ZONE.Gameplay);
         Assert.Equal(ProceduralClips.MusicRaceIntro, LoopChannel.Voice(0)!.clip!.name);
+        Assert.Equal(ProceduralClips.AmbienceHighway, ambient.selectedClip!.name);
 
         SceneManager.LoadScene(scene, LoadSceneMode.Additive);
         _frame.Host.Step(2);
 
         Assert.Equal(MUSIC_ZONE.Menu, LoopChannel.currentMusicZone);
+        Assert.Equal(ProceduralClips.AmbienceEvening, ambient.selectedClip!.name);
         Assert.Equal(ProceduralClips.MusicMenuIntro, LoopChannel.Voice(0)!.clip!.name);
         Assert.True(LoopChannel.Voice(0)!.isPlaying);
     }
