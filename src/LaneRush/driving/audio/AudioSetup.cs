@@ -75,8 +75,35 @@ public sealed class AudioSetup
     /// <summary>The shipped set-up, read and checked once.</summary>
     public static AudioSetup Shipped => s_shipped ??= LoadShipped();
 
-    /// <summary>Reads and checks the shipped file before the first scene.</summary>
-    public static void Preload() => _ = Shipped;
+    /// <summary>
+    /// Reads and checks the shipped file before the first scene, and makes the first music
+    /// and ambience then, so the start scenes do not stall while their music is made.
+    /// </summary>
+    public static void Preload()
+    {
+        AudioSetup setup = Shipped;
+        for (int i = 0; i < setup.musicLoopZones.Length; i++)
+        {
+            LoopRow row = setup.musicLoopZones[i];
+            if (row.zone == setup.start_music_theme)
+            {
+                if (row.intro.Length > 0)
+                {
+                    ProceduralClips.Get(row.intro);
+                }
+
+                ProceduralClips.Get(row.loop);
+            }
+        }
+
+        for (int i = 0; i < setup.ambientZones.Length; i++)
+        {
+            if (setup.ambientZones[i].zone == setup.start_music_theme)
+            {
+                Array.ForEach(setup.ambientZones[i].clips, name => ProceduralClips.Get(name));
+            }
+        }
+    }
 
     public static AudioSetup LoadShipped()
     {
