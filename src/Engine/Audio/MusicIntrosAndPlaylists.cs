@@ -1,9 +1,9 @@
 namespace LaneRush.Engine;
 
 /// <summary>
-/// The intros that lead into the two music loops, and two twenty-second pieces for music
+/// The intros that lead into the two music loops, and two twenty-second tunes for music
 /// played as a chain of clips. An intro is exactly two bars in its loop's tempo, so the loop
-/// scheduled at its end lands on the downbeat. The chain pieces end on a chord that dies
+/// scheduled at its end lands on the downbeat. The chain tunes end on a chord that dies
 /// away inside their last bar, and last a whole number of five-second steps, so a chain that
 /// checks every five seconds starts the next one right as the last ends.
 /// </summary>
@@ -96,7 +96,7 @@ internal static class MusicIntrosAndPlaylists
         return new AudioClip(name, AudioEngine.SampleRate, 2, track.Data);
     }
 
-    /// <summary>A bright cruising piece in F major: F, Dm, Bb, C twice, electric piano and a singing lead.</summary>
+    /// <summary>A bright cruising tune in F major: F, Dm, Bb, C twice, electric piano and a singing lead.</summary>
     public static AudioClip Cruise(string name) => Playlist(name,
         roots: [41, 38, 46, 36, 41, 38, 46, 36],
         chords: [[65, 69, 72], [62, 65, 69], [62, 65, 70], [64, 67, 72], [65, 69, 72], [62, 65, 69], [62, 65, 70], [64, 67, 72]],
@@ -168,7 +168,7 @@ internal static class MusicIntrosAndPlaylists
             }
         }
 
-        // The last bar: one chord and a kick, fading out before the piece ends.
+        // The last bar: one chord and a kick, fading out before the tune ends.
         Synth.Kick(track, At(info, lastBar, 0), 0.7f);
         Synth.Bass(track, At(info, lastBar, 0), beat * 2f, roots[0], 0.4f, 0.4f);
         for (int n = 0; n < finalChord.Length; n++)

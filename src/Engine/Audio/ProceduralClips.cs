@@ -16,7 +16,7 @@ namespace LaneRush.Engine;
 /// <item>"whoosh": a passing car; "ambience": 4 s loop of wind.</item>
 /// <item>"music_race": 8 bars at 120 BPM (16 s loop); "music_menu": 8 bars at 90 BPM (21.33 s loop).</item>
 /// <item>"music_race_intro" (4 s) and "music_menu_intro" (5.33 s): two bars that lead into their loop.</item>
-/// <item>"music_cruise" and "music_night": 20 s pieces at 96 BPM for music played as a chain of clips.</item>
+/// <item>"music_cruise" and "music_night": 20 s tunes at 96 BPM for music played as a chain of clips.</item>
 /// <item>"overtake": a rising swish with two bright notes; "ping": a ping with two echoes.</item>
 /// <item>"ambience_evening", "ambience_highway", "ambience_rain": 10 s loops of a town at dusk, the open road and rain.</item>
 /// </list>
@@ -104,7 +104,7 @@ public static class ProceduralClips
         return true;
     }
 
-    /// <summary>The metre of a music clip (the loops, their intros and the chain pieces); false for other names.</summary>
+    /// <summary>The metre of a music clip (the loops, their intros and the chain tunes); false for other names.</summary>
     public static bool TryGetMusicInfo(string name, out MusicInfo info)
     {
         switch (name)

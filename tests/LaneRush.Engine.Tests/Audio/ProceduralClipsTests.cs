@@ -114,13 +114,13 @@ public sealed class ProceduralClipsTests : AudioFixture
     [Theory]
     [InlineData(ProceduralClips.MusicCruise)]
     [InlineData(ProceduralClips.MusicNight)]
-    public void A_chain_piece_lasts_twenty_seconds_and_dies_away_before_its_end(string name)
+    public void A_chain_tune_lasts_twenty_seconds_and_dies_away_before_its_end(string name)
     {
         AudioClip clip = ProceduralClips.Get(name);
         int tail = AudioEngine.SampleRate / 20;
 
         Assert.Equal(20f, clip.length, 3);
         Assert.True(Rms(clip.Data.Slice(0, AudioEngine.SampleRate * 2)) > 0.05);
-        Assert.True(Rms(clip.Data.Slice((clip.samples - tail) * 2)) < 0.01, "the piece is cut off while it still sounds");
+        Assert.True(Rms(clip.Data.Slice((clip.samples - tail) * 2)) < 0.01, "the tune is cut off while it still sounds");
     }
 }
