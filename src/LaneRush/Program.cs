@@ -97,6 +97,7 @@ public static class Program
                 // document stops the game with one line naming the file, section, row and field.
                 GameDocuments.Preload();
                 TextTable.Preload();
+                AudioSetup.Preload();
                 GameFonts.RequestTableTexts();
             }
             catch (GameDataException e)

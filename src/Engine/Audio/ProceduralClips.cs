@@ -15,6 +15,10 @@ namespace LaneRush.Engine;
 /// <item>"checkpoint": a bell chime; "win": a fanfare; "lose": a falling phrase.</item>
 /// <item>"whoosh": a passing car; "ambience": 4 s loop of wind.</item>
 /// <item>"music_race": 8 bars at 120 BPM (16 s loop); "music_menu": 8 bars at 90 BPM (21.33 s loop).</item>
+/// <item>"music_race_intro" (4 s) and "music_menu_intro" (5.33 s): two bars that lead into their loop.</item>
+/// <item>"music_cruise" and "music_night": 20 s tunes at 96 BPM for music played as a chain of clips.</item>
+/// <item>"overtake": a rising swish with two bright notes; "ping": a ping with two echoes.</item>
+/// <item>"ambience_evening", "ambience_highway", "ambience_rain": 10 s loops of a town at dusk, the open road and rain.</item>
 /// </list>
 /// </summary>
 public static class ProceduralClips
@@ -36,11 +40,22 @@ public static class ProceduralClips
     public const string Ambience = "ambience";
     public const string MusicRace = "music_race";
     public const string MusicMenu = "music_menu";
+    public const string MusicRaceIntro = "music_race_intro";
+    public const string MusicMenuIntro = "music_menu_intro";
+    public const string MusicCruise = "music_cruise";
+    public const string MusicNight = "music_night";
+    public const string Overtake = "overtake";
+    public const string Ping = "ping";
+    public const string AmbienceEvening = "ambience_evening";
+    public const string AmbienceHighway = "ambience_highway";
+    public const string AmbienceRain = "ambience_rain";
 
     private static readonly string[] AllNames =
     [
         Engine, Horn, Crash, Tyres, BeepShort, BeepLong, Click, Coin, Accept, Cancel,
         Checkpoint, Win, Lose, Whoosh, Ambience, MusicRace, MusicMenu,
+        MusicRaceIntro, MusicMenuIntro, MusicCruise, MusicNight, Overtake, Ping,
+        AmbienceEvening, AmbienceHighway, AmbienceRain,
     ];
 
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
@@ -89,7 +104,7 @@ public static class ProceduralClips
         return true;
     }
 
-    /// <summary>The metre of a music loop ("music_race", "music_menu"); false for other names.</summary>
+    /// <summary>The metre of a music clip (the loops, their intros and the chain tunes); false for other names.</summary>
     public static bool TryGetMusicInfo(string name, out MusicInfo info)
     {
         switch (name)
@@ -99,6 +114,16 @@ public static class ProceduralClips
                 return true;
             case MusicMenu:
                 info = MusicLoops.MenuInfo;
+                return true;
+            case MusicRaceIntro:
+                info = MusicIntrosAndPlaylists.RaceIntroInfo;
+                return true;
+            case MusicMenuIntro:
+                info = MusicIntrosAndPlaylists.MenuIntroInfo;
+                return true;
+            case MusicCruise:
+            case MusicNight:
+                info = MusicIntrosAndPlaylists.PlaylistInfo;
                 return true;
             default:
                 info = default;
@@ -125,6 +150,15 @@ public static class ProceduralClips
         Ambience => SoundEffects.Ambience(name),
         MusicRace => MusicLoops.Race(name),
         MusicMenu => MusicLoops.Menu(name),
+        MusicRaceIntro => MusicIntrosAndPlaylists.RaceIntro(name),
+        MusicMenuIntro => MusicIntrosAndPlaylists.MenuIntro(name),
+        MusicCruise => MusicIntrosAndPlaylists.Cruise(name),
+        MusicNight => MusicIntrosAndPlaylists.Night(name),
+        Overtake => RaceAndAmbientSounds.Overtake(name),
+        Ping => RaceAndAmbientSounds.Ping(name),
+        AmbienceEvening => RaceAndAmbientSounds.Evening(name),
+        AmbienceHighway => RaceAndAmbientSounds.Highway(name),
+        AmbienceRain => RaceAndAmbientSounds.Rain(name),
         _ => null,
     };
 }

@@ -15,7 +15,6 @@ internal static class FrameStatics
         TextTable.Reset();
         LocalizationManager.Reset();
         SystemLanguage.Override = null;
-        AudioMutes.Current = null;
         ManagerData.ForgetInstance();
         PlayerData.ForgetInstance();
         ManagerPlayerSettings.ForgetInstance();

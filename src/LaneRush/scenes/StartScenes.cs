@@ -2,7 +2,9 @@ namespace LaneRush;
 
 /// <summary>
 /// The builders of the start-up scenes: the notice scene, the pre-start scene with scene
-/// flow, the start scene with the managers, the loading scene, the empty scene and the main menu.
+/// flow, the start scene with the managers and the audio, the loading scene, the empty scene and
+/// the main menu. The start, loading and menu scenes each ask for the menu music as they load,
+/// so it plays from the start and carries on unbroken through the loads.
 /// </summary>
 public static class StartScenes
 {
@@ -63,6 +65,8 @@ public static class StartScenes
         managers.AddComponent<DailyRewardManager>();
         managers.AddComponent<ManagerAds>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
+        AudioSetup.Shipped.Build();
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
 
         var next = new GameObject("LoadMenu");
         next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_1MAIN_MENU;
@@ -72,6 +76,7 @@ public static class StartScenes
     {
         var screen = new GameObject("LoadingScreen");
         screen.AddComponent<SceneNotice>().text = LoadingText;
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
     }
 
     private static void BuildEmpty(Scene scene)
@@ -85,5 +90,6 @@ public static class StartScenes
         menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
         DebugManager.AddTo(menu);
         OSDInfo.AddTo(menu);
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
     }
 }

@@ -19,6 +19,7 @@ public sealed class ProceduralClipsTests : AudioFixture
     {
         ProceduralClips.Engine, ProceduralClips.Tyres, ProceduralClips.Ambience,
         ProceduralClips.MusicRace, ProceduralClips.MusicMenu,
+        ProceduralClips.AmbienceEvening, ProceduralClips.AmbienceHighway, ProceduralClips.AmbienceRain,
     };
 
     public static TheoryData<string> Music => new() { ProceduralClips.MusicRace, ProceduralClips.MusicMenu };
@@ -93,5 +94,33 @@ public sealed class ProceduralClipsTests : AudioFixture
         ReadOnlySpan<float> secondPass = twice.AsSpan(clip.samples * 2);
         Assert.True(firstPass.SequenceEqual(secondPass));
         Assert.True(Rms(firstPass) > 0.05);
+    }
+
+    [Theory]
+    [InlineData(ProceduralClips.MusicMenuIntro, ProceduralClips.MusicMenu)]
+    [InlineData(ProceduralClips.MusicRaceIntro, ProceduralClips.MusicRace)]
+    public void An_intro_lasts_two_whole_bars_of_its_loops_tempo_so_the_loop_lands_on_the_downbeat(string intro, string loop)
+    {
+        Assert.True(ProceduralClips.TryGetMusicInfo(intro, out MusicInfo introInfo));
+        Assert.True(ProceduralClips.TryGetMusicInfo(loop, out MusicInfo loopInfo));
+        AudioClip clip = ProceduralClips.Get(intro);
+
+        Assert.Equal(loopInfo.BeatsPerMinute, introInfo.BeatsPerMinute);
+        Assert.Equal(2, introInfo.Bars);
+        Assert.Equal((int)Math.Round(loopInfo.BarSeconds * 2 * AudioEngine.SampleRate), clip.samples);
+        Assert.Equal(2, clip.channels);
+    }
+
+    [Theory]
+    [InlineData(ProceduralClips.MusicCruise)]
+    [InlineData(ProceduralClips.MusicNight)]
+    public void A_chain_tune_lasts_twenty_seconds_and_dies_away_before_its_end(string name)
+    {
+        AudioClip clip = ProceduralClips.Get(name);
+        int tail = AudioEngine.SampleRate / 20;
+
+        Assert.Equal(20f, clip.length, 3);
+        Assert.True(Rms(clip.Data.Slice(0, AudioEngine.SampleRate * 2)) > 0.05);
+        Assert.True(Rms(clip.Data.Slice((clip.samples - tail) * 2)) < 0.01, "the tune is cut off while it still sounds");
     }
 }

@@ -93,16 +93,21 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(ManagerPlayerSettings.Languages.ES, settings.language);
     }
 
-    [Fact]
-    public void Starting_applies_the_mute_flags_to_the_audio_front()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Starting_applies_the_mute_flags_to_the_audio_front(bool musicMuted, bool effectsMuted)
     {
-        var audio = new RecordingAudio();
-        AudioMutes.Current = audio;
-        Prefs.SetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS, "{\"musicMuted\":true,\"effectsMuted\":false}");
+        AudioSetup.Shipped.Build();
+        Prefs.SetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS,
+            "{\"musicMuted\":" + (musicMuted ? "true" : "false") + ",\"effectsMuted\":" + (effectsMuted ? "true" : "false") + "}");
 
         AddSettings();
 
-        Assert.Equal(["MuteMusic", "UnMuteFx"], audio.Calls);
+        AudioMixer.Main.GetFloat(ManagerAudio.VOL_MUSIC, out float music);
+        AudioMixer.Main.GetFloat(ManagerAudio.VOL_FX_UI, out float ui);
+        Assert.Equal(musicMuted, music <= AudioMixer.SilenceDb);
+        Assert.Equal(effectsMuted, ui <= AudioMixer.SilenceDb);
     }
 
     private ManagerPlayerSettings AddSettings()
@@ -110,19 +115,6 @@ public sealed class SettingsTests : IDisposable
         ManagerPlayerSettings settings = new GameObject("Settings").AddComponent<ManagerPlayerSettings>();
         _frame.Host.Step(1);
         return settings;
-    }
-
-    private sealed class RecordingAudio : IAudioMutes
-    {
-        public List<string> Calls { get; } = [];
-
-        public void MuteMusic() => Calls.Add("MuteMusic");
-
-        public void UnMuteMusic() => Calls.Add("UnMuteMusic");
-
-        public void MuteFx() => Calls.Add("MuteFx");
-
-        public void UnMuteFx() => Calls.Add("UnMuteFx");
     }
 }
 
@@ -134,6 +126,5 @@ internal static class LocalizationTestState
         TextTable.Reset();
         LocalizationManager.Reset();
         SystemLanguage.Override = null;
-        AudioMutes.Current = null;
     }
 }

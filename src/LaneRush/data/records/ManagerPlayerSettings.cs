@@ -92,32 +92,7 @@ public sealed class ManagerPlayerSettings : SavableEntity
     public void SaveData() => Save(JsonRecord.ToJson(this));
 
     /// <summary>Mutes or unmutes the music, then the effects, of the audio front by the two flags.</summary>
-    public void SetAudio()
-    {
-        IAudioMutes? audio = AudioMutes.Current;
-        if (audio is null)
-        {
-            return;
-        }
-
-        if (musicMuted)
-        {
-            audio.MuteMusic();
-        }
-        else
-        {
-            audio.UnMuteMusic();
-        }
-
-        if (effectsMuted)
-        {
-            audio.MuteFx();
-        }
-        else
-        {
-            audio.UnMuteFx();
-        }
-    }
+    public void SetAudio() => ZORAudioProxy.Manager?.ApplySwitches(musicMuted, effectsMuted);
 
     /// <summary>Stores the language and selects its column of the text table.</summary>
     public void SetLanguage(Languages value)

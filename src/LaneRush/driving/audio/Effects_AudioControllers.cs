@@ -1,0 +1,47 @@
+namespace LaneRush;
+
+/// <summary>The race's sounds by type, each played at a place in the world.</summary>
+public sealed class GameplayFX_AudioController : ZORAudioController
+{
+    public GameplayFX_SOUND[] soundsArray = [];
+
+    /// <summary>Plays the first clip of that type at the position; a type without a clip plays nothing.</summary>
+    public void PlayGameplayFXSoundEffect(GAMEPLAY_FX_SOUND_TYPE GameplayFXSound, Vector3 positionToPlay)
+    {
+        for (int i = 0; i < soundsArray.Length; i++)
+        {
+            if (soundsArray[i].sound_Type == GameplayFXSound)
+            {
+                if (soundsArray[i].clip is { } clip)
+                {
+                    PlayAudioClip(clip.clip, positionToPlay);
+                }
+
+                return;
+            }
+        }
+    }
+}
+
+/// <summary>The interface's sounds by type.</summary>
+public sealed class UI_AudioController : ZORAudioController
+{
+    public UI_SOUND[] soundsArray = [];
+
+    /// <summary>Plays the first clip of that type; a type without a clip plays nothing.</summary>
+    public void PlayUISoundEffect(UI_SOUND_TYPE UISound)
+    {
+        for (int i = 0; i < soundsArray.Length; i++)
+        {
+            if (soundsArray[i].sound_Type == UISound)
+            {
+                if (soundsArray[i].clip is { } clip)
+                {
+                    PlayAudioClip(clip.clip);
+                }
+
+                return;
+            }
+        }
+    }
+}
