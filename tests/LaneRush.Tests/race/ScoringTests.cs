@@ -210,4 +210,32 @@ public sealed class ScoringTests
         Assert.Equal(0f, rig.Score.localTimeOppositeDirection);
         Assert.Equal(0f, rig.Score.currentTimeFrameSpeed);
     }
+
+    [Fact]
+    public void A_scoring_frame_with_every_step_and_an_overtake_allocates_nothing()
+    {
+        using var rig = new ScoringRig(Race.Direction.twoways);
+        rig.Speed = 30f;
+        rig.Score.SetActualCarril(true);
+        rig.Game.sectionLength = 50;
+        rig.Score.SetMetersToFinishSection(50);
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Score.OvertakeTrafficCar(i % 2 == 0);
+            rig.Drive(1f);
+        }
+
+        rig.Game.overtakes.Clear();
+        rig.Game.overtakes.Capacity = 64;
+        rig.Game.stagesAtSectionEnd.Capacity = 64;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Score.OvertakeTrafficCar(true);
+            rig.Step(3);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, rig.Game.overtakes.Count);
+    }
 }
