@@ -37,10 +37,20 @@ public class ZORReward
         return new Price(first.amount * 2, first.type);
     }
 
-    /// <summary>Pays the price into the wallet (each amount twice when doubled) on every call, and remembers how it was paid.</summary>
+    /// <summary>
+    /// Pays the price into the wallet (each amount twice when doubled) on every call, and remembers
+    /// how it was paid. Without a wallet nothing is paid and the grant is not recorded.
+    /// </summary>
     public void ApplyReward(bool doubleReward)
     {
-        BillingManager.instance?.Give(price, doubleReward);
+        BillingManager? wallet = BillingManager.instance;
+        if (wallet is null)
+        {
+            Log.Warning("ZORReward", "ApplyReward: no wallet in the scenes; " + price.FirstAmount + " coins not paid");
+            return;
+        }
+
+        wallet.Give(price, doubleReward);
         doubleClaimed = doubleReward;
     }
 }

@@ -111,4 +111,18 @@ public sealed class PerkTests
         Assert.Throws<InvalidOperationException>(() => rig.Score.ConfigurePerk(wrong));
         Assert.Equal(0f, rig.Score.extraSCPercent);
     }
+
+    [Fact]
+    public void A_sold_perk_shows_the_store_price_of_its_product_and_a_car_s_first_perk_none()
+    {
+        using var frame = new Frame.FrameFixture();
+        frame.StartToMenu();
+        Vehicle car = Vehicles.instance!.GetVehicleById("1")!;
+        VirtualPerk sold = Array.Find(BillingManager.instance!.billingStore!.perks, p => p.id == Constants.GetBuildId() + car.Perks[1].purchase_id)!;
+
+        Assert.Equal(sold.GetFormattedRealPrice(), car.Perks[1].GetRealPriceString());
+        Assert.NotEqual("", car.Perks[1].GetRealPriceString());
+        Assert.Equal("", car.Perks[0].GetRealPriceString());
+        Assert.Equal((10f, 5f), (car.Perks[0].GetPerkValue(), car.Perks[1].GetPerkValue()));
+    }
 }
