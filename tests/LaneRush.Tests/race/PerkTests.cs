@@ -1,3 +1,4 @@
+using LaneRush.Engine;
 using P = LaneRush.Perk.PerkType;
 
 namespace LaneRush.Tests.RaceRules;
@@ -124,5 +125,27 @@ public sealed class PerkTests
         Assert.NotEqual("", car.Perks[1].GetRealPriceString());
         Assert.Equal("", car.Perks[0].GetRealPriceString());
         Assert.Equal((10f, 5f), (car.Perks[0].GetPerkValue(), car.Perks[1].GetPerkValue()));
+    }
+
+    [Fact]
+    public void A_race_takes_the_unlocked_perks_of_the_selected_car_and_an_unlock_counts_from_the_next_race()
+    {
+        using var frame = new Frame.FrameFixture();
+        frame.StartToMenu();
+        ManagerData hub = ManagerData.instance!;
+        hub.currentRace!.game = new ScriptedRace(Race.Direction.oneway);
+        Vehicle car = Vehicles.instance!.GetSelectedVehicle()!;
+        Assert.Equal("0", car.id);
+        Assert.Equal((P.EXTRA_SC, true, P.EXTRA_POINTS, false), (car.Perks[0].perkType, car.Perks[0].unlocked, car.Perks[1].perkType, car.Perks[1].unlocked));
+
+        PlayerScore first = new GameObject("Score").AddComponent<PlayerScore>();
+        car.Perks[1].UnlockPerk();
+        Assert.Equal((5f, 0f), (first.extraSCPercent, first.extraPointsPercent));
+
+        EngineObject.Destroy(first.gameObject);
+        frame.Host.Step();
+        PlayerScore next = new GameObject("Score").AddComponent<PlayerScore>();
+        Assert.Equal((5f, 10f), (next.extraSCPercent, next.extraPointsPercent));
+        Assert.Same(car, next.vehicle);
     }
 }
