@@ -6,6 +6,7 @@ public static class Program
 {
     /// <summary>
     /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
+    /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -23,6 +24,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "traffic")
         {
             return TrafficBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "race")
+        {
+            return RaceFrameBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")

@@ -42,9 +42,27 @@ public class GameMode : IGame
     {
     }
 
-    public virtual void Overtake(bool right)
+    public virtual void PassCheckpoint(int checkpoint) => throw new NotImplementedException();
+
+    public virtual void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow)
     {
     }
+
+    public virtual int GetCheckpointMetersByIndex(int nextCheckpointIndex) => throw new NotImplementedException();
+
+    public virtual int GetCheckpointsLength() => 0;
+
+    public virtual int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => throw new NotImplementedException();
+
+    public virtual int GetMaxProgress() => 1;
+
+    public virtual float GetTimer() => 0f;
+
+    public virtual string GetGoalTitle() => throw new NotImplementedException();
+
+    public virtual string GetGoalValue() => throw new NotImplementedException();
+
+    public virtual Mission.MissionType? GetMissionType() => throw new NotImplementedException();
 
     public virtual void Continue()
     {

@@ -116,7 +116,7 @@ public static class TrafficScene
 
 /// <summary>
 /// The developer scenes' race: traffic stages climb one difficulty per finished section, a
-/// crash respawns the car, overtakes are counted.
+/// crash respawns the car, overtakes are counted, and a two-way road scores the opposite lane.
 /// </summary>
 public sealed class DevTrafficGame(Race.Direction direction, List<ScenarioModuleInfo> map) : IGame
 {
@@ -124,8 +124,13 @@ public sealed class DevTrafficGame(Race.Direction direction, List<ScenarioModule
     public int overtakes;
     public int collisions;
 
+    /// <summary>A two-way road scores the seconds in the opposite lane.</summary>
     public void SetupGame()
     {
+        if (direction == Race.Direction.twoways)
+        {
+            PlayerScore.instance?.SetupOppositeDirection();
+        }
     }
 
     public void SetupSection() => TrafficGenerator.instance?.SetupSection();
@@ -146,7 +151,27 @@ public sealed class DevTrafficGame(Race.Direction direction, List<ScenarioModule
 
     public void GameOver() => PlayerScore.instance?.GameOver();
 
-    public void Overtake(bool right) => overtakes++;
+    public void PassCheckpoint(int checkpoint)
+    {
+    }
+
+    public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) => overtakes++;
+
+    public int GetCheckpointMetersByIndex(int nextCheckpointIndex) => int.MaxValue;
+
+    public int GetCheckpointsLength() => 0;
+
+    public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => 0;
+
+    public int GetMaxProgress() => TrafficTables.Cars.GetSectionMaxDifficulty() + 1;
+
+    public float GetTimer() => 0f;
+
+    public string GetGoalTitle() => "";
+
+    public string GetGoalValue() => "";
+
+    public Mission.MissionType? GetMissionType() => null;
 
     public void Continue() => PlayerScore.instance?.RespawnPlayer(false);
 

@@ -121,9 +121,27 @@ public abstract class Mission : IGame
     {
     }
 
-    public virtual void Overtake(bool right)
+    public virtual void PassCheckpoint(int checkpoint) => throw new NotImplementedException();
+
+    public virtual void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow)
     {
     }
+
+    public virtual int GetCheckpointMetersByIndex(int nextCheckpointIndex) => throw new NotImplementedException();
+
+    public virtual int GetCheckpointsLength() => 0;
+
+    public virtual int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => throw new NotImplementedException();
+
+    public virtual int GetMaxProgress() => Math.Max(1, stages.Count);
+
+    public virtual float GetTimer() => timer;
+
+    public virtual string GetGoalTitle() => "";
+
+    public virtual string GetGoalValue() => "";
+
+    public Mission.MissionType? GetMissionType() => missionType;
 
     public virtual void Continue()
     {
