@@ -203,8 +203,12 @@ public sealed class StateAppManager : SavableEntity
 
     private void LoadRecord(string text)
     {
-        stateAppData = new StateAppData();
-        ReadRecord(KEY_STATE_APP_DATA, text, stateAppData);
+        // A stored text overwrites the fields it names; none, or an unreadable one, gives a new record.
+        if (!ReadRecord(KEY_STATE_APP_DATA, text, stateAppData))
+        {
+            stateAppData = new StateAppData();
+        }
+
         stateAppData.Init();
     }
 

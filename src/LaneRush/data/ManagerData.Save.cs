@@ -139,6 +139,7 @@ public partial class ManagerData
     {
         if (!isLocalData)
         {
+            ShowWaitForCloud();
             OnApplyCloudData?.Invoke(data);
         }
 
@@ -174,6 +175,19 @@ public partial class ManagerData
     {
         Log.Info(CloudTag, "Guardando OnBalanceChanged........");
         LaunchOnSave(null);
+    }
+
+    /// <summary>The wait-for-cloud panel over whatever shows; it clears the back stack, even with no popup manager in the scenes.</summary>
+    private static void ShowWaitForCloud()
+    {
+        if (GUIUtils.instance is { } gui)
+        {
+            gui.ShowWaitForCloudPanel();
+        }
+        else
+        {
+            BackButton.existing?.Clear();
+        }
     }
 
     private static void ClearCloudSaving()
