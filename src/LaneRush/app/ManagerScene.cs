@@ -70,6 +70,7 @@ public sealed class ManagerScene : Component
     {
         TimeManager.SetTimeScale(1f);
         ManagerData.instance?.currentRace?.CalculateWeather();
+        BackButton.existing?.Clear();
         if (ManagerPlayerSettings.instance is { musicMuted: false })
         {
             Log.Warning("Change music clip if not muted from load to game");
@@ -81,6 +82,7 @@ public sealed class ManagerScene : Component
     public void Load1MainMenu()
     {
         TimeManager.SetTimeScale(1f);
+        BackButton.existing?.Clear();
         StartCoroutine(LoadSceneRoutine(SCENE_1MAIN_MENU, LoadSceneMode.Single));
     }
 
