@@ -62,6 +62,10 @@ public sealed class ManagerScene : Component
 
     protected override void Start() => currentSceneLoaded = SceneName.SCENE_PRESTART;
 
+    // Scene flow lives through every scene, so it watches the developer's erase key (Delete,
+    // developer mode only) until the store-channel bridge takes the key over.
+    protected override void Update() => DeveloperSwitches.HandleEraseKey();
+
     public void LoadScene(string sceneName) => LoadScene(sceneName, LoadSceneMode.Single);
 
     public void LoadScene(string sceneName, LoadSceneMode mode) => StartCoroutine(LoadSceneRoutine(sceneName, mode));

@@ -80,7 +80,7 @@ public partial class ManagerData
     public void CheckCloudData(string strLoadedData)
     {
         CloudManager.canSave = true;
-        Log.Info(CloudTag, "Comprobando conflictos con los datos en la nube!");
+        Constants.logger.Log(CloudTag, "Comprobando conflictos con los datos en la nube!");
         var cloudData = new CloudCustomData();
         try
         {
@@ -103,7 +103,7 @@ public partial class ManagerData
             return false;
         }
 
-        Log.Info(CloudTag, "<color=black>CONFLICTO DETECTADO!</color>");
+        Constants.logger.Log(CloudTag, "CONFLICTO DETECTADO!", Color.black);
         OnConflictDetected?.Invoke(currentData, cloudData!);
         return true;
     }
@@ -147,7 +147,7 @@ public partial class ManagerData
         currentData = data;
         currentData.UpdateDeviceInfo();
         strCloudData = JsonRecord.ToJson(currentData);
-        Log.Info(CloudTag, "Guardando en ApplyCloudData........");
+        Constants.logger.Log(CloudTag, "Guardando en ApplyCloudData........");
         if (!isLocalData)
         {
             OffersManager.instance?.ConfigureNewBundle();
@@ -173,7 +173,7 @@ public partial class ManagerData
     /// <summary>The wallet's balance changed: save everything.</summary>
     private void OnBalanceChanged(int previousAmount)
     {
-        Log.Info(CloudTag, "Guardando OnBalanceChanged........");
+        Constants.logger.Log(CloudTag, "Guardando OnBalanceChanged........");
         LaunchOnSave(null);
     }
 
