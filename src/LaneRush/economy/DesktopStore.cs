@@ -23,6 +23,7 @@ public sealed class DesktopStoreService : IStoreService
 
     private readonly List<StoreProduct> _products = new();
     private readonly bool _paymentsOffered;
+    private BillingStoreListener? _listener;
 
     public DesktopStoreService(BillingStore catalogue, bool paymentsOffered, IReadOnlyCollection<string>? receipts = null)
     {
@@ -48,8 +49,6 @@ public sealed class DesktopStoreService : IStoreService
     }
 
     public void InitiatePurchase(string productId) => _listener?.OnPurchaseFailed(productId, userCancelled: false);
-
-    private BillingStoreListener? _listener;
 
     /// <summary>Starts the service for the listener: ready with its products, or failed when payments are not on offer.</summary>
     public void Initialize(BillingStoreListener listener)

@@ -91,7 +91,7 @@ public sealed class StateAppTests : IDisposable
     [InlineData(true, GraphicQualitySetting.GraphicsQuality.high, 0)]
     [InlineData(false, GraphicQualitySetting.GraphicsQuality.ultra_low, 0)]
     [InlineData(false, GraphicQualitySetting.GraphicsQuality.low, 2)]
-    public void A_rated_app_or_an_ultra_low_device_is_never_asked(bool rated, GraphicQualitySetting.GraphicsQuality tier, int passes)
+    public void Menu_arrivals_count_unless_the_app_is_rated_or_the_device_is_ultra_low(bool rated, GraphicQualitySetting.GraphicsQuality tier, int passes)
     {
         StateAppManager app = MakeApp();
         PlayerData.instance!.appRated = rated;
