@@ -62,6 +62,10 @@ public sealed class ManagerScene : Component
 
     protected override void Start() => currentSceneLoaded = SceneName.SCENE_PRESTART;
 
+    // Scene flow lives through every scene, so it watches the developer's erase key (Delete,
+    // developer mode only) until the store-channel bridge takes the key over.
+    protected override void Update() => DeveloperSwitches.HandleEraseKey();
+
     public void LoadScene(string sceneName) => LoadScene(sceneName, LoadSceneMode.Single);
 
     public void LoadScene(string sceneName, LoadSceneMode mode) => StartCoroutine(LoadSceneRoutine(sceneName, mode));
@@ -70,6 +74,7 @@ public sealed class ManagerScene : Component
     {
         TimeManager.SetTimeScale(1f);
         ManagerData.instance?.currentRace?.CalculateWeather();
+        BackButton.existing?.Clear();
         if (ManagerPlayerSettings.instance is { musicMuted: false })
         {
             Log.Warning("Change music clip if not muted from load to game");
@@ -81,6 +86,7 @@ public sealed class ManagerScene : Component
     public void Load1MainMenu()
     {
         TimeManager.SetTimeScale(1f);
+        BackButton.existing?.Clear();
         StartCoroutine(LoadSceneRoutine(SCENE_1MAIN_MENU, LoadSceneMode.Single));
     }
 

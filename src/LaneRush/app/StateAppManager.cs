@@ -40,9 +40,6 @@ public sealed class StateAppManager : SavableEntity
     /// <summary>Asks for the rate-us popup; answers whether it was shown. The popup manager sets it.</summary>
     public static Func<bool> RateUsPopUpRequest = () => false;
 
-    /// <summary>True on an ultra-low device, where the rate-us offer is never made. The quality tiers set it.</summary>
-    public static Func<bool> UltraLowDeviceTest = () => false;
-
     /// <summary>Forgets listeners and hooks (a fresh engine in tests).</summary>
     internal static void ResetStatics()
     {
@@ -50,7 +47,6 @@ public sealed class StateAppManager : SavableEntity
         OnStateAppChanged = null;
         OnInternetChecked = null;
         RateUsPopUpRequest = () => false;
-        UltraLowDeviceTest = () => false;
     }
 
     private static InstanceCache<StateAppManager> _instance;
@@ -188,7 +184,8 @@ public sealed class StateAppManager : SavableEntity
     private void OnMainMenuLoaded()
     {
         PlayerData? player = PlayerData.instance;
-        if (UltraLowDeviceTest() || (player is not null && player.appRated))
+        // An ultra-low device is never offered the rate-us popup, so its arrivals do not count.
+        if (GraphicQualitySetting.graphicsQuality == GraphicQualitySetting.GraphicsQuality.ultra_low || (player is not null && player.appRated))
         {
             return;
         }
@@ -203,8 +200,12 @@ public sealed class StateAppManager : SavableEntity
 
     private void LoadRecord(string text)
     {
-        stateAppData = new StateAppData();
-        ReadRecord(KEY_STATE_APP_DATA, text, stateAppData);
+        // A stored text overwrites the fields it names; none, or an unreadable one, gives a new record.
+        if (!ReadRecord(KEY_STATE_APP_DATA, text, stateAppData))
+        {
+            stateAppData = new StateAppData();
+        }
+
         stateAppData.Init();
     }
 

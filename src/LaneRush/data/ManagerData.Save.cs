@@ -80,7 +80,7 @@ public partial class ManagerData
     public void CheckCloudData(string strLoadedData)
     {
         CloudManager.canSave = true;
-        Log.Info(CloudTag, "Comprobando conflictos con los datos en la nube!");
+        Constants.logger.Log(CloudTag, "Comprobando conflictos con los datos en la nube!");
         var cloudData = new CloudCustomData();
         try
         {
@@ -103,7 +103,7 @@ public partial class ManagerData
             return false;
         }
 
-        Log.Info(CloudTag, "<color=black>CONFLICTO DETECTADO!</color>");
+        Constants.logger.Log(CloudTag, "CONFLICTO DETECTADO!", Color.black);
         OnConflictDetected?.Invoke(currentData, cloudData!);
         return true;
     }
@@ -139,6 +139,7 @@ public partial class ManagerData
     {
         if (!isLocalData)
         {
+            ShowWaitForCloud();
             OnApplyCloudData?.Invoke(data);
         }
 
@@ -146,7 +147,7 @@ public partial class ManagerData
         currentData = data;
         currentData.UpdateDeviceInfo();
         strCloudData = JsonRecord.ToJson(currentData);
-        Log.Info(CloudTag, "Guardando en ApplyCloudData........");
+        Constants.logger.Log(CloudTag, "Guardando en ApplyCloudData........");
         if (!isLocalData)
         {
             OffersManager.instance?.ConfigureNewBundle();
@@ -172,8 +173,21 @@ public partial class ManagerData
     /// <summary>The wallet's balance changed: save everything.</summary>
     private void OnBalanceChanged(int previousAmount)
     {
-        Log.Info(CloudTag, "Guardando OnBalanceChanged........");
+        Constants.logger.Log(CloudTag, "Guardando OnBalanceChanged........");
         LaunchOnSave(null);
+    }
+
+    /// <summary>The wait-for-cloud panel over whatever shows; it clears the back stack, even with no popup manager in the scenes.</summary>
+    private static void ShowWaitForCloud()
+    {
+        if (GUIUtils.instance is { } gui)
+        {
+            gui.ShowWaitForCloudPanel();
+        }
+        else
+        {
+            BackButton.existing?.Clear();
+        }
     }
 
     private static void ClearCloudSaving()

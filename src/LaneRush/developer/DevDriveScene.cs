@@ -31,8 +31,7 @@ public static class DevDriveScene
         road.mapOverride = ManagerData.instance?.currentRace?.game?.GetMap() ?? Map ?? CampaignMap();
 
         var controllerObject = new GameObject("Race Controller");
-        GUI2GameController controller = controllerObject.AddComponent<GUI2GameController>();
-        controller.autoAccel = DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO;
+        controllerObject.AddComponent<GUI2GameController>();
         controllerObject.AddComponent<DesktopControls>();
         DevDriveDirector director = controllerObject.AddComponent<DevDriveDirector>();
 

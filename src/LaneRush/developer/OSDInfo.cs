@@ -14,9 +14,6 @@ public sealed class OSDInfo : Component
     public const string Red = "FF0000";
     public const int FontSize = 14;
 
-    /// <summary>The build's date and time; replaced when the build stamp arrives.</summary>
-    public static Func<DateTime> BuildDate = static () => File.GetLastWriteTime(typeof(OSDInfo).Assembly.Location);
-
     public string FPSLabel = "";
     public string CompilationLabel = "";
     public string actualCompilation = "";
@@ -51,7 +48,8 @@ public sealed class OSDInfo : Component
 
     protected override void Start()
     {
-        CompilationLabel = FormatBuild(BuildDate());
+        // The date the build stamped into the version, so every copy of one build shows the same stamp.
+        CompilationLabel = FormatBuild(BuildDate.Date());
         timeLeftToUpdate += updateInterval;
     }
 

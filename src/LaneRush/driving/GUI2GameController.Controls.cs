@@ -13,7 +13,6 @@ public partial class GUI2GameController : Component
 
     private bool flagLeft;
     private bool flagRight;
-    private float _lastTimeScale = 1f;
 
     public static GUI2GameController? instance => _instance.Get();
 
@@ -23,6 +22,15 @@ public partial class GUI2GameController : Component
     public bool flagLeftHeld => flagLeft;
 
     public bool flagRightHeld => flagRight;
+
+    // The automatic throttle starts from the player's setting.
+    protected override void Awake() => autoAccel = DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO;
+
+    // Controls are let go the moment the game stops, not on a later frame: a pause and a
+    // resume inside one frame still leave nothing held.
+    protected override void OnEnable() => TimeManager.OnTimeScaledModified += OnTimeScaledModified;
+
+    protected override void OnDisable() => TimeManager.OnTimeScaledModified -= OnTimeScaledModified;
 
     public void Accel(bool speedingUp)
     {
@@ -116,20 +124,10 @@ public partial class GUI2GameController : Component
         }
     }
 
-    /// <summary>
-    /// The controls' part of the frame: notices the time scale dropping to 0 (whoever set it)
-    /// and runs the automatic throttle.
-    /// </summary>
+    /// <summary>The controls' part of the frame: the automatic throttle, while the game runs.</summary>
     public void ControlsStep()
     {
-        float scale = Time.timeScale;
-        if (scale <= 0f && _lastTimeScale > 0f)
-        {
-            OnTimeScaledModified(scale);
-        }
-
-        _lastTimeScale = scale;
-        if (DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO && scale != 0f)
+        if (DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO && Time.timeScale != 0f)
         {
             Accel(autoAccel);
         }

@@ -84,6 +84,9 @@ public sealed class BillingStore
 /// <summary>A connected store service, as the store listener sees it.</summary>
 public interface IStoreService
 {
+    /// <summary>Every product the service knows, as it lists them.</summary>
+    IReadOnlyList<StoreProduct> products { get; }
+
     /// <summary>True when the product exists and can be bought.</summary>
     bool IsAvailable(string productId);
 
@@ -92,8 +95,8 @@ public interface IStoreService
 }
 
 /// <summary>
-/// The adapter to a platform store service. The desktop game connects none, so the wallet
-/// holds no listener and every purchase through the store model fails at once.
+/// The adapter to a platform store service. On the desktop the wallet connects it to the store
+/// stand-in, which offers no payments, so every purchase through the store model fails at once.
 /// </summary>
 public sealed class BillingStoreListener
 {
@@ -140,10 +143,75 @@ public sealed class BillingStoreListener
         currentIdOffer = "";
     }
 
-    /// <summary>The service could not start.</summary>
-    public void OnInitializeFailed(string reason)
+    /// <summary>
+    /// The service is ready: keeps both handles, copies each product's local price and currency
+    /// code into its store element, restores an offer or perk that the service holds a receipt
+    /// for, and announces the ready store. A product the catalogue lacks is logged and passed over.
+    /// </summary>
+    public void OnInitialized(IStoreService controller, object extensions)
     {
-        BillingEvents.onStoreInitializedFailed(reason);
+        m_StoreController = controller;
+        m_StoreExtensionProvider = extensions;
+        BillingManager? wallet = BillingManager.instance;
+        IReadOnlyList<StoreProduct> products = controller.products;
+        for (int i = 0; i < products.Count; i++)
+        {
+            StoreProduct product = products[i];
+            VirtualMarket element;
+            try
+            {
+                element = wallet?.GetVirtualItemById(product.id, "") ?? throw new VirtualElementNotFoundException("VirtualItem", product.id);
+            }
+            catch (VirtualElementNotFoundException e)
+            {
+                Log.Warning("Billing", "the store lists a product the catalogue does not have: " + e.Message);
+                continue;
+            }
+
+            element.isAvaliable = product.availableToPurchase;
+            if (!product.availableToPurchase)
+            {
+                continue;
+            }
+
+            element.purchaseType.amount = product.localizedPrice;
+            element.purchaseType.currencyCode = product.isoCurrencyCode;
+            Type kind = element.GetType();
+            if (product.hasReceipt && (kind == typeof(VirtualOffer) || kind == typeof(VirtualPerk)) && !element.wasGiven)
+            {
+                if (wallet?.billingStore is { } store)
+                {
+                    store.HasBuyAnyMarketItem = true;
+                }
+
+                Log.Info("Billing Restaurando Offer - Linea 83");
+                element.Restore();
+            }
+        }
+
+        BillingEvents.onStoreInitialized("");
+    }
+
+    /// <summary>The service could not start: announced, and in developer mode logged by its reason.</summary>
+    public void OnInitializeFailed(InitializationFailureReason error)
+    {
+        BillingEvents.onStoreInitializedFailed(error.ToString());
+        if (DeveloperSwitches.Enabled)
+        {
+            switch (error)
+            {
+                case InitializationFailureReason.PurchasingUnavailable:
+                    Log.Error("BillingStoreListener --- Billing disabled!");
+                    break;
+                case InitializationFailureReason.NoProductsAvailable:
+                    Log.Error("BillingStoreListener --- No products available for purchase!");
+                    break;
+                case InitializationFailureReason.AppNotKnown:
+                    Log.Error("BillingStoreListener --- Is your App correctly uploaded on the relevant publisher console?");
+                    break;
+            }
+        }
+
         currentIdOffer = "";
     }
 

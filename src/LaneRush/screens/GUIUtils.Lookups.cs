@@ -75,22 +75,26 @@ public sealed partial class GUIUtils
         return (float)(Math.Round(milliseconds / 100.0, MidpointRounding.ToEven) / 10.0);
     }
 
+    /// <summary>The span of the seconds taken to whole milliseconds first (halves away from zero), so 59.9996 s is a whole minute.</summary>
+    public static TimeSpan SpanOfWholeMilliseconds(float seconds) =>
+        TimeSpan.FromTicks((long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero) * TimeSpan.TicksPerMillisecond);
+
     /// <summary>"hh:mm:ss" of the hours, minutes and seconds; whole days are dropped.</summary>
     public static string GetTimerHourMinutesSecondsFormat(float seconds)
     {
-        TimeSpan span = TimeSpan.FromSeconds(seconds);
+        TimeSpan span = SpanOfWholeMilliseconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", span.Hours, span.Minutes, span.Seconds);
     }
 
     public static string GetTimerHourMinutesFormat(float seconds)
     {
-        TimeSpan span = TimeSpan.FromSeconds(seconds);
+        TimeSpan span = SpanOfWholeMilliseconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", span.Hours, span.Minutes);
     }
 
     public static string GetTimerMinutesSecondsFormat(float seconds)
     {
-        TimeSpan span = TimeSpan.FromSeconds(seconds);
+        TimeSpan span = SpanOfWholeMilliseconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", span.Minutes, span.Seconds);
     }
 

@@ -17,31 +17,63 @@ public static class SystemLanguage
     /// <summary>The two-letter code of the system language, lower case; empty when none is known.</summary>
     public static string Code => Override ?? FromEnvironment() ?? FromInstalledCulture();
 
-    /// <summary>The English name of the system language, for the log.</summary>
-    public static string Name
-    {
-        get
-        {
-            string code = Code;
-            switch (code)
-            {
-                case "en": return "English";
-                case "pt": return "Portuguese";
-                case "es": return "Spanish";
-                case "zh": return "Chinese";
-                case "": return "Unknown";
-            }
+    /// <summary>
+    /// The English name of the system language, for the log. The game runs without culture
+    /// data, so the names come from a table of the languages a machine is likely to report;
+    /// a code outside it is written as it is.
+    /// </summary>
+    public static string Name => EnglishName(Code);
 
-            try
-            {
-                return CultureInfo.GetCultureInfo(code).EnglishName;
-            }
-            catch (CultureNotFoundException)
-            {
-                return code;
-            }
-        }
-    }
+    /// <summary>The English name of a two-letter language code; "Unknown" for none, the code itself when the table lacks it.</summary>
+    public static string EnglishName(string code) => code switch
+    {
+        "" => "Unknown",
+        "af" => "Afrikaans",
+        "ar" => "Arabic",
+        "be" => "Belarusian",
+        "bg" => "Bulgarian",
+        "ca" => "Catalan",
+        "cs" => "Czech",
+        "da" => "Danish",
+        "de" => "German",
+        "el" => "Greek",
+        "en" => "English",
+        "es" => "Spanish",
+        "et" => "Estonian",
+        "eu" => "Basque",
+        "fa" => "Persian",
+        "fi" => "Finnish",
+        "fo" => "Faroese",
+        "fr" => "French",
+        "he" => "Hebrew",
+        "hi" => "Hindi",
+        "hr" => "Croatian",
+        "hu" => "Hungarian",
+        "id" => "Indonesian",
+        "is" => "Icelandic",
+        "it" => "Italian",
+        "ja" => "Japanese",
+        "ko" => "Korean",
+        "lt" => "Lithuanian",
+        "lv" => "Latvian",
+        "ms" => "Malay",
+        "nb" or "nn" or "no" => "Norwegian",
+        "nl" => "Dutch",
+        "pl" => "Polish",
+        "pt" => "Portuguese",
+        "ro" => "Romanian",
+        "ru" => "Russian",
+        "sk" => "Slovak",
+        "sl" => "Slovenian",
+        "sr" => "Serbian",
+        "sv" => "Swedish",
+        "th" => "Thai",
+        "tr" => "Turkish",
+        "uk" => "Ukrainian",
+        "vi" => "Vietnamese",
+        "zh" => "Chinese",
+        _ => code,
+    };
 
     /// <summary>The first two letters of a locale name such as "pt_BR.UTF-8" or "es-ES"; null for none, "C" or "POSIX".</summary>
     public static string? CodeOfLocale(string? locale)

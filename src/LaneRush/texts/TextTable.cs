@@ -6,7 +6,8 @@ namespace LaneRush;
 /// The main text table: one row per text key (keys begin "str_"), one text per language, the
 /// languages named as <see cref="ManagerPlayerSettings.Languages"/> ("ES", "EN", "PT", "ZH").
 /// The table is a resource file read and checked once; the selected language is kept for the run.
-/// Selecting another language tells every localised text to read its key again.
+/// Selecting another language tells every localised text to read its key again. The older
+/// widget kit reads its keyed labels from this same table.
 /// </summary>
 public static class TextTable
 {
@@ -69,6 +70,9 @@ public static class TextTable
 
         _column = column;
         ChangeCount++;
+
+        // The older kit's widgets hear it first, through the kit's own table.
+        WidgetLocalization.language = Languages[column];
         Broadcast();
         return true;
     }
@@ -155,6 +159,10 @@ public static class TextTable
     {
         _rows = text is null ? null : Parse(File, text);
         _column = -1;
+        if (_rows is not null)
+        {
+            ShareWithOlderKit(_rows);
+        }
     }
 
     /// <summary>Forgets the selected language and the loaded table (a fresh run in tests).</summary>
@@ -163,6 +171,7 @@ public static class TextTable
         _rows = null;
         _column = -1;
         ChangeCount = 0;
+        WidgetLocalization.Reset();
     }
 
     private static Dictionary<string, string[]> EnsureLoaded()
@@ -172,9 +181,17 @@ public static class TextTable
             string text = Resources.LoadText(Resource)
                 ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
             _rows = Parse(File, text);
+            ShareWithOlderKit(_rows);
         }
 
         return _rows;
+    }
+
+    // The main table is the older widget kit's table too, in the same language: English until one is selected.
+    private static void ShareWithOlderKit(Dictionary<string, string[]> rows)
+    {
+        WidgetLocalization.Load(Languages, rows);
+        WidgetLocalization.language = Languages[_column < 0 ? (int)ManagerPlayerSettings.Languages.EN : _column];
     }
 
     // Every live localised text hears the change once: those under a localisation root through the

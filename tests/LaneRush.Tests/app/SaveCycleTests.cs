@@ -132,6 +132,94 @@ public sealed class SaveCycleTests : IDisposable
         Assert.Contains("\"amount\":777", Prefs.GetString(BillingManager.BILLING_MANAGER_KEY));
     }
 
+    [Theory]
+    [InlineData("{\"isRemoteCurrencyLocalGiven\":true}", 500, true, true)]
+    [InlineData("{\"moneyCurrency\":{\"amount\":42,\"type\":0}}", 42, true, false)]
+    [InlineData("{\"isLocalCurrencyLocalGiven\":false}", 500, false, false)]
+    public void A_cloud_wallet_text_overwrites_only_the_fields_it_names(string text, int coins, bool localGiven, bool remoteGiven)
+    {
+        _frame.StartToMenu();
+        BillingManager wallet = BillingManager.instance!;
+        wallet.billingData.moneyCurrency.amount = 500;
+        wallet.billingData.isLocalCurrencyLocalGiven = true;
+        wallet.billingData.isRemoteCurrencyLocalGiven = false;
+
+        wallet.OnApplyCloudData(new CloudCustomData { billingManagerJSON = text });
+
+        Assert.Equal(coins, wallet.GetBalance());
+        Assert.Equal(localGiven, wallet.billingData.isLocalCurrencyLocalGiven);
+        Assert.Equal(remoteGiven, wallet.billingData.isRemoteCurrencyLocalGiven);
+    }
+
+    [Fact]
+    public void The_clock_and_the_app_state_keep_the_fields_a_cloud_text_lacks()
+    {
+        _frame.StartToMenu();
+        TimeManager clock = TimeManager.instance!;
+        StateAppManager app = StateAppManager.instance!;
+        string[] servers = ["127.0.0.1:1230"];
+        clock.Data.servers = servers;
+        app.stateAppData.numOfPassesMainMenu = 2;
+        app.stateAppData.numOfClosedRateUs = 5;
+        var cloud = new CloudCustomData
+        {
+            timeManagerJSON = "{\"lastDateTime\":{\"dateTimeString\":\"2025-03-01T10:00:00.0000000Z\"}}",
+            stateAppManagerJSON = "{\"totalSessions\":12}",
+        };
+
+        clock.OnApplyCloudData(cloud);
+        app.OnApplyCloudData(cloud);
+
+        Assert.Equal(servers, clock.Data.servers);
+        Assert.Equal(new DateTime(2025, 3, 1, 10, 0, 0, DateTimeKind.Utc), clock.lastDateTime);
+        Assert.Equal(12, app.stateAppData.totalSessions);
+        Assert.Equal(2, app.stateAppData.numOfPassesMainMenu);
+        Assert.Equal(5, app.stateAppData.numOfClosedRateUs);
+    }
+
+    [Fact]
+    public void The_hubs_first_full_save_already_carries_the_advertising_settings_and_clock_records()
+    {
+        var go = new GameObject("Hub");
+        go.AddComponent<ManagerAds>();
+        go.AddComponent<ManagerPlayerSettings>();
+        go.AddComponent<TimeManager>();
+        go.AddComponent<Vehicles>();
+        go.AddComponent<PlayerData>();
+        go.AddComponent<BillingManager>();
+
+        // Enabling the hub runs its first full save; no frame has run, so no owner has started.
+        ManagerData hub = go.AddComponent<ManagerData>();
+
+        Assert.Contains("\"servers\"", Prefs.GetString(TimeManager.KEY_LASTTIME), StringComparison.Ordinal);
+        Assert.Equal(Prefs.GetString(TimeManager.KEY_LASTTIME), hub.currentData.timeManagerJSON);
+        Assert.Equal(Prefs.GetString(ManagerAds.KEY_MANAGER_ADS_DATA), hub.currentData.managerAdsJSON);
+        Assert.Equal(Prefs.GetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS), hub.currentData.managerPlayerSettingsJSON);
+        Assert.NotEqual("", hub.currentData.managerAdsJSON);
+        Assert.NotEqual("", hub.currentData.managerPlayerSettingsJSON);
+    }
+
+    [Theory]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 2)]
+    public void Applying_the_cloud_record_shows_the_wait_panel_and_clears_the_back_stack_keeping_the_local_one_does_not(bool local, bool shown, int entries)
+    {
+        _frame.StartToMenu();
+        ManagerData hub = ManagerData.instance!;
+        GUIUtils gui = new GameObject("GUIUtils").AddComponent<GUIUtils>();
+        gui.pnWaitForCloud = new GameObject("WaitForCloud");
+        gui.pnWaitForCloud.SetActive(false);
+        BackButton.instance.Clear();
+        BackButton.instance.AddAction(() => { });
+        BackButton.instance.AddAction(() => { });
+        CloudCustomData record = local ? hub.currentData : JsonRecord.FromJson<CloudCustomData>(hub.strCloudData);
+
+        hub.ApplyCloudData(record, local, actionAfterSave: null);
+
+        Assert.Equal(shown, gui.pnWaitForCloudInstance is { activeInHierarchy: true });
+        Assert.Equal(entries, BackButton.instance.Count);
+    }
+
     public static TheoryData<string> Owners => new() { StateAppManager.KEY_STATE_APP_DATA, ManagerPlayerSettings.KEY_PLAYER_SETTINGS };
 
     [Theory]

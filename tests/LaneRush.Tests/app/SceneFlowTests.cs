@@ -125,6 +125,33 @@ public sealed class SceneFlowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("race")]
+    [InlineData("menu")]
+    [InlineData("next mission")]
+    public void Moving_to_the_race_the_menu_or_the_next_mission_clears_the_back_stack(string move)
+    {
+        _frame.StartToMenu();
+        BackButton.instance.AddAction(() => { });
+        BackButton.instance.AddAction(() => { });
+        ManagerScene flow = ManagerScene.instance!;
+
+        switch (move)
+        {
+            case "race":
+                flow.Load2Game();
+                break;
+            case "menu":
+                flow.Load1MainMenu();
+                break;
+            default:
+                flow.GoToNextMission();
+                break;
+        }
+
+        Assert.Equal(0, BackButton.instance.Count);
+    }
+
     [Fact]
     public void The_loading_scene_number_names_no_scene()
     {

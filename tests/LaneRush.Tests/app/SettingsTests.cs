@@ -35,6 +35,31 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(expected, ManagerPlayerSettings.GetCodeFromSystemLanguage(code));
     }
 
+    [Theory]
+    [InlineData("fr", "French")]
+    [InlineData("de", "German")]
+    [InlineData("ja", "Japanese")]
+    [InlineData("pt", "Portuguese")]
+    [InlineData("", "Unknown")]
+    [InlineData("qq", "qq")] // a code no table knows is logged as it is
+    public void The_system_language_is_logged_by_its_english_name(string code, string name)
+    {
+        SystemLanguage.Override = code;
+        var lines = new List<string>();
+        Action<LogLevel, string?, string> watch = (_, _, text) => lines.Add(text);
+        Log.LineWritten += watch;
+        try
+        {
+            AddSettings();
+        }
+        finally
+        {
+            Log.LineWritten -= watch;
+        }
+
+        Assert.Contains("GetCodeFromSystemLanguage " + name, lines);
+    }
+
     [Fact]
     public void A_first_launch_on_a_french_machine_sets_every_default_and_selects_the_chinese_column()
     {

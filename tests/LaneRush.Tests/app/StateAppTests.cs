@@ -88,21 +88,26 @@ public sealed class StateAppTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_rated_app_or_an_ultra_low_device_is_never_asked(bool rated, bool ultraLow)
+    [InlineData(true, GraphicQualitySetting.GraphicsQuality.high, 0)]
+    [InlineData(false, GraphicQualitySetting.GraphicsQuality.ultra_low, 0)]
+    [InlineData(false, GraphicQualitySetting.GraphicsQuality.low, 2)]
+    public void Menu_arrivals_count_unless_the_app_is_rated_or_the_device_is_ultra_low(bool rated, GraphicQualitySetting.GraphicsQuality tier, int passes)
     {
         StateAppManager app = MakeApp();
         PlayerData.instance!.appRated = rated;
-        StateAppManager.UltraLowDeviceTest = () => ultraLow;
-        StateAppManager.RateUsPopUpRequest = () => throw new InvalidOperationException("asked");
-
-        for (int i = 0; i < 4; i++)
+        GraphicQualitySetting.graphicsQuality = tier;
+        try
         {
+            // Two arrivals: below the third, so the popup is never asked for.
+            MainMenuController.OnMainMenuLoaded?.Invoke();
             MainMenuController.OnMainMenuLoaded?.Invoke();
         }
+        finally
+        {
+            GraphicQualitySetting.ResetStatics();
+        }
 
-        Assert.Equal(0, app.stateAppData.numOfPassesMainMenu);
+        Assert.Equal(passes, app.stateAppData.numOfPassesMainMenu);
     }
 
     [Theory]

@@ -28,6 +28,80 @@ public sealed class DebugTests : IDisposable
         Assert.Equal("Build v.250307-0905", OSDInfo.FormatBuild(new DateTime(2025, 3, 7, 9, 5, 0)));
     }
 
+    [Fact]
+    public void The_overlay_shows_the_date_stamped_into_the_version_at_build_time()
+    {
+        Version version = BuildDate.Version();
+        DateTime stamped = BuildDate.Date();
+
+        // The build stamps days since 2000 and halved seconds of the day: a real date, not the start of 2000.
+        Assert.InRange(version.Build, 9000, 40000);
+        Assert.InRange(version.Revision, 0, 43199);
+        Assert.Equal(BuildDate.DateOf(version), stamped);
+
+        OSDInfo overlay = new GameObject("OSD").AddComponent<OSDInfo>();
+        _frame.Host.Step(1);
+
+        Assert.Equal(OSDInfo.FormatBuild(stamped), overlay.CompilationLabel);
+    }
+
+    [Fact]
+    public void The_hubs_balance_line_goes_through_the_shared_coloured_logger()
+    {
+        _frame.StartToMenu();
+        var lines = new List<(LogLevel, string?, string)>();
+        Action<LogLevel, string?, string> listen = (level, tag, line) => lines.Add((level, tag, line));
+        Log.LineWritten += listen;
+        try
+        {
+            BillingManager.instance!.Give(10, CurrencyType.MONEY);
+        }
+        finally
+        {
+            Log.LineWritten -= listen;
+        }
+
+        Assert.IsType<CustomLogger.Logger>(Constants.logger);
+        // The logger writes the tag into the line itself (the log shows it without the colour mark-up).
+        Assert.Contains((LogLevel.Info, (string?)null, "Cloud: Guardando OnBalanceChanged........"), lines);
+    }
+
+    [Fact]
+    public void The_newer_network_time_component_carries_no_fields()
+    {
+        var holder = new GameObject("Time");
+        InternetTimeUtilityNew time = holder.AddComponent<InternetTimeUtilityNew>();
+        _frame.Host.Step(1);
+
+        Assert.IsAssignableFrom<Component>(time);
+        Assert.Empty(typeof(InternetTimeUtilityNew).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Pressing_delete_in_a_running_game_erases_the_store_only_in_developer_mode(bool developer, bool erased)
+    {
+        string folder = Directory.CreateTempSubdirectory("lanerush-dev").FullName;
+        try
+        {
+            _frame.StartToMenu();
+            DeveloperSwitches.Configure(developer, folder);
+            Assert.True(Prefs.HasKey(PlayerData.KEY_PLAYER_DATA));
+
+            Input.QueueKey(KeyCode.Delete, true);
+            _frame.Host.Step(1);
+
+            Assert.Equal(!erased, Prefs.HasKey(PlayerData.KEY_PLAYER_DATA));
+            Assert.Equal(!erased, Prefs.HasKey(Vehicles.KEY_VEHICLES));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData("Cloud", "Guardando", 1f, 1f, 1f, "Cloud: <color=#FFFFFF>Guardando</color>")]
     [InlineData(null, "hot", 1f, 0f, 0f, "<color=#FF0000>hot</color>")]

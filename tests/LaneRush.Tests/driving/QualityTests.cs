@@ -96,6 +96,38 @@ public sealed class QualityTests
         Assert.Null(a.qualityLevelSet);
     }
 
+    [Fact]
+    public void A_resolution_cut_writes_its_tier_and_multiplier_at_error_level()
+    {
+        using var f = new DriveFixture();
+        Screen.SetSize(2400, 1080, false);
+        var lines = new List<(LogLevel, string)>();
+        Action<LogLevel, string?, string> watch = (level, _, text) => lines.Add((level, text));
+        var go = new GameObject("Quality");
+        go.SetActive(false);
+        GraphicQualitySetting q = go.AddComponent<GraphicQualitySetting>();
+        q.Settings = Five;
+        q.measuresOverride = new DeviceMeasures(3000, 512, 1500);
+        q.widthLimit_opScreen = 1920;
+        q.minimumSystemMemorySize_opScreen = 4096;
+        q.resolutionMultiplier_opScreen = 0.75f;
+        Log.LineWritten += watch;
+        try
+        {
+            go.SetActive(true);
+            f.Host.Step();
+        }
+        finally
+        {
+            Log.LineWritten -= watch;
+            Screen.SetSize(1280, 720, false);
+        }
+
+        Assert.Equal(new Vector2(1800f, 810f), q.resolutionCut);
+        Assert.Contains((LogLevel.Error, "QualityLevel: " + q.currentGraphicSettings.qualityTier), lines);
+        Assert.Contains((LogLevel.Error, "Resolution Multiplier: 0.75"), lines);
+    }
+
     private static GraphicQualitySetting Detect(DriveFixture f, QualitySettingsTier[] table, DeviceMeasures m)
     {
         var go = new GameObject("Quality");

@@ -136,17 +136,55 @@ public sealed class SteeringTests
         c.Brake(true);
         c.LeftArrow(true);
         c.RightArrow(true);
-        Time.timeScale = 0f;
-        c.ControlsStep();
+        TimeManager.SetTimeScale(0f);
         Assert.False(car.throttleEnabled);
         Assert.False(car.brakeEnabled);
         Assert.False(input.leftArrowPressed || input.rightArrowPressed);
         Assert.Equal(0, input.lastPressed);
-        Time.timeScale = 1f;
+        TimeManager.SetTimeScale(1f);
         int before = c.hostNotifications;
         c.ControlsStep();
         Assert.Equal(throttleAfter, car.throttleEnabled);
         Assert.Equal(throttleAfter ? before + 1 : before, c.hostNotifications);
+    }
+
+    [Fact]
+    public void A_pause_and_resume_within_one_frame_still_lets_go_of_the_held_controls()
+    {
+        using var f = new DriveFixture();
+        DriveSettings.control = ManagerPlayerSettings.Control.MANUAL;
+        DriveSettings.throttle = ManagerPlayerSettings.Throttle.MANUAL;
+        (VehicleController car, PlayerInput input) = f.Car();
+        GUI2GameController c = f.Controller();
+        c.gameObject.AddComponent<DesktopControls>();
+        f.Host.Step();
+        c.Accel(true);
+        c.LeftArrow(true);
+
+        TimeManager.SetTimeScale(0f);
+        TimeManager.SetTimeScale(1f);
+        f.Host.Step();
+
+        Assert.False(car.throttleEnabled);
+        Assert.False(input.leftArrowPressed);
+    }
+
+    [Theory]
+    [InlineData(ManagerPlayerSettings.Throttle.MANUAL, false)]
+    [InlineData(ManagerPlayerSettings.Throttle.AUTO, true)]
+    public void The_race_controller_wakes_with_the_automatic_throttle_of_the_setting(ManagerPlayerSettings.Throttle throttle, bool auto)
+    {
+        using var f = new DriveFixture();
+        DriveSettings.throttle = throttle;
+        (VehicleController car, _) = f.Car();
+
+        GUI2GameController c = f.Controller();
+        Assert.Equal(auto, c.autoAccel);
+
+        // The automatic throttle then drives the pedal by itself.
+        c.gameObject.AddComponent<DesktopControls>();
+        f.Host.Step(2);
+        Assert.Equal(auto, car.throttleEnabled);
     }
 
     [Fact]

@@ -178,6 +178,113 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(7500 + 10000, BillingManager.instance.GetBalance());
     }
 
+    [Fact]
+    public void A_ready_store_copies_prices_and_currencies_restores_a_received_offer_and_announces_itself()
+    {
+        _frame.StartToMenu();
+        BillingStore store = BillingManager.instance!.billingStore!;
+        VirtualOffer compact = store.offers[0];
+        VirtualCurrencyPack pack = store.packs[0];
+        VirtualCurrencyPack unsold = store.packs[1];
+        int ready = 0;
+        BillingEvents.OnStoreInitialized += () => ready++;
+        var service = new ListedStore(
+        [
+            new StoreProduct(pack.id, true, 4.99, "EUR", hasReceipt: true),
+            new StoreProduct("com.zor.lanerush.not_in_the_catalogue", true, 1.0, "EUR", false),
+            new StoreProduct(compact.id, true, 9.99, "EUR", hasReceipt: true),
+            new StoreProduct(unsold.id, false, 0.5, "GBP", false),
+        ]);
+        var listener = new BillingStoreListener();
+
+        listener.OnInitialized(service, service);
+
+        Assert.True(listener.IsInitialized());
+        Assert.Equal(1, ready);
+        Assert.Equal((4.99, "EUR"), (pack.purchaseType.amount, pack.purchaseType.currencyCode));
+        Assert.Equal((9.99, "EUR"), (compact.purchaseType.amount, compact.purchaseType.currencyCode));
+        Assert.Equal("", unsold.purchaseType.currencyCode);
+        Assert.True(pack.isAvaliable);
+        Assert.False(unsold.isAvaliable);
+
+        // The offer's receipt restores it (its car); a coin pack's receipt gives nothing again.
+        Assert.True(compact.wasGiven);
+        Assert.True(Vehicles.instance!.GetVehicleById("2")!.GetUnlocked());
+        Assert.True(store.HasBuyAnyMarketItem);
+    }
+
+    [Theory]
+    [InlineData(InitializationFailureReason.PurchasingUnavailable, "BillingStoreListener --- Billing disabled!")]
+    [InlineData(InitializationFailureReason.NoProductsAvailable, "BillingStoreListener --- No products available for purchase!")]
+    [InlineData(InitializationFailureReason.AppNotKnown, "BillingStoreListener --- Is your App correctly uploaded on the relevant publisher console?")]
+    public void A_store_that_cannot_start_is_announced_and_in_developer_mode_logged_by_its_reason(InitializationFailureReason reason, string line)
+    {
+        string folder = Directory.CreateTempSubdirectory("lanerush-store").FullName;
+        var errors = new List<string>();
+        Action<LogLevel, string?, string> watch = (level, _, text) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        };
+        var failures = new List<string>();
+        BillingEvents.OnStoreInitializedFailed += failures.Add;
+        BillingStoreListener.currentIdOffer = "bundle_1";
+        var listener = new BillingStoreListener();
+        Log.LineWritten += watch;
+        try
+        {
+            listener.OnInitializeFailed(reason);
+            DeveloperSwitches.Configure(true, folder);
+            listener.OnInitializeFailed(reason);
+        }
+        finally
+        {
+            Log.LineWritten -= watch;
+            DeveloperSwitches.Reset();
+            Directory.Delete(folder, true);
+        }
+
+        Assert.Equal(2, failures.Count);
+        Assert.Equal(new[] { line }, errors);
+        Assert.Equal("", BillingStoreListener.currentIdOffer);
+        Assert.False(listener.IsInitialized());
+    }
+
+    [Fact]
+    public void The_desktop_store_stand_in_starts_the_wallets_listener_without_payments()
+    {
+        _frame.StartToMenu();
+        BillingManager wallet = BillingManager.instance!;
+        BillingStoreListener listener = Assert.IsType<BillingStoreListener>(wallet.billingStoreListener);
+        Assert.False(listener.IsInitialized());
+        Assert.False(listener.StartPurchase(wallet.billingStore!.packs[0].id, null));
+
+        // With payments on offer, the stand-in lists the whole catalogue at its own prices and the store is ready.
+        int ready = 0;
+        BillingEvents.OnStoreInitialized += () => ready++;
+        var paying = new DesktopStoreService(wallet.billingStore, paymentsOffered: true);
+        paying.Initialize(listener);
+
+        Assert.Equal(1, ready);
+        Assert.True(listener.IsInitialized());
+        VirtualCurrencyPack pack = wallet.billingStore.packs[0];
+        Assert.Equal(DesktopStoreService.Currency, pack.purchaseType.currencyCode);
+        Assert.Contains(paying.products, p => p.id == pack.id && p.localizedPrice == pack.purchaseType.amount);
+    }
+
+    private sealed class ListedStore(IReadOnlyList<StoreProduct> products) : IStoreService
+    {
+        public IReadOnlyList<StoreProduct> products { get; } = products;
+
+        public bool IsAvailable(string productId) => false;
+
+        public void InitiatePurchase(string productId)
+        {
+        }
+    }
+
     private static StatUpgrade Step(int value, int price) =>
         new(VehicleStat.StatType.BRAKE_POWER, value, price, CurrencyType.MONEY, 0, 0, 1, 0, 0);
 }

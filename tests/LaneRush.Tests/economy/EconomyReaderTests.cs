@@ -22,6 +22,22 @@ public sealed class EconomyReaderTests : IDisposable
     }
 
     [Fact]
+    public void The_leaderboard_reader_holds_one_board_per_mode_in_order_on_one_controller()
+    {
+        _frame.StartToMenu();
+        SocialQuery social = ManagerData.instance!.socialQuery;
+        Race.gameMode[] modes = Enum.GetValues<Race.gameMode>();
+
+        Assert.IsType<GPLeaderboardController>(social.leaderboardController);
+        Assert.Equal(modes, social.leaderboards.Select(b => b.gameMode));
+        Assert.All(social.leaderboards, b => Assert.Same(social.leaderboardController, b.controller));
+        foreach (Race.gameMode mode in modes)
+        {
+            Assert.Same(social.leaderboards[(int)mode], social.GetLeaderboardByGameMode(mode));
+        }
+    }
+
+    [Fact]
     public void Advertising_minutes_become_seconds_but_setters_store_as_given()
     {
         var ads = new AdsQuery(new AdsIF { time_first_ad = 3, time_interstitials = 2.5f });

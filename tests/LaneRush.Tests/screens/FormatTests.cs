@@ -13,6 +13,18 @@ public sealed class FormatTests
         Assert.Equal(expected, GUIUtils.GetTimerHourMinutesSecondsFormat(seconds));
 
     [Theory]
+    [InlineData(3599.9996f, "01:00:00", "01:00", "00:00")]  // whole milliseconds first: a hair under the hour is the hour
+    [InlineData(59.9996f, "00:01:00", "00:01", "01:00")]
+    [InlineData(59.9994f, "00:00:59", "00:00", "00:59")]
+    [InlineData(3723.4f, "01:02:03", "01:02", "02:03")]
+    public void Timer_formats_build_their_span_from_whole_milliseconds(float seconds, string hms, string hm, string ms)
+    {
+        Assert.Equal(hms, GUIUtils.GetTimerHourMinutesSecondsFormat(seconds));
+        Assert.Equal(hm, GUIUtils.GetTimerHourMinutesFormat(seconds));
+        Assert.Equal(ms, GUIUtils.GetTimerMinutesSecondsFormat(seconds));
+    }
+
+    [Theory]
     [InlineData(12.34f, "12.3")]
     [InlineData(20f, "20")]
     [InlineData(12.25f, "12.2")]

@@ -44,6 +44,27 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(changes, TextTable.ChangeCount);
     }
 
+    [Fact]
+    public void An_older_kit_label_with_a_key_shows_the_main_table_text_and_follows_a_language_change()
+    {
+        TextTable.SetLanguage("EN");
+        var root = new GameObject("UIRoot");
+        root.AddComponent<UIRoot>();
+        var labelObject = new GameObject("Label");
+        labelObject.transform.SetParent(root.transform);
+        UILabel label = labelObject.AddComponent<UILabel>();
+        labelObject.AddComponent<UILocalize>().key = "str_play";
+
+        Assert.Equal("Play", label.text);
+
+        TextTable.SetLanguage("PT");
+        Assert.Equal(TextTable.Get("str_play"), label.text);
+        Assert.NotEqual("Play", label.text);
+
+        TextTable.SetLanguage("ES");
+        Assert.Equal("Jugar", label.text);
+    }
+
     [Theory]
     [InlineData(Unit.UnitType.time, ManagerPlayerSettings.Units.MPH, ManagerPlayerSettings.Languages.ZH, "s")]
     [InlineData(Unit.UnitType.distance, ManagerPlayerSettings.Units.KMH, ManagerPlayerSettings.Languages.ES, "KM")]

@@ -129,7 +129,8 @@ public sealed class CampaignQuery
         MissionRewardIF rewards = missionRewardsIF[i];
         var reward = new Currency(rewards.sc_reward_1, CurrencyType.MONEY);
         var rewardAfterComplete = new Currency(rewards.sc_reward_2, CurrencyType.MONEY);
-        string unlocks = rewards.unlocked_game_mode;
+        // The fourth row's mission always opens endless driving, even when its mode id is empty.
+        string unlocks = i == Mission.EndlessUnlockRow ? Mission.EndlessUnlockId : rewards.unlocked_game_mode;
         const Mission.MissionZone zone1 = Mission.MissionZone.zone_1;
         return type switch
         {

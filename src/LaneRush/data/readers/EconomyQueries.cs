@@ -317,9 +317,37 @@ public sealed class CustomizationElementsQuery
     }
 }
 
-/// <summary>The leaderboard reader; leaderboards come with the platform game services.</summary>
+/// <summary>The leaderboard reader: one board per game mode, in the modes' order, all on one controller.</summary>
 public sealed class SocialQuery
 {
+    public readonly AbstractLeaderboardController leaderboardController = new GPLeaderboardController();
+    public readonly List<Leaderboard> leaderboards = [];
+
+    public SocialQuery()
+    {
+        foreach (Race.gameMode mode in Enum.GetValues<Race.gameMode>())
+        {
+            leaderboards.Add(new Leaderboard(mode, leaderboardController));
+        }
+    }
+
+    /// <summary>The first board of the mode; none when no board has it.</summary>
+    public Leaderboard? GetLeaderboardByGameMode(Race.gameMode gameMode)
+    {
+        for (int i = 0; i < leaderboards.Count; i++)
+        {
+            if (leaderboards[i].gameMode == gameMode)
+            {
+                return leaderboards[i];
+            }
+        }
+
+        return null;
+    }
+
+    public void ShowLeaderboad(Race.gameMode gameMode) => GetLeaderboardByGameMode(gameMode)?.ShowLeaderboard();
+
+    public void ShowLeaderboards() => leaderboardController.ShowLeaderboards();
 }
 
 /// <summary>Coin packs and the real-money prices of store products; builds the store's elements.</summary>
@@ -542,6 +570,58 @@ public sealed partial class TimeQuery
     public int GetChanceByDayTime(DayTime dayTime) => dayTimesChances[dayTime];
 
     public int GetChanceByClimat(Climat climat) => climatChances[climat];
+
+    /// <summary>A time of day drawn by the chances, with the engine's chance.</summary>
+    public DayTime GetRandomDayTimeByChance() => DrawDayTime(Random.Range(0, 101));
+
+    /// <summary>A weather drawn by the chances, with the engine's chance.</summary>
+    public Climat GetRandomClimatByChance() => DrawClimat(Random.Range(0, 101));
+
+    /// <summary>A whole number of sections from the first row's minimum to its maximum, both included.</summary>
+    public int GetRandomSectionValue()
+    {
+        ClimatValuesIF row = climatValuesIF[0];
+        return Random.Range(row.min_sections_value, row.max_sections_value + 1);
+    }
+
+    /// <summary>The time of day a roll (0 to 100) picks; a roll past every chance gives day.</summary>
+    public DayTime DrawDayTime(int roll) => Draw(dayTimesChances, roll);
+
+    /// <summary>The weather a roll (0 to 100) picks; a roll past every chance gives no weather.</summary>
+    public Climat DrawClimat(int roll) => Draw(climatChances, roll);
+
+    /// <summary>
+    /// Walks the values by chance, largest first (equal chances in table order): the first whose
+    /// chance is above what is left of the roll wins, each value passed takes its chance off the roll.
+    /// </summary>
+    private static T Draw<T>(Dictionary<T, int> chances, int roll) where T : struct, Enum
+    {
+        var pairs = new List<KeyValuePair<T, int>>(chances);
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            KeyValuePair<T, int> current = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].Value < current.Value)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = current;
+        }
+
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (roll < pairs[i].Value)
+            {
+                return pairs[i].Key;
+            }
+
+            roll -= pairs[i].Value;
+        }
+
+        return default;
+    }
 }
 
 /// <summary>Every car's perks ("perks") and the purchasable perks handed out so far.</summary>

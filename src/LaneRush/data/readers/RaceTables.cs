@@ -284,8 +284,8 @@ public sealed class TrafficCar(string id, TrafficCarModel model, float maxSpeed,
     public readonly int laneChangeProb = laneChangeProb;
 }
 
-/// <summary>A traffic behaviour with its spawn weight in one section.</summary>
-public sealed class SectionTrafficCarWeight(TrafficCar trafficCarBehavior, int weight)
+/// <summary>A traffic behaviour with its spawn weight in one section; pairs sort by weight, lowest first.</summary>
+public sealed class SectionTrafficCarWeight(TrafficCar trafficCarBehavior, int weight) : IComparable
 {
     public readonly TrafficCar trafficCarBehavior = trafficCarBehavior;
     public readonly int weight = weight;
@@ -293,6 +293,17 @@ public sealed class SectionTrafficCarWeight(TrafficCar trafficCarBehavior, int w
     public int Weight() => weight;
 
     public TrafficCar GetTrafficCarBehavior() => trafficCarBehavior;
+
+    /// <summary>Compares by weight; only another behaviour weight can be compared.</summary>
+    public int CompareTo(object? obj)
+    {
+        if (obj is not SectionTrafficCarWeight other)
+        {
+            throw new ArgumentException("No es el tipo");
+        }
+
+        return weight.CompareTo(other.weight);
+    }
 }
 
 /// <summary>One traffic section: a stretch of road at one difficulty, with its live-car limits and behaviour weights.</summary>

@@ -57,7 +57,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     [NonSerialized]
     public BillingStore? billingStore;
 
-    /// <summary>The adapter to a platform store service; none on the desktop.</summary>
+    /// <summary>The adapter to the store service: on the desktop, to the store stand-in.</summary>
     [NonSerialized]
     public BillingStoreListener? billingStoreListener;
 
@@ -107,6 +107,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         ManagerData? hub = ManagerData.instance;
         billingStore.Init(hub);
         InitializeIAP();
+        ConnectStore();
         string text = LoadData();
         Init(Slot, StoreKey, text);
         if (PlayerData.instance is { } player && !player.IsNewInstalation())
@@ -276,6 +277,16 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         if (billingStoreListener is not null && billingStoreListener.IsInitialized())
         {
             BillingEvents.onUnexpectedStoreError("");
+        }
+    }
+
+    /// <summary>Connects the store listener to the desktop's store stand-in, which takes no payments.</summary>
+    private void ConnectStore()
+    {
+        billingStoreListener ??= new BillingStoreListener();
+        if (billingStore is not null && !billingStoreListener.IsInitialized())
+        {
+            new DesktopStoreService(billingStore, paymentsOffered: false).Initialize(billingStoreListener);
         }
     }
 

@@ -48,13 +48,15 @@ public abstract class SavableRecord<TData> : SavableEntity where TData : class, 
         Load(text);
     }
 
-    /// <summary>Replaces the record with the defaults overwritten by <paramref name="text"/>.</summary>
+    /// <summary>
+    /// Overwrites the fields of the record that <paramref name="text"/> names; a field the text
+    /// lacks keeps its value. A missing or empty text, or one that cannot be read, gives a new record.
+    /// </summary>
     protected virtual void Load(string text)
     {
-        Record = new TData();
-        if (text != MissingText)
+        if (string.IsNullOrEmpty(text) || text == MissingText || !ReadRecord(StoreKey, text, Record))
         {
-            ReadRecord(StoreKey, text, Record);
+            Record = new TData();
         }
     }
 }

@@ -124,6 +124,10 @@ public sealed class TimeManager : SavableEntity
     {
         _instance.Set(this);
         internetTimeUtiliy = GetComponentInParent<InternetTimeUtility>() ?? gameObject.AddComponent<InternetTimeUtility>();
+
+        // Loaded and registered when created, so the hub's first full save already carries the record.
+        string text = LoadData();
+        Init(CloudCustomData.CloudDataEntity.TIME, KEY_LASTTIME, text);
     }
 
     protected override void Enable()
@@ -143,10 +147,8 @@ public sealed class TimeManager : SavableEntity
     protected override void Start()
     {
         isInternetAvailable = false;
-        string text = LoadData();
         internetTimeUtiliy?.Init(TimeServerSettings.Servers ?? timeData.servers);
         today = -1;
-        Init(CloudCustomData.CloudDataEntity.TIME, KEY_LASTTIME, text);
     }
 
     /// <summary>Replaces the server list; a clock still without network time searches again with it.</summary>
@@ -161,14 +163,21 @@ public sealed class TimeManager : SavableEntity
 
     public DateTime GetLastDateTime() => timeData.lastDateTime.GetDateTime();
 
-    /// <summary>Reads the record; a stored record also sets the running clock to its moment.</summary>
+    /// <summary>
+    /// Reads the record: a stored text overwrites the fields it names (the others keep their
+    /// values) and sets the running clock to its moment; no record, or one that cannot be
+    /// read, gives a new record.
+    /// </summary>
     public string LoadData()
     {
         string text = Prefs.GetString(KEY_LASTTIME, NoRecordText);
-        timeData = new TimeData();
         if (text != NoRecordText && ReadRecord(KEY_LASTTIME, text, timeData))
         {
             lastDateTime = ParseUtc(timeData.lastDateTime.dateTimeString) ?? lastDateTime;
+        }
+        else
+        {
+            timeData = new TimeData();
         }
 
         return text;

@@ -149,8 +149,9 @@ public sealed class GraphicQualitySetting : Component
             && (minimumSystemMemorySize_opScreen >= systemMemorySize || minimunGraphicMemoriSize_opScreen >= graphicsMemoriSize))
         {
             resolutionCut = new Vector2((int)(screenWidth * resolutionMultiplier_opScreen), (int)(screenHeight * resolutionMultiplier_opScreen));
-            Log.Warning("quality", $"QualityLevel: {currentGraphicSettings.qualityTier}");
-            Log.Warning("quality", $"Resolution Multiplier: {resolutionMultiplier_opScreen}");
+            // Written at error level so the cut stands out in any log a player sends in.
+            Log.Error("quality", $"QualityLevel: {currentGraphicSettings.qualityTier}");
+            Log.Error("quality", $"Resolution Multiplier: {resolutionMultiplier_opScreen}");
         }
     }
 

@@ -160,10 +160,13 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
         _waitLeft = generateVel;
     }
 
-    /// <summary>One spawn attempt when the pool exists, the live count is below the section's maximum and the player is alive.</summary>
+    /// <summary>
+    /// One spawn attempt when a section is set, the live count is below the section's maximum and
+    /// the player is alive. An empty pool is still a pool: the attempt grows it from the templates.
+    /// </summary>
     public bool TrySpawn()
     {
-        if (generatedCars.Count == 0 || actualSection is null || activeCars.Count >= actualSection.GetMaxVehicles() || !PlayerAlive())
+        if (actualSection is null || activeCars.Count >= actualSection.GetMaxVehicles() || !PlayerAlive())
         {
             return false;
         }

@@ -35,6 +35,24 @@ public sealed class PlayerDataTests : IDisposable
         Assert.True(hub.GetGameModeById(sixth.unlockedGameModeID)!.unlocked);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(7, true)]
+    public void Endless_driving_opens_at_launch_once_four_missions_are_complete(int completed, bool unlocked)
+    {
+        var ids = new List<string>();
+        for (int i = 0; i < completed; i++)
+        {
+            ids.Add("\"" + (i * 2 + 1) + "\"");
+        }
+
+        Prefs.SetString(PlayerData.KEY_PLAYER_DATA, "{\"isFirstGame\":false,\"missionCompletedIDs\":[" + string.Join(",", ids) + "]}");
+        (_, ManagerData hub) = StartHub();
+
+        Assert.Equal(unlocked, hub.GetGameModeById(Mission.EndlessUnlockId)!.unlocked);
+    }
+
     [Fact]
     public void A_new_installation_has_no_version_until_the_first_full_save()
     {

@@ -42,6 +42,17 @@ public sealed class CampaignTableTests
         Assert.Equal(30, checkpoints.timer);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("TimeAttack_oneway")]
+    public void The_fourth_row_always_unlocks_endless_driving_whatever_its_mode_id(string fourthRowUnlocks)
+    {
+        CampaignQuery campaign = Campaign(["overtake_1", "overtake_1", "overtake_1", "overtake_1", "overtake_1"], [1, 100], fourthRowUnlocks);
+
+        Assert.Equal(Mission.EndlessUnlockId, campaign.missions[3].unlockedGameModeID);
+        Assert.Equal("", campaign.missions[4].unlockedGameModeID);
+    }
+
     [Fact]
     public void A_draw_over_chances_60_and_40_gives_each_level_its_rolls_and_a_roll_of_100_gives_level_zero()
     {
@@ -75,6 +86,54 @@ public sealed class CampaignTableTests
         Assert.Equal(0, table.GetMaxProgressGameMode(LaneRush.Race.gameMode.Campaign));
     }
 
+    [Theory]
+    [InlineData(0, DayTime.day, Climat.no_climat)]
+    [InlineData(29, DayTime.day, Climat.no_climat)]
+    [InlineData(30, DayTime.fog, Climat.no_climat)] // fog shares the first row's chance and comes after day
+    [InlineData(60, DayTime.night, Climat.rain)]
+    [InlineData(84, DayTime.sunset, Climat.rain)]
+    [InlineData(92, DayTime.day, Climat.snow)]      // past every time-of-day chance: the first value
+    [InlineData(100, DayTime.day, Climat.no_climat)]
+    public void The_time_of_day_and_weather_draws_walk_the_chances_largest_first(int roll, DayTime dayTime, Climat climat)
+    {
+        // Day (and fog) 30, sunset 5, night 20; no weather 50, rain 40, snow 5.
+        var query = new TimeQuery(
+            [new DayTimeIF { chance = 30 }, new DayTimeIF { chance = 5 }, new DayTimeIF { chance = 20 }],
+            [new ClimatIF { chance = 50 }, new ClimatIF { chance = 40 }, new ClimatIF { chance = 5 }],
+            [new ClimatValuesIF { min_sections_value = 2, max_sections_value = 4 }], new DayBonusIF());
+
+        Assert.Equal(dayTime, query.DrawDayTime(roll));
+        Assert.Equal(climat, query.DrawClimat(roll));
+    }
+
+    [Fact]
+    public void The_time_draws_use_the_engine_chance_and_the_section_value_covers_both_bounds()
+    {
+        var query = new TimeQuery(
+            [new DayTimeIF { chance = 30 }, new DayTimeIF { chance = 20 }, new DayTimeIF { chance = 15 }],
+            [new ClimatIF { chance = 70 }, new ClimatIF { chance = 20 }, new ClimatIF { chance = 10 }],
+            [new ClimatValuesIF { min_sections_value = 2, max_sections_value = 4 }], new DayBonusIF());
+        LaneRush.Engine.Random.InitState(77);
+        var sections = new HashSet<int>();
+        var dayTimes = new HashSet<DayTime>();
+        var climats = new HashSet<Climat>();
+        for (int i = 0; i < 400; i++)
+        {
+            sections.Add(query.GetRandomSectionValue());
+            dayTimes.Add(query.GetRandomDayTimeByChance());
+            climats.Add(query.GetRandomClimatByChance());
+        }
+
+        Assert.Equal([2, 3, 4], sections.Order());
+        Assert.Equal([DayTime.day, DayTime.sunset, DayTime.fog, DayTime.night], dayTimes.Order());
+        Assert.Equal([Climat.no_climat, Climat.rain, Climat.snow], climats.Order());
+
+        LaneRush.Engine.Random.InitState(77);
+        DayTime first = query.GetRandomDayTimeByChance();
+        LaneRush.Engine.Random.InitState(77);
+        Assert.Equal(first, query.GetRandomDayTimeByChance());
+    }
+
     [Fact]
     public void Checkpoints_past_the_list_keep_the_last_spacing_and_index_zero_starts_again()
     {
@@ -98,7 +157,7 @@ public sealed class CampaignTableTests
         Assert.Equal(25, table.GetNextCheckpointSeconds(1));
     }
 
-    private static CampaignQuery Campaign(string[] modes, int[] pairs)
+    private static CampaignQuery Campaign(string[] modes, int[] pairs, string fourthRowUnlocks = "TimeAttack_oneway")
     {
         var rows = new CampaignModeIF[modes.Length];
         var maps = new MissionMapIF[modes.Length];
@@ -113,7 +172,7 @@ public sealed class CampaignTableTests
                 timer = 60, over_cars = 10, distance = 2000, localization = [0, 800, 1600], seconds_sum = [30, 20, 15],
             };
             maps[i] = new MissionMapIF { mission = name, map = ["CITY_01"], environment = "CITY" };
-            rewards[i] = new MissionRewardIF { mission = name, sc_reward_1 = 100, sc_reward_2 = 50, unlocked_game_mode = i == 3 ? "TimeAttack_oneway" : "" };
+            rewards[i] = new MissionRewardIF { mission = name, sc_reward_1 = 100, sc_reward_2 = 50, unlocked_game_mode = i == 3 ? fourthRowUnlocks : "" };
             traffic.Add(new TrafficModuleIF { mission = name, active = true, selections_diff = pairs });
             traffic.Add(new TrafficModuleIF { mission = name, active = false, selections_diff = [9, 100] });
         }

@@ -120,6 +120,24 @@ public sealed class TrafficRulesTests
     }
 
     [Fact]
+    public void Behaviour_weights_sort_lowest_first_and_compare_only_with_behaviour_weights()
+    {
+        TrafficCar bus = new("bus", TrafficCarModel.P_TrafficCar_Bus, 60, 50, 1000, 0);
+        var heavy = new SectionTrafficCarWeight(bus, 9);
+        var light = new SectionTrafficCarWeight(bus, 1);
+        var middle = new SectionTrafficCarWeight(bus, 4);
+        SectionTrafficCarWeight[] pairs = [heavy, light, middle];
+
+        Array.Sort(pairs);
+
+        Assert.Equal([1, 4, 9], Array.ConvertAll(pairs, p => p.weight));
+        Assert.True(light.CompareTo(heavy) < 0);
+        Assert.Equal(0, middle.CompareTo(new SectionTrafficCarWeight(bus, 4)));
+        ArgumentException e = Assert.Throws<ArgumentException>(() => light.CompareTo("x"));
+        Assert.Equal("No es el tipo", e.Message);
+    }
+
+    [Fact]
     public void Lane_weights_compare_only_with_lane_weights()
     {
         using var f = new DriveFixture();

@@ -113,6 +113,34 @@ public sealed class TrafficSceneTests
         Assert.Equal(0L, bytes);
     }
 
+    [Fact]
+    public void A_generator_whose_pool_starts_empty_grows_it_from_the_templates_and_spawns()
+    {
+        using var f = new DriveFixture();
+        DevTrafficRace.Enabled = true;
+        DevTrafficRace.Direction = Race.Direction.oneway;
+        DevDriveScene.CountdownSeconds = 0.1f;
+        DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
+        DrivingScenes.RegisterAll();
+        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
+        TrafficGenerator generator = TrafficGenerator.instance!;
+        PlayerCollision.instance!.invulnerable = true;
+        for (int i = 0; i < generator.generatedCars.Count; i++)
+        {
+            EngineObject.Destroy(generator.generatedCars[i].gameObject);
+        }
+
+        generator.generatedCars.Clear();
+        generator.activeCars.Clear();
+        int spawns = generator.spawnCount;
+
+        Assert.True(f.Host.StepUntil(() => generator.spawnCount > spawns, 60 * 30), "an empty pool never spawned a car");
+        Assert.NotEmpty(generator.generatedCars);
+        Assert.True(generator.poolGrowths > 0);
+        Assert.Contains(generator.activeCars, car => generator.generatedCars.Contains(car));
+    }
+
     private static int Horns(TrafficGenerator generator)
     {
         int n = 0;

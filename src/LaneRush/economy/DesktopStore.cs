@@ -1,0 +1,99 @@
+namespace LaneRush;
+
+/// <summary>One product as a store service lists it: whether it can be bought, its local price, and a receipt of an earlier purchase.</summary>
+public sealed record StoreProduct(string id, bool availableToPurchase, double localizedPrice, string isoCurrencyCode, bool hasReceipt);
+
+/// <summary>Why a store service could not start.</summary>
+public enum InitializationFailureReason
+{
+    PurchasingUnavailable = 0,
+    NoProductsAvailable = 1,
+    AppNotKnown = 2,
+}
+
+/// <summary>
+/// The desktop's stand-in for the phone's store service. It lists every product of the store
+/// catalogue at the catalogue's own price, in US dollars, and knows the receipts it is given.
+/// Without payments on offer it answers the start as a phone with purchasing switched off does.
+/// No money is ever involved: a purchase it is asked to start is refused at once.
+/// </summary>
+public sealed class DesktopStoreService : IStoreService
+{
+    public const string Currency = "USD";
+
+    private readonly List<StoreProduct> _products = new();
+    private readonly bool _paymentsOffered;
+    private BillingStoreListener? _listener;
+
+    public DesktopStoreService(BillingStore catalogue, bool paymentsOffered, IReadOnlyCollection<string>? receipts = null)
+    {
+        _paymentsOffered = paymentsOffered;
+        Add(catalogue.packs, receipts);
+        Add(catalogue.offers, receipts);
+        Add(catalogue.perks, receipts);
+    }
+
+    public IReadOnlyList<StoreProduct> products => _products;
+
+    public bool IsAvailable(string productId)
+    {
+        for (int i = 0; i < _products.Count; i++)
+        {
+            if (string.Equals(_products[i].id, productId, StringComparison.Ordinal))
+            {
+                return _products[i].availableToPurchase;
+            }
+        }
+
+        return false;
+    }
+
+    public void InitiatePurchase(string productId) => _listener?.OnPurchaseFailed(productId, userCancelled: false);
+
+    /// <summary>Starts the service for the listener: ready with its products, or failed when payments are not on offer.</summary>
+    public void Initialize(BillingStoreListener listener)
+    {
+        _listener = listener;
+        if (!_paymentsOffered)
+        {
+            listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+            return;
+        }
+
+        if (_products.Count == 0)
+        {
+            listener.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable);
+            return;
+        }
+
+        listener.OnInitialized(this, this);
+    }
+
+    private void Add(VirtualMarket[] elements, IReadOnlyCollection<string>? receipts)
+    {
+        for (int i = 0; i < elements.Length; i++)
+        {
+            VirtualMarket element = elements[i];
+            if (ContainsProduct(element.id))
+            {
+                continue;
+            }
+
+            bool receipt = receipts is not null && receipts.Contains(element.id);
+            _products.Add(new StoreProduct(element.id, _paymentsOffered, element.purchaseType.amount, Currency, receipt));
+        }
+    }
+
+    private bool ContainsProduct(string id)
+    {
+        for (int i = 0; i < _products.Count; i++)
+        {
+            if (string.Equals(_products[i].id, id, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
