@@ -600,5 +600,5 @@ public sealed class PerksQuery(PerksData[] perksData)
     }
 
     /// <summary>The perk's value; -1 for a type without one.</summary>
-    public float GetValueByPerk(Perk perk) => perk.perkType == Perk.PerkType.NONE ? -1f : perk.GetPerkValue();
+    public float GetValueByPerk(Perk perk) => Perk.ValueOf(perk);
 }

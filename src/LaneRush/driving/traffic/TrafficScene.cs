@@ -146,7 +146,27 @@ public sealed class DevTrafficGame(Race.Direction direction, List<ScenarioModule
 
     public void GameOver() => PlayerScore.instance?.GameOver();
 
-    public void Overtake(bool right) => overtakes++;
+    public void PassCheckpoint(int checkpoint)
+    {
+    }
+
+    public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) => overtakes++;
+
+    public int GetCheckpointMetersByIndex(int nextCheckpointIndex) => int.MaxValue;
+
+    public int GetCheckpointsLength() => 0;
+
+    public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => 0;
+
+    public int GetMaxProgress() => TrafficTables.Cars.GetSectionMaxDifficulty() + 1;
+
+    public float GetTimer() => 0f;
+
+    public string GetGoalTitle() => "";
+
+    public string GetGoalValue() => "";
+
+    public Mission.MissionType? GetMissionType() => null;
 
     public void Continue() => PlayerScore.instance?.RespawnPlayer(false);
 

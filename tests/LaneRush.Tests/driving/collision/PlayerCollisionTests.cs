@@ -34,7 +34,16 @@ public sealed class PlayerCollisionTests
         public List<ScenarioModuleInfo> GetMap() => new();
         public Race.gameMode GetGameMode() => Race.gameMode.FreeMode;
         public void GameOver() { }
-        public void Overtake(bool right) { }
+        public void PassCheckpoint(int checkpoint) { }
+        public void Overtake(int overtakeTimes, int comboTimes, bool oppositeDirection, bool right, float actualPointsToShow) { }
+        public int GetCheckpointMetersByIndex(int nextCheckpointIndex) => 0;
+        public int GetCheckpointsLength() => 0;
+        public int GetCheckpointSecondsByIndex(int nextCheckpointIndex) => 0;
+        public int GetMaxProgress() => 1;
+        public float GetTimer() => 0f;
+        public string GetGoalTitle() => "";
+        public string GetGoalValue() => "";
+        public Mission.MissionType? GetMissionType() => null;
         public void Continue() { }
         public int GetHighSpeedCurrency() => 0;
         public int GetDistanceCurrency() => 0;
