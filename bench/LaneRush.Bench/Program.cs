@@ -5,7 +5,7 @@ namespace LaneRush.Bench;
 public static class Program
 {
     /// <summary>
-    /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
+    /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]", "race [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -23,6 +23,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "traffic")
         {
             return TrafficBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "race")
+        {
+            return RaceBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")

@@ -184,10 +184,13 @@ public sealed class DevRaceDirector : Component
     }
 }
 
-/// <summary>One line of the race's figures, rebuilt only when a shown figure changes.</summary>
+/// <summary>One line of the race's figures, looked at four times a second and rebuilt only when a shown figure changed.</summary>
 public sealed class DevRaceHud : Component
 {
+    public const float RefreshSeconds = 0.25f;
+
     private string _line = "";
+    private float _nextRefresh;
     private int _seconds = -1;
     private int _score = -1;
     private int _overtakes = -1;
@@ -205,6 +208,18 @@ public sealed class DevRaceHud : Component
             return;
         }
 
+        if (Time.realtimeSinceStartup >= _nextRefresh)
+        {
+            _nextRefresh = Time.realtimeSinceStartup + RefreshSeconds;
+            Refresh(score);
+        }
+
+        Overlay2D.Rect(8f, 8f, 760f, 28f, new Color(0f, 0f, 0f, 0.45f));
+        Overlay2D.Text(_line, 16f, 14f, 18, Color.white);
+    }
+
+    private void Refresh(PlayerScore score)
+    {
         int seconds = (int)MathF.Ceiling(score.gameCountdown);
         int points = (int)score.score;
         int metres = (int)score.metersTraveled;
@@ -220,8 +235,5 @@ public sealed class DevRaceHud : Component
             _line = "time " + seconds + "   score " + points + "   overtakes " + _overtakes + "   combo x" + _combo + "   "
                 + metres + " m   " + _state + "   [Y/N continue]";
         }
-
-        Overlay2D.Rect(8f, 8f, 760f, 28f, new Color(0f, 0f, 0f, 0.45f));
-        Overlay2D.Text(_line, 16f, 14f, 18, Color.white);
     }
 }
