@@ -22,7 +22,9 @@ public static class DevTrafficRace
 
         DebugManager.EnsureInRaceScene();
         IGame game = new DevTrafficGame(Direction, map);
+        // The score keeper wakes once its traffic is there, since it arms the race as it is created.
         var scoreObject = new GameObject("PlayerScore");
+        scoreObject.SetActive(false);
         PlayerScore score = scoreObject.AddComponent<PlayerScore>();
         PlayerCollision? collision = car.GetComponentInChildren<PlayerCollision>(includeInactive: true);
         if (collision is not null)
@@ -33,6 +35,7 @@ public static class DevTrafficRace
 
         score.playerMesh = exterior;
         score.trafficGenerator = TrafficScene.Build(ManagerData.instance?.currentRace?.game is null ? game : null);
+        scoreObject.SetActive(true);
         var sounds = new GameObject("Hit Sound");
         sounds.AddComponent<DevHitSound>();
     }

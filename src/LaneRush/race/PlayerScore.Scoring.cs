@@ -175,7 +175,7 @@ public partial class PlayerScore
             _oppositePaymentTimer = 0f;
             if (speedToActivateScoreCount <= _oppositeEntrySpeed)
             {
-                int c = (int)_oppositePointsPerSecond;
+                int c = _oppositePointsPerSecond;
                 totalScoreOppositeDirection += c;
                 score += c;
             }

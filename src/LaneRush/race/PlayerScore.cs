@@ -6,8 +6,10 @@ namespace LaneRush;
 /// stage, perk effects), the ordered list of scoring steps run every frame while the race runs,
 /// and the events the race displays listen to. The race's objectives (countdown, checkpoints,
 /// goal, respawn, end of race) live in the objectives part of this class. While a score keeper
-/// exists the back key acts by the race screen's state.
+/// exists the back key acts by the race screen's state. It runs after the drive model, the road
+/// and the traffic of the frame, so every step sees this frame's speed.
 /// </summary>
+[ExecutionOrder(10)]
 public partial class PlayerScore : Component
 {
     public enum PlayerState
@@ -145,7 +147,7 @@ public partial class PlayerScore : Component
     private ComboMultiplierQuery? _comboMultipliers;
     private MetersMultiplierQuery? _metersMultipliers;
     private VelocitiesQuery? _velocities;
-    private float _oppositePointsPerSecond;
+    private int _oppositePointsPerSecond;
 
     // The two timing routines: their payment timers and the speed at which the car entered the opposite lane.
     private float _frameSpeedPaymentTimer;

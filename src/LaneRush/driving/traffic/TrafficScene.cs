@@ -116,7 +116,7 @@ public static class TrafficScene
 
 /// <summary>
 /// The developer scenes' race: traffic stages climb one difficulty per finished section, a
-/// crash respawns the car, overtakes are counted.
+/// crash respawns the car, overtakes are counted, and a two-way road scores the opposite lane.
 /// </summary>
 public sealed class DevTrafficGame(Race.Direction direction, List<ScenarioModuleInfo> map) : IGame
 {
@@ -124,8 +124,13 @@ public sealed class DevTrafficGame(Race.Direction direction, List<ScenarioModule
     public int overtakes;
     public int collisions;
 
+    /// <summary>A two-way road scores the seconds in the opposite lane.</summary>
     public void SetupGame()
     {
+        if (direction == Race.Direction.twoways)
+        {
+            PlayerScore.instance?.SetupOppositeDirection();
+        }
     }
 
     public void SetupSection() => TrafficGenerator.instance?.SetupSection();

@@ -10,9 +10,9 @@ namespace LaneRush.Bench;
 /// Prints the longest frame, the mean time and the managed bytes per frame after the first
 /// minute. The car cannot crash unless "--crashes" is given (the race then ends at its second
 /// crash, after the one continue); the developer figure line is off unless "--hud" is given.
-/// "race [minutes] [--crashes] [--hud]".
+/// "endless [minutes] [--crashes] [--hud]".
 /// </summary>
-public static class RaceBench
+public static class EndlessRaceBench
 {
     public static int Run(string[] args)
     {
@@ -100,7 +100,7 @@ public static class RaceBench
         int measured = Math.Max(1, run - warm);
         long bytes = run > warm ? GC.GetAllocatedBytesForCurrentThread() - bytes0 : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"race: {run} frames ({run / 3600.0:F1} game min), longest frame {longest:F2} ms (frame {longestAt}; {longestSteady:F2} ms after the warm-up), after {warm} warm-up frames {clock.Elapsed.TotalMilliseconds / measured:F3} ms/frame and {(double)bytes / measured:F1} bytes/frame ({GC.CollectionCount(0) - gc0} gen0 GCs); {score.totalOvertakes} overtakes, {score.metersTraveled:F0} m, stage {score.GetProgress()}, {(controller.raceEnded ? controller.endLine : "race still running")}"));
+            $"endless race: {run} frames ({run / 3600.0:F1} game min), longest frame {longest:F2} ms (frame {longestAt}; {longestSteady:F2} ms after the warm-up), after {warm} warm-up frames {clock.Elapsed.TotalMilliseconds / measured:F3} ms/frame and {(double)bytes / measured:F1} bytes/frame ({GC.CollectionCount(0) - gc0} gen0 GCs); {score.totalOvertakes} overtakes, {score.metersTraveled:F0} m, stage {score.GetProgress()}, {(controller.raceEnded ? controller.endLine : "race still running")}"));
         return 0;
     }
 }
