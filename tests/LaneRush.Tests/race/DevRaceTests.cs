@@ -130,6 +130,55 @@ public sealed class DevRaceTests : IDisposable
         Assert.NotNull(own);
     }
 
+    /// <summary>
+    /// A time attack on a two-way road under full traffic: frames in which no car is placed, no
+    /// horn sounds, no checkpoint is passed and no section begins allocate nothing, with the
+    /// countdown and the checkpoint step running beside the scoring steps.
+    /// </summary>
+    [Fact]
+    public void Steady_race_frames_with_the_countdown_and_the_checkpoint_step_allocate_nothing()
+    {
+        StartRace(null, "TimeAttack_twoways");
+        EngineObject.FindFirstObjectByType<DevRaceHud>()!.enabled = false;
+        PlayerCollision.instance!.invulnerable = true;
+        TrafficGenerator generator = TrafficGenerator.instance!;
+        generator.SetupSection(new Section("FULL", 1000000, 0, 25, 20, [12, 8, 10, 10, 10, 6, 8, 6, 10], TrafficTables.Cars.GetAllTrafficCars()));
+        PlayerScore score = PlayerScore.instance!;
+        Host.Step(60 * 20);
+        long bytes = 0;
+        int quiet = 0;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            int spawns = generator.spawnCount;
+            int sections = generator.section;
+            int checkpoints = score.nextCheckpoint;
+            int horns = Horns(generator);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (generator.spawnCount == spawns && generator.section == sections && score.nextCheckpoint == checkpoints && Horns(generator) == horns)
+            {
+                bytes += used;
+                quiet++;
+            }
+        }
+
+        Assert.False(GUI2GameController.instance!.raceEnded);
+        Assert.True(quiet > 300, $"only {quiet} quiet frames");
+        Assert.Equal(0L, bytes);
+    }
+
+    private static int Horns(TrafficGenerator generator)
+    {
+        int n = 0;
+        foreach (TrafficCarController car in generator.generatedCars)
+        {
+            n += car.hornCount;
+        }
+
+        return n;
+    }
+
     private static bool GameObjectActive(string name)
     {
         Transform pool = Lookup.FindFirst<ModulesPool>()!.transform;

@@ -14,6 +14,7 @@ public sealed class RaceDataRuleTests
     [InlineData("overtake goal of 0", "Car_gameplay", "campaign_mode", 1)]
     [InlineData("distance goal of 0", "Car_gameplay", "campaign_mode", 2)]
     [InlineData("one checkpoint row", "GameProgress", "check_p", 0)]
+    [InlineData("no endless mode for the fourth mission", "Car_gameplay", "gamemode_map", 0)]
     public void Each_race_rule_names_the_file_section_and_row_it_finds_broken(string breakage, string file, string section, int row)
     {
         (GameplayData gameplay, GameProgressData progress) = Tables();
@@ -46,6 +47,9 @@ public sealed class RaceDataRuleTests
                 break;
             case "one checkpoint row":
                 progress.check_p = [progress.check_p[0]];
+                break;
+            case "no endless mode for the fourth mission":
+                gameplay.gamemode_map = [new GameModeMapIF { game_mode = "FreeMode", map = ["CITY_01"] }];
                 break;
         }
 
@@ -92,12 +96,15 @@ public sealed class RaceDataRuleTests
                 new CampaignModeIF { mission = "b", g_mode = "distance_1", distance = 1500, timer = 60 },
                 new CampaignModeIF { mission = "c", g_mode = "distance_2", localization = [0, 800], seconds_sum = [40, 20] },
                 new CampaignModeIF { mission = "gap", g_mode = "" },
+                new CampaignModeIF { mission = "d", g_mode = "overtake_2", over_cars = 8, timer = 10 },
             ],
+            gamemode_map = [new GameModeMapIF { game_mode = "EndlessMode", map = ["CITY_01"] }],
             traffic_modules =
             [
                 new TrafficModuleIF { mission = "a", active = true, selections_diff = [1, 70, 2, 30] },
                 new TrafficModuleIF { mission = "b", active = true, selections_diff = [1, 100] },
                 new TrafficModuleIF { mission = "c", active = true, selections_diff = [1, 60] },
+                new TrafficModuleIF { mission = "d", active = true, selections_diff = [1, 50, 2, 50] },
             ],
         };
         var progress = new GameProgressData

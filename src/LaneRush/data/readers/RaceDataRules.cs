@@ -8,7 +8,7 @@ namespace LaneRush;
 /// has a difficulty stage to draw from; a stage's levels are distinct and its chances add up to
 /// at most 100; a checkpoint mission has a checkpoint; overtake and distance goals are above 0;
 /// the free modes' checkpoint table has two rows, because checkpoints past its end follow the
-/// gap between its last two. The first broken rule raises <see cref="GameDataException"/>.
+/// gap between its last two; the mode table builds the endless mode that the fourth mission opens. The first broken rule raises <see cref="GameDataException"/>.
 /// </summary>
 internal static class RaceDataRules
 {
@@ -19,6 +19,7 @@ internal static class RaceDataRules
     {
         CheckLevelZeroSection(gameplay.traffic_difficulty);
         CheckMissions(gameplay);
+        CheckEndlessUnlock(gameplay);
         CheckStages(P, "free", progress.free);
         CheckStages(P, "time_at", progress.time_at);
         CheckStages(P, "overtake", progress.overtake);
@@ -95,6 +96,26 @@ internal static class RaceDataRules
                 throw Fail(G, "campaign_mode", i, "mission", "mission \"" + row.mission + "\" has no difficulty stage (no active \"traffic_modules\" row)");
             }
         }
+    }
+
+    /// <summary>The fourth mission always opens endless driving, so the mode table must build it.</summary>
+    private static void CheckEndlessUnlock(GameplayData gameplay)
+    {
+        if (gameplay.campaign_mode.Length <= Mission.EndlessUnlockRow)
+        {
+            return;
+        }
+
+        foreach (GameModeMapIF row in gameplay.gamemode_map)
+        {
+            if (string.Equals(row.game_mode, nameof(Race.gameMode.EndlessMode), StringComparison.Ordinal))
+            {
+                return;
+            }
+        }
+
+        throw Fail(G, "gamemode_map", -1, "game_mode", "no row builds the endless mode, which mission " + Num(Mission.EndlessUnlockRow + 1)
+            + " always unlocks");
     }
 
     private static void CheckStages(string file, string section, GameModeProgressIF[] stages)
