@@ -109,6 +109,26 @@ public sealed class DevRaceTests : IDisposable
     }
 
     [Fact]
+    public void A_restarted_free_ride_starts_one_race_start_sequence_each_time()
+    {
+        StartRace(null, "FreeMode_twoways");
+        Assert.Equal(1, GUI2GameController.instance!.raceStartSequences);
+        Host.Step(60);
+
+        SceneManager.UnloadSceneAsync(RaceScenes.RaceScene);
+        Host.Step(2);
+        Assert.Null(PlayerScore.instance);
+        SceneManager.LoadScene(RaceScenes.RaceScene, LoadSceneMode.Additive);
+        Host.Step();
+        Assert.False(GUI2GameController.raceStarted);
+        Assert.True(Host.StepUntil(() => GUI2GameController.raceStarted, 600), "the restarted race never started");
+
+        Assert.Equal(1, GUI2GameController.instance!.raceStartSequences);
+        Assert.Equal(0, PlayerScore.instance!.totalOvertakes);
+        Assert.Equal(PlayerScore.PlayerState.Alive, PlayerScore.instance.playerState);
+    }
+
+    [Fact]
     public void The_saveguard_answers_only_the_players_collider_and_only_while_the_player_is_alive()
     {
         StartRace(null, "FreeMode_oneway");

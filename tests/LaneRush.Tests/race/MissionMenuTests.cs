@@ -28,6 +28,9 @@ public sealed class MissionMenuTests
         Assert.Equal("Los Angeles: Mission 1", first.GetMissionZoneName());
         Assert.EndsWith(": Mission 1", seventh.GetMissionZoneName());
         Assert.Equal("str_overtake_1", seventh.GetLocalizationKey());
+        Assert.Equal("Overtake 12 cars in 80 seconds.", first.GetMissionInfo());
+        Assert.Equal("Drive 1,900 m in 86 seconds.", second.GetMissionInfo());
+        Assert.Equal("Reach every checkpoint in time. You start with 49 seconds.", campaign.GetMissionByMissionIndex("5")!.GetMissionInfo());
     }
 
     [Theory]
