@@ -7,6 +7,7 @@ public static class Program
     /// <summary>
     /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
+    /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -29,6 +30,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "race")
         {
             return RaceFrameBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "endless")
+        {
+            return EndlessRaceBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")

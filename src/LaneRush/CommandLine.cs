@@ -39,6 +39,15 @@ public sealed record GameOptions
     /// <summary>A developer scene to open in place of the start (needs --dev); null for the normal start.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The campaign mission (by its number, from 1) the developer race scene plays; null for none.</summary>
+    public int? RaceMission { get; init; }
+
+    /// <summary>The game mode id ("EndlessMode_oneway", "TimeAttack_twoways", ...) the developer race scene plays; null for none.</summary>
+    public string? RaceMode { get; init; }
+
+    /// <summary>Whether the developer race scene takes the continue offer after a loss (watch the video) or refuses it.</summary>
+    public bool RaceContinue { get; init; } = true;
+
     /// <summary>The quality tier asked for ("low", "high", ...); null to detect it.</summary>
     public string? Quality { get; init; }
 
@@ -85,6 +94,9 @@ public static class CommandLine
         new("--quality", "TIER", "quality tier in place of the detection: ultra_low, low, medium, high, ultra_high", ApplyQuality),
         new("--dev", null, "developer mode: switches from <data dir>/developer.json, overlays, Delete erases saves", (o, _) => o with { Dev = true }),
         new("--scene", "NAME", "open the developer scene NAME (with --dev), e.g. DevScreens", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--race-mission", "N", "with --scene DevRace: play campaign mission N (from 1)", (o, v) => o with { RaceMission = ParseInt("--race-mission", v, 1) }),
+        new("--race-mode", "ID", "with --scene DevRace: play the game mode ID, e.g. TimeAttack_twoways", (o, v) => o with { RaceMode = NonEmpty("--race-mode", v) }),
+        new("--race-continue", "yes|no", "with --scene DevRace: take (yes, the default) or refuse (no) the continue after a loss", ApplyRaceContinue),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
@@ -147,6 +159,16 @@ public static class CommandLine
             return Fail("--scene needs --dev");
         }
 
+        if (options.RaceMission is not null && options.RaceMode is not null)
+        {
+            return Fail("--race-mission and --race-mode cannot be used together");
+        }
+
+        if ((options.RaceMission is not null || options.RaceMode is not null) && options.Scene != RaceScenes.DevRace)
+        {
+            return Fail($"--race-mission and --race-mode need --scene {RaceScenes.DevRace}");
+        }
+
         return new CommandLineResult(options, null);
     }
 
@@ -190,6 +212,13 @@ public static class CommandLine
 
         return options with { TimeServers = servers };
     }
+
+    private static GameOptions ApplyRaceContinue(GameOptions options, string value) => value switch
+    {
+        "yes" => options with { RaceContinue = true },
+        "no" => options with { RaceContinue = false },
+        _ => throw new OptionValueException($"--race-continue needs yes or no, got {value}"),
+    };
 
     private static GameOptions ApplySize(GameOptions options, string value)
     {

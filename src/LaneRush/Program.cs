@@ -158,6 +158,7 @@ public static class Program
         DrivingLayers.Name();
         GameSprites.RegisterAll();
         GameScenes.RegisterAll();
+        DevRaceScene.Configure(Options);
         if (Options.Scene is { } developerScene)
         {
             // A developer scene asked for with --dev --scene NAME opens instead of the start chain.

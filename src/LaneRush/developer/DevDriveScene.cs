@@ -127,7 +127,8 @@ public static class DevDriveScene
         follow.director = director;
     }
 
-    private static void SetLook()
+    /// <summary>The daylight look of the driving scenes: sky, fog, the road's bend and a low sun.</summary>
+    public static void SetLook()
     {
         DevRoadScene.ApplyDaylightLook(90f, 520f);
         Shader.SetGlobalVector(Shader.BendOffsetGlobal, new Vector4(0f, -2f, 0f, 0f));
@@ -232,6 +233,9 @@ public sealed class DevDriveCamera : Component
     public Transform? car;
     public DevDriveDirector? director;
 
+    /// <summary>The car's bodies; when set, the camera setting chooses the driver's seat or the view from behind.</summary>
+    public VehicleVisuals? visuals;
+
     private float _x;
 
     protected override void LateUpdate()
@@ -244,7 +248,7 @@ public sealed class DevDriveCamera : Component
         Vector3 p = car.position;
         _x = Mathf.Lerp(_x, p.X, Time.unscaledDeltaTime * 6f);
         Transform t = transform;
-        if (director is { interiorView: true })
+        if (director is { interiorView: true } || visuals is { interiorView: true })
         {
             t.position = new Vector3(p.X - 0.38f, 1.15f, p.Z - 0.1f);
             t.rotation = Quaternion.Identity;

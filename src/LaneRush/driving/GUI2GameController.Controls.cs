@@ -24,7 +24,7 @@ public partial class GUI2GameController : Component
     public bool flagRightHeld => flagRight;
 
     // The automatic throttle starts from the player's setting.
-    protected override void Awake() => autoAccel = DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO;
+    private void AwakeControls() => autoAccel = DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO;
 
     // Controls are let go the moment the game stops, not on a later frame: a pause and a
     // resume inside one frame still leave nothing held.

@@ -50,6 +50,15 @@ public static class StartScenes
 
     private static void BuildStart(Scene scene)
     {
+        BuildManagers();
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
+        var next = new GameObject("LoadMenu");
+        next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_1MAIN_MENU;
+    }
+
+    /// <summary>The persistent object with every manager, the data hub last (it reads what the others loaded).</summary>
+    public static GameObject BuildManagers()
+    {
         var managers = new GameObject(ManagersObject);
         managers.AddComponent<Persistent>();
         managers.AddComponent<CloudManager>();
@@ -66,10 +75,7 @@ public static class StartScenes
         managers.AddComponent<ManagerAds>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
         AudioSetup.Shipped.Build();
-        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
-
-        var next = new GameObject("LoadMenu");
-        next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_1MAIN_MENU;
+        return managers;
     }
 
     private static void BuildLoading(Scene scene)

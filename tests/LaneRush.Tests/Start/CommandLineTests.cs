@@ -19,6 +19,9 @@ public sealed class CommandLineTests
         { "--input-script .ci/smoke.script --offline", new GameOptions { InputScript = ".ci/smoke.script", Offline = true } },
         { "--help", new GameOptions { ShowHelp = true } },
         { "--version", new GameOptions { ShowVersion = true } },
+        { "--dev --scene DevRace --race-mission 3", new GameOptions { Dev = true, Scene = "DevRace", RaceMission = 3 } },
+        { "--dev --scene DevRace --race-mode TimeAttack_twoways --race-continue no",
+            new GameOptions { Dev = true, Scene = "DevRace", RaceMode = "TimeAttack_twoways", RaceContinue = false } },
     };
 
     [Theory]
@@ -49,6 +52,10 @@ public sealed class CommandLineTests
     [InlineData("--data-dir=", "lanerush: --data-dir needs a value, got an empty one")]
     [InlineData("--headless=yes", "lanerush: --headless takes no value, got yes")]
     [InlineData("--headless --frames 10 --bogus", "lanerush: unknown option --bogus")]
+    [InlineData("--dev --scene DevDrive --race-mission 3", "lanerush: --race-mission and --race-mode need --scene DevRace")]
+    [InlineData("--dev --scene DevRace --race-mission 0", "lanerush: --race-mission must be at least 1, got 0")]
+    [InlineData("--dev --scene DevRace --race-mission 2 --race-mode FreeMode_oneway", "lanerush: --race-mission and --race-mode cannot be used together")]
+    [InlineData("--dev --scene DevRace --race-continue maybe", "lanerush: --race-continue needs yes or no, got maybe")]
     public void A_bad_command_line_prints_one_line_and_exits_with_2(string line, string expected)
     {
         var stdout = new StringWriter();

@@ -155,7 +155,7 @@ public sealed class HubTests : IDisposable
             Assert.Equal(i + 1, campaign.missions[i].missionIndex);
             Assert.Equal(hub.gameplayData.campaign_mode[i].zone, campaign.missions[i].zone);
             Assert.NotEmpty(campaign.missions[i].map);
-            Assert.NotEmpty(campaign.missions[i].stages);
+            Assert.NotEmpty(campaign.missions[i].progress);
         }
 
         Assert.Same(campaign.missions[2], campaign.GetMissionByMissionIndex("3"));

@@ -135,16 +135,16 @@ public sealed class CampaignQuery
         return type switch
         {
             Mission.MissionType.overtake_1 => new MissionOvertake1(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, row.timer_continue, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, environment, row.zone),
+                type, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, row.timer_continue, environment, row.zone),
             Mission.MissionType.overtake_2 => new MissionOvertake2(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, row.timer_continue, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, environment, row.zone),
+                type, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, row.timer_continue, environment, row.zone),
             Mission.MissionType.overtake_3 => new MissionOvertake3(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, row.timer_continue, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, environment, row.zone),
+                type, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, row.timer_continue, environment, row.zone),
             Mission.MissionType.distance_1 => new MissionDistance1(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, row.timer_continue, direction, i, zone1, row.pot_rec, row.timer, row.distance, environment, row.zone),
+                type, direction, i, zone1, row.pot_rec, row.timer, row.distance, row.timer_continue, environment, row.zone),
             _ => new MissionDistance2(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, row.timer_continue, direction, i, zone1, row.pot_rec, GetCheckpointsByCampaignModeIF(row),
-                row.seconds_sum[0], environment, row.zone),
+                type, direction, i, zone1, row.pot_rec, GetCheckpointsByCampaignModeIF(row),
+                row.seconds_sum[0], row.timer_continue, environment, row.zone),
         };
     }
 

@@ -66,45 +66,10 @@ public sealed class GameProgressQuery
     /// chance, largest first, against a roll from 0 to 100 inclusive; a roll past every chance gives level 0.
     /// </summary>
     public int GetRandomDifficultyByChance(Race.gameMode gameMode, int progress) =>
-        DrawLevel(GetGameProgressByGameMode(gameMode)![progress], Random.Range(0, 101));
+        GetGameProgressByGameMode(gameMode)![progress].Draw();
 
-    /// <summary>The level a roll (0 to 100) picks from a stage: chances walked largest first, the roll less each chance passed.</summary>
-    public static int DrawLevel(GameProgress stage, int roll)
-    {
-        int count = Math.Min(stage.keyDifficultChance.Count, stage.valueDifficultChance.Count);
-        Span<int> order = count <= 16 ? stackalloc int[count] : new int[count];
-        for (int i = 0; i < count; i++)
-        {
-            order[i] = i;
-        }
-
-        // Stable insertion sort by chance, largest first.
-        for (int i = 1; i < count; i++)
-        {
-            int current = order[i];
-            int j = i - 1;
-            while (j >= 0 && stage.valueDifficultChance[order[j]] < stage.valueDifficultChance[current])
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-
-            order[j + 1] = current;
-        }
-
-        for (int i = 0; i < count; i++)
-        {
-            int chance = stage.valueDifficultChance[order[i]];
-            if (roll < chance)
-            {
-                return stage.keyDifficultChance[order[i]];
-            }
-
-            roll -= chance;
-        }
-
-        return 0;
-    }
+    /// <summary>The level a roll (0 to 100) picks from a stage (see <see cref="GameProgress.DrawLevel"/>).</summary>
+    public static int DrawLevel(GameProgress stage, int roll) => stage.DrawLevel(roll);
 
     public int GetMaxProgressGameMode(Race.gameMode gameMode) => GetGameProgressByGameMode(gameMode)?.Length ?? 0;
 

@@ -12,7 +12,7 @@ public sealed class CampaignTableTests
     {
         CampaignQuery campaign = Campaign(["overtake_1"], pairs);
 
-        GameProgress stage = Assert.Single(campaign.missions[0].stages);
+        GameProgress stage = Assert.Single(campaign.missions[0].progress);
         Assert.Equal(levels, stage.keyDifficultChance);
         Assert.Equal(chances, stage.valueDifficultChance);
     }
