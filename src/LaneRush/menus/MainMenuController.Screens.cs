@@ -52,9 +52,17 @@ public sealed partial class MainMenuController
 
     public void ClosePopupFade() => FadeBackdrop(false);
 
-    public void OpenSettings() => actualScreen = ScreenFlow.Settings;
+    public void OpenSettings()
+    {
+        actualScreen = ScreenFlow.Settings;
+        Lookup.FindFirstIncludingInactive<SettingsController>()?.Open();
+    }
 
-    public void CloseSettings() => Close(ScreenFlow.Home);
+    public void CloseSettings()
+    {
+        Close(ScreenFlow.Home);
+        Lookup.FindFirstIncludingInactive<SettingsController>()?.Close();
+    }
 
     public void CloseExitPanel() => Close(ScreenFlow.Home);
 

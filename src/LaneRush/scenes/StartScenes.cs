@@ -63,6 +63,10 @@ public static class StartScenes
         managers.AddComponent<DailyRewardManager>();
         managers.AddComponent<ManagerAds>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
+        managers.AddComponent<Constant>();
+        managers.AddComponent<RewardNode>();
+        DesktopStoreHost.Create();
+        RewardPanelsBuilder.Create();
 
         var next = new GameObject("LoadMenu");
         next.AddComponent<LoadScene>().sceneToLoad = ManagerScene.SceneName.SCENE_1MAIN_MENU;
@@ -83,6 +87,7 @@ public static class StartScenes
         var menu = new GameObject("MainMenu");
         menu.AddComponent<MainMenuController>();
         menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
+        MenuButtons.AddTo(menu);
         DebugManager.AddTo(menu);
         OSDInfo.AddTo(menu);
     }
