@@ -79,7 +79,7 @@ public sealed partial class MainMenuController
     public void CloseGameMissionSelection() => Close(ScreenFlow.GameSelect);
 
     /// <summary>The loading spinner went away: the Home screen is what the player sees.</summary>
-    public void OnLoadingHide() => RewardController.instance?.ChangeThePanelState(1, null, null);
+    public void OnLoadingHide() => RewardController.instance?.ChangeThePanelState(1, RewardGrants.FreeMoneyReward, null);
 
     /// <summary>The on-screen back button: acts only while the back handler's component is enabled.</summary>
     public void BackButtonClick()

@@ -47,12 +47,12 @@ public static class MenuButtons
         var bar = new GameObject("ChannelBar");
         bar.transform.SetParent(canvas.transform, false);
         RectTransform barRect = bar.AddComponent<RectTransform>();
-        barRect.anchorMin = new Vector2(0.5f, 1f);
-        barRect.anchorMax = new Vector2(0.5f, 1f);
-        barRect.pivot = new Vector2(0.5f, 1f);
-        barRect.sizeDelta = new Vector2(1240, 64);
-        barRect.anchoredPosition = new Vector2(0, -16);
-        HorizontalLayoutGroup layout = bar.AddComponent<HorizontalLayoutGroup>();
+        barRect.anchorMin = new Vector2(0f, 0.5f);
+        barRect.anchorMax = new Vector2(0f, 0.5f);
+        barRect.pivot = new Vector2(0f, 0.5f);
+        barRect.sizeDelta = new Vector2(220, 640);
+        barRect.anchoredPosition = new Vector2(40, 0);
+        VerticalLayoutGroup layout = bar.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 12;
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.childControlWidth = false;
@@ -61,7 +61,7 @@ public static class MenuButtons
         {
             (ButtonMgr.BTN kind, string key) = Bar[i];
             ButtonMgr? manager = null;
-            ZORButtonCanvas button = HostUi.Button(bar.transform, kind.ToString(), Vector2.Zero, new Vector2(140, 56),
+            ZORButtonCanvas button = HostUi.Button(bar.transform, kind.ToString(), Vector2.Zero, new Vector2(220, 60),
                 DesktopStoreHost.Text(key), 20, kind == ButtonMgr.BTN.EXIT ? HostUi.Stop : kind == ButtonMgr.BTN.REWARD ? HostUi.Go : HostUi.Grey,
                 () => Act(manager!));
             button.gameObject.SetActive(false);
@@ -70,13 +70,15 @@ public static class MenuButtons
             if (kind == ButtonMgr.BTN.AGE)
             {
                 HostUi.LabelOf(button).gameObject.name = "Text";
-                Image img = UiBuild.Box(button.transform, "img", new Vector2(44, 2), new Vector2(52, 52), SpriteAtlas.Circle, Color.white);
+                Image img = UiBuild.Box(button.transform, "img", new Vector2(84, 4), new Vector2(52, 52), SpriteAtlas.Circle, Color.white);
                 img.raycastTarget = false;
             }
 
             button.gameObject.SetActive(true);
         }
 
+        menu.AddComponent<MenuOverlayGate>().settings = settings;
+        menu.AddComponent<MenuHomeReport>();
         return settings;
     }
 
@@ -102,5 +104,44 @@ public static class MenuButtons
             case ButtonMgr.BTN.LANG: button.changeLang(); break;
             case ButtonMgr.BTN.EXIT: button.exit(); break;
         }
+    }
+}
+
+/// <summary>
+/// Hides the menu's drawn placeholder picture while a screen of the settings, the store
+/// channel or a reward panel is up, so nothing is drawn over them.
+/// </summary>
+public sealed class MenuOverlayGate : Component
+{
+    public SettingsController? settings;
+
+    private HealthPlaceholder? _placeholder;
+
+    protected override void LateUpdate()
+    {
+        _placeholder ??= GetComponent<HealthPlaceholder>();
+        if (_placeholder is null)
+        {
+            return;
+        }
+
+        DesktopStoreHost? host = DesktopStoreHost.instance;
+        bool covered = settings is { isOpen: true }
+            || (host is not null && (host.videoShowing || host.paymentShowing || host.infoShowing || host.exitShowing))
+            || RewardController.instance?.currentCanvas?.shownPanel is not null;
+        _placeholder.enabled = !covered;
+    }
+}
+
+/// <summary>The menu opens on its home screen: the store channel hears state 1 with the free-coins panel once the menu has started.</summary>
+public sealed class MenuHomeReport : Component
+{
+    protected override void Start() => StartCoroutine(ReportNextFrame());
+
+    // One frame later, so the reward controller (started in the same frame) has read its settings.
+    private System.Collections.IEnumerator ReportNextFrame()
+    {
+        yield return null;
+        MainMenuController.instance?.OnLoadingHide();
     }
 }

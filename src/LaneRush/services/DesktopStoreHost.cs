@@ -80,7 +80,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
     public static DesktopStoreHost Create()
     {
         var go = new GameObject(ObjectName);
-        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<Persistent>();
         if (EventSystem.current is null)
         {
             go.AddComponent<EventSystem>();

@@ -126,7 +126,7 @@ public static class RewardPanelsBuilder
     public static RewardController Create()
     {
         var go = new GameObject("RewardController");
-        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<Persistent>();
         go.SetActive(false);
         RewardController controller = go.AddComponent<RewardController>();
         controller.isPortrait = false;
