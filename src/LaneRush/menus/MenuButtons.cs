@@ -34,6 +34,12 @@ public static class MenuButtons
             menu.AddComponent<EventSystem>();
         }
 
+        // The back key is read by the back handler; make sure one exists in the menu.
+        if (BackButton.existing is not { isActiveAndEnabled: true })
+        {
+            menu.AddComponent<BackButton>();
+        }
+
         Canvas canvas = HostUi.NewCanvas(menu.transform, "MenuButtons", CanvasOrder);
         SettingsController settings = SettingsScreen.Build(menu.transform);
 
