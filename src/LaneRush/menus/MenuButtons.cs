@@ -70,6 +70,11 @@ public static class MenuButtons
             ZORButtonCanvas button = HostUi.Button(bar.transform, kind.ToString(), Vector2.Zero, new Vector2(220, 60),
                 DesktopStoreHost.Text(key), 20, kind == ButtonMgr.BTN.EXIT ? HostUi.Stop : kind == ButtonMgr.BTN.REWARD ? HostUi.Go : HostUi.Grey,
                 () => Act(manager!));
+            Text label = HostUi.LabelOf(button);
+            label.gameObject.AddComponent<ChannelText>().key = key;
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = 12;
+            label.resizeTextMaxSize = 20;
             button.gameObject.SetActive(false);
             manager = button.gameObject.AddComponent<ButtonMgr>();
             manager.name = kind;

@@ -347,6 +347,18 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         _info.SetActive(true);
     }
 
+    private static Text Keyed(Text label, string key)
+    {
+        label.gameObject.AddComponent<ChannelText>().key = key;
+        return label;
+    }
+
+    private static ZORButtonCanvas KeyedButton(ZORButtonCanvas button, string key)
+    {
+        Keyed(HostUi.LabelOf(button), key);
+        return button;
+    }
+
     /// <summary>A text of the store channel's own table.</summary>
     public static string Text(string key) => LocalizationManager.GetInstance.GetValue(key) ?? key;
 
@@ -357,8 +369,8 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         Image layer = HostUi.Stretch(root, "VideoPanel", new Color(0f, 0f, 0f, 0.92f));
         _video = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Video", new Vector2(820, 600), 64f);
-        HostUi.Title(body.transform, "Title", new Vector2(24, 0), new Vector2(600, 60), Text("video_title"), 30, TextAnchor.MiddleLeft);
-        HostUi.Button(body.transform, "CloseBtn", new Vector2(650, 10), new Vector2(150, 44), Text("video_close"), 22, HostUi.Grey, CloseVideo);
+        Keyed(HostUi.Title(body.transform, "Title", new Vector2(24, 0), new Vector2(600, 60), Text("video_title"), 30, TextAnchor.MiddleLeft), "video_title");
+        KeyedButton(HostUi.Button(body.transform, "CloseBtn", new Vector2(650, 10), new Vector2(150, 44), Text("video_close"), 22, HostUi.Grey, CloseVideo), "video_close");
 
         // The clip: a sky, a road with moving marks and a car.
         Image screen = UiBuild.Box(body.transform, "Clip", new Vector2(30, 80), new Vector2(760, 420), SpriteAtlas.White, new Color(0.35f, 0.6f, 0.9f, 1f));
@@ -401,14 +413,14 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         Image layer = HostUi.Stretch(root, "PaymentDialog", HostUi.Dim);
         _payment = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Payment", new Vector2(560, 400), 64f);
-        HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("pay_title"), 30, TextAnchor.MiddleCenter);
+        Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("pay_title"), 30, TextAnchor.MiddleCenter), "pay_title");
         _paymentPicture = UiBuild.Box(body.transform, "Picture", new Vector2(40, 88), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
         _paymentPicture.raycastTarget = false;
         _paymentCoins = HostUi.Label(body.transform, "Coins", new Vector2(190, 96), new Vector2(340, 60), "", 36, TextAnchor.MiddleLeft, HostUi.Accent);
         _paymentPrice = HostUi.Label(body.transform, "Price", new Vector2(190, 156), new Vector2(340, 50), "", 28, TextAnchor.MiddleLeft, HostUi.TextLight);
-        HostUi.Label(body.transform, "Note", new Vector2(30, 232), new Vector2(500, 56), Text("pay_note"), 20, TextAnchor.MiddleCenter, HostUi.TextMuted);
-        HostUi.Button(body.transform, "Cancel", new Vector2(40, 308), new Vector2(220, 64), Text("pay_cancel"), 26, HostUi.Grey, CancelPayment);
-        HostUi.Button(body.transform, "Confirm", new Vector2(300, 308), new Vector2(220, 64), Text("pay_confirm"), 26, HostUi.Go, ConfirmPayment);
+        Keyed(HostUi.Label(body.transform, "Note", new Vector2(30, 232), new Vector2(500, 56), Text("pay_note"), 20, TextAnchor.MiddleCenter, HostUi.TextMuted), "pay_note");
+        KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 308), new Vector2(220, 64), Text("pay_cancel"), 26, HostUi.Grey, CancelPayment), "pay_cancel");
+        KeyedButton(HostUi.Button(body.transform, "Confirm", new Vector2(300, 308), new Vector2(220, 64), Text("pay_confirm"), 26, HostUi.Go, ConfirmPayment), "pay_confirm");
         _payment.SetActive(false);
     }
 
@@ -419,7 +431,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         Image body = HostUi.Panel(layer.transform, "Info", new Vector2(600, 360), 64f);
         _infoTitle = HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(600, 60), "", 30, TextAnchor.MiddleCenter);
         _infoBody = HostUi.Label(body.transform, "Body", new Vector2(40, 84), new Vector2(520, 170), "", 24, TextAnchor.MiddleCenter, HostUi.TextLight);
-        HostUi.Button(body.transform, "Ok", new Vector2(190, 272), new Vector2(220, 64), Text("ok"), 26, HostUi.Accent, CloseInfo);
+        KeyedButton(HostUi.Button(body.transform, "Ok", new Vector2(190, 272), new Vector2(220, 64), Text("ok"), 26, HostUi.Accent, CloseInfo), "ok");
         _info.SetActive(false);
     }
 
@@ -428,10 +440,10 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         Image layer = HostUi.Stretch(root, "ExitPanel", HostUi.Dim);
         _exitPanel = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Exit", new Vector2(560, 300), 64f);
-        HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("exit_title"), 30, TextAnchor.MiddleCenter);
-        HostUi.Label(body.transform, "Body", new Vector2(30, 84), new Vector2(500, 90), Text("exit_body"), 24, TextAnchor.MiddleCenter, HostUi.TextLight);
-        HostUi.Button(body.transform, "Cancel", new Vector2(40, 200), new Vector2(220, 64), Text("exit_cancel"), 24, HostUi.Go, CancelExit);
-        HostUi.Button(body.transform, "Quit", new Vector2(300, 200), new Vector2(220, 64), Text("btn_exit"), 24, HostUi.Stop, ConfirmExit);
+        Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("exit_title"), 30, TextAnchor.MiddleCenter), "exit_title");
+        Keyed(HostUi.Label(body.transform, "Body", new Vector2(30, 84), new Vector2(500, 90), Text("exit_body"), 24, TextAnchor.MiddleCenter, HostUi.TextLight), "exit_body");
+        KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 200), new Vector2(220, 64), Text("exit_cancel"), 24, HostUi.Go, CancelExit), "exit_cancel");
+        KeyedButton(HostUi.Button(body.transform, "Quit", new Vector2(300, 200), new Vector2(220, 64), Text("btn_exit"), 24, HostUi.Stop, ConfirmExit), "btn_exit");
         _exitPanel.SetActive(false);
     }
 

@@ -130,3 +130,30 @@ public sealed class ShadowOf : Component
         }
     }
 }
+
+/// <summary>
+/// A canvas label showing the store channel's own text for its key; it follows the channel's
+/// language within a frame of a switch (the table hands out the same string until then).
+/// </summary>
+public sealed class ChannelText : Component
+{
+    public string key = "";
+
+    private Text? _label;
+    private string? _shown;
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        _label ??= GetComponent<Text>();
+        string? text = LocalizationManager.GetInstance.GetValue(key);
+        if (_label is not null && text is not null && !ReferenceEquals(text, _shown))
+        {
+            _shown = text;
+            _label.text = text;
+        }
+    }
+}

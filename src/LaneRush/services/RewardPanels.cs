@@ -82,13 +82,37 @@ public sealed class RewardPanelContent : Component, IOnLocalize
         }
     }
 
-    /// <summary>A paint item's colour from its palette index (the fourth "_" field of its id), or grey.</summary>
+    private static readonly Dictionary<string, Color> NamedPaints = new(StringComparer.Ordinal)
+    {
+        ["White"] = new(0.93f, 0.93f, 0.95f, 1f),
+        ["Red"] = new(0.85f, 0.12f, 0.12f, 1f),
+        ["Blue"] = new(0.15f, 0.4f, 0.9f, 1f),
+        ["Black"] = new(0.08f, 0.08f, 0.1f, 1f),
+        ["Yellow"] = new(1f, 0.8f, 0.1f, 1f),
+        ["Grey"] = new(0.45f, 0.47f, 0.5f, 1f),
+        ["Green"] = new(0.22f, 0.5f, 0.28f, 1f),
+        ["Sand"] = new(0.78f, 0.68f, 0.5f, 1f),
+        ["Silver"] = new(0.78f, 0.8f, 0.84f, 1f),
+        ["Gold"] = new(0.9f, 0.7f, 0.25f, 1f),
+        ["Copper"] = new(0.72f, 0.42f, 0.25f, 1f),
+    };
+
+    /// <summary>
+    /// A paint item's colour: the palette's entry for its index (the fourth "_" field of its id)
+    /// when the screen toolbox holds the palettes, else the colour its id names, else grey.
+    /// </summary>
     private static Color PaintColour(string id)
     {
         string code = id.Contains("Mate", StringComparison.Ordinal) ? "matte" : id.Contains("Metallic", StringComparison.Ordinal) ? "metal" : "solid";
         GUIUtils? utils = GUIUtils.instance;
         GUIUtils.CarColor colour = utils is null ? default : utils.GetCarColorById(id, code);
-        return colour.primaryColor.a > 0f ? colour.primaryColor : new Color(0.6f, 0.6f, 0.65f, 1f);
+        if (colour.primaryColor.a > 0f)
+        {
+            return colour.primaryColor;
+        }
+
+        string[] parts = id.Split('_');
+        return parts.Length > 2 && NamedPaints.TryGetValue(parts[2], out Color named) ? named : new Color(0.6f, 0.6f, 0.65f, 1f);
     }
 
     private void SetPicture(string sprite)

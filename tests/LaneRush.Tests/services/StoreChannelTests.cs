@@ -251,6 +251,59 @@ public sealed class StoreChannelTests : IDisposable
     }
 
     [Fact]
+    public void The_paint_panel_unlocks_the_whole_first_locked_finish_of_the_selected_car()
+    {
+        StoreHostSettings.RewardPanels = true;
+        StoreHostSettings.VideoSeconds = 0f;
+        _frame.StartToMenu();
+        Vehicle car = Vehicles.instance!.GetSelectedVehicle()!;
+        int solids = RewardGrants.LockedPaints(CustomizationElement.PaintType.Solid).Count;
+        int mattes = RewardGrants.LockedPaints(CustomizationElement.PaintType.Mate).Count;
+        Assert.True(solids > 1 && mattes > 0);
+
+        RewardController rewards = RewardController.instance!;
+        rewards.ChangeThePanelState(4, RewardGrants.UnlockCustomizeReward, null);
+        RewardPanel panel = rewards.currentCanvas!.shownPanel!;
+        RewardPanelContent content = panel.GetComponent<RewardPanelContent>()!;
+        Assert.StartsWith(TextTable.Get("str_btn_solid"), content.rewardText!.text);
+        Assert.Equal(solids, content.swatches.Count(s => s.gameObject.activeSelf));
+
+        Click(Child(panel.transform, "GetRewardBtn"));
+        _frame.Host.Step(2);
+
+        Assert.Empty(RewardGrants.LockedPaints(CustomizationElement.PaintType.Solid));
+        Assert.Equal(mattes, RewardGrants.LockedPaints(CustomizationElement.PaintType.Mate).Count);
+        Assert.Equal(CustomizationElement.PaintType.Mate, RewardGrants.FirstLockedFinish());
+        Assert.Contains("Body_Solid_Red_1", car.unlockedCustomizationElementsId);
+        Assert.Contains("Body_Solid_Red_1", Prefs.GetString(Vehicles.KEY_VEHICLES));
+        Assert.Equal(4, DesktopStoreHost.instance!.lastState);
+    }
+
+    [Fact]
+    public void A_tip_shows_for_a_moment_and_the_language_button_switches_the_channel_texts()
+    {
+        GameSettings.StoreChannel = StoreChannels.Bilingual;
+        _frame.StartToMenu();
+        DesktopStoreHost host = DesktopStoreHost.instance!;
+
+        Constant.instance!.showTip("当前金钱不足");
+        Assert.True(host.tipShowing);
+        Assert.Equal("当前金钱不足", host.lastTip);
+        _frame.Host.Step((int)(DesktopStoreHost.TipSeconds * 60) + 5);
+        Assert.False(host.tipShowing);
+
+        string before = LocalizationManager.GetInstance.language;
+        Click(ButtonOf(ButtonMgr.BTN.LANG));
+        string after = LocalizationManager.GetInstance.language;
+        Assert.NotEqual(before, after);
+        Assert.Equal(after, Prefs.GetString(LocalizationManager.LangKey));
+        Assert.Equal(after == "zh" ? "隐私政策" : "Privacy policy", DesktopStoreHost.Text("btn_privacy"));
+        _frame.Host.Step(1);
+        Text privacy = HostUi.LabelOf(ButtonOf(ButtonMgr.BTN.YINSI).gameObject.GetComponent<ZORButtonCanvas>()!);
+        Assert.Equal(DesktopStoreHost.Text("btn_privacy"), privacy.text);
+    }
+
+    [Fact]
     public void In_test_mode_the_bridge_answers_fixed_values_and_pays_videos_at_once()
     {
         _frame.StartToMenu();
