@@ -81,8 +81,10 @@ public static class MenuButtons
             if (kind == ButtonMgr.BTN.AGE)
             {
                 HostUi.LabelOf(button).gameObject.name = "Text";
+                ButtonMgr.RegisterAgePictures();
                 Image img = UiBuild.Box(button.transform, "img", new Vector2(84, 4), new Vector2(52, 52), SpriteAtlas.Circle, Color.white);
                 img.raycastTarget = false;
+                HostUi.Label(img.transform, "Age", Vector2.Zero, new Vector2(52, 52), "", 22, TextAnchor.MiddleCenter, HostUi.TextLight);
             }
 
             button.gameObject.SetActive(true);

@@ -40,6 +40,34 @@ public sealed class ButtonMgr : Component
 
     public const string AgePicturePrefix = "My/Textrues/";
 
+    /// <summary>The age ratings that have a badge picture, with its colour.</summary>
+    private static readonly (int age, Color colour)[] AgeBadges =
+    [
+        (8, new Color(0.2f, 0.66f, 0.3f, 1f)),
+        (12, new Color(0.95f, 0.7f, 0.1f, 1f)),
+        (16, new Color(0.92f, 0.42f, 0.12f, 1f)),
+    ];
+
+    /// <summary>Draws the age badges (a coloured shield; the button writes the age over it).</summary>
+    public static void RegisterAgePictures()
+    {
+        for (int i = 0; i < AgeBadges.Length; i++)
+        {
+            string picture = AgePicturePrefix + AgeBadges[i].age.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (SpriteAtlas.TryGet(picture, out _))
+            {
+                continue;
+            }
+
+            Color colour = AgeBadges[i].colour;
+            SpriteAtlas.Register(picture, 64, 64, p =>
+            {
+                p.RoundedRect(2, 2, 60, 60, 12, Color.white);
+                p.RoundedRect(6, 6, 52, 52, 9, colour);
+            });
+        }
+    }
+
     public new BTN name;
 
     private Action? _rewardCallback;
@@ -87,6 +115,15 @@ public sealed class ButtonMgr : Component
                 if (img is not null && img.GetComponent<Image>() is { } image && SpriteAtlas.TryGet(picture, out _))
                 {
                     image.spriteName = picture;
+                    if (img.transform.Find("Age")?.gameObject.GetComponent<Text>() is { } number)
+                    {
+                        number.text = age.ToString(System.Globalization.CultureInfo.InvariantCulture) + "+";
+                    }
+                }
+                else
+                {
+                    img?.SetActive(false);
+                    text?.SetActive(true);
                 }
             }
             else

@@ -67,7 +67,14 @@ public sealed class StoreChannelTests : IDisposable
         _frame.StartToMenu();
         DesktopStoreHost host = DesktopStoreHost.instance!;
 
-        Click(ButtonOf(ButtonMgr.BTN.AGE));
+        ButtonMgr ageButton = ButtonOf(ButtonMgr.BTN.AGE);
+        Transform badge = Child(ageButton.transform, "img");
+        Assert.True(badge.gameObject.activeSelf);
+        Assert.False(Child(ageButton.transform, "Text").gameObject.activeSelf);
+        Assert.Equal(ButtonMgr.AgePicturePrefix + "8", badge.gameObject.GetComponent<Image>()!.spriteName);
+        Assert.Equal("8+", Child(badge, "Age").gameObject.GetComponent<Text>()!.text);
+
+        Click(ageButton);
         Assert.EndsWith(" 8+", host.infoBody);
         Click(Child(Child(host.transform, "InfoPanel"), "Ok"));
 
@@ -215,6 +222,32 @@ public sealed class StoreChannelTests : IDisposable
         Assert.False(cars[7].unlockState);
         Assert.Null(rewards.currentCanvas.shownPanel);
         Assert.Contains("\"unlocked\":true", Prefs.GetString(Vehicles.KEY_VEHICLES));
+    }
+
+    [Fact]
+    public void A_reward_video_closed_early_leaves_the_panel_open_and_grants_nothing()
+    {
+        StoreHostSettings.RewardPanels = true;
+        _frame.StartToMenu();
+        List<Vehicle> cars = Vehicles.instance!.vehicles;
+        RewardController rewards = RewardController.instance!;
+        rewards.ChangeThePanelState(3, RewardGrants.UnlockVehicleReward, null);
+        RewardPanel panel = rewards.currentCanvas!.shownPanel!;
+
+        Click(Child(panel.transform, "GetRewardBtn"));
+        _frame.Host.Step(30);
+        Click(Child(Child(DesktopStoreHost.instance!.transform, "VideoPanel"), "CloseBtn"));
+        _frame.Host.Step(400);
+
+        Assert.Equal(VideoAnswer.VideoNotFinished, Constant.instance!.lastVideoAnswer);
+        Assert.False(cars[1].unlockState);
+        Assert.Same(panel, rewards.currentCanvas.shownPanel);
+
+        // The player may choose again: this time the video runs to its end.
+        Click(Child(panel.transform, "GetRewardBtn"));
+        _frame.Host.Step((int)(StoreHostSettings.VideoSeconds * 60) + 10);
+        Assert.True(cars[1].unlockState);
+        Assert.Null(rewards.currentCanvas.shownPanel);
     }
 
     [Fact]
