@@ -23,15 +23,15 @@ public partial class SettingsController : Component, IOnLocalize
 
     /// <summary>The screen's own panel (shown and hidden by Open and Close).</summary>
     public GameObject? screen;
-    public Text? lbLanguage;
-    public Text? lbMusic;
-    public Text? lbEffects;
-    public Text? lbUnits;
+    public Text? lbLanguageName;
+    public Text? lbMusicStatus;
+    public Text? lbSFXStatus;
+    public Text? lbUnitsStatus;
     public Text? lbVersion;
     public Text? lbUser;
     public Image? musicSwitch;
     public Image? effectsSwitch;
-    public GameObject? btnLoggin;
+    public GameObject? btLoginButton;
     public GameObject? signedInMark;
     public SettingsFTUE? settingsFTUE;
 
@@ -156,10 +156,10 @@ public partial class SettingsController : Component, IOnLocalize
             return;
         }
 
-        SetLabel(lbLanguage, GetLanguageKeyFromLanguage(s.language));
-        SetSwitch(lbMusic, musicSwitch, !s.musicMuted);
-        SetSwitch(lbEffects, effectsSwitch, !s.effectsMuted);
-        SetLabel(lbUnits, TextTable.Get(s.units == ManagerPlayerSettings.Units.MPH ? "str_btn_mph" : "str_btn_km_h"));
+        SetLabel(lbLanguageName, GetLanguageKeyFromLanguage(s.language));
+        SetSwitch(lbMusicStatus, musicSwitch, !s.musicMuted);
+        SetSwitch(lbSFXStatus, effectsSwitch, !s.effectsMuted);
+        SetLabel(lbUnitsStatus, TextTable.Get(s.units == ManagerPlayerSettings.Units.MPH ? "str_btn_mph" : "str_btn_km_h"));
         SetLabel(lbVersion, TextTable.Get("str_version") + ": " + Application.version);
         string id = PlayerData.instance?.advertisingId ?? "";
         SetLabel(lbUser, TextTable.Get("str_user_id") + ": " + (id.Length == 0 ? "None" : id));
@@ -321,7 +321,7 @@ public partial class SettingsController : Component, IOnLocalize
 
     public void HideLogginButton()
     {
-        btnLoggin?.SetActive(!_signedIn);
+        btLoginButton?.SetActive(!_signedIn);
         signedInMark?.SetActive(_signedIn);
     }
 

@@ -31,24 +31,24 @@ public static class SettingsScreen
         const float rowH = 76;
         Row(b, "LanguageRow", y, "str_language");
         HostUi.Button(b, "LanguagePrevious", new Vector2(360, y + 10), new Vector2(56, 52), "<", 30, HostUi.Blue, settings.ChangeLanguagePrevious);
-        settings.lbLanguage = HostUi.Label(b, "Language", new Vector2(420, y), new Vector2(160, rowH - 4), "", 28, TextAnchor.MiddleCenter, HostUi.TextLight);
+        settings.lbLanguageName = HostUi.Label(b, "Language", new Vector2(420, y), new Vector2(160, rowH - 4), "", 28, TextAnchor.MiddleCenter, HostUi.TextLight);
         HostUi.Button(b, "LanguageNext", new Vector2(584, y + 10), new Vector2(56, 52), ">", 30, HostUi.Blue, settings.ChangeLanguageNext);
 
         y += rowH + 8;
         Row(b, "MusicRow", y, "str_music");
         ZORButtonCanvas music = HostUi.Button(b, "Music", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Grey, settings.MuteMusic);
-        settings.lbMusic = HostUi.LabelOf(music);
+        settings.lbMusicStatus = HostUi.LabelOf(music);
         settings.musicSwitch = (Image)music.spBackground!;
 
         y += rowH + 8;
         Row(b, "EffectsRow", y, "str_effects");
         ZORButtonCanvas effects = HostUi.Button(b, "Effects", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Grey, settings.MuteSFX);
-        settings.lbEffects = HostUi.LabelOf(effects);
+        settings.lbSFXStatus = HostUi.LabelOf(effects);
         settings.effectsSwitch = (Image)effects.spBackground!;
 
         y += rowH + 8;
         Row(b, "UnitsRow", y, "str_units");
-        settings.lbUnits = HostUi.LabelOf(HostUi.Button(b, "Units", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Blue, settings.ToggleUnits));
+        settings.lbUnitsStatus = HostUi.LabelOf(HostUi.Button(b, "Units", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Blue, settings.ToggleUnits));
 
         y += rowH + 8;
         Row(b, "ControlsRow", y, "str_controls");
@@ -58,7 +58,7 @@ public static class SettingsScreen
         float x = 690;
         ZORButtonCanvas login = HostUi.Button(b, "SignIn", new Vector2(x, 110), new Vector2(220, 60), "", 26, HostUi.Go, settings.TryLoggin);
         Keyed(HostUi.LabelOf(login), "str_sign_in");
-        settings.btnLoggin = login.gameObject;
+        settings.btLoginButton = login.gameObject;
         Image mark = UiBuild.Box(b, "SignedIn", new Vector2(x, 110), new Vector2(220, 60), SpriteAtlas.RoundedSmall, new Color(0.16f, 0.72f, 0.33f, 0.25f));
         mark.type = SpriteGraphic.Type.Sliced;
         mark.raycastTarget = false;

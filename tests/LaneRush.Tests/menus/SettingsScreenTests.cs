@@ -26,9 +26,9 @@ public sealed class SettingsScreenTests : IDisposable
     {
         SettingsController settings = OpenFromMenu(language);
         ManagerPlayerSettings saved = ManagerPlayerSettings.instance!;
-        Assert.Equal(on, settings.lbMusic!.text);
-        Assert.Equal(on, settings.lbEffects!.text);
-        Assert.Equal(kmh, settings.lbUnits!.text);
+        Assert.Equal(on, settings.lbMusicStatus!.text);
+        Assert.Equal(on, settings.lbSFXStatus!.text);
+        Assert.Equal(kmh, settings.lbUnitsStatus!.text);
 
         Click(Child(settings.screen!.transform, "Music"));
         Click(Child(settings.screen.transform, "Effects"));
@@ -37,9 +37,9 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.True(saved.musicMuted);
         Assert.True(saved.effectsMuted);
         Assert.Equal(ManagerPlayerSettings.Units.MPH, saved.units);
-        Assert.Equal(off, settings.lbMusic.text);
-        Assert.Equal(off, settings.lbEffects.text);
-        Assert.Equal(mph, settings.lbUnits.text);
+        Assert.Equal(off, settings.lbMusicStatus.text);
+        Assert.Equal(off, settings.lbSFXStatus.text);
+        Assert.Equal(mph, settings.lbUnitsStatus.text);
 
         // Closing the screen writes the record, so the change survives a restart.
         Click(Child(settings.screen.transform, "Close"));
@@ -65,8 +65,8 @@ public sealed class SettingsScreenTests : IDisposable
             Click(Child(settings.screen!.transform, "LanguageNext"));
             forward.Add(saved.language);
             Assert.Equal(saved.language.ToString(), TextTable.Language);
-            Assert.Equal(SettingsController.GetLanguageKeyFromLanguage(saved.language), settings.lbLanguage!.text);
-            Assert.Equal(TextTable.Get("str_on"), settings.lbMusic!.text);
+            Assert.Equal(SettingsController.GetLanguageKeyFromLanguage(saved.language), settings.lbLanguageName!.text);
+            Assert.Equal(TextTable.Get("str_on"), settings.lbMusicStatus!.text);
         }
 
         Assert.Equal(4, forward.Distinct().Count());
@@ -91,9 +91,9 @@ public sealed class SettingsScreenTests : IDisposable
     public void Sign_in_signs_the_player_in_locally_and_the_button_gives_way()
     {
         SettingsController settings = OpenFromMenu(ManagerPlayerSettings.Languages.EN);
-        Click(settings.btnLoggin!);
+        Click(settings.btLoginButton!);
         Assert.True(settings.signedIn);
-        Assert.False(settings.btnLoggin!.activeSelf);
+        Assert.False(settings.btLoginButton!.activeSelf);
         Assert.True(settings.signedInMark!.activeSelf);
     }
 
