@@ -236,6 +236,35 @@ public sealed class SettingsScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Over_a_race_pause_the_settings_open_and_close_through_the_race_screen_states()
+    {
+        _frame.StartToMenu();
+        new GameObject("Score").AddComponent<PlayerScore>();
+        GUI2GameController race = new GameObject("Race").AddComponent<GUI2GameController>();
+        SettingsController settings = Lookup.FindFirstIncludingInactive<SettingsController>()!;
+        _frame.Host.Step(1);
+        race.OpenPausePanel();
+
+        race.ShowSettings();
+        Assert.True(settings.isOpen);
+        Assert.Equal(GUI2GameController.ScreenFlow.Settings, race.actualScreen);
+        Assert.Equal(2, RewardController.instance!.lastState);
+
+        // The chooser opened from the settings holds the settings open until it is closed itself.
+        settings.OpenFTUESettings();
+        race.HideSettings();
+        Assert.True(settings.isOpen);
+        PressBack();
+        Assert.False(settings.ftueOpened);
+        Assert.True(settings.isOpen);
+
+        PressBack();
+        Assert.False(settings.isOpen);
+        Assert.Equal(GUI2GameController.ScreenFlow.Pause, race.actualScreen);
+        Assert.Equal(8, RewardController.instance.lastState);
+    }
+
     private SettingsController OpenFromMenu(ManagerPlayerSettings.Languages language)
     {
         _frame.StartToMenu();
