@@ -209,9 +209,14 @@ public static class RewardPanelsBuilder
             var swatches = new Image[12];
             for (int i = 0; i < swatches.Length; i++)
             {
-                Vector2 cell = new(18 + i % 4 * ((pictureSize.X - 36) / 4f), 16 + i / 4 * ((pictureSize.Y - 32) / 3f));
-                swatches[i] = UiBuild.Box(well.transform, "Swatch" + i, cell, new Vector2((pictureSize.X - 36) / 4f - 10, (pictureSize.Y - 32) / 3f - 10), SpriteAtlas.Circle, Color.white);
+                float cellW = (pictureSize.X - 36) / 4f;
+                float cellH = (pictureSize.Y - 32) / 3f;
+                float side = MathF.Min(cellW, cellH) - 8;
+                Vector2 cell = new(18 + i % 4 * cellW + (cellW - side) * 0.5f, 16 + i / 4 * cellH + (cellH - side) * 0.5f);
+                swatches[i] = UiBuild.Box(well.transform, "Swatch" + i, cell, new Vector2(side, side), SpriteAtlas.Circle, Color.white);
                 swatches[i].raycastTarget = false;
+                Image rim = UiBuild.Box(swatches[i].transform, "Rim", Vector2.Zero, new Vector2(side, side), SpriteAtlas.Ring, new Color(1f, 1f, 1f, 0.7f));
+                rim.raycastTarget = false;
             }
 
             content.swatches = swatches;
