@@ -122,11 +122,14 @@ public sealed class ShadowOf : Component
 {
     public Text? source;
 
+    private Text? _own;
+
     protected override void LateUpdate()
     {
-        if (source is not null && GetComponent<Text>() is { } own && !ReferenceEquals(own.text, source.text))
+        _own ??= GetComponent<Text>();
+        if (source is not null && _own is not null && !ReferenceEquals(_own.text, source.text))
         {
-            own.text = source.text;
+            _own.text = source.text;
         }
     }
 }
