@@ -54,6 +54,18 @@ public sealed record GameOptions
     /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
     public string[]? TimeServers { get; init; }
 
+    /// <summary>The store channel the desktop host answers with; null for "overseas".</summary>
+    public string? StoreChannel { get; init; }
+
+    /// <summary>Seconds a simulated rewarded video runs (0 counts it as watched at once).</summary>
+    public float VideoSeconds { get; init; } = StoreHostSettings.DefaultVideoSeconds;
+
+    /// <summary>The host offers coin packs through the simulated payment dialog.</summary>
+    public bool StorePayments { get; init; }
+
+    /// <summary>The store channel's reward panels may show (their screen states are reported either way).</summary>
+    public bool RewardPanels { get; init; }
+
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }
@@ -98,6 +110,10 @@ public static class CommandLine
         new("--race-mode", "ID", "with --scene DevRace: play the game mode ID, e.g. TimeAttack_twoways", (o, v) => o with { RaceMode = NonEmpty("--race-mode", v) }),
         new("--race-continue", "yes|no", "with --scene DevRace: take (yes, the default) or refuse (no) the continue after a loss", ApplyRaceContinue),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
+        new("--store-channel", "NAME", "store channel the desktop host answers with (default overseas)", (o, v) => o with { StoreChannel = NonEmpty("--store-channel", v) }),
+        new("--video-seconds", "N", "seconds a simulated rewarded video runs (default 3, 0 watches it at once)", (o, v) => o with { VideoSeconds = ParseInt("--video-seconds", v, 0) }),
+        new("--store-payments", null, "offer coin packs through a simulated payment dialog (no money is involved)", (o, _) => o with { StorePayments = true }),
+        new("--reward-panels", null, "let the store channel's reward panels show on the menu screens", (o, _) => o with { RewardPanels = true }),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
     };

@@ -108,6 +108,7 @@ public static class Program
             }
 
             GameSettings.Offline = options.Offline;
+            GameSettings.StoreChannel = options.StoreChannel ?? GameSettings.DefaultChannel;
             GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.ParseTier(options.Quality);
             TimeServerSettings.Servers = options.TimeServers;
             DeveloperSwitches.Configure(options.Dev, data);
@@ -155,6 +156,7 @@ public static class Program
     /// <summary>What runs once the engine is up: the scenes are registered and the first one is loaded.</summary>
     private static void StartHook()
     {
+        StoreHostSettings.Apply(Options);
         DrivingLayers.Name();
         GameSprites.RegisterAll();
         GameScenes.RegisterAll();

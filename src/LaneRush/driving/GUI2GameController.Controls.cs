@@ -133,6 +133,10 @@ public partial class GUI2GameController : Component
         }
     }
 
-    /// <summary>Tells the store-channel host of a press; on the desktop only the count changes.</summary>
-    private void NotifyHost() => hostNotifications++;
+    /// <summary>Tells the store-channel host of a press (the bridge passes it on silently); the count is kept for tests.</summary>
+    private void NotifyHost()
+    {
+        hostNotifications++;
+        Constant.instance?.wuchu();
+    }
 }

@@ -38,9 +38,25 @@ public partial class GUI2GameController
         TimeManager.SetTimeScale(1f);
     }
 
-    public void ShowSettings() => actualScreen = ScreenFlow.Settings;
+    /// <summary>The settings screen over the pause panel (it reports the settings state itself).</summary>
+    public void ShowSettings()
+    {
+        actualScreen = ScreenFlow.Settings;
+        Lookup.FindFirstIncludingInactive<SettingsController>()?.Open();
+    }
 
-    public void HideSettings() => actualScreen = ScreenFlow.Pause;
+    /// <summary>Back to the pause panel; refused while the controls chooser opened from the settings shows.</summary>
+    public void HideSettings()
+    {
+        if (SettingsController.flagFTUE)
+        {
+            return;
+        }
+
+        Lookup.FindFirstIncludingInactive<SettingsController>()?.Close();
+        actualScreen = ScreenFlow.Pause;
+        RewardController.instance?.ChangeThePanelState(8, null, null);
+    }
 
     public void ResumeGameCounter() => resumeCounterCalls++;
 }

@@ -52,9 +52,17 @@ public sealed partial class MainMenuController
 
     public void ClosePopupFade() => FadeBackdrop(false);
 
-    public void OpenSettings() => actualScreen = ScreenFlow.Settings;
+    public void OpenSettings()
+    {
+        actualScreen = ScreenFlow.Settings;
+        Lookup.FindFirstIncludingInactive<SettingsController>()?.Open();
+    }
 
-    public void CloseSettings() => Close(ScreenFlow.Home);
+    public void CloseSettings()
+    {
+        Close(ScreenFlow.Home);
+        Lookup.FindFirstIncludingInactive<SettingsController>()?.Close();
+    }
 
     public void CloseExitPanel() => Close(ScreenFlow.Home);
 
@@ -71,7 +79,7 @@ public sealed partial class MainMenuController
     public void CloseGameMissionSelection() => Close(ScreenFlow.GameSelect);
 
     /// <summary>The loading spinner went away: the Home screen is what the player sees.</summary>
-    public void OnLoadingHide() => RewardController.instance?.ChangeThePanelState(1, null, null);
+    public void OnLoadingHide() => RewardController.instance?.ChangeThePanelState(1, RewardGrants.FreeMoneyReward, null);
 
     /// <summary>The on-screen back button: acts only while the back handler's component is enabled.</summary>
     public void BackButtonClick()

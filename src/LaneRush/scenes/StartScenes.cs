@@ -74,6 +74,10 @@ public static class StartScenes
         managers.AddComponent<DailyRewardManager>();
         managers.AddComponent<ManagerAds>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
+        managers.AddComponent<Constant>();
+        managers.AddComponent<RewardNode>();
+        DesktopStoreHost.Create();
+        RewardPanelsBuilder.Create();
         AudioSetup.Shipped.Build();
         return managers;
     }
@@ -94,6 +98,7 @@ public static class StartScenes
         var menu = new GameObject("MainMenu");
         menu.AddComponent<MainMenuController>();
         menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
+        MenuButtons.AddTo(menu);
         DebugManager.AddTo(menu);
         OSDInfo.AddTo(menu);
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);

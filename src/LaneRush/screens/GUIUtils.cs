@@ -307,7 +307,7 @@ public sealed partial class GUIUtils : Component
 
     public void ShowPnBundlePopUp()
     {
-        if (Constant.getOrder())
+        if (Constant.instance?.getOrder() == true)
         {
             ShowPopUp(pnBundle, ref pnBundleInstance, false, true, true);
         }

@@ -13,7 +13,5 @@ internal static class ScreenStatics
         FreeViewController.ForgetInstance();
         CarButtonsController.ForgetInstance();
         ZonesSelectController.ForgetInstance();
-        RewardController.ForgetInstance();
-        Constant.paidPurchasesOffered = false;
     }
 }

@@ -96,7 +96,9 @@ public sealed class BackButtonTests
         }
 
         SettingsController settings = Lookup.FindFirst<SettingsController>()!;
-        settings.ftueOpened = true;
+        settings.settingsFTUE = new GameObject("Chooser").AddComponent<SettingsFTUE>();
+        settings.OpenFTUESettings();
+        Assert.True(settings.ftueOpened);
         f.Host.Step(1);
 
         f.PressBack();
@@ -215,7 +217,7 @@ public sealed class BackButtonTests
         GUIUtils utils = ScreenFixture.AddToolbox();
         utils.pnBundle = ScreenFixture.Template("Bundle");
         utils.pnLoadingPurchase = ScreenFixture.Template("Purchasing");
-        Constant.paidPurchasesOffered = true;
+        new GameObject("StoreChannel").AddComponent<Constant>().bOrder = true;
         f.Host.Step(1);
 
         utils.ShowPnLoadingPurchasePopUp((int)attribution);

@@ -1,0 +1,504 @@
+using System.Globalization;
+
+namespace LaneRush;
+
+/// <summary>
+/// The desktop stand-in of the store channel's host. It answers as the host does outside its
+/// test mode: videos offered, coin packs only with the payments setting, the channel of the
+/// settings. A rewarded video is a short simulated video (its length a setting) with a close
+/// button: watched to the end it reports success, closed early it reports a video not
+/// finished. A payment is a dialog that can be confirmed or cancelled; no money is involved.
+/// Tips show for a moment at the bottom of the screen; the channel's more-games, privacy,
+/// customer-service, age and exit screens are local panels. It lives across scene loads.
+/// </summary>
+public sealed class DesktopStoreHost : Component, IStoreChannelHost
+{
+    public const string ObjectName = "StoreChannelHost";
+    public const int CanvasOrder = 200;
+    public const int AgeRating = 8;
+
+    /// <summary>Seconds of real time a tip stays on screen.</summary>
+    public const float TipSeconds = 2.2f;
+
+    /// <summary>Seconds of real time the finished video stays up with its "reward earned" line.</summary>
+    public const float VideoCloseDelay = 0.6f;
+
+    private static readonly RunStatic<DesktopStoreHost?> Instance = new();
+
+    private GameObject? _video;
+    private Image? _videoFill;
+    private Text? _videoCount;
+    private Text? _videoStatus;
+    private RectTransform? _videoCar;
+    private readonly RectTransform?[] _videoStripes = new RectTransform?[6];
+    private float _videoElapsed;
+    private int _videoShownSecond = -1;
+    private bool _videoPlaying;
+    private float _videoCloseDelay;
+
+    private GameObject? _payment;
+    private Text? _paymentCoins;
+    private Text? _paymentPrice;
+    private Image? _paymentPicture;
+
+    private GameObject? _info;
+    private Text? _infoTitle;
+    private Text? _infoBody;
+    private GameObject? _exitPanel;
+
+    private GameObject? _tip;
+    private Text? _tipText;
+    private float _tipLeft;
+
+    /// <summary>The host of this run, when one has been made.</summary>
+    public static DesktopStoreHost? instance => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
+
+    /// <summary>The last screen state the game reported, and how many reports came (the host only records them).</summary>
+    public int lastState { get; private set; }
+
+    public int stateReports { get; private set; }
+
+    /// <summary>The last tip shown.</summary>
+    public string lastTip { get; private set; } = "";
+
+    public bool videoShowing => _video is { activeSelf: true };
+
+    public bool paymentShowing => _payment is { activeSelf: true };
+
+    public bool infoShowing => _info is { activeSelf: true };
+
+    public bool exitShowing => _exitPanel is { activeSelf: true };
+
+    public bool tipShowing => _tip is { activeSelf: true };
+
+    /// <summary>The title and text of the info panel showing now.</summary>
+    public string infoTitle => _infoTitle?.text ?? "";
+
+    public string infoBody => _infoBody?.text ?? "";
+
+    /// <summary>Makes the host with its canvas on a new object that survives scene loads.</summary>
+    public static DesktopStoreHost Create()
+    {
+        var go = new GameObject(ObjectName);
+        go.AddComponent<Persistent>();
+        if (EventSystem.current is null)
+        {
+            go.AddComponent<EventSystem>();
+        }
+
+        return go.AddComponent<DesktopStoreHost>();
+    }
+
+    protected override void Awake()
+    {
+        Instance.Value = this;
+        Canvas canvas = HostUi.NewCanvas(transform, "HostCanvas", CanvasOrder);
+        BuildVideo(canvas.transform);
+        BuildPayment(canvas.transform);
+        BuildInfo(canvas.transform);
+        BuildExit(canvas.transform);
+        BuildTip(canvas.transform);
+    }
+
+    // ---- the host's answers ----
+
+    public int getStatus() => 0;
+
+    public bool getAdProj() => false;
+
+    public bool getReward() => true;
+
+    public bool getOrder() => StoreHostSettings.StorePayments;
+
+    public string getChannel() => GameSettings.StoreChannel;
+
+    public int getAge() => AgeRating;
+
+    public void exit() => _exitPanel?.SetActive(true);
+
+    public void moreGame() => ShowInfo("btn_more_games", Text("more_games_body"));
+
+    public void clickYS() => ShowInfo("btn_privacy", Text("privacy_body"));
+
+    /// <summary>The customer-service screen (the channel button bar's service button).</summary>
+    public void customerService() => ShowInfo("btn_service", Text("service_body"));
+
+    /// <summary>The age-rating screen (the channel button bar's age button).</summary>
+    public void ageScreen(int age) =>
+        ShowInfo("btn_age", Text("age_body") + " " + age.ToString(CultureInfo.InvariantCulture) + "+");
+
+    public void changeState(int num)
+    {
+        lastState = num;
+        stateReports++;
+    }
+
+    public void showTip(string s)
+    {
+        lastTip = s;
+        if (_tip is null || _tipText is null)
+        {
+            return;
+        }
+
+        _tipText.text = s;
+        _tip.SetActive(true);
+        _tipLeft = TipSeconds;
+    }
+
+    public void wuchu()
+    {
+    }
+
+    public void openVideo()
+    {
+        if (_video is null)
+        {
+            return;
+        }
+
+        _videoElapsed = 0f;
+        _videoShownSecond = -1;
+        _videoPlaying = true;
+        _video.SetActive(true);
+        if (_videoStatus is not null)
+        {
+            _videoStatus.text = Text("video_wait");
+        }
+
+        ShowVideoProgress();
+    }
+
+    public void pay(int num)
+    {
+        if (_payment is null)
+        {
+            return;
+        }
+
+        VirtualCurrencyPack? pack = CoinPacks.At(num);
+        int coins = pack is null ? 0 : CoinPacks.Coins(pack);
+        if (_paymentCoins is not null)
+        {
+            _paymentCoins.text = GUIUtils.GetNumericFormat(coins) + " " + Text("pay_coins");
+        }
+
+        if (_paymentPrice is not null)
+        {
+            _paymentPrice.text = pack is null ? "" : pack.GetFormattedRealPrice();
+        }
+
+        if (_paymentPicture is not null)
+        {
+            _paymentPicture.spriteName = "T_UI-Money_0" + Math.Clamp(num + 1, 1, 6).ToString(CultureInfo.InvariantCulture) + "_D";
+        }
+
+        _payment.SetActive(true);
+    }
+
+    // ---- what the player does on the host's screens ----
+
+    /// <summary>The video's close button: before the end it is a video not watched.</summary>
+    public void CloseVideo()
+    {
+        if (!videoShowing)
+        {
+            return;
+        }
+
+        bool finished = !_videoPlaying;
+        _videoPlaying = false;
+        _video!.SetActive(false);
+        if (!finished)
+        {
+            RewardNode.instance?.VideoNotFinished();
+        }
+    }
+
+    public void ConfirmPayment()
+    {
+        if (!paymentShowing)
+        {
+            return;
+        }
+
+        _payment!.SetActive(false);
+        RewardNode.instance?.buySuccess();
+    }
+
+    public void CancelPayment()
+    {
+        if (!paymentShowing)
+        {
+            return;
+        }
+
+        _payment!.SetActive(false);
+        RewardNode.instance?.buyCancelled();
+    }
+
+    public void CloseInfo() => _info?.SetActive(false);
+
+    public void ConfirmExit()
+    {
+        _exitPanel?.SetActive(false);
+        Application.Quit();
+    }
+
+    public void CancelExit() => _exitPanel?.SetActive(false);
+
+    protected override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        if (_videoPlaying)
+        {
+            _videoElapsed += dt;
+            ShowVideoProgress();
+            if (_videoElapsed >= StoreHostSettings.VideoSeconds)
+            {
+                // Watched to the end: the reward is paid at once and the panel closes itself a moment later.
+                _videoPlaying = false;
+                if (_videoStatus is not null)
+                {
+                    _videoStatus.text = Text("video_done");
+                }
+
+                RewardNode.instance?.RewardSuccess();
+                if (StoreHostSettings.VideoSeconds <= 0f)
+                {
+                    _video?.SetActive(false);
+                }
+                else
+                {
+                    _videoCloseDelay = VideoCloseDelay;
+                }
+            }
+        }
+        else if (_videoCloseDelay > 0f)
+        {
+            _videoCloseDelay -= dt;
+            if (_videoCloseDelay <= 0f)
+            {
+                _video?.SetActive(false);
+            }
+        }
+
+        if (_tipLeft > 0f)
+        {
+            _tipLeft -= dt;
+            if (_tipLeft <= 0f)
+            {
+                _tip?.SetActive(false);
+            }
+        }
+    }
+
+    private void ShowVideoProgress()
+    {
+        float length = StoreHostSettings.VideoSeconds;
+        float t = length <= 0f ? 1f : Math.Clamp(_videoElapsed / length, 0f, 1f);
+        if (_videoFill is not null)
+        {
+            RectTransform.Of(_videoFill.gameObject).sizeDelta = new Vector2(MathF.Max(1f, 760f * t), 10f);
+        }
+
+        int left = (int)MathF.Ceiling(MathF.Max(0f, length - _videoElapsed));
+        if (left != _videoShownSecond && _videoCount is not null)
+        {
+            _videoShownSecond = left;
+            _videoCount.text = left.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // The clip: lane marks rush past a car that sways in its lane.
+        float time = _videoElapsed;
+        for (int i = 0; i < _videoStripes.Length; i++)
+        {
+            if (_videoStripes[i] is { } stripe)
+            {
+                float y = (i * 80f + time * 520f) % 480f - 60f;
+                stripe.anchoredPosition = new Vector2(stripe.anchoredPosition.X, y);
+            }
+        }
+
+        if (_videoCar is not null)
+        {
+            _videoCar.anchoredPosition = new Vector2(300f + MathF.Sin(time * 2.2f) * 110f, 270f);
+        }
+    }
+
+    private void ShowInfo(string titleKey, string body)
+    {
+        if (_info is null)
+        {
+            return;
+        }
+
+        if (_infoTitle is not null)
+        {
+            _infoTitle.text = Text(titleKey);
+        }
+
+        if (_infoBody is not null)
+        {
+            _infoBody.text = body;
+        }
+
+        FontAtlas.RequestText(body);
+        _info.SetActive(true);
+    }
+
+    private static Text Keyed(Text label, string key)
+    {
+        label.gameObject.AddComponent<ChannelText>().key = key;
+        return label;
+    }
+
+    private static ZORButtonCanvas KeyedButton(ZORButtonCanvas button, string key)
+    {
+        Keyed(HostUi.LabelOf(button), key);
+        return button;
+    }
+
+    /// <summary>A text of the store channel's own table.</summary>
+    public static string Text(string key) => LocalizationManager.GetInstance.GetValue(key) ?? key;
+
+    // ---- building ----
+
+    private void BuildVideo(Transform root)
+    {
+        Image layer = HostUi.Stretch(root, "VideoPanel", new Color(0f, 0f, 0f, 0.92f));
+        _video = layer.gameObject;
+        Image body = HostUi.Panel(layer.transform, "Video", new Vector2(820, 600), 64f);
+        Keyed(HostUi.Title(body.transform, "Title", new Vector2(24, 0), new Vector2(600, 60), Text("video_title"), 30, TextAnchor.MiddleLeft), "video_title");
+        KeyedButton(HostUi.Button(body.transform, "CloseBtn", new Vector2(650, 10), new Vector2(150, 44), Text("video_close"), 22, HostUi.Grey, CloseVideo), "video_close");
+
+        // The clip: a sky, a road with moving marks and a car.
+        Image screen = UiBuild.Box(body.transform, "Clip", new Vector2(30, 80), new Vector2(760, 420), SpriteAtlas.White, new Color(0.35f, 0.6f, 0.9f, 1f));
+        screen.raycastTarget = false;
+        Image ground = UiBuild.Box(screen.transform, "Ground", new Vector2(0, 150), new Vector2(760, 270), SpriteAtlas.White, new Color(0.24f, 0.5f, 0.25f, 1f));
+        ground.raycastTarget = false;
+        Image road = UiBuild.Box(screen.transform, "Road", new Vector2(180, 150), new Vector2(400, 270), SpriteAtlas.White, new Color(0.2f, 0.21f, 0.24f, 1f));
+        road.raycastTarget = false;
+        var mask = screen.gameObject.AddComponent<RectMask2D>();
+        _ = mask;
+        for (int i = 0; i < _videoStripes.Length; i++)
+        {
+            Image stripe = UiBuild.Box(screen.transform, "Mark" + i, new Vector2(374, 150 + i * 80), new Vector2(12, 44), SpriteAtlas.White, new Color(0.95f, 0.95f, 0.9f, 1f));
+            stripe.raycastTarget = false;
+            _videoStripes[i] = RectTransform.Of(stripe.gameObject);
+        }
+
+        Image sky = UiBuild.Box(screen.transform, "Horizon", new Vector2(0, 0), new Vector2(760, 150), SpriteAtlas.White, new Color(0.45f, 0.68f, 0.95f, 1f));
+        sky.raycastTarget = false;
+        Image sun = UiBuild.Box(screen.transform, "Sun", new Vector2(600, 24), new Vector2(80, 80), SpriteAtlas.Circle, new Color(1f, 0.86f, 0.4f, 1f));
+        sun.raycastTarget = false;
+        Image car = UiBuild.Box(screen.transform, "Car", new Vector2(300, 270), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white);
+        car.raycastTarget = false;
+        _videoCar = RectTransform.Of(car.gameObject);
+
+        Image badge = UiBuild.Box(body.transform, "Count", new Vector2(722, 90), new Vector2(56, 56), SpriteAtlas.Circle, new Color(0f, 0f, 0f, 0.7f));
+        badge.raycastTarget = false;
+        _videoCount = HostUi.Label(badge.transform, "Seconds", Vector2.Zero, new Vector2(56, 56), "3", 28, TextAnchor.MiddleCenter, HostUi.Accent);
+
+        Image track = UiBuild.Box(body.transform, "Track", new Vector2(30, 512), new Vector2(760, 10), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.15f));
+        track.raycastTarget = false;
+        _videoFill = UiBuild.Box(body.transform, "Fill", new Vector2(30, 512), new Vector2(1, 10), SpriteAtlas.White, HostUi.Accent);
+        _videoFill.raycastTarget = false;
+        _videoStatus = HostUi.Label(body.transform, "Status", new Vector2(30, 534), new Vector2(760, 48), Text("video_wait"), 24, TextAnchor.MiddleCenter, HostUi.TextMuted);
+        _video.SetActive(false);
+    }
+
+    private void BuildPayment(Transform root)
+    {
+        Image layer = HostUi.Stretch(root, "PaymentDialog", HostUi.Dim);
+        _payment = layer.gameObject;
+        Image body = HostUi.Panel(layer.transform, "Payment", new Vector2(560, 400), 64f);
+        Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("pay_title"), 30, TextAnchor.MiddleCenter), "pay_title");
+        _paymentPicture = UiBuild.Box(body.transform, "Picture", new Vector2(40, 88), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
+        _paymentPicture.raycastTarget = false;
+        _paymentCoins = HostUi.Label(body.transform, "Coins", new Vector2(190, 96), new Vector2(340, 60), "", 36, TextAnchor.MiddleLeft, HostUi.Accent);
+        _paymentPrice = HostUi.Label(body.transform, "Price", new Vector2(190, 156), new Vector2(340, 50), "", 28, TextAnchor.MiddleLeft, HostUi.TextLight);
+        Keyed(HostUi.Label(body.transform, "Note", new Vector2(30, 232), new Vector2(500, 56), Text("pay_note"), 20, TextAnchor.MiddleCenter, HostUi.TextMuted), "pay_note");
+        KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 308), new Vector2(220, 64), Text("pay_cancel"), 26, HostUi.Grey, CancelPayment), "pay_cancel");
+        KeyedButton(HostUi.Button(body.transform, "Confirm", new Vector2(300, 308), new Vector2(220, 64), Text("pay_confirm"), 26, HostUi.Go, ConfirmPayment), "pay_confirm");
+        _payment.SetActive(false);
+    }
+
+    private void BuildInfo(Transform root)
+    {
+        Image layer = HostUi.Stretch(root, "InfoPanel", HostUi.Dim);
+        _info = layer.gameObject;
+        Image body = HostUi.Panel(layer.transform, "Info", new Vector2(600, 360), 64f);
+        _infoTitle = HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(600, 60), "", 30, TextAnchor.MiddleCenter);
+        _infoBody = HostUi.Label(body.transform, "Body", new Vector2(40, 84), new Vector2(520, 170), "", 24, TextAnchor.MiddleCenter, HostUi.TextLight);
+        KeyedButton(HostUi.Button(body.transform, "Ok", new Vector2(190, 272), new Vector2(220, 64), Text("ok"), 26, HostUi.Accent, CloseInfo), "ok");
+        _info.SetActive(false);
+    }
+
+    private void BuildExit(Transform root)
+    {
+        Image layer = HostUi.Stretch(root, "ExitPanel", HostUi.Dim);
+        _exitPanel = layer.gameObject;
+        Image body = HostUi.Panel(layer.transform, "Exit", new Vector2(560, 300), 64f);
+        Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("exit_title"), 30, TextAnchor.MiddleCenter), "exit_title");
+        Keyed(HostUi.Label(body.transform, "Body", new Vector2(30, 84), new Vector2(500, 90), Text("exit_body"), 24, TextAnchor.MiddleCenter, HostUi.TextLight), "exit_body");
+        KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 200), new Vector2(220, 64), Text("exit_cancel"), 24, HostUi.Go, CancelExit), "exit_cancel");
+        KeyedButton(HostUi.Button(body.transform, "Quit", new Vector2(300, 200), new Vector2(220, 64), Text("btn_exit"), 24, HostUi.Stop, ConfirmExit), "btn_exit");
+        _exitPanel.SetActive(false);
+    }
+
+    private void BuildTip(Transform root)
+    {
+        Image tip = UiBuild.Box(root, "Tip", Vector2.Zero, new Vector2(640, 64), SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.9f));
+        tip.type = SpriteGraphic.Type.Sliced;
+        tip.raycastTarget = false;
+        RectTransform rect = RectTransform.Of(tip.gameObject);
+        rect.anchorMin = new Vector2(0.5f, 1f);
+        rect.anchorMax = new Vector2(0.5f, 1f);
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchoredPosition = new Vector2(0, -96);
+        _tipText = HostUi.Label(tip.transform, "Text", Vector2.Zero, new Vector2(640, 64), "", 26, TextAnchor.MiddleCenter, HostUi.TextLight);
+        _tip = tip.gameObject;
+        _tip.SetActive(false);
+    }
+}
+
+/// <summary>The coin packs of the store catalogue, bought through the store channel's payment.</summary>
+public static class CoinPacks
+{
+    /// <summary>The pack at this catalogue position; none outside the catalogue.</summary>
+    public static VirtualCurrencyPack? At(int position)
+    {
+        VirtualCurrencyPack[]? packs = BillingManager.instance?.billingStore?.packs;
+        return packs is not null && position >= 0 && position < packs.Length ? packs[position] : null;
+    }
+
+    public static int Coins(VirtualCurrencyPack pack)
+    {
+        Price gain = pack.gainPack();
+        return gain.currencies.Count > 0 ? gain.currencies[0].amount : 0;
+    }
+
+    /// <summary>
+    /// Asks the host to take the payment for the pack at this position; a confirmed payment pays
+    /// the pack's coins into the wallet (which saves), a cancelled one changes nothing.
+    /// Returns false when there is no such pack or payments are not offered.
+    /// </summary>
+    public static bool Buy(int position, Action? afterPurchase = null, Action? cancelled = null)
+    {
+        Constant? bridge = Constant.instance;
+        VirtualCurrencyPack? pack = At(position);
+        if (bridge is null || pack is null || !bridge.getOrder())
+        {
+            return false;
+        }
+
+        bridge.pay(position, () =>
+        {
+            Log.Info("CoinPacks", "计费回调成功 " + pack.id);
+            pack.Give();
+            afterPurchase?.Invoke();
+        }, cancelled);
+        return true;
+    }
+}
