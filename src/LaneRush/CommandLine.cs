@@ -147,6 +147,12 @@ public static class CommandLine
             return Fail("--scene needs --dev");
         }
 
+        if (options.Scene is { } scene && !GameScenes.IsDeveloperScene(scene))
+        {
+            return Fail("unknown developer scene \"" + Printable.Excerpt(scene) + "\" (developer scenes: "
+                + string.Join(", ", GameScenes.DeveloperScenes) + ")");
+        }
+
         return new CommandLineResult(options, null);
     }
 
@@ -178,7 +184,11 @@ public static class CommandLine
         return null;
     }
 
-    private static CommandLineResult Fail(string message) => new(null, $"{ProgramName}: {message}");
+    /// <summary>The longest error line; values typed on the command line are cut to fit.</summary>
+    public const int MaxErrorLength = 300;
+
+    private static CommandLineResult Fail(string message) =>
+        new(null, $"{ProgramName}: {Printable.Excerpt(message, MaxErrorLength)}");
 
     private static GameOptions ApplyTimeServers(GameOptions options, string value)
     {
