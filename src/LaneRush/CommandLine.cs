@@ -42,6 +42,9 @@ public sealed record GameOptions
     /// <summary>The quality tier asked for ("low", "high", ...); null to detect it.</summary>
     public string? Quality { get; init; }
 
+    /// <summary>A Resources folder in place of the one beside the executable (developers, tests); null for the shipped one.</summary>
+    public string? ResourcesDir { get; init; }
+
     /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
     public string[]? TimeServers { get; init; }
 
@@ -85,6 +88,7 @@ public static class CommandLine
         new("--quality", "TIER", "quality tier in place of the detection: ultra_low, low, medium, high, ultra_high", ApplyQuality),
         new("--dev", null, "developer mode: switches from <data dir>/developer.json, overlays, Delete erases saves", (o, _) => o with { Dev = true }),
         new("--scene", "NAME", "open the developer scene NAME (with --dev), e.g. DevScreens", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--resources", "DIR", "read the game's resource files from DIR instead of the shipped Resources folder (developers)", (o, v) => o with { ResourcesDir = NonEmpty("--resources", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),

@@ -134,7 +134,13 @@ internal static class DocumentBinder
                     throw new GameDataException(file, section, row, slot.Name, "expected a number, found " + Describe(value));
                 }
 
-                return (float)value.Number;
+                float single = (float)value.Number;
+                if (!float.IsFinite(single))
+                {
+                    throw new GameDataException(file, section, row, slot.Name, "the number " + value.RawNumber + " is not a finite float");
+                }
+
+                return single;
             case SlotKind.Bool:
                 if (value.Kind != JsonNodeKind.Bool)
                 {

@@ -13,6 +13,12 @@ internal static class GameDataRules
     private const string E = GameDocuments.EconomyFile;
     private const string P = GameDocuments.ProgressFile;
 
+    /// <summary>The most traffic cars one road section may ask for; the pool holds far fewer.</summary>
+    public const int MaxSectionCars = 64;
+
+    /// <summary>The fastest a traffic car may be set to drive, in km/h.</summary>
+    public const int MaxTrafficSpeed = 400;
+
     /// <summary>The four free-mode names of the mode table and the modes each one makes.</summary>
     private static readonly (string Name, string[] Ids)[] FreeModes =
     [
@@ -87,6 +93,16 @@ internal static class GameDataRules
         TrafficVehicleIF[] behaviours = gameplay.traffic_vehicles;
         for (int i = 0; i < behaviours.Length; i++)
         {
+            if (!(behaviours[i].max_speed > 0f && behaviours[i].max_speed <= MaxTrafficSpeed))
+            {
+                throw Fail(G, "traffic_vehicles", i, "max_speed", "must lie above 0 and at most " + Num(MaxTrafficSpeed) + " km/h");
+            }
+
+            if (!(behaviours[i].min_speed >= 0f))
+            {
+                throw Fail(G, "traffic_vehicles", i, "min_speed", "cannot be below 0");
+            }
+
             if (behaviours[i].min_speed > behaviours[i].max_speed)
             {
                 throw Fail(G, "traffic_vehicles", i, "min_speed", "the lowest speed is above the highest");
@@ -127,6 +143,11 @@ internal static class GameDataRules
             if (row.length <= 0)
             {
                 throw Fail(G, "traffic_difficulty", i, "length", "a section must be longer than 0 metres");
+            }
+
+            if (row.max_vehicles > MaxSectionCars)
+            {
+                throw Fail(G, "traffic_difficulty", i, "max_vehicles", "a section holds at most " + Num(MaxSectionCars) + " cars");
             }
 
             if (row.min_vehicles < 0 || row.min_vehicles > row.max_vehicles)
@@ -423,7 +444,12 @@ internal static class GameDataRules
                 throw Fail(E, "car_pricing", i, "id_car", "car \"" + id + "\" is listed twice");
             }
 
-            RequireCarRow(gameplay.high_speed, r => r.id_car, id, G, "high_speed");
+            if (!HasCarRow(gameplay.high_speed, r => r.id_car, id))
+            {
+                // The fault lies with the price list's id, so that is the place named.
+                throw Fail(E, "car_pricing", i, "id_car", "car \"" + id + "\" has no \"high_speed\" row in " + G);
+            }
+
             CheckPerks(economy.perks, id);
             CheckLadder(economy.upgrades_engine, "upgrades_engine", id);
             CheckLadder(economy.upgrades_brakes, "upgrades_brakes", id);
@@ -519,17 +545,17 @@ internal static class GameDataRules
         }
     }
 
-    private static void RequireCarRow<T>(T[] rows, Func<T, string> id, string car, string file, string section)
+    private static bool HasCarRow<T>(T[] rows, Func<T, string> id, string car)
     {
         foreach (T row in rows)
         {
             if (string.Equals(id(row), car, StringComparison.Ordinal))
             {
-                return;
+                return true;
             }
         }
 
-        throw Fail(file, section, -1, "id_car", "car \"" + car + "\" of \"car_pricing\" has no row");
+        return false;
     }
 
     private static void CheckStore(EconomyData economy, HashSet<string> cars)
