@@ -84,7 +84,11 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine($"{CommandLine.ProgramName}: the log {log} cannot be opened ({e.Message}); nothing was started");
+                // Say which is wrong: the whole folder, or only the log in it.
+                string? folderFault = WriteFault(data);
+                stderr.WriteLine(folderFault is not null
+                    ? $"{CommandLine.ProgramName}: the data folder {data} cannot be written ({folderFault}); choose another with --data-dir"
+                    : $"{CommandLine.ProgramName}: the log {log} cannot be opened ({e.Message}); nothing was started");
                 return ExitFatal;
             }
 
@@ -195,8 +199,8 @@ public static class Program
     }
 
     /// <summary>
-    /// The data folder, made if needed and proved writable; null after one line on stderr that says
-    /// what is wrong (a file in its place, a folder that cannot be made, or one that cannot be written).
+    /// The data folder, made if needed; null after one line on stderr that says what is wrong
+    /// (a file in its place, or a folder that cannot be made).
     /// </summary>
     private static string? PrepareDataFolder(string? asked, TextWriter stderr)
     {
@@ -227,19 +231,23 @@ public static class Program
             return null;
         }
 
+        return folder;
+    }
+
+    /// <summary>Why nothing can be written in <paramref name="folder"/>, or null when a file can be made there.</summary>
+    private static string? WriteFault(string folder)
+    {
         string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
         try
         {
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {folder} cannot be written ({e.Message}); choose another with --data-dir");
-            return null;
+            return e.Message;
         }
-
-        return folder;
     }
 
     private static void RunGame(GameOptions options, InputScript? script)

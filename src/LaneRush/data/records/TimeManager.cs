@@ -164,7 +164,7 @@ public sealed class TimeManager : SavableEntity
     /// <summary>Reads the record; a stored record also sets the running clock to its moment.</summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(KEY_LASTTIME, NoRecordText);
+        string text = StoredText(KEY_LASTTIME, NoRecordText);
         timeData = new TimeData();
         if (text != NoRecordText && ReadRecord(KEY_LASTTIME, text, timeData))
         {
