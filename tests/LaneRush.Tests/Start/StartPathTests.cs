@@ -113,4 +113,22 @@ public sealed class StartPathTests : IDisposable
         Assert.DoesNotContain("   at ", line);
         Assert.False(File.Exists(Path.Combine(data, "prefs.db")));
     }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_is_reported_once_and_the_game_plays_on()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, Prefs.FileName));
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--headless", "--offline", "--frames", "30", "--data-dir", data }, new StringWriter(), stderr);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr.ToString());
+        string[] log = File.ReadAllLines(Path.Combine(data, Program.LogFileName));
+        string line = Assert.Single(log, l => l.Contains("[Prefs]", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(data, Prefs.FileName), line);
+        Assert.EndsWith("progress will not be saved", line);
+        Assert.Contains(log, l => l.Contains("stopped after 30 frames", StringComparison.Ordinal));
+    }
 }

@@ -218,6 +218,12 @@ internal static class GameDataRules
             }
 
             previousZone = slot.zone;
+            if (!string.Equals(economy.mission_rewards[i].mission, slot.mission, StringComparison.Ordinal))
+            {
+                throw Fail(E, "mission_rewards", i, "mission", "\"" + economy.mission_rewards[i].mission
+                    + "\" must be mission \"" + slot.mission + "\", row " + Num(i + 1) + " of \"campaign_mode\" in " + G);
+            }
+
             CheckMissionGoal(slot, i);
             CheckMissionStages(gameplay.traffic_modules, slot.mission, i, levels);
             if (gameplay.mission_map[i].map.Length == 0)
@@ -238,6 +244,14 @@ internal static class GameDataRules
             {
                 throw Fail(E, "mission_rewards", i, "unlocked_game_mode", "\"" + unlocks
                     + "\" is not the id of a game mode that \"gamemode_map\" builds");
+            }
+        }
+
+        for (int i = 0; i < gameplay.traffic_modules.Length; i++)
+        {
+            if (!names.Contains(gameplay.traffic_modules[i].mission))
+            {
+                throw Fail(G, "traffic_modules", i, "mission", "\"" + gameplay.traffic_modules[i].mission + "\" is not a mission of \"campaign_mode\"");
             }
         }
 
@@ -336,6 +350,11 @@ internal static class GameDataRules
     {
         for (int i = 0; i < stages.Length; i++)
         {
+            if (stages[i].selection != i)
+            {
+                throw Fail(file, section, i, "selection", "stages are numbered 0, 1, 2, … in row order; this row must be " + Num(i));
+            }
+
             CheckStage(file, section, i, stages[i].selections_diff, levels);
         }
     }
