@@ -462,7 +462,18 @@ internal static class GameDataRules
             {
                 throw Fail(E, "car_pricing", i, "id_car", "car \"" + id + "\" is listed twice");
             }
+        }
 
+        // Every row that names a car names one of the price list.
+        RequireKnownCars(economy.upgrades_engine, r => r.car_id, cars, "upgrades_engine", "car_id");
+        RequireKnownCars(economy.upgrades_brakes, r => r.car_id, cars, "upgrades_brakes", "car_id");
+        RequireKnownCars(economy.upgrades_manoeuvrability, r => r.car_id, cars, "upgrades_manoeuvrability", "car_id");
+        RequireKnownCars(economy.perks, r => r.id_car, cars, "perks", "id_car");
+        RequireKnownCars(gameplay.high_speed, r => r.id_car, cars, "high_speed", "id_car", G);
+
+        for (int i = 0; i < prices.Length; i++)
+        {
+            string id = prices[i].id_car;
             if (!HasCarRow(gameplay.high_speed, r => r.id_car, id))
             {
                 // The fault lies with the price list's id, so that is the place named.
@@ -561,6 +572,17 @@ internal static class GameDataRules
         if (!any)
         {
             throw Fail(E, section, -1, "car_id", "car \"" + car + "\" of \"car_pricing\" has no active row");
+        }
+    }
+
+    private static void RequireKnownCars<T>(T[] rows, Func<T, string> id, HashSet<string> cars, string section, string field, string file = E)
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (!cars.Contains(id(rows[i])))
+            {
+                throw Fail(file, section, i, field, "car \"" + id(rows[i]) + "\" is not in \"car_pricing\"" + (file == E ? "" : " of " + E));
+            }
         }
     }
 
