@@ -56,6 +56,8 @@ public sealed class ResourceProbeTests : IDisposable
         { "Texts/Car_economy.json", "set", "pricing_vanity/0/id_car", "\"99\"" },
         { "Texts/Car_economy.json", "set", "car_pricing/0/price_no_offer", "1e999" },
         { "Texts/Car_economy.json", "set", "upgrades_brakes/4/car_id", "\"99\"" },
+        { "Texts/Car_economy.json", "set", "ads/0/time_first_ad", "-3" },
+        { "Texts/Car_economy.json", "set", "ads/0/video_reward_sc", "1e30" },
         { "Texts/Car_economy.json", "set", "perks/1/id_car", "\"99\"" },
         { "Data/GameProgress.json", "text", "", "not json at all" },
         { "Data/GameProgress.json", "remove", "free/0/selections_diff", "" },
