@@ -108,9 +108,14 @@ public static class ResourceRecords
 
                 break;
             case JsonNodeKind.Array:
-                if (actual.Kind != JsonNodeKind.Array || actual.Count != expected.Count)
+                if (actual.Kind != JsonNodeKind.Array)
                 {
                     throw At(file, path, "expected an array, found " + Describe(actual));
+                }
+
+                if (actual.Count != expected.Count)
+                {
+                    throw At(file, path, "holds entries the game cannot read (null or of no known kind)");
                 }
 
                 for (int i = 0; i < expected.Count; i++)

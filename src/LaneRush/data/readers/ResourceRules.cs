@@ -170,7 +170,7 @@ internal static class CarResourceRules
         for (int i = 0; i < parts.Count; i++)
         {
             CarPart part = parts[i];
-            if (!Enum.TryParse(part.shape, ignoreCase: false, out PrimitiveType _) || !DocumentBinder.NamesOf(typeof(PrimitiveType)).Contains(part.shape))
+            if (!DocumentBinder.NamesOf(typeof(PrimitiveType)).Contains(part.shape))
             {
                 throw StartupCheck.Fail(file, "\"" + Printable.Excerpt(part.shape) + "\" is not a shape name (Cube, Sphere, Cylinder, ...)", section, i, "shape");
             }
@@ -409,14 +409,15 @@ internal static class FontResourceRules
         long length;
         try
         {
-            length = new FileInfo(path).Length;
+            var info = new FileInfo(path);
+            length = info.Exists ? info.Length : -1;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new GameDataException(file, "", 0, "", "the file is missing or cannot be read");
+            length = -1;
         }
 
-        if (!File.Exists(path))
+        if (length < 0)
         {
             throw new GameDataException(file, "", 0, "", "the file is missing or cannot be read");
         }
