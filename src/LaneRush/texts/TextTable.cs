@@ -31,7 +31,12 @@ public static class TextTable
     public static int ChangeCount { get; private set; }
 
     /// <summary>Reads and checks the shipped table before the first scene; a fault stops the game with its one message.</summary>
-    public static void Preload() => EnsureLoaded();
+    public static void Preload()
+    {
+        // Read again even when a table is held, so the check sees the file as it is now.
+        _rows = null;
+        EnsureLoaded();
+    }
 
     /// <summary>The text of a key in the selected language (English before any selection); the key itself when the table lacks it.</summary>
     public static string Get(string key)

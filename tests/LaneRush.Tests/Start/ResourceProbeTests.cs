@@ -159,6 +159,34 @@ public sealed class ResourceProbeTests : IDisposable
         Assert.StartsWith("lanerush: Game data error in " + expected, stderr.ToString());
     }
 
+    /// <summary>Every file of the built Resources folder but licence texts: a new resource fails here until the check reads it.</summary>
+    public static TheoryData<string> ShippedFiles()
+    {
+        var files = new TheoryData<string>();
+        string root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        foreach (string path in Directory.GetFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            if (!Path.GetFileName(path).StartsWith("LICENSE", StringComparison.Ordinal))
+            {
+                files.Add(Path.GetRelativePath(root, path).Replace('\\', '/'));
+            }
+        }
+
+        return files;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void Every_resource_file_is_read_by_the_start_up_check(string file)
+    {
+        File.Delete(Path.Combine(_resources, file));
+
+        var stderr = new StringWriter();
+        Assert.False(Program.CheckResources(stderr, _resources), file + " is not checked at start");
+
+        Assert.StartsWith("lanerush: Game data error in Resources/" + file + ": the file is missing", stderr.ToString());
+    }
+
     [Fact]
     public void The_shipped_resources_pass_the_check()
     {
