@@ -106,6 +106,31 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Contains("\"gameVehicles\":[]", (string)stored["KEY_VEHICLES.corrupt"]);
     }
 
+    [Theory]
+    [InlineData("", "", false)]
+    [InlineData("42", "41", false)]
+    [InlineData("", "", true)]
+    public void A_saved_catalogue_that_selects_no_unlocked_car_selects_one(string selected, string last, bool noneUnlocked)
+    {
+        Assert.Equal(0, Start());
+        JsonNode catalogue = JsonNode.Parse((string)Read()["KEY_VEHICLES"])!;
+        catalogue["idVehicleSelected"] = selected;
+        catalogue["lastVehicleUnlockedSelected"] = last;
+        if (noneUnlocked)
+        {
+            catalogue["gameVehicles"]![0]!["unlocked"] = false;
+        }
+
+        Execute($"UPDATE prefs SET value = '{catalogue.ToJsonString()}' WHERE key = 'KEY_VEHICLES'");
+
+        Assert.Equal(0, Start());
+
+        JsonNode after = JsonNode.Parse((string)Read()["KEY_VEHICLES"])!;
+        Assert.Equal("0", (string?)after["idVehicleSelected"]);
+        Assert.True((bool)after["gameVehicles"]![0]!["unlocked"]!);
+        Assert.Single(_lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is no unlocked car", StringComparison.Ordinal));
+    }
+
     private int Start() =>
         Program.Run(new[] { "--headless", "--offline", "--frames", "20", "--seed", "5", "--data-dir", _dir }, new StringWriter(), new StringWriter());
 

@@ -123,6 +123,31 @@ public sealed class Vehicles : SavableEntity
             idVehicleSelected = lastVehicleUnlockedSelected;
         }
 
+        selected = GetSelectedVehicle();
+        if ((selected is null || !selected.GetUnlocked()) && gameVehicles.Count > 0)
+        {
+            // A saved selection that names no unlocked car would leave nothing to drive: the first
+            // unlocked car is taken (the first car, unlocked, when none is).
+            Vehicle? first = null;
+            for (int i = 0; i < gameVehicles.Count && first is null; i++)
+            {
+                if (gameVehicles[i].GetUnlocked())
+                {
+                    first = gameVehicles[i];
+                }
+            }
+
+            if (first is null)
+            {
+                first = gameVehicles[0];
+                first.UnlockVehicle();
+            }
+
+            Log.Warning("Vehicles", $"the saved selection \"{idVehicleSelected}\" is no unlocked car; car \"{first.id}\" is selected");
+            idVehicleSelected = first.id;
+            lastVehicleUnlockedSelected = first.id;
+        }
+
         // The store's perks are the catalogue's purchasable perks, known only from here on.
         BillingManager.instance?.billingStore?.BuildPerks(ManagerData.instance);
     }
