@@ -157,9 +157,10 @@ public static class Program
     }
 
     /// <summary>
-    /// Reads and checks every resource file of <paramref name="resourcesRoot"/> before the store is opened: a broken file stops the
-    /// game with one line naming the file, section, row and field, and nothing is saved. Log
-    /// lines of the check go to the log file only, so the terminal shows that one line.
+    /// Reads and checks every resource file of <paramref name="resourcesRoot"/>, as the start does
+    /// before the store is opened: a broken file gives one line on <paramref name="stderr"/> naming
+    /// the file, section, row and field, and false. Log lines of the check go to the log file only,
+    /// so the terminal shows that one line.
     /// </summary>
     public static bool CheckResources(TextWriter stderr, string resourcesRoot)
     {

@@ -11,7 +11,9 @@ namespace LaneRush.Engine;
 /// the file holding the last completed save, whole.</para>
 /// <para>Each value keeps its type: reading a key with a getter of another type returns the given
 /// default, as if the key were missing (<see cref="HasKey"/> is still true). Setting a key with
-/// another type replaces value and type. Floats come back bit for bit.</para>
+/// another type replaces value and type. Floats come back bit for bit. A stored value of no type the
+/// store writes (a blob, or a value that does not match its recorded type) is kept in the file and reads
+/// as <see cref="PrefType.Other"/>, so its owner can keep it aside before writing the key anew.</para>
 /// <para>Before <see cref="Open"/>, and after <see cref="Close"/>, the store lives in memory only:
 /// everything works, <see cref="Save"/> writes nothing, and the next <see cref="Open"/> replaces the
 /// memory with the file's values. Tests use it that way.</para>
