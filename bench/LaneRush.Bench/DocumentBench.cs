@@ -3,7 +3,7 @@ using LaneRush.Engine;
 
 namespace LaneRush.Bench;
 
-/// <summary>Start-up cost of the game data: parsing the documents, and parsing plus checking all three files.</summary>
+/// <summary>Start-up cost of the game data: parsing the documents, parsing plus checking all three files, and the whole start-up check of every resource file.</summary>
 [MemoryDiagnoser]
 public class DocumentBench
 {
@@ -28,5 +28,20 @@ public class DocumentBench
     {
         GameDocuments documents = GameDocuments.FromTexts(_gameplay, _economy, _progress);
         return documents.Gameplay.campaign_mode.Length + documents.Economy.pricing_vanity.Length;
+    }
+
+    [Benchmark]
+    public int CheckEveryResourceFile()
+    {
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        try
+        {
+            return StartupChecks.Run().CarIds.Count;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+        }
     }
 }

@@ -51,6 +51,9 @@ public sealed record GameOptions
     /// <summary>The quality tier asked for ("low", "high", ...); null to detect it.</summary>
     public string? Quality { get; init; }
 
+    /// <summary>A Resources folder in place of the one beside the executable (developers, tests); null for the shipped one.</summary>
+    public string? ResourcesDir { get; init; }
+
     /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
     public string[]? TimeServers { get; init; }
 
@@ -109,6 +112,7 @@ public static class CommandLine
         new("--race-mission", "N", "with --scene DevRace: play campaign mission N (from 1)", (o, v) => o with { RaceMission = ParseInt("--race-mission", v, 1) }),
         new("--race-mode", "ID", "with --scene DevRace: play the game mode ID, e.g. TimeAttack_twoways", (o, v) => o with { RaceMode = NonEmpty("--race-mode", v) }),
         new("--race-continue", "yes|no", "with --scene DevRace: take (yes, the default) or refuse (no) the continue after a loss", ApplyRaceContinue),
+        new("--resources", "DIR", "read the game's resource files from DIR instead of the shipped Resources folder (developers)", (o, v) => o with { ResourcesDir = NonEmpty("--resources", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--store-channel", "NAME", "store channel the desktop host answers with (default overseas)", (o, v) => o with { StoreChannel = NonEmpty("--store-channel", v) }),
         new("--video-seconds", "N", "seconds a simulated rewarded video runs (default 3, 0 watches it at once)", (o, v) => o with { VideoSeconds = ParseInt("--video-seconds", v, 0) }),
@@ -185,6 +189,12 @@ public static class CommandLine
             return Fail($"--race-mission and --race-mode need --scene {RaceScenes.DevRace}");
         }
 
+        if (options.Scene is { } scene && !GameScenes.IsDeveloperScene(scene))
+        {
+            return Fail("unknown developer scene \"" + Printable.Excerpt(scene) + "\" (developer scenes: "
+                + string.Join(", ", GameScenes.DeveloperScenes) + ")");
+        }
+
         return new CommandLineResult(options, null);
     }
 
@@ -216,7 +226,11 @@ public static class CommandLine
         return null;
     }
 
-    private static CommandLineResult Fail(string message) => new(null, $"{ProgramName}: {message}");
+    /// <summary>The longest error line; values typed on the command line are cut to fit.</summary>
+    public const int MaxErrorLength = 300;
+
+    private static CommandLineResult Fail(string message) =>
+        new(null, $"{ProgramName}: {Printable.Excerpt(message, MaxErrorLength)}");
 
     private static GameOptions ApplyTimeServers(GameOptions options, string value)
     {

@@ -66,14 +66,34 @@ public static class Program
 
         Options = options;
         string? logPath = null;
+        string resourcesRoot = Resources.Root;
         try
         {
-            string data = DataFolder.Resolve(options.DataDir);
+            string? data = PrepareDataFolder(options.DataDir, stderr);
+            if (data is null)
+            {
+                return ExitFatal;
+            }
+
             Application.persistentDataPath = data;
             Application.version = Version;
-            logPath = Path.Combine(data, LogFileName);
-            Log.OpenFile(logPath);
-            Log.Info("start", $"Lane Rush {Version}, data folder {data}");
+            string log = Path.Combine(data, LogFileName);
+            try
+            {
+                Log.OpenFile(log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Say which is wrong: the whole folder, or only the log in it.
+                string? folderFault = WriteFault(data);
+                stderr.WriteLine(folderFault is not null
+                    ? $"{CommandLine.ProgramName}: the data folder {data} cannot be written ({folderFault}); choose another with --data-dir"
+                    : $"{CommandLine.ProgramName}: the log {log} cannot be opened ({e.Message}); nothing was started");
+                return ExitFatal;
+            }
+
+            logPath = log;
+            LogToFileOnly(LogLevel.Info, $"Lane Rush {Version}, data folder {data}");
             string screenshots = Path.GetFullPath(options.ScreenshotDir ?? Path.Combine(data, "screenshots"));
 
             InputScript? script = null;
@@ -91,21 +111,18 @@ public static class Program
                 }
             }
 
-            try
+            if (options.ResourcesDir is { } resources)
             {
-                // The game documents are read and checked before anything else starts: a broken
-                // document stops the game with one line naming the file, section, row and field.
-                GameDocuments.Preload();
-                TextTable.Preload();
-                AudioSetup.Preload();
-                GameFonts.RequestTableTexts();
+                Resources.Root = Path.GetFullPath(resources);
+                LogToFileOnly(LogLevel.Info, $"resources from {Resources.Root}");
             }
-            catch (GameDataException e)
+
+            if (!CheckResources(stderr))
             {
-                LogToFileOnly(LogLevel.Error, e.Message);
-                stderr.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
                 return ExitFatal;
             }
+
+            AudioSetup.Preload();
 
             GameSettings.Offline = options.Offline;
             GameSettings.StoreChannel = options.StoreChannel ?? GameSettings.DefaultChannel;
@@ -138,6 +155,102 @@ public static class Program
         finally
         {
             Log.CloseFile();
+            Resources.Root = resourcesRoot;
+        }
+    }
+
+    /// <summary>
+    /// Reads and checks every resource file of <paramref name="resourcesRoot"/>, as the start does
+    /// before the store is opened: a broken file gives one line on <paramref name="stderr"/> naming
+    /// the file, section, row and field, and false. Log lines of the check go to the log file only,
+    /// so the terminal shows that one line.
+    /// </summary>
+    public static bool CheckResources(TextWriter stderr, string resourcesRoot)
+    {
+        string shipped = Resources.Root;
+        Resources.Root = resourcesRoot;
+        try
+        {
+            return CheckResources(stderr);
+        }
+        finally
+        {
+            Resources.Root = shipped;
+        }
+    }
+
+    /// <summary>The check of <see cref="CheckResources(TextWriter, string)"/> on the Resources folder in use.</summary>
+    public static bool CheckResources(TextWriter stderr)
+    {
+        bool console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        try
+        {
+            StartupChecks.Run();
+            GameFonts.RequestTableTexts();
+            return true;
+        }
+        catch (GameDataException e)
+        {
+            Log.Write(LogLevel.Error, "start", e.Message);
+            stderr.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+        }
+    }
+
+    /// <summary>
+    /// The data folder, made if needed; null after one line on stderr that says what is wrong
+    /// (a file in its place, or a folder that cannot be made).
+    /// </summary>
+    private static string? PrepareDataFolder(string? asked, TextWriter stderr)
+    {
+        string folder;
+        try
+        {
+            folder = asked is null ? DataFolder.Resolve(null) : Path.GetFullPath(asked);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {asked ?? "(the user's data folder)"} cannot be made ({e.Message})");
+            return null;
+        }
+
+        if (File.Exists(folder))
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {folder} is a file, not a folder; remove it or choose another with --data-dir");
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {folder} cannot be made ({e.Message}); choose another with --data-dir");
+            return null;
+        }
+
+        return folder;
+    }
+
+    /// <summary>Why nothing can be written in <paramref name="folder"/>, or null when a file can be made there.</summary>
+    private static string? WriteFault(string folder)
+    {
+        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

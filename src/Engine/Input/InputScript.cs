@@ -20,6 +20,15 @@ public sealed class InputScript : IInputSource
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
+    /// <summary>The largest script file read, in bytes; a timed input script is a few kilobytes.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The longest line, in characters (a comment included).</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>The longest word of a command (a time, a command, a key, a coordinate or a name).</summary>
+    public const int MaxTokenLength = 64;
+
     private readonly InputScriptCommand[] _commands;
     private readonly List<InputScriptCommand> _releases = new(8);
     private int _next;
@@ -41,7 +50,7 @@ public sealed class InputScript : IInputSource
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -49,6 +58,38 @@ public sealed class InputScript : IInputSource
         }
 
         return Parse(text, screenshotDir, path);
+    }
+
+    /// <summary>
+    /// The file's text, read through at most <see cref="MaxFileBytes"/> bytes, so a huge file or an
+    /// endless device is refused rather than read into memory.
+    /// </summary>
+    private static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[64 * 1024];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes)
+                {
+                    throw new InputScriptException(path, 0, "is larger than "
+                        + (MaxFileBytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB; a script is a short list of timed commands");
+                }
+
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxFileBytes + 1));
+            }
+
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                return new System.Text.UTF8Encoding(false, false).GetString(buffer, 0, total);
+            }
+
+            total += read;
+        }
     }
 
     /// <summary>Checks every line and builds the script. Throws <see cref="InputScriptException"/> at the first bad line.</summary>
@@ -64,6 +105,12 @@ public sealed class InputScript : IInputSource
         {
             int lineNumber = i + 1;
             string line = lines[i];
+            if (line.Length > MaxLineLength)
+            {
+                throw new InputScriptException(fileName, lineNumber, "the line is longer than "
+                    + MaxLineLength.ToString(CultureInfo.InvariantCulture) + " characters (it begins \"" + Printable.Excerpt(line) + "\")");
+            }
+
             int hash = line.IndexOf('#');
             if (hash >= 0)
             {
@@ -76,10 +123,21 @@ public sealed class InputScript : IInputSource
                 continue;
             }
 
-            string? problem = TryParseLine(words, folder, out InputScriptCommand command);
+            string? problem = null;
+            for (int w = 0; w < words.Length && problem is null; w++)
+            {
+                if (words[w].Length > MaxTokenLength)
+                {
+                    problem = "the word \"" + Printable.Excerpt(words[w]) + "\" is longer than "
+                        + MaxTokenLength.ToString(CultureInfo.InvariantCulture) + " characters";
+                }
+            }
+
+            InputScriptCommand command = default;
+            problem ??= TryParseLine(words, folder, out command);
             if (problem is null && command.Seconds < previous)
             {
-                problem = $"time {words[0]} is earlier than the line before ({previous.ToString(CultureInfo.InvariantCulture)})";
+                problem = $"time {Printable.Excerpt(words[0])} is earlier than the line before ({previous.ToString(CultureInfo.InvariantCulture)})";
             }
 
             if (problem is not null)
@@ -170,7 +228,7 @@ public sealed class InputScript : IInputSource
         if (!double.TryParse(words[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
             || !double.IsFinite(seconds))
         {
-            return $"expected a time in seconds (like 1.5), got \"{words[0]}\"";
+            return $"expected a time in seconds (like 1.5), got \"{Printable.Excerpt(words[0])}\"";
         }
 
         if (words.Length < 2)
@@ -192,7 +250,7 @@ public sealed class InputScript : IInputSource
             case "screenshot": kind = InputScriptCommandKind.Screenshot; break;
             case "quit": kind = InputScriptCommandKind.Quit; break;
             default:
-                return $"unknown command \"{words[1]}\" (known: keydown, keyup, press, pointerdown, pointermove, pointerup, click, screenshot, quit)";
+                return $"unknown command \"{Printable.Excerpt(words[1])}\" (known: keydown, keyup, press, pointerdown, pointermove, pointerup, click, screenshot, quit)";
         }
 
         command = new InputScriptCommand(0, seconds, kind, KeyCode.None, default, null);
@@ -210,7 +268,7 @@ public sealed class InputScript : IInputSource
 
                 if (!TryParseKey(words[2], out KeyCode key))
                 {
-                    return $"unknown key \"{words[2]}\"";
+                    return $"unknown key \"{Printable.Excerpt(words[2])}\"";
                 }
 
                 command = command with { Key = key };
@@ -248,7 +306,7 @@ public sealed class InputScript : IInputSource
 
                 if (!IsScreenshotName(words[2]))
                 {
-                    return $"screenshot name \"{words[2]}\" may hold only letters, digits, '-' and '_'";
+                    return $"screenshot name \"{Printable.Excerpt(words[2])}\" may hold only letters, digits, '-' and '_'";
                 }
 
                 command = command with { ScreenshotPath = Path.Combine(folder, words[2] + ".png") };
@@ -281,10 +339,12 @@ public sealed class InputScript : IInputSource
 
     private static string? TryParseCoordinate(string word, string axis, float limit, out float value)
     {
+        // Only plain decimals: no sign, no exponent, no "Infinity" or "NaN", so every coordinate is finite.
         if (!float.TryParse(word, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
-            || !(value <= limit))
+            || !float.IsFinite(value) || !(value >= 0f) || !(value <= limit))
         {
-            return $"{axis} must be a number of pixels from 0 to {limit.ToString(CultureInfo.InvariantCulture)}, got \"{word}\"";
+            value = 0f;
+            return $"{axis} must be a number of pixels from 0 to {limit.ToString(CultureInfo.InvariantCulture)}, got \"{Printable.Excerpt(word)}\"";
         }
 
         return null;

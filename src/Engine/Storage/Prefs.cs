@@ -11,7 +11,9 @@ namespace LaneRush.Engine;
 /// the file holding the last completed save, whole.</para>
 /// <para>Each value keeps its type: reading a key with a getter of another type returns the given
 /// default, as if the key were missing (<see cref="HasKey"/> is still true). Setting a key with
-/// another type replaces value and type. Floats come back bit for bit.</para>
+/// another type replaces value and type. Floats come back bit for bit. A stored value of no type the
+/// store writes (a blob, or a value that does not match its recorded type) is kept in the file and reads
+/// as <see cref="PrefType.Other"/>, so its owner can keep it aside before writing the key anew.</para>
 /// <para>Before <see cref="Open"/>, and after <see cref="Close"/>, the store lives in memory only:
 /// everything works, <see cref="Save"/> writes nothing, and the next <see cref="Open"/> replaces the
 /// memory with the file's values. Tests use it that way.</para>
@@ -22,6 +24,16 @@ namespace LaneRush.Engine;
 /// <see cref="Close"/> from a quit handler on another thread is safe; <see cref="Save"/> never throws
 /// (a failed save is logged and its changes stay pending for the next one).</para>
 /// </summary>
+/// <summary>The type of a stored value; <see cref="Other"/> is a value of no type the store writes (such as a blob).</summary>
+public enum PrefType
+{
+    Missing,
+    Int,
+    Float,
+    String,
+    Other,
+}
+
 public static class Prefs
 {
     public const string FileName = "prefs.db";
@@ -29,6 +41,7 @@ public static class Prefs
     private static readonly object Gate = new();
     private static readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Changed = new(StringComparer.Ordinal);
+    private static readonly RunStatic<bool> WriteFailureReported = new();
     private static bool _clearAll;
     private static PrefsFile? _file;
 
@@ -70,6 +83,7 @@ public static class Prefs
             Values.Clear();
             Changed.Clear();
             _clearAll = false;
+            WriteFailureReported.Value = false;
 
             string path;
             try
@@ -80,7 +94,7 @@ public static class Prefs
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Error("Prefs", "Store folder " + folder + " cannot be used (" + e.Message + "); values are kept in memory only");
+                Log.Error("Prefs", "Store folder " + folder + " cannot be used (" + OneLine(e.Message) + "); progress will not be saved");
                 return;
             }
 
@@ -103,7 +117,7 @@ public static class Prefs
 
             if (file is null)
             {
-                Log.Error("Prefs", "Store " + path + " cannot be opened (" + reason + "); values are kept in memory only");
+                Log.Error("Prefs", "Store " + path + " cannot be opened (" + OneLine(reason) + "); progress will not be saved");
                 return;
             }
 
@@ -167,6 +181,50 @@ public static class Prefs
         lock (Gate)
         {
             return Values.TryGetValue(key, out PrefValue value) && value.Kind == PrefKind.String ? value.String! : defaultValue;
+        }
+    }
+
+    /// <summary>The type of the key's value, <see cref="PrefType.Missing"/> when it has none.</summary>
+    public static PrefType TypeOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            if (!Values.TryGetValue(key, out PrefValue value))
+            {
+                return PrefType.Missing;
+            }
+
+            return value.Kind switch
+            {
+                PrefKind.Int => PrefType.Int,
+                PrefKind.Float => PrefType.Float,
+                PrefKind.String => PrefType.String,
+                _ => PrefType.Other,
+            };
+        }
+    }
+
+    /// <summary>
+    /// The key's value as text whatever its type: a whole number or float in the invariant form,
+    /// a string as it is, another stored value (a blob) as hexadecimal digits; "" when missing.
+    /// </summary>
+    public static string ValueAsText(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            if (!Values.TryGetValue(key, out PrefValue value))
+            {
+                return "";
+            }
+
+            return value.Kind switch
+            {
+                PrefKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
+                PrefKind.Float => value.Float.ToString("R", CultureInfo.InvariantCulture),
+                _ => value.String ?? "",
+            };
         }
     }
 
@@ -255,9 +313,17 @@ public static class Prefs
         }
         catch (Exception e)
         {
-            Log.Exception("Prefs.Save", e);
+            // Reported once: a store that cannot be written fails the same way at every save,
+            // and the game plays on with its values in memory.
+            if (!WriteFailureReported.Value)
+            {
+                WriteFailureReported.Value = true;
+                Log.Error("Prefs", "Store " + _file.Path + " cannot be written (" + OneLine(e.Message) + "); progress will not be saved");
+            }
         }
     }
+
+    private static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ');
 
     private static void CloseLocked()
     {

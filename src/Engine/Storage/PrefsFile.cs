@@ -8,6 +8,9 @@ internal enum PrefKind : byte
     Int = 0,
     Float = 1,
     String = 2,
+
+    /// <summary>A stored value of no type the store writes (a blob, or a value that does not match its kind), kept as text.</summary>
+    Foreign = 3,
 }
 
 /// <summary>One stored value with its type.</summary>
@@ -29,6 +32,9 @@ internal readonly struct PrefValue
     public static PrefValue Of(int value) => new(PrefKind.Int, value, 0, null);
     public static PrefValue Of(float value) => new(PrefKind.Float, 0, value, null);
     public static PrefValue Of(string value) => new(PrefKind.String, 0, 0, value);
+
+    /// <summary>A value of no store type, described by <paramref name="text"/> (a blob as hexadecimal digits).</summary>
+    public static PrefValue Foreign(string text) => new(PrefKind.Foreign, 0, 0, text);
 }
 
 /// <summary>Why a store file could not be used.</summary>
@@ -170,7 +176,7 @@ internal sealed class PrefsFile : IDisposable
 
         foreach (string key in changedKeys)
         {
-            if (values.TryGetValue(key, out PrefValue value))
+            if (values.TryGetValue(key, out PrefValue value) && value.Kind != PrefKind.Foreign)
             {
                 _upsertKey.Value = key;
                 _upsertKind.Value = (int)value.Kind;
@@ -192,7 +198,7 @@ internal sealed class PrefsFile : IDisposable
 
                 _upsert.ExecuteNonQuery();
             }
-            else if (!clearAll)
+            else if (!clearAll && !values.ContainsKey(key))
             {
                 _deleteKey.Value = key;
                 _delete.ExecuteNonQuery();
@@ -268,15 +274,26 @@ internal sealed class PrefsFile : IDisposable
             }
             else
             {
+                // Kept, so the owner of the key can see that something unreadable is there and keep it aside.
+                values[key] = PrefValue.Foreign(Describe(stored));
                 skipped++;
             }
         }
 
         if (skipped > 0)
         {
-            Log.Warning("Prefs", "Skipped " + skipped.ToString(CultureInfo.InvariantCulture) + " stored values of unknown type");
+            Log.Warning("Prefs", skipped.ToString(CultureInfo.InvariantCulture) + " stored values are of no type the store reads; their keys read as empty");
         }
     }
+
+    private static string Describe(object stored) => stored switch
+    {
+        byte[] bytes => Convert.ToHexString(bytes),
+        long whole => whole.ToString(CultureInfo.InvariantCulture),
+        double real => real.ToString("R", CultureInfo.InvariantCulture),
+        string text => text,
+        _ => "",
+    };
 
     private static PrefsFile? Fail(SqliteConnection? connection, PrefsOpenFault kind, string why,
         out PrefsOpenFault fault, out string reason)

@@ -63,7 +63,7 @@ public sealed class StateAppManager : SavableEntity
 
     protected override void Awake()
     {
-        string text = Prefs.GetString(KEY_STATE_APP_DATA);
+        string text = StoredText(KEY_STATE_APP_DATA);
         LoadRecord(text);
         Init(CloudCustomData.CloudDataEntity.STATE_APP, KEY_STATE_APP_DATA, text);
     }

@@ -90,7 +90,7 @@ public sealed class GameDocuments
     /// Reads and checks the shipped files before the first scene, so that a broken document
     /// stops the game with its one message; the data hub takes the result when it wakes.
     /// </summary>
-    public static void Preload() => _preloaded = LoadShipped();
+    public static GameDocuments Preload() => _preloaded = LoadShipped();
 
     /// <summary>The preloaded documents, once; later hubs read the files again.</summary>
     public static GameDocuments TakePreloadedOrLoad()

@@ -32,7 +32,12 @@ public static class TextTable
     public static int ChangeCount { get; private set; }
 
     /// <summary>Reads and checks the shipped table before the first scene; a fault stops the game with its one message.</summary>
-    public static void Preload() => EnsureLoaded();
+    public static void Preload()
+    {
+        // Read again even when a table is held, so the check sees the file as it is now.
+        _rows = null;
+        EnsureLoaded();
+    }
 
     /// <summary>The text of a key in the selected language (English before any selection); the key itself when the table lacks it.</summary>
     public static string Get(string key)
@@ -138,6 +143,29 @@ public static class TextTable
         return rows;
     }
 
+    /// <summary>
+    /// Text keys the screens name where they are built rather than through <see cref="Constants"/>;
+    /// the table must hold them as it holds the named ones. A screen that shows a new key adds it here.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ShownKeys =
+    [
+        "str_btn_chinese",
+        "str_btn_english",
+        "str_btn_portuguese",
+        "str_btn_spanish",
+        "str_bundle_title",
+        "str_loading_purchase",
+        "str_mission_title",
+        "str_play",
+        "str_replay",
+        "str_screen_IAP",
+        "str_screen_customization",
+        "str_screen_garage",
+        "str_screen_home",
+        "str_screen_missions",
+        "str_screen_zones",
+    ];
+
     /// <summary>Every whole text key that <see cref="Constants"/> names (prefixes such as "str_zone_region_" excluded).</summary>
     public static List<string> RequiredKeys()
     {
@@ -148,6 +176,14 @@ public static class TextTable
                 && value.StartsWith(KeyPrefix, StringComparison.Ordinal) && !value.EndsWith('_') && !keys.Contains(value))
             {
                 keys.Add(value);
+            }
+        }
+
+        foreach (string key in ShownKeys)
+        {
+            if (!keys.Contains(key))
+            {
+                keys.Add(key);
             }
         }
 

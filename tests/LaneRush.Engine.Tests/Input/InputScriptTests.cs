@@ -38,6 +38,10 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("1 pointerdown 100 721", 1, "Y must be a number of pixels from 0 to 720")]
     [InlineData("1 pointermove -5 10", 1, "X must be a number of pixels from 0 to 1280")]
     [InlineData("1 pointerup ten 10", 1, "X must be a number")]
+    [InlineData("1 click -Infinity 10", 1, "X must be a number of pixels")]
+    [InlineData("1 click 10 Infinity", 1, "Y must be a number of pixels")]
+    [InlineData("1 click NaN 10", 1, "X must be a number of pixels")]
+    [InlineData("1 click 1e3 10", 1, "X must be a number of pixels")]
     [InlineData("1 screenshot ../escape", 1, "may hold only letters")]
     [InlineData("1 screenshot", 1, "screenshot needs one name")]
     [InlineData("1 quit now", 1, "quit takes no arguments")]
@@ -51,6 +55,56 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(line, error.LineNumber);
         Assert.Contains(fault, error.Problem);
         Assert.Contains($"line {line}:", error.Message);
+    }
+
+    public static TheoryData<string, string> Oversized => new()
+    {
+        { "1 press " + new string('A', 5000), "is longer than 1000 characters" },
+        { "1 press " + new string('A', 500), "is longer than 64 characters" },
+        { "1 press Space # " + new string('x', 2000), "is longer than 1000 characters" },
+        { "1 screenshot a\u0007\u001b[31mb" + new string('c', 100), "is longer than 64 characters" },
+        { "1 press \u0007\u001b[2J", "unknown key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void An_over_long_or_unprintable_word_is_refused_with_a_short_printable_excerpt(string text, string fault)
+    {
+        var error = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, ShotDir));
+
+        Assert.Contains(fault, error.Problem);
+        Assert.True(error.Message.Length < 200, error.Message);
+        foreach (char c in error.Message)
+        {
+            Assert.False(char.IsControl(c), $"control character U+{(int)c:X4} in \"{error.Message}\"");
+        }
+    }
+
+    [Fact]
+    public void A_script_file_above_the_size_limit_is_refused_without_reading_it_whole()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"lanerush-{Guid.NewGuid():N}.script");
+        try
+        {
+            using (var file = new FileStream(path, FileMode.CreateNew))
+            {
+                byte[] line = System.Text.Encoding.ASCII.GetBytes("1 press Space\n");
+                while (file.Length <= InputScript.MaxFileBytes)
+                {
+                    file.Write(line);
+                }
+            }
+
+            var error = Assert.Throws<InputScriptException>(() => InputScript.Load(path, ShotDir));
+
+            Assert.Equal(0, error.LineNumber);
+            Assert.Contains("is larger than 4 MB", error.Message);
+            Assert.Contains(path, error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--headless --frames 30", new GameOptions { Headless = true, Frames = 30 } },
         { "--frames 5", new GameOptions { Frames = 5 } },
         { "--input-script .ci/smoke.script --offline", new GameOptions { InputScript = ".ci/smoke.script", Offline = true } },
+        { "--dev --scene DevScreens", new GameOptions { Dev = true, Scene = "DevScreens" } },
         { "--help", new GameOptions { ShowHelp = true } },
         { "--version", new GameOptions { ShowVersion = true } },
         { "--dev --scene DevRace --race-mission 3", new GameOptions { Dev = true, Scene = "DevRace", RaceMission = 3 } },
@@ -56,6 +57,10 @@ public sealed class CommandLineTests
     [InlineData("--dev --scene DevRace --race-mission 0", "lanerush: --race-mission must be at least 1, got 0")]
     [InlineData("--dev --scene DevRace --race-mission 2 --race-mode FreeMode_oneway", "lanerush: --race-mission and --race-mode cannot be used together")]
     [InlineData("--dev --scene DevRace --race-continue maybe", "lanerush: --race-continue needs yes or no, got maybe")]
+    [InlineData("--dev --scene Nowhere", "lanerush: unknown developer scene \"Nowhere\" (developer scenes: DevDrive, DevRace, DevScreens)")]
+    [InlineData("--dev --scene devdrive", "lanerush: unknown developer scene \"devdrive\" (developer scenes: DevDrive, DevRace, DevScreens)")]
+    [InlineData("--dev --scene 2Game", "lanerush: unknown developer scene \"2Game\" (developer scenes: DevDrive, DevRace, DevScreens)")]
+    [InlineData("--scene DevDrive", "lanerush: --scene needs --dev")]
     public void A_bad_command_line_prints_one_line_and_exits_with_2(string line, string expected)
     {
         var stdout = new StringWriter();
@@ -66,6 +71,20 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         Assert.Equal(expected + Environment.NewLine, stderr.ToString());
         Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void A_huge_or_unprintable_option_value_gives_one_short_printable_line()
+    {
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--dev", "--scene", "\u001b[2J" + new string('x', 1_000_000) }, new StringWriter(), stderr);
+
+        Assert.Equal(2, code);
+        string line = Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("lanerush: unknown developer scene \"\\u001b[2Jxxx", line);
+        Assert.True(line.Length <= CommandLine.MaxErrorLength + 20, line.Length.ToString());
+        Assert.DoesNotContain('\u001b', line);
     }
 
     [Fact]

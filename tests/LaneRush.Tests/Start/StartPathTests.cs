@@ -69,21 +69,66 @@ public sealed class StartPathTests : IDisposable
         Assert.False(Prefs.IsOpen);
     }
 
-    [Fact]
-    public void A_fatal_start_error_prints_one_line_without_a_stack_and_exits_with_1()
+    public static TheoryData<string, string> BadDataFolders => new()
     {
-        // A file where the data folder should be: the folder cannot be made.
+        // A file where the data folder should be.
+        { "file", "is a file, not a folder" },
+        // A folder that would have to be made inside a file.
+        { "under-file", "cannot be made" },
+        // A folder where nothing can be written, even by the superuser.
+        { "proc", "cannot be written" },
+        // The log's name taken by a folder.
+        { "log-folder", "cannot be opened" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDataFolders))]
+    public void A_data_folder_or_log_that_cannot_be_used_stops_the_start_with_one_line_that_says_why(string setUp, string why)
+    {
         Directory.CreateDirectory(_dir);
         string blocked = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocked, "");
+        string data = setUp switch
+        {
+            "file" => blocked,
+            "under-file" => Path.Combine(blocked, "data"),
+            "proc" => "/proc",
+            _ => Path.Combine(_dir, "data"),
+        };
+        if (setUp == "log-folder")
+        {
+            Directory.CreateDirectory(Path.Combine(data, Program.LogFileName));
+        }
+
         var stderr = new StringWriter();
 
-        int code = Program.Run(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(blocked, "data") }, new StringWriter(), stderr);
+        int code = Program.Run(new[] { "--headless", "--frames", "1", "--data-dir", data }, new StringWriter(), stderr);
 
         Assert.Equal(1, code);
-        string text = stderr.ToString();
-        Assert.StartsWith("lanerush: fatal error: ", text);
-        Assert.Single(text.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.DoesNotContain("   at ", text);
+        string line = Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("lanerush: the ", line);
+        Assert.Contains(why, line);
+        Assert.Contains(setUp == "log-folder" ? Path.Combine(data, Program.LogFileName) : data, line);
+        Assert.DoesNotContain("details in", line);
+        Assert.DoesNotContain("   at ", line);
+        Assert.False(File.Exists(Path.Combine(data, "prefs.db")));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_is_reported_once_and_the_game_plays_on()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, Prefs.FileName));
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--headless", "--offline", "--frames", "30", "--data-dir", data }, new StringWriter(), stderr);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr.ToString());
+        string[] log = File.ReadAllLines(Path.Combine(data, Program.LogFileName));
+        string line = Assert.Single(log, l => l.Contains("[Prefs]", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(data, Prefs.FileName), line);
+        Assert.EndsWith("progress will not be saved", line);
+        Assert.Contains(log, l => l.Contains("stopped after 30 frames", StringComparison.Ordinal));
     }
 }

@@ -33,6 +33,9 @@ internal static class DocumentBinder
         public bool Optional;
     }
 
+    /// <summary>The largest number a document's float field may hold.</summary>
+    public const float MaxAmount = 10_000_000f;
+
     private static readonly Dictionary<Type, Slot[]> Shapes = [];
     private static readonly Dictionary<Type, HashSet<string>> EnumNames = [];
 
@@ -134,7 +137,21 @@ internal static class DocumentBinder
                     throw new GameDataException(file, section, row, slot.Name, "expected a number, found " + Describe(value));
                 }
 
-                return (float)value.Number;
+                float single = (float)value.Number;
+                if (!float.IsFinite(single))
+                {
+                    throw new GameDataException(file, section, row, slot.Name, "the number " + value.RawNumber + " is not a finite float");
+                }
+
+                // Every amount of the documents (speeds, seconds, prices, multipliers) is at least 0
+                // and far below the float's reach, so sums and products of them stay finite.
+                if (single < 0f || single > MaxAmount)
+                {
+                    throw new GameDataException(file, section, row, slot.Name, "the number " + value.RawNumber
+                        + " is out of range (0 to " + MaxAmount.ToString(CultureInfo.InvariantCulture) + ")");
+                }
+
+                return single;
             case SlotKind.Bool:
                 if (value.Kind != JsonNodeKind.Bool)
                 {

@@ -13,6 +13,12 @@ internal static class GameDataRules
     private const string E = GameDocuments.EconomyFile;
     private const string P = GameDocuments.ProgressFile;
 
+    /// <summary>The most traffic cars one road section may ask for; the pool holds far fewer.</summary>
+    public const int MaxSectionCars = 64;
+
+    /// <summary>The fastest a traffic car may be set to drive, in km/h.</summary>
+    public const int MaxTrafficSpeed = 400;
+
     /// <summary>The four free-mode names of the mode table and the modes each one makes.</summary>
     private static readonly (string Name, string[] Ids)[] FreeModes =
     [
@@ -88,6 +94,16 @@ internal static class GameDataRules
         TrafficVehicleIF[] behaviours = gameplay.traffic_vehicles;
         for (int i = 0; i < behaviours.Length; i++)
         {
+            if (!(behaviours[i].max_speed > 0f && behaviours[i].max_speed <= MaxTrafficSpeed))
+            {
+                throw Fail(G, "traffic_vehicles", i, "max_speed", "must lie above 0 and at most " + Num(MaxTrafficSpeed) + " km/h");
+            }
+
+            if (!(behaviours[i].min_speed >= 0f))
+            {
+                throw Fail(G, "traffic_vehicles", i, "min_speed", "cannot be below 0");
+            }
+
             if (behaviours[i].min_speed > behaviours[i].max_speed)
             {
                 throw Fail(G, "traffic_vehicles", i, "min_speed", "the lowest speed is above the highest");
@@ -128,6 +144,11 @@ internal static class GameDataRules
             if (row.length <= 0)
             {
                 throw Fail(G, "traffic_difficulty", i, "length", "a section must be longer than 0 metres");
+            }
+
+            if (row.max_vehicles > MaxSectionCars)
+            {
+                throw Fail(G, "traffic_difficulty", i, "max_vehicles", "a section holds at most " + Num(MaxSectionCars) + " cars");
             }
 
             if (row.min_vehicles < 0 || row.min_vehicles > row.max_vehicles)
@@ -198,6 +219,12 @@ internal static class GameDataRules
             }
 
             previousZone = slot.zone;
+            if (!string.Equals(economy.mission_rewards[i].mission, slot.mission, StringComparison.Ordinal))
+            {
+                throw Fail(E, "mission_rewards", i, "mission", "\"" + economy.mission_rewards[i].mission
+                    + "\" must be mission \"" + slot.mission + "\", row " + Num(i + 1) + " of \"campaign_mode\" in " + G);
+            }
+
             CheckMissionGoal(slot, i);
             CheckMissionStages(gameplay.traffic_modules, slot.mission, i, levels);
             if (gameplay.mission_map[i].map.Length == 0)
@@ -218,6 +245,14 @@ internal static class GameDataRules
             {
                 throw Fail(E, "mission_rewards", i, "unlocked_game_mode", "\"" + unlocks
                     + "\" is not the id of a game mode that \"gamemode_map\" builds");
+            }
+        }
+
+        for (int i = 0; i < gameplay.traffic_modules.Length; i++)
+        {
+            if (!names.Contains(gameplay.traffic_modules[i].mission))
+            {
+                throw Fail(G, "traffic_modules", i, "mission", "\"" + gameplay.traffic_modules[i].mission + "\" is not a mission of \"campaign_mode\"");
             }
         }
 
@@ -316,6 +351,11 @@ internal static class GameDataRules
     {
         for (int i = 0; i < stages.Length; i++)
         {
+            if (stages[i].selection != i)
+            {
+                throw Fail(file, section, i, "selection", "stages are numbered 0, 1, 2, … in row order; this row must be " + Num(i));
+            }
+
             CheckStage(file, section, i, stages[i].selections_diff, levels);
         }
     }
@@ -423,8 +463,24 @@ internal static class GameDataRules
             {
                 throw Fail(E, "car_pricing", i, "id_car", "car \"" + id + "\" is listed twice");
             }
+        }
 
-            RequireCarRow(gameplay.high_speed, r => r.id_car, id, G, "high_speed");
+        // Every row that names a car names one of the price list.
+        RequireKnownCars(economy.upgrades_engine, r => r.car_id, cars, "upgrades_engine", "car_id");
+        RequireKnownCars(economy.upgrades_brakes, r => r.car_id, cars, "upgrades_brakes", "car_id");
+        RequireKnownCars(economy.upgrades_manoeuvrability, r => r.car_id, cars, "upgrades_manoeuvrability", "car_id");
+        RequireKnownCars(economy.perks, r => r.id_car, cars, "perks", "id_car");
+        RequireKnownCars(gameplay.high_speed, r => r.id_car, cars, "high_speed", "id_car", G);
+
+        for (int i = 0; i < prices.Length; i++)
+        {
+            string id = prices[i].id_car;
+            if (!HasCarRow(gameplay.high_speed, r => r.id_car, id))
+            {
+                // The fault lies with the price list's id, so that is the place named.
+                throw Fail(E, "car_pricing", i, "id_car", "car \"" + id + "\" has no \"high_speed\" row in " + G);
+            }
+
             CheckPerks(economy.perks, id);
             CheckLadder(economy.upgrades_engine, "upgrades_engine", id);
             CheckLadder(economy.upgrades_brakes, "upgrades_brakes", id);
@@ -520,17 +576,28 @@ internal static class GameDataRules
         }
     }
 
-    private static void RequireCarRow<T>(T[] rows, Func<T, string> id, string car, string file, string section)
+    private static void RequireKnownCars<T>(T[] rows, Func<T, string> id, HashSet<string> cars, string section, string field, string file = E)
+    {
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (!cars.Contains(id(rows[i])))
+            {
+                throw Fail(file, section, i, field, "car \"" + id(rows[i]) + "\" is not in \"car_pricing\"" + (file == E ? "" : " of " + E));
+            }
+        }
+    }
+
+    private static bool HasCarRow<T>(T[] rows, Func<T, string> id, string car)
     {
         foreach (T row in rows)
         {
             if (string.Equals(id(row), car, StringComparison.Ordinal))
             {
-                return;
+                return true;
             }
         }
 
-        throw Fail(file, section, -1, "id_car", "car \"" + car + "\" of \"car_pricing\" has no row");
+        return false;
     }
 
     private static void CheckStore(EconomyData economy, HashSet<string> cars)

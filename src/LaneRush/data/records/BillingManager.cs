@@ -126,7 +126,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     /// <summary>Reads the stored record text (empty when missing) into the record and returns it.</summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(BILLING_MANAGER_KEY);
+        string text = StoredText(BILLING_MANAGER_KEY);
         Load(text);
         return text;
     }

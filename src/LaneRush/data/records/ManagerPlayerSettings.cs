@@ -66,7 +66,7 @@ public sealed class ManagerPlayerSettings : SavableEntity
     /// <summary>Reads the stored record (or sets the defaults when there is none), selects its language; returns the stored text.</summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(KEY_PLAYER_SETTINGS);
+        string text = StoredText(KEY_PLAYER_SETTINGS);
         if (string.IsNullOrEmpty(text) || !ReadRecord(KEY_PLAYER_SETTINGS, text, this))
         {
             LoadDefault();

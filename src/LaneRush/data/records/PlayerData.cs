@@ -76,7 +76,7 @@ public sealed class PlayerData : SavableEntity
     /// <summary>Loads the record from the store (lists start empty); returns the text read.</summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(KEY_PLAYER_DATA);
+        string text = StoredText(KEY_PLAYER_DATA);
         missionCompletedIDs = new List<string>();
         zoneRewardsClaimed = new List<int>();
         if (string.IsNullOrEmpty(text) || !ReadRecord(KEY_PLAYER_DATA, text, this))

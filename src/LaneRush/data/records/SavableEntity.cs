@@ -55,6 +55,26 @@ public abstract class SavableEntity : Component
     public abstract void OnApplyCloudData(CloudCustomData cloudData);
 
     /// <summary>
+    /// The record text stored under <paramref name="storeKey"/>, or <paramref name="missingText"/>
+    /// when there is none. A value of another storage type (a number or a blob where the text
+    /// should be) is an unreadable record: it is kept aside under the key with
+    /// <see cref="CorruptSuffix"/> appended, reported once, and the owner starts from its defaults.
+    /// </summary>
+    public static string StoredText(string storeKey, string missingText = "")
+    {
+        PrefType type = Prefs.TypeOf(storeKey);
+        if (type is PrefType.Missing or PrefType.String)
+        {
+            return Prefs.GetString(storeKey, missingText);
+        }
+
+        Prefs.SetString(storeKey + CorruptSuffix, Prefs.ValueAsText(storeKey));
+        string kind = type == PrefType.Other ? "a value of no store type" : "a " + type.ToString().ToLowerInvariant();
+        Log.Warning("Cloud", $"saved record \"{storeKey}\" holds {kind}, not a record text; starting from defaults, the old value is kept under \"{storeKey}{CorruptSuffix}\"");
+        return missingText;
+    }
+
+    /// <summary>
     /// Fills <paramref name="record"/> from a stored text. An empty text leaves the defaults. A
     /// text that cannot be read puts the defaults back, is kept aside under the key with
     /// <see cref="CorruptSuffix"/> appended, and is reported; the start goes on.

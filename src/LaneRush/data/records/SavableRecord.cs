@@ -22,7 +22,7 @@ public abstract class SavableRecord<TData> : SavableEntity where TData : class, 
     protected override void Awake()
     {
         // Loaded when created, so the hub's first full save already carries it.
-        string text = Prefs.GetString(StoreKey, MissingText);
+        string text = StoredText(StoreKey, MissingText);
         Load(text);
         Init(Slot, StoreKey, text);
     }

@@ -170,7 +170,7 @@ public sealed class TimeManager : SavableEntity
     /// </summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(KEY_LASTTIME, NoRecordText);
+        string text = StoredText(KEY_LASTTIME, NoRecordText);
         if (text != NoRecordText && ReadRecord(KEY_LASTTIME, text, timeData))
         {
             lastDateTime = ParseUtc(timeData.lastDateTime.dateTimeString) ?? lastDateTime;

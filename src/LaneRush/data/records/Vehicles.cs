@@ -58,15 +58,34 @@ public sealed class Vehicles : SavableEntity
     /// <summary>Loads the catalogue, or makes a new player's catalogue on a first run, then registers it.</summary>
     public void LoadData()
     {
-        string text = Prefs.GetString(KEY_VEHICLES);
-        if (string.IsNullOrEmpty(Prefs.GetString(DEFAULT_KEY)) || string.IsNullOrEmpty(text))
+        // Only the catalogue's own record decides a reset: a missing or damaged "DEFAULT_KEY"
+        // beside a readable catalogue is set again and the player's cars are kept.
+        string text = StoredText(KEY_VEHICLES);
+        if (string.IsNullOrEmpty(text))
         {
-            Prefs.SetString(DEFAULT_KEY, "set");
             LoadDefault();
         }
         else if (!ReadRecord(KEY_VEHICLES, text, this))
         {
             LoadDefault();
+        }
+        else if (gameVehicles.Count == 0)
+        {
+            // A catalogue without cars cannot be played: it is kept aside like a damaged text.
+            Prefs.SetString(KEY_VEHICLES + CorruptSuffix, text);
+            Log.Warning("Cloud", $"saved record \"{KEY_VEHICLES}\" holds no car; starting from the starting car list, the old text is kept under \"{KEY_VEHICLES}{CorruptSuffix}\"");
+            LoadStartingList(this);
+            LoadDefault();
+        }
+
+        if (!string.Equals(Prefs.GetString(DEFAULT_KEY), "set", StringComparison.Ordinal))
+        {
+            if (Prefs.HasKey(DEFAULT_KEY) && !string.IsNullOrEmpty(text))
+            {
+                Log.Warning("Vehicles", $"\"{DEFAULT_KEY}\" was damaged; the saved car catalogue is kept");
+            }
+
+            Prefs.SetString(DEFAULT_KEY, "set");
         }
 
         LoadInputData();
@@ -102,6 +121,31 @@ public sealed class Vehicles : SavableEntity
         if (selected is null || !selected.GetUnlocked())
         {
             idVehicleSelected = lastVehicleUnlockedSelected;
+        }
+
+        selected = GetSelectedVehicle();
+        if ((selected is null || !selected.GetUnlocked()) && gameVehicles.Count > 0)
+        {
+            // A saved selection that names no unlocked car would leave nothing to drive: the first
+            // unlocked car is taken (the first car, unlocked, when none is).
+            Vehicle? first = null;
+            for (int i = 0; i < gameVehicles.Count && first is null; i++)
+            {
+                if (gameVehicles[i].GetUnlocked())
+                {
+                    first = gameVehicles[i];
+                }
+            }
+
+            if (first is null)
+            {
+                first = gameVehicles[0];
+                first.UnlockVehicle();
+            }
+
+            Log.Warning("Vehicles", $"the saved selection \"{idVehicleSelected}\" is no unlocked car; car \"{first.id}\" is selected");
+            idVehicleSelected = first.id;
+            lastVehicleUnlockedSelected = first.id;
         }
 
         // The store's perks are the catalogue's purchasable perks, known only from here on.
