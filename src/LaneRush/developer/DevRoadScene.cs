@@ -1,4 +1,6 @@
-namespace LaneRush.Engine;
+using LaneRush.Engine;
+
+namespace LaneRush;
 
 /// <summary>
 /// A developer scene for looking at and measuring the renderer: a camera behind and above a

@@ -1,4 +1,6 @@
-namespace LaneRush.Engine;
+using LaneRush.Engine;
+
+namespace LaneRush;
 
 /// <summary>Slides the road modules towards the camera and moves each one that has passed to the front.</summary>
 public sealed class DevRoadScroller : Component

@@ -1,9 +1,26 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Engine.Tests.Rendering;
+namespace LaneRush.Tests.developer;
 
-public sealed class DevRoadSceneTests : RenderTestBase
+/// <summary>The developer road scene that the render benchmark draws, run without a window.</summary>
+public sealed class DevRoadSceneTests : IDisposable
 {
+    private readonly EngineHost _host;
+
+    public DevRoadSceneTests()
+    {
+        Log.ConsoleEnabled = false;
+        _host = new EngineHost(new HeadlessBackend(1f / 60f, 1280, 720));
+        RenderReset.ResetAll();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        RenderReset.ResetAll();
+        Log.ConsoleEnabled = true;
+    }
+
     [Fact]
     public void Dev_road_runs_300_frames_headless_moving_traffic_road_and_bend()
     {
@@ -21,7 +38,7 @@ public sealed class DevRoadSceneTests : RenderTestBase
         {
             DevRoadScene.Register();
             SceneManager.LoadScene(DevRoadScene.SceneName);
-            Host.Step(1);
+            _host.Step(1);
             var cars = new List<DevTrafficCar>();
             Lookup.FindAll(cars);
             Vector3 carStart = cars[0].transform.position;
@@ -29,7 +46,7 @@ public sealed class DevRoadSceneTests : RenderTestBase
             Vector3 moduleStart = module.position;
             Vector4 bendStart = Shader.GetGlobalVector(Shader.BendOffsetGlobal);
 
-            Host.Step(299);
+            _host.Step(299);
 
             Assert.Empty(problems);
             Assert.Equal(DevRoadScene.TrafficCount, cars.Count);
@@ -44,7 +61,7 @@ public sealed class DevRoadSceneTests : RenderTestBase
             int visible = RenderStats.CountVisible();
             Assert.InRange(visible, 20, 200);
             Assert.True(RenderStats.culledRenderers > 0);
-            Assert.Contains(((HeadlessBackend)Host.Backend).LastOverlay, c => c.Text is { } t && t.StartsWith("FPS", StringComparison.Ordinal));
+            Assert.Contains(((HeadlessBackend)_host.Backend).LastOverlay, c => c.Text is { } t && t.StartsWith("FPS", StringComparison.Ordinal));
         }
         finally
         {

@@ -85,6 +85,9 @@ public sealed class RaylibBackend : IBackend
 
     public bool IsHeadless => false;
 
+    /// <summary>Lifts the 60 frames-per-second cap, so a benchmark measures how fast frames can go.</summary>
+    public void UncapFrameRate() => Raylib.SetTargetFPS(0);
+
     /// <summary>True when sound can be played on this machine.</summary>
     public bool HasAudio => _audioReady;
 
