@@ -365,8 +365,8 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The first gamepad, fed whole every frame; its name is read only when it connects.</summary>
     private void PollGamepad()
     {
-        const int Pad = 0;
-        bool connected = Raylib.IsGamepadAvailable(Pad);
+        const int firstPad = 0;
+        bool connected = Raylib.IsGamepadAvailable(firstPad);
         if (!connected)
         {
             if (_padConnected)
@@ -381,18 +381,18 @@ public sealed class RaylibBackend : IBackend
         if (!_padConnected)
         {
             _padConnected = true;
-            _padName = Raylib.GetGamepadName_(Pad) ?? "gamepad";
+            _padName = Raylib.GetGamepadName_(firstPad) ?? "gamepad";
         }
 
         // Stick Y is reported downwards; the engine's sticks point up. Triggers rest at -1.
-        var left = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
-        var right = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
-        float leftTrigger = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
-        float rightTrigger = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(firstPad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(firstPad, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(firstPad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(firstPad, GamepadAxis.RightY));
+        float leftTrigger = (Raylib.GetGamepadAxisMovement(firstPad, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+        float rightTrigger = (Raylib.GetGamepadAxisMovement(firstPad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
         GamepadButtons buttons = GamepadButtons.None;
         for (int i = 0; i < PadButtons.Length; i++)
         {
-            if (Raylib.IsGamepadButtonDown(Pad, PadButtons[i].Button))
+            if (Raylib.IsGamepadButtonDown(firstPad, PadButtons[i].Button))
             {
                 buttons |= PadButtons[i].Ours;
             }

@@ -11,8 +11,8 @@ public partial class GUI2GameController : Component
     /// <summary>Accelerate by itself (the automatic throttle).</summary>
     public bool autoAccel;
 
-    private bool flagLeft;
-    private bool flagRight;
+    private bool _flagLeft;
+    private bool _flagRight;
     private float _lastTimeScale = 1f;
 
     public static GUI2GameController? instance => _instance.Get();
@@ -20,9 +20,9 @@ public partial class GUI2GameController : Component
     /// <summary>How many presses have been reported to the store-channel host (it does nothing on the desktop).</summary>
     public int hostNotifications { get; private set; }
 
-    public bool flagLeftHeld => flagLeft;
+    public bool flagLeftHeld => _flagLeft;
 
-    public bool flagRightHeld => flagRight;
+    public bool flagRightHeld => _flagRight;
 
     public void Accel(bool speedingUp)
     {
@@ -61,7 +61,7 @@ public partial class GUI2GameController : Component
         if (arrowPressed)
         {
             NotifyHost();
-            flagLeft = true;
+            _flagLeft = true;
             if (input is not null)
             {
                 input.lastPressed = -1;
@@ -69,10 +69,10 @@ public partial class GUI2GameController : Component
         }
         else
         {
-            flagLeft = false;
+            _flagLeft = false;
             if (input is not null)
             {
-                input.lastPressed = flagRight ? 1 : 0;
+                input.lastPressed = _flagRight ? 1 : 0;
             }
         }
     }
@@ -88,7 +88,7 @@ public partial class GUI2GameController : Component
         if (arrowPressed)
         {
             NotifyHost();
-            flagRight = true;
+            _flagRight = true;
             if (input is not null)
             {
                 input.lastPressed = 1;
@@ -96,10 +96,10 @@ public partial class GUI2GameController : Component
         }
         else
         {
-            flagRight = false;
+            _flagRight = false;
             if (input is not null)
             {
-                input.lastPressed = flagLeft ? -1 : 0;
+                input.lastPressed = _flagLeft ? -1 : 0;
             }
         }
     }

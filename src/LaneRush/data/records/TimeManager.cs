@@ -38,8 +38,10 @@ public sealed class TimeManager : SavableEntity
 
     private static InstanceCache<TimeManager> _instance;
 
+#pragma warning disable IDE1006 // the field's name is its key in the saved record
     [SerializeField]
     private TimeData timeData = new();
+#pragma warning restore IDE1006
 
     [NonSerialized]
     public InternetTimeUtility? internetTimeUtiliy;

@@ -258,8 +258,10 @@ public sealed class Vehicle
     public List<VehicleStat> stats = NewStats();
 
     /// <summary>The saved form of the perks: type and purchase id; the live perks are <see cref="Perks"/>.</summary>
+#pragma warning disable IDE1006 // the field's name is its key in the saved record
     [SerializeField]
     private SavedPerk[] perks = [];
+#pragma warning restore IDE1006
 
     public VehicleType vehicleType;
     public int numberUpgrades;

@@ -1,5 +1,5 @@
 using LaneRush.Engine;
-namespace LaneRush.Tests.Frame.Data.Tables;
+namespace LaneRush.Tests.Data.Readers;
 
 /// <summary>The campaign built from its parallel rows, the free-mode difficulty draw and the checkpoint list.</summary>
 public sealed class CampaignTableTests
@@ -20,7 +20,7 @@ public sealed class CampaignTableTests
     [Fact]
     public void An_empty_mode_leaves_a_gap_in_the_numbers_and_unlocking_goes_by_list_position()
     {
-        using var frame = new LaneRush.Tests.Frame.FrameFixture();
+        using var frame = new LaneRush.Tests.App.FrameFixture();
         var player = new GameObject("Player").AddComponent<PlayerData>();
         CampaignQuery campaign = Campaign(["overtake_1", "distance_1", "", "overtake_2", "distance_2"], [1, 100]);
 
