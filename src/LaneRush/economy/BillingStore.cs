@@ -81,16 +81,6 @@ public sealed class BillingStore
     public void SaveData() => Prefs.SetInt(NO_ADS_KEY, HasBuyAnyMarketItem ? 1 : 0);
 }
 
-/// <summary>A connected store service, as the store listener sees it.</summary>
-public interface IStoreService
-{
-    /// <summary>True when the product exists and can be bought.</summary>
-    bool IsAvailable(string productId);
-
-    /// <summary>Asks the service to start buying the product.</summary>
-    void InitiatePurchase(string productId);
-}
-
 /// <summary>
 /// The adapter to a platform store service. The desktop game connects none, so the wallet
 /// holds no listener and every purchase through the store model fails at once.

@@ -12,9 +12,3 @@ public partial class ZonesSelectController : Component
 
     internal static void ForgetInstance() => _instance.Set(null);
 }
-
-/// <summary>One zone panel of the zone map.</summary>
-public partial class ZoneParent : Component
-{
-    public bool zoneBloqued;
-}

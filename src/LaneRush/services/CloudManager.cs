@@ -36,11 +36,3 @@ public sealed class CloudManager : Component
         }
     }
 }
-
-/// <summary>The kinds of item a bundle holds.</summary>
-public enum BundleItemType
-{
-    NONE = -1,
-    VEHICLE = 0,
-    SC = 1,
-}

@@ -297,16 +297,3 @@ public sealed class PlayerData : SavableEntity
     // The desktop has no advertising id, so the answer is "None" at once.
     private void RequestAdvertisingId() => SetAdvertisingId(NoAdvertisingId, false, "");
 }
-
-/// <summary>Where a free mode's best score goes.</summary>
-public interface IScoreUploader
-{
-    void UploadScore(Race.gameMode gameMode, int score);
-}
-
-/// <summary>The desktop's leaderboards: an upload is written to the log.</summary>
-public sealed class LoggedScoreUploader : IScoreUploader
-{
-    public void UploadScore(Race.gameMode gameMode, int score) =>
-        Log.Info("Leaderboard", "upload " + score.ToString(CultureInfo.InvariantCulture) + " to the " + gameMode + " board");
-}

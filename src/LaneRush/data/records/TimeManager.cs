@@ -366,20 +366,6 @@ public static class TimeServerSettings
     public static void Reset() => Servers = null;
 }
 
-/// <summary>Waits on real time, which a time scale of 0 does not stop.</summary>
-public static class RoutineUtil
-{
-    /// <summary>Finishes at the first step at which the real-time clock has reached the start plus the time.</summary>
-    public static IEnumerator WaitForUnscaledSeconds(float time)
-    {
-        double end = Time.realtimeSinceStartupAsDouble + time;
-        while (Time.realtimeSinceStartupAsDouble < end)
-        {
-            yield return null;
-        }
-    }
-}
-
 /// <summary>
 /// The network-time client: asks each server in turn over SNTP until one answers, then
 /// carries the adopted time forward on the real-time clock. With every network client off

@@ -2,19 +2,6 @@ using System.Collections;
 
 namespace LaneRush;
 
-/// <summary>The loading scene's controller: hides the advertising banner when it starts.</summary>
-public sealed class LoadingScreenController : Component
-{
-    protected override void Start()
-    {
-        if (ManagerAds.instance is not null)
-        {
-            // The desktop shows no banner, so there is nothing to hide beyond saying so.
-            Log.Info("LoadingScreenController", "BANNER HideBanner Start - LoadingScreenController");
-        }
-    }
-}
-
 /// <summary>Dots after a text: one more every 0.3 s of scaled time, back to none after three.</summary>
 public sealed class LoadingAnimation : Component
 {
@@ -59,14 +46,4 @@ public sealed class LoadingAnimation : Component
             lbLoading.text = _frames[dots];
         }
     }
-}
-
-/// <summary>The loading spinner on scaled time; when it goes away the menu reports its Home screen.</summary>
-public sealed class LoadingRotation : Component
-{
-    public float velocity = 180f;
-
-    protected override void Update() => transform.Rotate(Vector3.UnitZ, velocity * Time.deltaTime);
-
-    protected override void OnDisable() => MainMenuController.instance?.OnLoadingHide();
 }

@@ -1,11 +1,5 @@
 namespace LaneRush;
 
-/// <summary>A component that shows keyed texts and rewrites them when the language changes.</summary>
-public interface IOnLocalize
-{
-    void OnLocalize();
-}
-
 /// <summary>
 /// The root of a screen tree that passes the language-change notice to every localised text
 /// below it. The first live root of each kind is found on first use and kept; when its object
@@ -49,27 +43,4 @@ public sealed class CarInfoBroadcastLocalizer : LocalizationRoot
     private static InstanceCache<CarInfoBroadcastLocalizer> _instance;
 
     public static CarInfoBroadcastLocalizer? instance => _instance.Get();
-}
-
-/// <summary>
-/// What a localised text writes into until the canvas text exists: a plain text that a
-/// screen draws. Components find the one on their object, or add it.
-/// </summary>
-public sealed class TextTarget : Component
-{
-    public string text = "";
-
-    /// <summary>The target on the object of <paramref name="owner"/>, added when it has none.</summary>
-    public static TextTarget On(Component owner) =>
-        owner.GetComponent<TextTarget>() ?? owner.gameObject.AddComponent<TextTarget>();
-}
-
-/// <summary>What a localised picture writes into until the canvas image exists: the name of the sprite to draw.</summary>
-public sealed class PictureTarget : Component
-{
-    public string sprite = "";
-
-    /// <summary>The target on the object of <paramref name="owner"/>, added when it has none.</summary>
-    public static PictureTarget On(Component owner) =>
-        owner.GetComponent<PictureTarget>() ?? owner.gameObject.AddComponent<PictureTarget>();
 }
