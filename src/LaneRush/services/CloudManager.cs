@@ -4,7 +4,7 @@ namespace LaneRush;
 /// The cloud-save coordinator. No platform cloud is connected, so nothing is ever read
 /// and nothing is saved; it keeps the flags the save cycle sets and serialises requests.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class CloudManager : Component
 {
     public static bool canSave;

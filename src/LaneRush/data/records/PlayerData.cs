@@ -7,7 +7,7 @@ namespace LaneRush;
 /// The player's progress: first-game flag, best scores of the free modes, completed
 /// missions, claimed zone rewards, consent and advertising id. The record is the component itself.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class PlayerData : SavableEntity
 {
     public const string KEY_PLAYER_DATA = "KEY_PLAYER_DATA";

@@ -12,7 +12,7 @@ namespace LaneRush;
 /// sees (UTC plus the whole hours of the machine's offset). Its time-scale setter is the one
 /// way the game pauses or slows down.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class TimeManager : SavableEntity
 {
     public const string KEY_LASTTIME = "KEY_LASTTIME";

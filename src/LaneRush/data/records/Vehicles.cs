@@ -7,7 +7,7 @@ namespace LaneRush;
 /// replaces it. The record registers only at the end of its first load, so a full save
 /// before that leaves its key and slot untouched.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class Vehicles : SavableEntity
 {
     public const string KEY_VEHICLES = "KEY_VEHICLES";
