@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>Shared constants, text-key maps, icon names and small helpers of the game.</summary>
-public static partial class Constants
+public static class Constants
 {
     /// <summary>The game variant a build serves.</summary>
     public enum Games

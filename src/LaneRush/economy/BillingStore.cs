@@ -32,6 +32,9 @@ public sealed class BillingStore
 
     private bool _subscribed;
 
+    /// <summary>Whether the store offers paid purchases (coin packs and bundles); the desktop stand-in offers none unless asked to.</summary>
+    public static bool paidPurchasesOffered;
+
     /// <summary>Loads the flag, saves it at every full save from now on, and builds the packs and offers.</summary>
     public void Init(ManagerData? hub)
     {

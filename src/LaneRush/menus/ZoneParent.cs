@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>One zone panel of the zone map.</summary>
-public partial class ZoneParent : Component
+public class ZoneParent : Component
 {
     public bool zoneBloqued;
 }

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The zone map, as the back key sees it: its zone panels, locked or open.</summary>
-public partial class ZonesSelectController : Component
+public class ZonesSelectController : Component
 {
     private static InstanceCache<ZonesSelectController> _instance;
 

@@ -14,6 +14,6 @@ internal static class ScreenStatics
         CarButtonsController.ForgetInstance();
         ZonesSelectController.ForgetInstance();
         RewardController.ForgetInstance();
-        Constant.paidPurchasesOffered = false;
+        BillingStore.paidPurchasesOffered = false;
     }
 }

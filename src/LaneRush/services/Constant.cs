@@ -1,10 +1,8 @@
 namespace LaneRush;
 
 /// <summary>The store-channel host bridge, as the screens ask it: whether paid purchases are offered.</summary>
-public static partial class Constant
+public static class Constant
 {
-    /// <summary>Whether the host offers paid purchases; the desktop stand-in offers none unless asked to.</summary>
-    public static bool paidPurchasesOffered;
-
-    public static bool getOrder() => paidPurchasesOffered;
+    /// <summary>Whether the host offers paid purchases: the store's answer (<see cref="BillingStore.paidPurchasesOffered"/>).</summary>
+    public static bool getOrder() => BillingStore.paidPurchasesOffered;
 }

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The store channel's reward-panel switch, as the screens report to it: the last state and panel.</summary>
-public partial class RewardController : Component
+public class RewardController : Component
 {
     private static InstanceCache<RewardController> _instance;
 

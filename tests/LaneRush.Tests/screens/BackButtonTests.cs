@@ -215,7 +215,7 @@ public sealed class BackButtonTests
         GUIUtils utils = ScreenFixture.AddToolbox();
         utils.pnBundle = ScreenFixture.Template("Bundle");
         utils.pnLoadingPurchase = ScreenFixture.Template("Purchasing");
-        Constant.paidPurchasesOffered = true;
+        BillingStore.paidPurchasesOffered = true;
         f.Host.Step(1);
 
         utils.ShowPnLoadingPurchasePopUp((int)attribution);

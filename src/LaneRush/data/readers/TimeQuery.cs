@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The chances of each time of day and weather, and the section range of a weather change.</summary>
-public sealed partial class TimeQuery
+public sealed class TimeQuery
 {
     public readonly DayTimeIF[] dayTimeIF;
     public readonly ClimatIF[] climatIF;
