@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+
 namespace LaneRush.Tests.App;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+
 namespace LaneRush.Tests.App;
 
 /// <summary>The notice scene's channel rule and the scene-load rules of scene flow.</summary>

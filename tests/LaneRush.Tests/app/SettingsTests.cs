@@ -1,6 +1,5 @@
 using LaneRush.Engine;
 
-
 namespace LaneRush.Tests.App;
 
 /// <summary>The settings record: defaults by system language, what survives a restart, and how the language is chosen.</summary>

@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+
 namespace LaneRush.Tests.App;
 
 /// <summary>The whole start, from the first scene to the menu, and a second launch on the same store.</summary>

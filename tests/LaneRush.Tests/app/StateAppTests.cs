@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+
 namespace LaneRush.Tests.App;
 
 /// <summary>The app state's counters: consecutive days, play time and the rate-us offer.</summary>

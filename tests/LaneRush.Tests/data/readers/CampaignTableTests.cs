@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+
 namespace LaneRush.Tests.Data.Readers;
 
 /// <summary>The campaign built from its parallel rows, the free-mode difficulty draw and the checkpoint list.</summary>

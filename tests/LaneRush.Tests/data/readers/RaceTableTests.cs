@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+
 namespace LaneRush.Tests.Data.Readers;
 
 /// <summary>The rules of the race tables: distance, combo and speed bands, traffic bands and waits.</summary>
