@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using LaneRush.Engine;
-using Raylib_cs;
 
 namespace LaneRush.Bench;
 
@@ -73,8 +72,9 @@ public class DrivingBench
         }
 
         Log.ConsoleEnabled = false;
-        using var host = new EngineHost(new RaylibBackend(1280, 720, false));
-        Raylib.SetTargetFPS(0);
+        var backend = new RaylibBackend(1280, 720, false);
+        backend.UncapFrameRate();
+        using var host = new EngineHost(backend);
         Prepare();
         Input.QueueKey(KeyCode.W, true);
         host.Step(600);

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Engine;
-using Raylib_cs;
 using Image = LaneRush.Engine.Image;
 using Transform = LaneRush.Engine.Transform;
 
@@ -26,7 +25,7 @@ public static class ScreenBench
         try
         {
             var backend = new RaylibBackend(1280, 720, false);
-            Raylib.SetTargetFPS(0);
+            backend.UncapFrameRate();
             window = Measure(backend, frames);
         }
         catch (Exception e)

@@ -5,7 +5,7 @@ namespace LaneRush.Engine;
 /// (behind a pause menu, for instance); a blur request copies the 3D view or a render
 /// texture into another render texture, blurred, at the next drawn frame. The blur is a
 /// two-pass (horizontal then vertical) gaussian on a copy downsampled by 2^downsample;
-/// each iteration runs both passes once more, <paramref name="radius"/> is the tap spacing in
+/// each iteration runs both passes once more, <c>radius</c> is the tap spacing in
 /// pixels of the downsampled copy. Without a window nothing is drawn, but the requests are
 /// still taken and counted.
 /// </summary>

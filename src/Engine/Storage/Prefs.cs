@@ -24,16 +24,6 @@ namespace LaneRush.Engine;
 /// <see cref="Close"/> from a quit handler on another thread is safe; <see cref="Save"/> never throws
 /// (a failed save is logged and its changes stay pending for the next one).</para>
 /// </summary>
-/// <summary>The type of a stored value; <see cref="Other"/> is a value of no type the store writes (such as a blob).</summary>
-public enum PrefType
-{
-    Missing,
-    Int,
-    Float,
-    String,
-    Other,
-}
-
 public static class Prefs
 {
     public const string FileName = "prefs.db";

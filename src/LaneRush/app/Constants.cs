@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>Shared constants, text-key maps, icon names and small helpers of the game.</summary>
-public static partial class Constants
+public static class Constants
 {
     /// <summary>The one shared coloured logger; it keeps no state, so one instance serves every run.</summary>
     public static readonly CustomLogger.Logger logger = new();

@@ -7,7 +7,7 @@ namespace LaneRush;
 /// up the loading scene (except when leaving the start scene), then loads the target;
 /// the start scene always goes on top additively.
 /// </summary>
-[ExecutionOrder(-300)]
+[ExecutionOrder(UpdateOrder.SceneFlow)]
 public sealed class ManagerScene : Component
 {
     public const string SCENE_PRESTART = "-1PreStart";

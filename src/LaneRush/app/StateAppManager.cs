@@ -8,7 +8,7 @@ namespace LaneRush;
 /// rate-us offer (saved record 1), the internet probe, the screen's aspect ratio and the
 /// game variant the build serves.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class StateAppManager : SavableEntity
 {
     public const string KEY_STATE_APP_DATA = "KEY_STATE_APP_DATA";

@@ -6,7 +6,7 @@ namespace LaneRush;
 /// keeps the car catalogue, the current race, the current zone and the game-progress table.
 /// It wakes after the saved-record owners and before anything that reads game data.
 /// </summary>
-[ExecutionOrder(-100)]
+[ExecutionOrder(UpdateOrder.DataHub)]
 public partial class ManagerData : Component
 {
     private static InstanceCache<ManagerData> _instance;

@@ -34,8 +34,3 @@ public sealed class DebugCarBehavior : Component
         }
     }
 }
-
-/// <summary>The developer marker on the player's car.</summary>
-public sealed class DebugInput : Component
-{
-}

@@ -93,18 +93,6 @@ public sealed class DebugManager : Component
     }
 }
 
-/// <summary>What the race traffic overlay shows; the race's score keeper and traffic generator provide it.</summary>
-public interface ITrafficDebugSource
-{
-    int Difficulty { get; }
-
-    string SectionId { get; }
-
-    int ActiveCars { get; }
-
-    float SpawnSpeed { get; }
-}
-
 /// <summary>
 /// The race traffic overlay: difficulty, section, live cars and spawn speed in red at the top
 /// left, and the ids of the sections set up so far beside them. Texts are rebuilt only when a
@@ -180,10 +168,4 @@ public sealed class DebugTrafficOverlay : Component
         }
 
     }
-}
-
-/// <summary>A developer control that completes the second campaign mission.</summary>
-public sealed class DebugGUIUnlockMission : Component
-{
-    public void UnlockMission() => ManagerData.instance?.campaignQuery?.UnlockMission(1);
 }

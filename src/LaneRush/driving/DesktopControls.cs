@@ -5,7 +5,7 @@ namespace LaneRush;
 /// pedals, Left/A and Right/D the arrows (in the tilt scheme the engine turns the same keys
 /// into tilt). Presses and releases are key edges, never key repeat.
 /// </summary>
-[ExecutionOrder(-30)]
+[ExecutionOrder(UpdateOrder.Controls)]
 public sealed class DesktopControls : Component
 {
     private GUI2GameController? _controller;

@@ -11,17 +11,17 @@ public partial class GUI2GameController : Component
     /// <summary>Accelerate by itself (the automatic throttle).</summary>
     public bool autoAccel;
 
-    private bool flagLeft;
-    private bool flagRight;
+    private bool _flagLeft;
+    private bool _flagRight;
 
     public static GUI2GameController? instance => _instance.Get();
 
     /// <summary>How many presses have been reported to the store-channel host (it does nothing on the desktop).</summary>
     public int hostNotifications { get; private set; }
 
-    public bool flagLeftHeld => flagLeft;
+    public bool flagLeftHeld => _flagLeft;
 
-    public bool flagRightHeld => flagRight;
+    public bool flagRightHeld => _flagRight;
 
     // The automatic throttle starts from the player's setting.
     private void AwakeControls() => autoAccel = DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO;
@@ -69,7 +69,7 @@ public partial class GUI2GameController : Component
         if (arrowPressed)
         {
             NotifyHost();
-            flagLeft = true;
+            _flagLeft = true;
             if (input is not null)
             {
                 input.lastPressed = -1;
@@ -77,10 +77,10 @@ public partial class GUI2GameController : Component
         }
         else
         {
-            flagLeft = false;
+            _flagLeft = false;
             if (input is not null)
             {
-                input.lastPressed = flagRight ? 1 : 0;
+                input.lastPressed = _flagRight ? 1 : 0;
             }
         }
     }
@@ -96,7 +96,7 @@ public partial class GUI2GameController : Component
         if (arrowPressed)
         {
             NotifyHost();
-            flagRight = true;
+            _flagRight = true;
             if (input is not null)
             {
                 input.lastPressed = 1;
@@ -104,10 +104,10 @@ public partial class GUI2GameController : Component
         }
         else
         {
-            flagRight = false;
+            _flagRight = false;
             if (input is not null)
             {
-                input.lastPressed = flagLeft ? -1 : 0;
+                input.lastPressed = _flagLeft ? -1 : 0;
             }
         }
     }

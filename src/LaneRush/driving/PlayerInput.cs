@@ -4,7 +4,7 @@ namespace LaneRush;
 /// The steering value the drive model reads, in [-1, 1] (negative to the left), worked out
 /// every frame by the chosen scheme: tilt, the two arrows, or the dragged wheel.
 /// </summary>
-[ExecutionOrder(-20)]
+[ExecutionOrder(UpdateOrder.SteeringInput)]
 public sealed class PlayerInput : Component
 {
     public const float MAX_ACCELEROMETER_VALUE = 0.13f;

@@ -5,7 +5,7 @@ namespace LaneRush;
 /// down steers, a drag of <see cref="InchSize"/> inches giving full lock. The mouse drags it
 /// on the desktop; the density falls back to the engine's 96 dpi where none is reported.
 /// </summary>
-[ExecutionOrder(-25)]
+[ExecutionOrder(UpdateOrder.SteeringWheel)]
 public sealed class WheelRotation : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public Vector2 StartClickPos;

@@ -81,19 +81,6 @@ public sealed class BillingStore
     public void SaveData() => Prefs.SetInt(NO_ADS_KEY, HasBuyAnyMarketItem ? 1 : 0);
 }
 
-/// <summary>A connected store service, as the store listener sees it.</summary>
-public interface IStoreService
-{
-    /// <summary>Every product the service knows, as it lists them.</summary>
-    IReadOnlyList<StoreProduct> products { get; }
-
-    /// <summary>True when the product exists and can be bought.</summary>
-    bool IsAvailable(string productId);
-
-    /// <summary>Asks the service to start buying the product.</summary>
-    void InitiatePurchase(string productId);
-}
-
 /// <summary>
 /// The adapter to a platform store service. On the desktop the wallet connects it to the store
 /// stand-in, which offers no payments, so every purchase through the store model fails at once.

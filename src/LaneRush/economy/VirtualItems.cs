@@ -236,7 +236,7 @@ internal static class VirtualMarketFlag
 /// <summary>How an element is bought and its local price.</summary>
 public abstract class PurchaseType
 {
-    private BillingManager.IAPPurchaseAttribution purchaseAttribution;
+    private BillingManager.IAPPurchaseAttribution _purchaseAttribution;
 
     public string idStoreItem { get; set; } = "";
 
@@ -247,9 +247,9 @@ public abstract class PurchaseType
 
     public BillingManager.IAPType iapType { get; set; }
 
-    public void SetPurchaseAttribution(BillingManager.IAPPurchaseAttribution attribution) => purchaseAttribution = attribution;
+    public void SetPurchaseAttribution(BillingManager.IAPPurchaseAttribution attribution) => _purchaseAttribution = attribution;
 
-    public BillingManager.IAPPurchaseAttribution GetPurchaseAttribution() => purchaseAttribution;
+    public BillingManager.IAPPurchaseAttribution GetPurchaseAttribution() => _purchaseAttribution;
 
     public abstract void Buy(DoPurchase? doPurchase, BillingManager.IAPPurchaseAttribution attribution);
 }

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The zone-reward popup: shows a zone's coins; its claim closes it through the back handler.</summary>
-public partial class Popup_moneyReward : Component
+public class Popup_moneyReward : Component
 {
     public int currency;
     public int zoneID;

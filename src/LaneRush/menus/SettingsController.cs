@@ -7,7 +7,7 @@ namespace LaneRush;
 /// Every label is written from the text table in the player's language, when the screen
 /// starts and after every change.
 /// </summary>
-public partial class SettingsController : Component, IOnLocalize
+public class SettingsController : Component, IOnLocalize
 {
     public const string KeyControlFirstChange = "Key_ControlFirstChange";
     public const string KeyThrottleFirstChange = "Key_ThrottleFirstChange";

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The zone map, as the back key sees it: its zone panels, locked or open.</summary>
-public partial class ZonesSelectController : Component
+public class ZonesSelectController : Component
 {
     private static InstanceCache<ZonesSelectController> _instance;
 
@@ -11,10 +11,4 @@ public partial class ZonesSelectController : Component
     public static ZonesSelectController? instance => _instance.Get();
 
     internal static void ForgetInstance() => _instance.Set(null);
-}
-
-/// <summary>One zone panel of the zone map.</summary>
-public partial class ZoneParent : Component
-{
-    public bool zoneBloqued;
 }

@@ -9,7 +9,7 @@ namespace LaneRush;
 /// exists the back key acts by the race screen's state. It runs after the drive model, the road
 /// and the traffic of the frame, so every step sees this frame's speed.
 /// </summary>
-[ExecutionOrder(10)]
+[ExecutionOrder(UpdateOrder.Scoring)]
 public partial class PlayerScore : Component
 {
     public enum PlayerState

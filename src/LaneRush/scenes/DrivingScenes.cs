@@ -1,6 +1,7 @@
 namespace LaneRush;
 
-/// <summary>Registers the road module scenes ("Scenes/Modules/...") and the developer driving scene.</summary>
+/// <summary>Registers the road module scenes ("Scenes/Modules/...") and the developer scenes of the road: the
+/// driving scene and the renderer's road scene ("DevRoad").</summary>
 public static class DrivingScenes
 {
     public const string DevDrive = "DevDrive";
@@ -19,5 +20,6 @@ public static class DrivingScenes
         }
 
         SceneManager.Register(DevDrive, DevDriveScene.Build);
+        DevRoadScene.Register();
     }
 }

@@ -112,8 +112,3 @@ public class ZORButton : Component
         }
     }
 }
-
-/// <summary>The rewarded-video button of the older kit: a plain <see cref="ZORButton"/>.</summary>
-public class ZORVideoRewardButton : ZORButton
-{
-}

@@ -4,7 +4,7 @@ namespace LaneRush;
 /// The cloud-save coordinator. No platform cloud is connected, so nothing is ever read
 /// and nothing is saved; it keeps the flags the save cycle sets and serialises requests.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class CloudManager : Component
 {
     public static bool canSave;
@@ -35,12 +35,4 @@ public sealed class CloudManager : Component
             needReSave = true;
         }
     }
-}
-
-/// <summary>The kinds of item a bundle holds.</summary>
-public enum BundleItemType
-{
-    NONE = -1,
-    VEHICLE = 0,
-    SC = 1,
 }

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The cloud-conflict dialog: holds the two records the player chooses between.</summary>
-public partial class GUIPnConflictDetectedCanvas : Component
+public class GUIPnConflictDetectedCanvas : Component
 {
     public CloudCustomData? currentData;
     public CloudCustomData? cloudData;

@@ -9,7 +9,7 @@ namespace LaneRush;
 /// offers a free reward for a watched video, otherwise the state goes to the host. On the
 /// desktop the panels show only when the run allows them; the states are reported either way.
 /// </summary>
-public partial class RewardController : Component
+public class RewardController : Component
 {
     public const string PortraitCanvas = "RewardCanvas_Portrait";
     public const string LandscapeCanvas = "RewardCanvas_Landscape";

@@ -2,6 +2,9 @@ using LaneRush.Engine;
 
 namespace LaneRush.Engine.Tests.Core;
 
+// The test folder Input is a namespace too; here Input is the engine's.
+using Input = LaneRush.Engine.Input;
+
 public sealed class InputTests : EngineFixture
 {
     [Fact]

@@ -1,7 +1,10 @@
 using LaneRush.Engine;
 
 // Not "...Tests.Input": a namespace of that name would hide the engine's Input class from the other tests.
-namespace LaneRush.Engine.Tests.Inputs;
+namespace LaneRush.Engine.Tests.Input;
+
+// The test folder Input is a namespace too; here Input is the engine's.
+using Input = LaneRush.Engine.Input;
 
 public sealed class InputScriptTests : IDisposable
 {

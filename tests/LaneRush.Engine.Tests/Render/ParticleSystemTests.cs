@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Engine.Tests.Rendering;
+namespace LaneRush.Engine.Tests.Render;
 
 public sealed class ParticleSystemTests : RenderTestBase
 {

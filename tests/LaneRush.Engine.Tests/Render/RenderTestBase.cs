@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Engine.Tests.Rendering;
+namespace LaneRush.Engine.Tests.Render;
 
 /// <summary>A fresh headless engine (1280×720) with clean render settings for each test.</summary>
 public abstract class RenderTestBase : IDisposable

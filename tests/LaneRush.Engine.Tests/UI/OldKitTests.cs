@@ -2,6 +2,9 @@ using LaneRush.Engine;
 
 namespace LaneRush.Engine.Tests.UI;
 
+// The test folder Input is a namespace too; here Input is the engine's.
+using Input = LaneRush.Engine.Input;
+
 public sealed class OldKitTests : UiFixture
 {
     private sealed class PressLog : Component, IOnPress

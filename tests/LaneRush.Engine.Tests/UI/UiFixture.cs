@@ -2,6 +2,9 @@ using LaneRush.Engine;
 
 namespace LaneRush.Engine.Tests.UI;
 
+// The test folder Input is a namespace too; here Input is the engine's.
+using Input = LaneRush.Engine.Input;
+
 /// <summary>A fresh headless engine at 1280×720 with one overlay canvas (one unit per pixel) and an event system.</summary>
 public abstract class UiFixture : IDisposable
 {

@@ -1,5 +1,6 @@
 using LaneRush.Engine;
-namespace LaneRush.Tests.Frame;
+
+namespace LaneRush.Tests.App;
 
 /// <summary>
 /// A fresh headless engine with the start-up scenes registered, an in-memory store, a

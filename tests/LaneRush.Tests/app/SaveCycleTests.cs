@@ -1,7 +1,7 @@
 using System.Globalization;
 using LaneRush.Engine;
 
-namespace LaneRush.Tests.Frame;
+namespace LaneRush.Tests.App;
 
 /// <summary>The saved records: the conflict rule, the catalogue's late registration, unreadable records and saved moments.</summary>
 public sealed class SaveCycleTests : IDisposable

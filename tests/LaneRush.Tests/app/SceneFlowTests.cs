@@ -1,5 +1,6 @@
 using LaneRush.Engine;
-namespace LaneRush.Tests.Frame;
+
+namespace LaneRush.Tests.App;
 
 /// <summary>The notice scene's channel rule and the scene-load rules of scene flow.</summary>
 public sealed class SceneFlowTests : IDisposable

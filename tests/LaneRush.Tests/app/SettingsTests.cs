@@ -1,7 +1,6 @@
 using LaneRush.Engine;
 
-
-namespace LaneRush.Tests.Frame.Settings;
+namespace LaneRush.Tests.App;
 
 /// <summary>The settings record: defaults by system language, what survives a restart, and how the language is chosen.</summary>
 public sealed class SettingsTests : IDisposable

@@ -1,5 +1,6 @@
 using LaneRush.Engine;
-namespace LaneRush.Tests.Frame;
+
+namespace LaneRush.Tests.App;
 
 /// <summary>The whole start, from the first scene to the menu, and a second launch on the same store.</summary>
 public sealed class StartChainTests : IDisposable

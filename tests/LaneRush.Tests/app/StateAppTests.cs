@@ -1,5 +1,6 @@
 using LaneRush.Engine;
-namespace LaneRush.Tests.Frame;
+
+namespace LaneRush.Tests.App;
 
 /// <summary>The app state's counters: consecutive days, play time and the rate-us offer.</summary>
 public sealed class StateAppTests : IDisposable

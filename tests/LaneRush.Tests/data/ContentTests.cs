@@ -1,4 +1,4 @@
-namespace LaneRush.Tests.Frame.Data;
+namespace LaneRush.Tests.Data;
 
 /// <summary>What the shipped documents promise a player: a whole campaign, a full garage, reachable prices.</summary>
 public sealed class ContentTests

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace LaneRush.Tests.Frame.Data;
+namespace LaneRush.Tests.Data;
 
 public sealed class DocumentRulesTests
 {

@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Tests.Frame.Data;
+namespace LaneRush.Tests.Data;
 
 /// <summary>The hub on a fresh headless engine with an empty in-memory store.</summary>
 public sealed class HubTests : IDisposable

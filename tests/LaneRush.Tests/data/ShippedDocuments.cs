@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace LaneRush.Tests.Frame.Data;
+namespace LaneRush.Tests.Data;
 
 /// <summary>The shipped data files as copied beside the tests, and edited copies of them.</summary>
 internal static class ShippedDocuments

@@ -1,7 +1,7 @@
 using LaneRush.Engine;
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
-namespace LaneRush.Tests.Frame.Debug;
+namespace LaneRush.Tests.Developer;
 
 /// <summary>The developer aids: frame-rate colours, the coloured log, developer mode and the store erase.</summary>
 public sealed class DebugTests : IDisposable

@@ -1,7 +1,8 @@
 using LaneRush.Engine;
+using LaneRush.Tests.Driving;
 using T = LaneRush.ScenarioController.ModuleType;
 
-namespace LaneRush.Tests.Driving;
+namespace LaneRush.Tests.Developer;
 
 public sealed class DevDriveTests
 {

@@ -1,5 +1,5 @@
 using LaneRush.Engine;
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
 namespace LaneRush.Tests.Driving;
 

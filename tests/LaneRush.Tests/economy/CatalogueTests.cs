@@ -1,7 +1,7 @@
 using LaneRush.Engine;
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
-namespace LaneRush.Tests.Frame.Economy;
+namespace LaneRush.Tests.Economy;
 
 /// <summary>The car catalogue, its ladders and perks, and the store built from the shipped documents.</summary>
 public sealed class CatalogueTests : IDisposable

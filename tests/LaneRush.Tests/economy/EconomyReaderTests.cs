@@ -1,6 +1,6 @@
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
-namespace LaneRush.Tests.Frame.Economy;
+namespace LaneRush.Tests.Economy;
 
 /// <summary>Bundle items, advertising minutes, and the customisation finishes and material paths.</summary>
 public sealed class EconomyReaderTests : IDisposable

@@ -1,7 +1,7 @@
 using LaneRush.Engine;
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
-namespace LaneRush.Tests.Frame.Economy;
+namespace LaneRush.Tests.Economy;
 
 /// <summary>The wallet after a real start: starting coins, payments, the balance event and the save.</summary>
 public sealed class WalletTests : IDisposable

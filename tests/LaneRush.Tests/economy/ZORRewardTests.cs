@@ -1,7 +1,7 @@
 using LaneRush.Engine;
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
-namespace LaneRush.Tests.Frame.Economy;
+namespace LaneRush.Tests.Economy;
 
 /// <summary>The reward record: what it reads after a plain or a doubled grant, and what each grant pays.</summary>
 public sealed class ZORRewardTests : IDisposable

@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Tests.Frame.Ui;
+namespace LaneRush.Tests.Screens;
 
 public sealed class RewardFlightTests
 {

@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 
-namespace LaneRush.Tests.Frame.Ui;
+namespace LaneRush.Tests.Screens;
 
 /// <summary>A fresh headless engine at 60 frames a second with the screen framework's caches cleared.</summary>
 public sealed class ScreenFixture : IDisposable

@@ -1,7 +1,7 @@
 using LaneRush.Engine;
+using LaneRush.Tests.App;
 
-
-namespace LaneRush.Tests.Frame.Settings;
+namespace LaneRush.Tests.Texts;
 
 /// <summary>Language changes reaching the shown texts, the store-channel table, units and the conversions.</summary>
 public sealed class LocalizationTests : IDisposable

@@ -1,5 +1,7 @@
 using LaneRush.Engine;
-namespace LaneRush.Tests.Frame.Settings;
+using LaneRush.Tests.App;
+
+namespace LaneRush.Tests.Texts;
 
 /// <summary>The shipped text tables hold every key the screens look up, and a broken table stops the start.</summary>
 public sealed class TextTableTests : IDisposable
@@ -62,7 +64,7 @@ public sealed class TextTableTests : IDisposable
     public void Every_mission_kind_zone_and_interior_part_has_its_text()
     {
         Dictionary<string, string[]> rows = ShippedTable();
-        GameDocuments documents = LaneRush.Tests.Frame.Data.ShippedDocuments.Load();
+        GameDocuments documents = LaneRush.Tests.Data.ShippedDocuments.Load();
         var keys = new List<string>();
         foreach (string type in Enum.GetNames<Mission.MissionType>())
         {

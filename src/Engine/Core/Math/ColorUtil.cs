@@ -167,8 +167,8 @@ public static class ColorUtil
 
     private static void WriteByte(Span<char> text, int index, byte value)
     {
-        const string Digits = "0123456789ABCDEF";
-        text[index] = Digits[value >> 4];
-        text[index + 1] = Digits[value & 15];
+        const string hexDigits = "0123456789ABCDEF";
+        text[index] = hexDigits[value >> 4];
+        text[index + 1] = hexDigits[value & 15];
     }
 }

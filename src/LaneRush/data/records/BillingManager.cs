@@ -5,7 +5,7 @@ namespace LaneRush;
 /// raises <see cref="OnBalanceChanged"/> with the old balance and then asks the hub for a full
 /// save. It also owns the store catalogue, built when the hub initialises the wallet.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 {
     public const string BILLING_MANAGER_KEY = "BIILING_MANAGER_KEY";

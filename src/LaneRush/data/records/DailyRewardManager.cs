@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>Owner of the daily-reward record; the reward loop comes later.</summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyRewardControllerData>
 {
     public const string KEY_DAILY_REWARD = "KEY_DAILY_REWARD";

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>Owner of the advertising record; no ad service is connected.</summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
 {
     public const string KEY_MANAGER_ADS_DATA = "KEY_MANAGER_ADS_DATA";

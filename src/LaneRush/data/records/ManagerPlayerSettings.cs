@@ -4,7 +4,7 @@ namespace LaneRush;
 /// The player's settings: tilt calibration, steering scheme, units, language, throttle, camera
 /// and the two mute flags. The record is the component itself; its enumerations are saved as numbers.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class ManagerPlayerSettings : SavableEntity
 {
     public const string KEY_PLAYER_SETTINGS = "KEY_PLAYER_SETTINGS";

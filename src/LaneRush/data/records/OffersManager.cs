@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>Owner of the timed car offers and bundles record; the offers themselves come later.</summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 {
     public const string KEY_OFFERS = "KEY_OFFERS";

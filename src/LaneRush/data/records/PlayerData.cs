@@ -7,7 +7,7 @@ namespace LaneRush;
 /// The player's progress: first-game flag, best scores of the free modes, completed
 /// missions, claimed zone rewards, consent and advertising id. The record is the component itself.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class PlayerData : SavableEntity
 {
     public const string KEY_PLAYER_DATA = "KEY_PLAYER_DATA";
@@ -296,17 +296,4 @@ public sealed class PlayerData : SavableEntity
 
     // The desktop has no advertising id, so the answer is "None" at once.
     private void RequestAdvertisingId() => SetAdvertisingId(NoAdvertisingId, false, "");
-}
-
-/// <summary>Where a free mode's best score goes.</summary>
-public interface IScoreUploader
-{
-    void UploadScore(Race.gameMode gameMode, int score);
-}
-
-/// <summary>The desktop's leaderboards: an upload is written to the log.</summary>
-public sealed class LoggedScoreUploader : IScoreUploader
-{
-    public void UploadScore(Race.gameMode gameMode, int score) =>
-        Log.Info("Leaderboard", "upload " + score.ToString(CultureInfo.InvariantCulture) + " to the " + gameMode + " board");
 }

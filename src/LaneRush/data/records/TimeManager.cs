@@ -12,7 +12,7 @@ namespace LaneRush;
 /// sees (UTC plus the whole hours of the machine's offset). Its time-scale setter is the one
 /// way the game pauses or slows down.
 /// </summary>
-[ExecutionOrder(-200)]
+[ExecutionOrder(UpdateOrder.Records)]
 public sealed class TimeManager : SavableEntity
 {
     public const string KEY_LASTTIME = "KEY_LASTTIME";
@@ -38,8 +38,10 @@ public sealed class TimeManager : SavableEntity
 
     private static InstanceCache<TimeManager> _instance;
 
+#pragma warning disable IDE1006 // the field's name is its key in the saved record
     [SerializeField]
     private TimeData timeData = new();
+#pragma warning restore IDE1006
 
     [NonSerialized]
     public InternetTimeUtility? internetTimeUtiliy;
@@ -371,20 +373,6 @@ public static class TimeServerSettings
     public static string[]? Servers { get; set; }
 
     public static void Reset() => Servers = null;
-}
-
-/// <summary>Waits on real time, which a time scale of 0 does not stop.</summary>
-public static class RoutineUtil
-{
-    /// <summary>Finishes at the first step at which the real-time clock has reached the start plus the time.</summary>
-    public static IEnumerator WaitForUnscaledSeconds(float time)
-    {
-        double end = Time.realtimeSinceStartupAsDouble + time;
-        while (Time.realtimeSinceStartupAsDouble < end)
-        {
-            yield return null;
-        }
-    }
 }
 
 /// <summary>

@@ -6,11 +6,11 @@ public sealed class GameplayFX_AudioController : ZORAudioController
     public GameplayFX_SOUND[] soundsArray = [];
 
     /// <summary>Plays the first clip of that type at the position; a type without a clip plays nothing.</summary>
-    public void PlayGameplayFXSoundEffect(GAMEPLAY_FX_SOUND_TYPE GameplayFXSound, Vector3 positionToPlay)
+    public void PlayGameplayFXSoundEffect(GAMEPLAY_FX_SOUND_TYPE gameplayFXSound, Vector3 positionToPlay)
     {
         for (int i = 0; i < soundsArray.Length; i++)
         {
-            if (soundsArray[i].sound_Type == GameplayFXSound)
+            if (soundsArray[i].sound_Type == gameplayFXSound)
             {
                 if (soundsArray[i].clip is { } clip)
                 {
@@ -29,11 +29,11 @@ public sealed class UI_AudioController : ZORAudioController
     public UI_SOUND[] soundsArray = [];
 
     /// <summary>Plays the first clip of that type; a type without a clip plays nothing.</summary>
-    public void PlayUISoundEffect(UI_SOUND_TYPE UISound)
+    public void PlayUISoundEffect(UI_SOUND_TYPE uiSound)
     {
         for (int i = 0; i < soundsArray.Length; i++)
         {
-            if (soundsArray[i].sound_Type == UISound)
+            if (soundsArray[i].sound_Type == uiSound)
             {
                 if (soundsArray[i].clip is { } clip)
                 {

@@ -9,7 +9,7 @@ namespace LaneRush;
 /// starts as the scene loads is never heard louder than the player chose. It also silences everything while the
 /// application is in the background, in whichever scene that happens.
 /// </summary>
-[ExecutionOrder(-150)]
+[ExecutionOrder(UpdateOrder.Audio)]
 public sealed class ZORAudioProxy : NAVU.Singleton<ZORAudioProxy>
 {
     public ManagerAudio? managerAudioInstance;

@@ -369,16 +369,6 @@ public sealed class PlayerCollision : Component, ITriggerEnter
     }
 }
 
-/// <summary>The lagged scenario camera as the collision component drives it at a crash and a respawn.</summary>
-public interface IFollowWithDelay
-{
-    Vector3 Position { get; set; }
-
-    void Crash();
-
-    void Respawn();
-}
-
 /// <summary>The car sounds that contacts play; the engine sound plugs in here.</summary>
 public static class CarSounds
 {

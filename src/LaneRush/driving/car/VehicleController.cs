@@ -6,7 +6,7 @@ namespace LaneRush;
 /// and air resistance and a constant brake force; the road and traffic move by it. The car
 /// itself only slides sideways, at a lateral speed that grows with the forward speed.
 /// </summary>
-[ExecutionOrder(-10)]
+[ExecutionOrder(UpdateOrder.DriveModel)]
 public sealed class VehicleController : Component
 {
     public const float MinimumSpeed = 10f;

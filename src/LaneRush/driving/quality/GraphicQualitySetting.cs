@@ -5,7 +5,7 @@ namespace LaneRush;
 /// clock against the tier table, and applies the tier's shader detail. The tier sizes the road
 /// and the traffic and switches effects; a command-line option or a setting can name the tier.
 /// </summary>
-[ExecutionOrder(-150)]
+[ExecutionOrder(UpdateOrder.Quality)]
 public sealed class GraphicQualitySetting : Component
 {
     public enum GraphicsQuality

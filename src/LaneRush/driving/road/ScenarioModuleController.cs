@@ -1,6 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The root of a road module: its type and the anchor where the next module is attached. Scrolls toward the car.</summary>
+[ExecutionOrder(UpdateOrder.RoadScroll)]
 public sealed class ScenarioModuleController : PooleableObject
 {
     /// <summary>A module is freed once its origin is further than this behind the car.</summary>

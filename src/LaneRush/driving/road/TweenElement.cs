@@ -25,22 +25,3 @@ public sealed class TweenElement : Component
         gameObject.SetActive(false);
     }
 }
-
-/// <summary>A trigger volume that starts its mover when anything touches it.</summary>
-public sealed class TriggerScenario : Component, ITriggerEnter
-{
-    public TweenElement? elementToTrigger;
-
-    public void OnTriggerEnter(Collider other)
-    {
-        if (elementToTrigger is not null && elementToTrigger.isActiveAndEnabled)
-        {
-            elementToTrigger.StartTween();
-        }
-    }
-}
-
-/// <summary>A marker of scenery that has no behaviour of its own.</summary>
-public sealed class TimeableObject : Component
-{
-}

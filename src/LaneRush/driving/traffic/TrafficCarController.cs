@@ -7,6 +7,7 @@ namespace LaneRush;
 /// its rear and front whether the player passes it within 2 s, which it reports as an overtake.
 /// Every timed step runs on scaled time, so a paused race freezes traffic.
 /// </summary>
+[ExecutionOrder(UpdateOrder.Traffic)]
 public sealed class TrafficCarController : Component, ITriggerEnter
 {
     public enum CarState

@@ -6,6 +6,7 @@ namespace LaneRush;
 /// car of a behaviour drawn by the section's weights and puts it at the lightest clear lane.
 /// On a two-way road the upper half of the spawn lanes carries oncoming traffic.
 /// </summary>
+[ExecutionOrder(UpdateOrder.Traffic)]
 public sealed class TrafficGenerator : Component, ITrafficDebugSource
 {
     public const int INIT_CARS_OF_EVERY_TYPE = 10;

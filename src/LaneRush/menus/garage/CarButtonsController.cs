@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The garage's car buttons, as the back key sees them: the camera inside the car or not.</summary>
-public partial class CarButtonsController : Component
+public class CarButtonsController : Component
 {
     private static InstanceCache<CarButtonsController> _instance;
 

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>The garage's free view, as the back key sees it: the menu interface hidden or shown.</summary>
-public partial class FreeViewController : Component
+public class FreeViewController : Component
 {
     private static InstanceCache<FreeViewController> _instance;
 

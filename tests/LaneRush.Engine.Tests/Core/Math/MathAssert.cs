@@ -1,4 +1,4 @@
-namespace LaneRush.Engine.Tests.CoreMath;
+namespace LaneRush.Engine.Tests.Core.Math;
 
 /// <summary>Tolerant comparisons for vectors and rotations.</summary>
 internal static class MathAssert

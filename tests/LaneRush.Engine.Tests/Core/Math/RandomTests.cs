@@ -1,4 +1,7 @@
-namespace LaneRush.Engine.Tests.CoreMath;
+namespace LaneRush.Engine.Tests.Core.Math;
+
+// This namespace is called Math too; here Math is the system's.
+using Math = System.Math;
 
 /// <summary>Random is static state: every test seeds it first and the class runs its tests in sequence.</summary>
 public class RandomTests

@@ -1,4 +1,4 @@
-namespace LaneRush.Engine.Tests.CoreMath;
+namespace LaneRush.Engine.Tests.Core.Math;
 
 public class VectorMathTests
 {

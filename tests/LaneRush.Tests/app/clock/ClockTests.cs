@@ -1,9 +1,9 @@
 using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Platform;
-using LaneRush.Tests.Frame;
+using LaneRush.Tests.App;
 
-namespace LaneRush.Tests.Frame.Clock;
+namespace LaneRush.Tests.App.Clock;
 
 /// <summary>The game clock: synchronisation, the one-second tick, the catch-up at a resume, and SNTP against local servers.</summary>
 public sealed class ClockTests : IDisposable

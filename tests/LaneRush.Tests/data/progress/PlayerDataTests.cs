@@ -1,7 +1,7 @@
 using LaneRush.Engine;
+using LaneRush.Tests.App;
 
-
-namespace LaneRush.Tests.Frame.Progress;
+namespace LaneRush.Tests.Data.Progress;
 
 /// <summary>The progress record: renumbered missions, the current mission, records, uploads and consent.</summary>
 public sealed class PlayerDataTests : IDisposable

@@ -1,20 +1,5 @@
 namespace LaneRush;
 
-/// <summary>The scenery families of the road modules.</summary>
-public enum ModuleFamily
-{
-    City,
-    PoorCity,
-    Forest,
-    Meadow,
-    Beach,
-    Canyon,
-    Mountain,
-    Bridge,
-    Tunnel,
-    Transition,
-}
-
 /// <summary>
 /// Builds one road module scene: a four-lane road with dashed lane markings and solid edges,
 /// the centre line that follows the race's direction, thick limit colliders at both edges,

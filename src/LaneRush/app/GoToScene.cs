@@ -1,0 +1,6 @@
+namespace LaneRush;
+
+/// <summary>A scene marker with no behaviour.</summary>
+public sealed class GoToScene : Component
+{
+}

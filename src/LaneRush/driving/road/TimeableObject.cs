@@ -1,0 +1,6 @@
+namespace LaneRush;
+
+/// <summary>A marker of scenery that has no behaviour of its own.</summary>
+public sealed class TimeableObject : Component
+{
+}
