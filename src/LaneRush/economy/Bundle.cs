@@ -1,25 +1,49 @@
+using System.Globalization;
+
 namespace LaneRush;
 
-/// <summary>One item of a bundle.</summary>
-public abstract class BundleItem(BundleItemType type)
+/// <summary>One item of a bundle: a car or an amount of coins.</summary>
+public class BundleItem(BundleItemType type)
 {
-    public BundleItemType type = type;
+    public BundleItemType bundleItemType = type;
 
-    /// <summary>Grants the item (a bundle bought).</summary>
-    public abstract void Apply();
+    /// <summary>The same as <see cref="bundleItemType"/>.</summary>
+    public BundleItemType type => bundleItemType;
 
-    /// <summary>Grants the item again after a restore (cars only, no coins).</summary>
-    public abstract void Restore();
+    /// <summary>The car of a car item; none for any other item.</summary>
+    public virtual Vehicle? GetVehicle() => null;
+
+    /// <summary>The coins of a coin item; none for any other item.</summary>
+    public virtual Currency? GetCurrency() => null;
 }
 
-/// <summary>A car in a bundle.</summary>
-public sealed class BundleItemVehicle(BundleItemType type, Vehicle? vehicle) : BundleItem(type)
+/// <summary>
+/// A car in a bundle. It keeps the car's id and finds the car in the catalogue when asked,
+/// so a catalogue that is loaded again (at start, after a cloud record) never leaves the
+/// bundle holding a stale copy whose unlock nobody sees.
+/// </summary>
+public sealed class BundleItemVehicle : BundleItem
 {
-    public Vehicle? vehicle = vehicle;
+    public readonly string vehicleId;
 
-    public override void Apply() => vehicle?.UnlockVehicle();
+    private readonly Vehicle? _detached;
 
-    public override void Restore() => vehicle?.UnlockVehicle();
+    public BundleItemVehicle(BundleItemType type, Vehicle? vehicle)
+        : this(type, vehicle?.id ?? "", vehicle)
+    {
+    }
+
+    public BundleItemVehicle(BundleItemType type, string vehicleId, Vehicle? detached = null)
+        : base(type)
+    {
+        this.vehicleId = vehicleId;
+        _detached = detached;
+    }
+
+    /// <summary>The catalogue's car with the item's id (the car it was made with when there is no catalogue).</summary>
+    public Vehicle? vehicle => Vehicles.instance is { } catalogue ? catalogue.GetVehicleById(vehicleId) : _detached;
+
+    public override Vehicle? GetVehicle() => vehicle;
 }
 
 /// <summary>Coins in a bundle.</summary>
@@ -27,58 +51,131 @@ public sealed class BundleItemCurrency(BundleItemType type, Currency currency) :
 {
     public Currency currency = currency;
 
-    public override void Apply() => BillingManager.instance?.Give(new Price(currency), false);
-
-    public override void Restore()
-    {
-    }
+    public override Currency? GetCurrency() => currency;
 }
 
-/// <summary>A bundle offer: cars and coins for a coin or real-money price.</summary>
+/// <summary>A bundle of cars and coins sold through the store, or the starter pack.</summary>
 public sealed class Bundle
 {
+    public const string TAG = "Offers";
+
+    /// <summary>The popup was opened by the game rather than by the player; decides the purchase attribution.</summary>
+    public bool showedByGame { get; set; }
+
     public readonly string id;
-    public readonly Price price;
-    public readonly float discount;
-    public readonly List<BundleItem> bundleItems;
-    public readonly bool isStarterPack;
 
     /// <summary>The store product suffix, a store product name such as "purchase_bundle_1".</summary>
     public readonly string realBundleId;
 
+    public readonly Price price;
+    public readonly float discount;
+    public readonly BundleItem[] bundleItems;
+
     /// <summary>The full store product identifier.</summary>
     public readonly string purchaseId;
 
-    public Bundle(string id, Price price, float discount, List<BundleItem> bundleItems, bool isStarterPack, string realBundleId)
+    public readonly bool isStarterPack;
+
+    public Bundle(string id, Price price, float discount, IReadOnlyList<BundleItem> bundleItems, bool isStarterPack, string realBundleId)
     {
         this.id = id;
         this.price = price;
         this.discount = discount;
-        this.bundleItems = bundleItems;
+        this.bundleItems = [.. bundleItems];
         this.isStarterPack = isStarterPack;
         this.realBundleId = realBundleId;
         purchaseId = Constants.GetBuildId() + realBundleId;
     }
 
+    public BundleItem[] GetBundleItems() => bundleItems;
+
+    public Price GetPrice() => price;
+
+    public float GetDiscount() => discount;
+
     public bool IsStarterPack() => isStarterPack;
 
-    /// <summary>Grants a bought bundle: its cars unlocked, its coins given.</summary>
+    /// <summary>The store price of the bundle: two decimals, a blank and the currency sign; empty when the store does not sell it.</summary>
+    public string GetRealPriceFormatted()
+    {
+        VirtualOffer? offer = FindOffer(byProduct: true);
+        if (offer is null)
+        {
+            return "";
+        }
+
+        return offer.purchaseType.amount.ToString("n2", CultureInfo.InvariantCulture) + " "
+            + (Converter.GetCurrencyCodeFormat(offer.purchaseType.currencyCode) ?? "");
+    }
+
+    /// <summary>Starts the store purchase of the bundle, attributed to the popup the game opened or to the player's button.</summary>
+    public void Buy(DoPurchase? callback)
+    {
+        VirtualOffer? offer = FindOffer(byProduct: false);
+        if (offer is null)
+        {
+            Log.Warning(TAG, "the store sells no offer for bundle \"" + id + "\"");
+            return;
+        }
+
+        offer.Buy(callback, showedByGame ? BillingManager.IAPPurchaseAttribution.BUNDLE_POPUP : BillingManager.IAPPurchaseAttribution.BUNDLE_BUTTON);
+    }
+
+    /// <summary>Grants a bought bundle: each car unlocked and each amount of coins given once, then the bundle's offer ends.</summary>
     public void Apply()
     {
-        Log.Info("BUNDLEDamos Apply: " + id);
-        for (int i = 0; i < bundleItems.Count; i++)
+        Log.Info(TAG, "BUNDLEDamos Apply: " + id);
+        for (int i = 0; i < bundleItems.Length; i++)
         {
-            bundleItems[i].Apply();
+            BundleItem item = bundleItems[i];
+            Log.Info(TAG, "BUNDLEDamos Apply TIPO: " + item.bundleItemType);
+            if (item.GetVehicle() is { } car)
+            {
+                car.UnlockVehicle();
+            }
+            else if (item.GetCurrency() is { } coins)
+            {
+                Log.Info(TAG, "BUNDLEDamos Apply currency: " + coins.type + ", " + coins.amount.ToString(CultureInfo.InvariantCulture));
+                BillingManager.instance?.Give(new Price(coins.amount, coins.type), false);
+            }
+        }
+
+        OffersManager.instance?.ResetBundleTimer();
+    }
+
+    /// <summary>Restores a bundle bought before: its cars again, never its coins; a restored starter pack ends.</summary>
+    public void Restore()
+    {
+        Log.Info(TAG, "RESTAURANDO MOVIDONES!!!! " + realBundleId);
+        Log.Info(TAG, "BUNDLEDamos Restore: " + id);
+        if (isStarterPack)
+        {
+            OffersManager.instance?.SetStarterPackActive(false);
+        }
+
+        for (int i = 0; i < bundleItems.Length; i++)
+        {
+            bundleItems[i].GetVehicle()?.UnlockVehicle();
         }
     }
 
-    /// <summary>Grants a restored bundle: its cars only.</summary>
-    public void Restore()
+    private VirtualOffer? FindOffer(bool byProduct)
     {
-        Log.Info(realBundleId + " " + id);
-        for (int i = 0; i < bundleItems.Count; i++)
+        VirtualOffer[]? offers = BillingManager.instance?.billingStore?.offers;
+        if (offers is null)
         {
-            bundleItems[i].Restore();
+            return null;
         }
+
+        for (int i = 0; i < offers.Length; i++)
+        {
+            VirtualOffer offer = offers[i];
+            if (byProduct ? offer.id == purchaseId : offer.GetOfferId() == id)
+            {
+                return offer;
+            }
+        }
+
+        return null;
     }
 }
