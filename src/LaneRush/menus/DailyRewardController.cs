@@ -25,6 +25,9 @@ public sealed class DailyRewardController : Component
     public Color spBackgroundVideoRewardNoAvailableColor = new(0.35f, 0.37f, 0.42f, 1f);
     public GameObject? lbNoVideoAd;
 
+    /// <summary>Distance between the left edges of two tiles in the list.</summary>
+    public float itemSpacing = 164f;
+
     /// <summary>Videos asked for and not yet answered.</summary>
     public int pendingVideos { get; private set; }
 
@@ -59,6 +62,7 @@ public sealed class DailyRewardController : Component
         {
             GameObject item = EngineObject.Instantiate(templateDailyRewardItem, itemsParent);
             item.name = "Day" + (day + 1).ToString(CultureInfo.InvariantCulture);
+            RectTransform.Of(item).anchoredPosition = new Vector2(day * itemSpacing, 0f);
             item.SetActive(true);
             DailyRewardElement? element = item.GetComponent<DailyRewardElement>();
             if (element is null)
@@ -69,6 +73,9 @@ public sealed class DailyRewardController : Component
             element.Init(day, this, manager.GetDailyRewardByIndex(day));
             dailyRewardsItems.Add(element);
         }
+
+        RectTransform content = RectTransform.Of(itemsParent.gameObject);
+        content.sizeDelta = new Vector2(manager.totalDailies * itemSpacing, content.sizeDelta.Y);
     }
 
     protected override void OnEnable()
@@ -270,6 +277,12 @@ public sealed class DailyRewardElement : Component
         day = dayIndex;
         dailyRewardController = controller;
         rectTransform ??= GetComponent<RectTransform>();
+        if (spIcon is not null)
+        {
+            // Bigger piles of coins as the week goes on.
+            spIcon.spriteName = "T_UI-Money_0" + Math.Min(dayIndex + 1, 6).ToString(CultureInfo.InvariantCulture) + "_D";
+        }
+
         if (lbDay is not null)
         {
             lbDay.text = string.Format(CultureInfo.InvariantCulture, TextTable.Get("str_day_number"), dayIndex + 1);
