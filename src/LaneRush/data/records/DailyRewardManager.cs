@@ -87,6 +87,9 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
     {
         Instance.Value.Set(this);
         Init(Slot, StoreKey, LoadData());
+
+        // It wakes after the hub's first full save, so the record as loaded or made is written now.
+        SaveData();
     }
 
     protected override void Enable()

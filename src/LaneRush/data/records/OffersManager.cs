@@ -82,6 +82,9 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
     {
         Instance.Value.Set(this);
         Init(Slot, StoreKey, LoadData());
+
+        // It wakes after the hub's first full save, so the record as loaded or made is written now.
+        SaveData();
     }
 
     protected override void Enable()
