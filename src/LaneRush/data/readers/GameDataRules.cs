@@ -32,6 +32,7 @@ internal static class GameDataRules
         HashSet<string> cars = CheckCars(gameplay, economy);
         CheckCustomisation(economy, cars);
         CheckStore(economy, cars);
+        OffersDataRules.Check(economy);
     }
 
     private static void CheckSingleRows(GameplayData gameplay, EconomyData economy, GameProgressData progress)
