@@ -190,4 +190,36 @@ public sealed class OffersTests : IDisposable
         Assert.Equal(car.id, again.id);
         Assert.Equal(again.prices[8].FirstAmount, again.currentPrice.FirstAmount);
     }
+
+    [Fact]
+    public void An_applied_cloud_record_brings_its_offer_car_back_at_its_offer_price_and_rotates_the_bundle()
+    {
+        _frame.StartToMenu();
+        var bundles = new List<bool>();
+        OffersManager.OnNewBundle += bundles.Add;
+        var cloud = new OffersManager.OffersData
+        {
+            currentVehicleOfferId = "4",
+            currentBundleId = "bundle_rebel",
+            timerOffer = 900f,
+            timerBundle = 50f,
+            bundleCooldown = 10f,
+            offerCooldown = 2000f,
+            isStarterPackActive = false,
+        };
+        CloudCustomData data = ManagerData.instance!.currentData;
+        data.SetData(CloudCustomData.CloudDataEntity.OFFERS, JsonRecord.ToJson(cloud));
+
+        ManagerData.instance!.ApplyCloudData(data, false, null);
+
+        Vehicle car = Assert.IsType<Vehicle>(Offers.GetVehicleInOffer());
+        Assert.Equal("4", car.id);
+        Assert.Equal(car.prices[8].FirstAmount, car.currentPrice.FirstAmount);
+        Assert.Equal(900f, Offers.GetOfferTimer());
+        Assert.False(Offers.IsStarterPackActive());
+        Assert.Equal([true], bundles);
+        Assert.False(Offers.currentBundle!.IsStarterPack());
+        Assert.Equal(3600f, Offers.GetBundleTimer());
+        Assert.Contains("\"currentVehicleOfferId\":\"4\"", Prefs.GetString(OffersManager.KEY_OFFERS), StringComparison.Ordinal);
+    }
 }
