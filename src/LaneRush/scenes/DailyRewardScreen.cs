@@ -65,10 +65,10 @@ public static class DailyRewardScreen
         UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
 
         // The list of days.
-        RectTransform view = RectTransform.Of(UiBuild.Placed<RectMask2D>(p, "List", new Vector2(40, 136), new Vector2(1120, TileHeight + 8)).gameObject);
+        RectTransform view = RectTransform.Of(UiBuild.Placed<RectMask2D>(p, "List", new Vector2(46, 136), new Vector2(1108, TileHeight + 8)).gameObject);
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
-        Image contentBox = UiBuild.Box(view.transform, "Content", new Vector2(0, 4), new Vector2(1120, TileHeight), SpriteAtlas.White, new Color(0, 0, 0, 0));
+        Image contentBox = UiBuild.Box(view.transform, "Content", new Vector2(0, 4), new Vector2(1108, TileHeight), SpriteAtlas.White, new Color(0, 0, 0, 0));
         contentBox.raycastTarget = false;
         scroll.content = RectTransform.Of(contentBox.gameObject);
         scroll.viewport = view;
@@ -82,6 +82,10 @@ public static class DailyRewardScreen
         var buttons = UiBuild.Placed<RectTransformMarker>(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
         ZORButtonCanvas claim = Button(buttons.transform, "ClaimDouble", new Vector2(370, 20), new Vector2(460, 88), "str_daily_claim_double", 30, Green);
         claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
+        RectTransform claimLabel = RectTransform.Of(claim.transform.GetChild(0).gameObject);
+        claimLabel.anchoredPosition = new Vector2(80, 0);
+        claimLabel.sizeDelta = new Vector2(370, 88);
+        ((Text)claim.spForeground!).fontSize = 28;
         Image play = UiBuild.Box(claim.transform, "Play", new Vector2(14, 16), new Vector2(56, 56), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.25f));
         play.raycastTarget = false;
         UiBuild.Label(play.transform, "Arrow", Vector2.Zero, new Vector2(56, 56), "▶", 30, TextAnchor.MiddleCenter);
