@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 namespace LaneRush;
@@ -85,6 +86,24 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 
         // It wakes after the hub's first full save, so the record as loaded or made is written now.
         SaveData();
+    }
+
+    /// <summary>In developer mode the bundle rotates every minute of real time, to look at every bundle quickly.</summary>
+    protected override void Start()
+    {
+        if (DeveloperSwitches.Enabled)
+        {
+            StartCoroutine(RotateBundleEveryMinute());
+        }
+    }
+
+    private IEnumerator RotateBundleEveryMinute()
+    {
+        while (true)
+        {
+            yield return RoutineUtil.WaitForUnscaledSeconds(60f);
+            ConfigureNewBundle();
+        }
     }
 
     protected override void Enable()
