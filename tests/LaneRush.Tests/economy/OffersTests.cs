@@ -222,4 +222,76 @@ public sealed class OffersTests : IDisposable
         Assert.Equal(3600f, Offers.GetBundleTimer());
         Assert.Contains("\"currentVehicleOfferId\":\"4\"", Prefs.GetString(OffersManager.KEY_OFFERS), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_rotation_offers_only_bundles_without_an_owned_car_and_stops_when_none_is_left()
+    {
+        _frame.StartToMenu();
+        Offers.SetStarterPackActive(false);
+        foreach (string id in new[] { "2", "3", "4", "5", "6" })
+        {
+            Cars.GetVehicleById(id)!.UnlockVehicle();
+        }
+
+        var bundles = new List<bool>();
+        OffersManager.OnNewBundle += bundles.Add;
+        for (int i = 0; i < 5; i++)
+        {
+            Offers.ConfigureNewBundle();
+            Assert.Equal("bundle_lamacchina", Offers.currentBundle!.id);
+        }
+
+        Cars.GetVehicleById("7")!.UnlockVehicle();
+        float timer = Offers.GetBundleTimer();
+        Offers.ConfigureNewBundle();
+
+        Assert.Equal([true, true, true, true, true, false], bundles);
+        Assert.False(Offers.IsBundleAvailable());
+        Assert.Equal(timer, Offers.GetBundleTimer());
+    }
+
+    [Fact]
+    public void With_two_candidates_the_car_offered_last_is_not_drawn_again_and_with_one_the_draws_stop()
+    {
+        _frame.StartToMenu();
+        foreach (string id in new[] { "2", "3", "4", "5", "6" })
+        {
+            Cars.GetVehicleById(id)!.UnlockVehicle();
+        }
+
+        Vehicle seven = Cars.GetVehicleById("7")!;
+        Vehicle eight = Cars.GetVehicleById("8")!;
+        seven.isOffered = true;
+        Offers.UpdateVehicleOffer();
+        Assert.Same(eight, Offers.GetVehicleInOffer());
+
+        seven.UnlockVehicle();
+        var offered = new List<Vehicle?>();
+        OffersManager.OnNewVehicleOffer += offered.Add;
+        Offers.UpdateVehicleOffer();
+
+        Assert.False(Offers.offerAvailable);
+        Assert.Equal([eight], offered);
+        Offers.offersData.offerCooldown = 0f;
+        Offers.OnElapsedTime(1f);
+        Assert.Single(offered);
+    }
+
+    [Fact]
+    public void A_player_richer_than_every_offer_step_gets_no_offer_and_the_last_car_keeps_its_discount()
+    {
+        _frame.StartToMenu();
+        Vehicle car = Offers.GetVehicleInOffer()!;
+        int discounted = car.currentPrice.FirstAmount;
+        BillingManager.instance!.Give(10_000_000, CurrencyType.MONEY);
+        var offered = new List<Vehicle?>();
+        OffersManager.OnNewVehicleOffer += offered.Add;
+
+        Offers.UpdateVehicleOffer();
+
+        Assert.Null(Offers.GetVehicleInOffer());
+        Assert.False(Offers.offerAvailable);
+        Assert.Equal([null], offered);
+        Assert.Equal(discounted, car.currentPrice.FirstAmount);
+    }
 }
