@@ -90,6 +90,13 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal([true, false], _announced);
         Assert.Equal("22h 59m 59s", Screen.lbTimer.text);
         Assert.Equal(1, Daily.nextDailyIndex);
+
+        Input.QueueKey(KeyCode.Escape, true);
+        _frame.Host.Step(1);
+        Input.QueueKey(KeyCode.Escape, false);
+        _frame.Host.Step(1);
+        Assert.False(Opener.isOpen);
+        Assert.False(Opener.button!.activeSelf);
     }
 
     [Fact]
