@@ -98,7 +98,8 @@ public sealed class DailyRewardController : Component
         DailyRewardManager? manager = DailyRewardManager.instance;
         for (int i = 0; i < dailyRewardsItems.Count; i++)
         {
-            dailyRewardsItems[i].UpdateState();
+            // Bound again each time: an applied cloud record replaces the rewards themselves.
+            dailyRewardsItems[i].Init(i, this, manager?.GetDailyRewardByIndex(i));
         }
 
         int next = manager?.nextDailyIndex ?? 0;
