@@ -25,6 +25,9 @@ public static class UpdateOrder
     /// <summary>The data hub runs after the records and the quality tier and before anything that reads game data.</summary>
     public const int DataHub = -100;
 
+    /// <summary>The timed offers and the daily rewards wake after the data hub: a new record of theirs is made from its catalogue and reward tables.</summary>
+    public const int Promotions = -90;
+
     // ---- One race frame ----
 
     /// <summary>The desktop controls run first in a race frame: keys and gamepad become the frame's pedal and steering presses.</summary>

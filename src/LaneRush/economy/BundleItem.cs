@@ -1,25 +1,47 @@
 namespace LaneRush;
 
-/// <summary>One item of a bundle.</summary>
-public abstract class BundleItem(BundleItemType type)
+/// <summary>One item of a bundle: a car or an amount of coins.</summary>
+public class BundleItem(BundleItemType type)
 {
-    public BundleItemType type = type;
+    public BundleItemType bundleItemType = type;
 
-    /// <summary>Grants the item (a bundle bought).</summary>
-    public abstract void Apply();
+    /// <summary>The same as <see cref="bundleItemType"/>.</summary>
+    public BundleItemType type => bundleItemType;
 
-    /// <summary>Grants the item again after a restore (cars only, no coins).</summary>
-    public abstract void Restore();
+    /// <summary>The car of a car item; none for any other item.</summary>
+    public virtual Vehicle? GetVehicle() => null;
+
+    /// <summary>The coins of a coin item; none for any other item.</summary>
+    public virtual Currency? GetCurrency() => null;
 }
 
-/// <summary>A car in a bundle.</summary>
-public sealed class BundleItemVehicle(BundleItemType type, Vehicle? vehicle) : BundleItem(type)
+/// <summary>
+/// A car in a bundle. It keeps the car's id and finds the car in the catalogue when asked,
+/// so a catalogue that is loaded again (at start, after a cloud record) never leaves the
+/// bundle holding a stale copy whose unlock nobody sees.
+/// </summary>
+public sealed class BundleItemVehicle : BundleItem
 {
-    public Vehicle? vehicle = vehicle;
+    public readonly string vehicleId;
 
-    public override void Apply() => vehicle?.UnlockVehicle();
+    private readonly Vehicle? _detached;
 
-    public override void Restore() => vehicle?.UnlockVehicle();
+    public BundleItemVehicle(BundleItemType type, Vehicle? vehicle)
+        : this(type, vehicle?.id ?? "", vehicle)
+    {
+    }
+
+    public BundleItemVehicle(BundleItemType type, string vehicleId, Vehicle? detached = null)
+        : base(type)
+    {
+        this.vehicleId = vehicleId;
+        _detached = detached;
+    }
+
+    /// <summary>The catalogue's car with the item's id (the car it was made with when there is no catalogue).</summary>
+    public Vehicle? vehicle => Vehicles.instance is { } catalogue ? catalogue.GetVehicleById(vehicleId) : _detached;
+
+    public override Vehicle? GetVehicle() => vehicle;
 }
 
 /// <summary>Coins in a bundle.</summary>
@@ -27,9 +49,5 @@ public sealed class BundleItemCurrency(BundleItemType type, Currency currency) :
 {
     public Currency currency = currency;
 
-    public override void Apply() => BillingManager.instance?.Give(new Price(currency), false);
-
-    public override void Restore()
-    {
-    }
+    public override Currency? GetCurrency() => currency;
 }

@@ -102,5 +102,18 @@ public static class StartScenes
         DebugManager.AddTo(menu);
         OSDInfo.AddTo(menu);
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
+        BuildMenuCanvas();
+    }
+
+    /// <summary>The home screen's canvas: for now the daily-reward button and its screen.</summary>
+    private static void BuildMenuCanvas()
+    {
+        GameSprites.RegisterAll();
+        GameFonts.RequestTableTexts();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = new GameObject("MenuCanvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        DailyRewardScreen.Build(canvas.transform);
     }
 }

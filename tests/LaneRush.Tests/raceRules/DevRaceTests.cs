@@ -55,6 +55,10 @@ public sealed class DevRaceTests : IDisposable
     public void A_race_runs_to_its_end_and_the_log_names_the_result_and_the_totals(int? mission, string? mode, string ending, int seconds)
     {
         StartRace(mission, mode);
+
+        // The race draws its traffic from here on: seeded at the start line, it plays the same
+        // whatever the managers drew while the game started.
+        LaneRush.Engine.Random.InitState(20261226);
         GUI2GameController controller = GUI2GameController.instance!;
         PlayerScore score = PlayerScore.instance!;
         float countdownAtStart = score.gameCountdown;

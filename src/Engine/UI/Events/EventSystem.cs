@@ -63,7 +63,15 @@ public sealed class EventSystem : Component
         }
     }
 
-    protected override void Update() => Process();
+    // Only the current event system delivers the pointer: a scene that brings a second one
+    // (a menu built over a persistent one) must not deliver every press twice.
+    protected override void Update()
+    {
+        if (ReferenceEquals(current, this))
+        {
+            Process();
+        }
+    }
 
     /// <summary>Reads the pointer and sends this frame's events (called every frame while enabled).</summary>
     public void Process()

@@ -39,6 +39,7 @@ internal static partial class GameDataRules
         CheckCustomisation(economy, cars);
         CheckStore(economy, cars);
         RaceDataRules.Check(gameplay, progress);
+        OffersDataRules.Check(economy);
     }
 
     private static void CheckSingleRows(GameplayData gameplay, EconomyData economy, GameProgressData progress)

@@ -71,7 +71,7 @@ public sealed class OffersQuery
             switch (type)
             {
                 case BundleItemType.VEHICLE:
-                    items.Add(new BundleItemVehicle(type, catalogue?.GetVehicleById(value)));
+                    items.Add(new BundleItemVehicle(type, value, catalogue?.GetVehicleById(value)));
                     break;
                 case BundleItemType.SC:
                     int coins = int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int parsed)

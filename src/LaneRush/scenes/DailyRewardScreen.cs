@@ -1,0 +1,254 @@
+namespace LaneRush;
+
+/// <summary>
+/// Builds the daily-rewards screen and the home screen's daily-reward button on a menu
+/// canvas: a dimmed backdrop, a panel with the title, the week's tiles in a horizontal list,
+/// and the doubled-claim button or the time left to the next reward.
+/// </summary>
+public static class DailyRewardScreen
+{
+    public const string ButtonObject = "DailyRewardButton";
+    public const string ScreenObject = "DailyRewards";
+
+    public const float TileWidth = 148f;
+    public const float TileHeight = 236f;
+    public const float TileGap = 12f;
+
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
+    private static readonly Color PanelColour = new(0.1f, 0.13f, 0.2f, 0.98f);
+    private static readonly Color PanelEdge = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color TileInk = new(0.08f, 0.09f, 0.13f, 1f);
+    private static readonly Color Green = new(0.16f, 0.72f, 0.33f, 1f);
+    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
+    private static readonly Color CloseColour = new(0.85f, 0.2f, 0.22f, 1f);
+
+    /// <summary>Adds the button and the (hidden) screen under the canvas; returns the screen's opener.</summary>
+    public static DailyRewardOpener Build(Transform canvas)
+    {
+        // The screen first, so the button can point at it; the button is drawn under it.
+        var buttonHolder = UiBuild.Placed<DailyRewardOpener>(canvas, ButtonObject, new Vector2(1024, 96), new Vector2(236, 76));
+        DailyRewardController screen = BuildScreen(canvas, buttonHolder, out GameObject screenRoot);
+        buttonHolder.screen = screenRoot;
+        buttonHolder.controller = screen;
+
+        ZORButtonCanvas button = Button(buttonHolder.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_daily_button", 24, Green);
+        Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_02_D", Color.white);
+        coin.raycastTarget = false;
+        RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
+        label.anchoredPosition = new Vector2(58, 0);
+        label.sizeDelta = new Vector2(172, 76);
+        Image badge = UiBuild.Box(button.transform, "Badge", new Vector2(212, -8), new Vector2(30, 30), SpriteAtlas.Rounded, CloseColour);
+        badge.raycastTarget = false;
+        UiBuild.Label(badge.transform, "Mark", Vector2.Zero, new Vector2(30, 30), "!", 22, TextAnchor.MiddleCenter);
+        button.onClick.AddListener(buttonHolder.Open);
+        buttonHolder.button = button.gameObject;
+        screenRoot.transform.SetAsLastSibling();
+        return buttonHolder;
+    }
+
+    private static DailyRewardController BuildScreen(Transform canvas, DailyRewardOpener opener, out GameObject root)
+    {
+        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        root = dim.gameObject;
+        root.SetActive(false);
+        root.AddComponent<CanvasGroup>();
+
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 56), new Vector2(1208, 608), SpriteAtlas.Rounded, PanelEdge);
+        edge.type = SpriteGraphic.Type.Sliced;
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 600), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        Transform p = panel.transform;
+
+        Localized(p, "Title", new Vector2(40, 22), new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = PanelEdge;
+        Localized(p, "Subtitle", new Vector2(40, 82), new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Soft;
+        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 20), new Vector2(56, 56), "", 30, CloseColour);
+        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+
+        // The list of days.
+        RectTransform view = RectTransform.Of(UiBuild.Placed<RectMask2D>(p, "List", new Vector2(46, 136), new Vector2(1108, TileHeight + 8)).gameObject);
+        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        Image contentBox = UiBuild.Box(view.transform, "Content", new Vector2(0, 4), new Vector2(1108, TileHeight), SpriteAtlas.White, new Color(0, 0, 0, 0));
+        contentBox.raycastTarget = false;
+        scroll.content = RectTransform.Of(contentBox.gameObject);
+        scroll.viewport = view;
+
+        var holder = new GameObject("Templates");
+        holder.transform.SetParent(p, false);
+        holder.SetActive(false);
+        GameObject template = BuildTile(holder.transform);
+
+        // The claim button, shown while a reward waits.
+        var buttons = UiBuild.Placed<RectTransformMarker>(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
+        ZORButtonCanvas claim = Button(buttons.transform, "ClaimDouble", new Vector2(370, 20), new Vector2(460, 88), "str_daily_claim_double", 30, Green);
+        claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
+        RectTransform claimLabel = RectTransform.Of(claim.transform.GetChild(0).gameObject);
+        claimLabel.anchoredPosition = new Vector2(80, 0);
+        claimLabel.sizeDelta = new Vector2(370, 88);
+        ((Text)claim.spForeground!).fontSize = 28;
+        Image play = UiBuild.Box(claim.transform, "Play", new Vector2(14, 16), new Vector2(56, 56), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.25f));
+        play.raycastTarget = false;
+        UiBuild.Label(play.transform, "Arrow", Vector2.Zero, new Vector2(56, 56), "▶", 30, TextAnchor.MiddleCenter);
+        Text noVideo = Localized(buttons.transform, "NoVideo", new Vector2(300, 116), new Vector2(600, 36), "str_daily_no_video", 22, TextAnchor.MiddleCenter);
+        noVideo.color = Soft;
+
+        // The time left, shown otherwise.
+        var comeBack = UiBuild.Placed<RectTransformMarker>(p, "ComeBack", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
+        Localized(comeBack.transform, "Line", new Vector2(200, 18), new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Soft;
+        Image timerBox = UiBuild.Box(comeBack.transform, "TimerBox", new Vector2(440, 66), new Vector2(320, 72), SpriteAtlas.Rounded, TileInk);
+        timerBox.type = SpriteGraphic.Type.Sliced;
+        Text timer = UiBuild.Label(timerBox.transform, "Timer", Vector2.Zero, new Vector2(320, 72), "00h 00m 00s", 38, TextAnchor.MiddleCenter);
+        timer.color = PanelEdge;
+
+        // Components wake when the screen first opens, with every part in place.
+        DailyRewardController controller = root.AddComponent<DailyRewardController>();
+        controller.templateDailyRewardItem = template;
+        controller.itemsParent = contentBox.transform;
+        controller.scrollRect = scroll;
+        controller.wdButtons = buttons;
+        controller.wdComeBack = comeBack;
+        controller.lbTimer = timer;
+        controller.spBackgroundVideoReward = (Image)claim.spBackground!;
+        controller.lbNoVideoAd = noVideo.gameObject;
+        controller.itemSpacing = TileWidth + TileGap;
+        claim.onClick.AddListener(controller.ApplyDoubleRewardButton);
+        close.onClick.AddListener(opener.Close);
+        return controller;
+    }
+
+    private static GameObject BuildTile(Transform holder)
+    {
+        Image tile = UiBuild.Box(holder, "DayTemplate", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Green);
+        tile.type = SpriteGraphic.Type.Sliced;
+        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, TileInk);
+        inner.type = SpriteGraphic.Type.Sliced;
+        inner.raycastTarget = false;
+        Text day = UiBuild.Label(tile.transform, "Day", new Vector2(0, 4), new Vector2(TileWidth, 42), "", 26, TextAnchor.MiddleCenter);
+        day.color = TileInk;
+        Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(22, 22), new Vector2(96, 96), "T_UI-Money_01_D", Color.white);
+        icon.raycastTarget = false;
+        Image coin = UiBuild.Box(inner.transform, "Coin", new Vector2(14, 136), new Vector2(30, 30), "T_UI-Coin", Color.white);
+        coin.raycastTarget = false;
+        Text amount = UiBuild.Label(inner.transform, "Amount", new Vector2(46, 126), new Vector2(86, 50), "", 28, TextAnchor.MiddleLeft);
+        Image claimed = UiBuild.Box(tile.transform, "Claimed", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, new Color(0f, 0f, 0f, 0.6f));
+        claimed.raycastTarget = false;
+        Text claimedText = Localized(claimed.transform, "Text", new Vector2(0, 60), new Vector2(TileWidth - 12, 60), "str_daily_claimed", 24, TextAnchor.MiddleCenter);
+        claimedText.color = Color.white;
+
+        DailyRewardElement element = tile.gameObject.AddComponent<DailyRewardElement>();
+        element.lbDay = day;
+        element.lbReward = amount;
+        element.spIcon = icon;
+        element.spBackground = tile;
+        element.wdClaimed = claimed.gameObject;
+        element.rectTransform = RectTransform.Of(tile.gameObject);
+        ZORButtonCanvas button = tile.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = null;
+        button.onClick.AddListener(element.ApplyDoubleReward);
+        return tile.gameObject;
+    }
+
+    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        image.type = SpriteGraphic.Type.Sliced;
+        RectTransform rect = RectTransform.Of(image.gameObject);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = topLeft + size * 0.5f;
+        Text label = Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter);
+        image.gameObject.SetActive(false);
+        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = image;
+        button.spForeground = label;
+        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
+        image.gameObject.SetActive(true);
+        return button;
+    }
+
+    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor)
+    {
+        Text t = UiBuild.Label(parent, name, topLeft, size, key.Length > 0 ? TextTable.Get(key) : "", fontSize, anchor);
+        if (key.Length > 0)
+        {
+            t.gameObject.AddComponent<TextKey>().key = key;
+        }
+
+        return t;
+    }
+}
+
+/// <summary>An empty element that only places its children.</summary>
+public sealed class RectTransformMarker : Component
+{
+}
+
+/// <summary>
+/// The home screen's daily-reward button: shown while a reward waits, it opens the
+/// daily-rewards screen; Escape or the screen's close button closes it again.
+/// </summary>
+public sealed class DailyRewardOpener : Component
+{
+    public GameObject? button;
+    public GameObject? screen;
+    public DailyRewardController? controller;
+
+    public bool isOpen => screen is not null && screen.activeSelf;
+
+    protected override void OnEnable()
+    {
+        DailyRewardManager.OnRewardAvailable += OnRewardAvailable;
+        Refresh();
+    }
+
+    protected override void OnDisable() => DailyRewardManager.OnRewardAvailable -= OnRewardAvailable;
+
+    public void Open()
+    {
+        if (screen is null)
+        {
+            return;
+        }
+
+        screen.SetActive(true);
+        ShowMenuPicture(false);
+        MainMenuController.instance?.PopUpOpened();
+    }
+
+    public void Close()
+    {
+        if (screen is null || !screen.activeSelf)
+        {
+            return;
+        }
+
+        screen.SetActive(false);
+        ShowMenuPicture(true);
+        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
+        {
+            menu.actualScreen = menu.screenBeforePopUp;
+        }
+
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (isOpen && Input.GetKeyDown(KeyCode.Escape))
+        {
+            Close();
+        }
+    }
+
+    private void OnRewardAvailable(bool available) => Refresh();
+
+    // The menu's drawn placeholder picture is painted over the canvas, so it rests while the screen shows.
+    private static void ShowMenuPicture(bool show)
+    {
+        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
+        {
+            picture.enabled = show;
+        }
+    }
+
+    private void Refresh() => button?.SetActive(DailyRewardManager.instance is { } manager && manager.IsRewardAvailable());
+}
