@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -68,8 +69,8 @@ public static class CommandLine
     private const int MinHeight = 180;
     private const int MaxSide = 16384;
 
-    private static readonly OptionSpec[] Options =
-    {
+    private static readonly ImmutableArray<OptionSpec> Options =
+    [
         new("--windowed", null, "play in a window (the default)", (o, _) => o with { Fullscreen = false }),
         new("--fullscreen", null, "play fullscreen at the monitor's resolution", (o, _) => o with { Fullscreen = true }),
         new("--size", "WxH", "window size in pixels (default 1280x720)", ApplySize),
@@ -88,7 +89,7 @@ public static class CommandLine
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
-    };
+    ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

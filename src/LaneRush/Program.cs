@@ -16,8 +16,10 @@ public static class Program
 
     public const string LogFileName = "lanerush.log";
 
+    private static readonly RunStatic<GameOptions> OptionsState = new(() => new());
+
     /// <summary>The options of the run in progress, for the game's services to read.</summary>
-    public static GameOptions Options { get; private set; } = new();
+    public static GameOptions Options { get => OptionsState.Value; internal set => OptionsState.Value = value; }
 
     /// <summary>The game's version, without build metadata.</summary>
     public static string Version
@@ -64,13 +66,10 @@ public static class Program
             return ExitOk;
         }
 
-        Options = options;
         string? logPath = null;
         try
         {
             string data = DataFolder.Resolve(options.DataDir);
-            Application.persistentDataPath = data;
-            Application.version = Version;
             logPath = Path.Combine(data, LogFileName);
             Log.OpenFile(logPath);
             Log.Info("start", $"Lane Rush {Version}, data folder {data}");
@@ -95,9 +94,7 @@ public static class Program
             {
                 // The game documents are read and checked before anything else starts: a broken
                 // document stops the game with one line naming the file, section, row and field.
-                GameDocuments.Preload();
-                TextTable.Preload();
-                GameFonts.RequestTableTexts();
+                GameStart.Preload();
             }
             catch (GameDataException e)
             {
@@ -106,17 +103,12 @@ public static class Program
                 return ExitFatal;
             }
 
-            GameSettings.Offline = options.Offline;
-            GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.ParseTier(options.Quality);
-            TimeServerSettings.Servers = options.TimeServers;
-            DeveloperSwitches.Configure(options.Dev, data);
             Prefs.Open(data);
             try
             {
                 int seed = options.Seed ?? SeedFromClock();
-                Random.InitState(seed);
                 Log.Info("start", $"seed of chance {seed.ToString(CultureInfo.InvariantCulture)} (--seed {seed.ToString(CultureInfo.InvariantCulture)} replays it)");
-                RunGame(options, script);
+                RunGame(options with { Seed = seed }, data, script);
             }
             finally
             {
@@ -139,33 +131,16 @@ public static class Program
         }
     }
 
-    private static void RunGame(GameOptions options, InputScript? script)
+    private static void RunGame(GameOptions options, string data, InputScript? script)
     {
         IBackend backend = options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(options.Width, options.Height, options.Fullscreen);
-        using var host = new EngineHost(backend);
+        using EngineHost host = GameStart.Begin(backend, options, data);
         host.InputSource = script;
-        StartHook();
+        GameStart.LoadFirstScene();
         host.Run(options.Frames);
         Log.Info("start", $"stopped after {host.FramesRun.ToString(CultureInfo.InvariantCulture)} frames");
-    }
-
-    /// <summary>What runs once the engine is up: the scenes are registered and the first one is loaded.</summary>
-    private static void StartHook()
-    {
-        DrivingLayers.Name();
-        GameSprites.RegisterAll();
-        GameScenes.RegisterAll();
-        if (Options.Scene is { } developerScene)
-        {
-            // A developer scene asked for with --dev --scene NAME opens instead of the start chain.
-            SceneManager.LoadScene(developerScene);
-            return;
-        }
-
-        SceneManager.LoadScene(GameScenes.FirstScene);
-        Health.Initialize();
     }
 
     private static void LogToFileOnly(LogLevel level, string message)

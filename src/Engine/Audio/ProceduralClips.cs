@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush.Engine;
 
 /// <summary>
@@ -37,12 +38,13 @@ public static class ProceduralClips
     public const string MusicRace = "music_race";
     public const string MusicMenu = "music_menu";
 
-    private static readonly string[] AllNames =
+    private static readonly ImmutableArray<string> AllNames =
     [
         Engine, Horn, Crash, Tyres, BeepShort, BeepLong, Click, Coin, Accept, Cancel,
         Checkpoint, Win, Lose, Whoosh, Ambience, MusicRace, MusicMenu,
     ];
 
+    [ProcessWide("generated sound data, the same in every run and never changed once made")]
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Every name <see cref="Get"/> knows.</summary>

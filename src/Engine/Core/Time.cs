@@ -7,56 +7,62 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
-    private static double _time;
-    private static double _unscaledTime;
-    private static double _realtime;
-    private static double _fixedTime;
-    private static double _fixedAccumulator;
-    private static float _deltaTime;
-    private static float _frameDeltaTime;
-    private static bool _inFixedStep;
+    private static readonly RunStatic<float> TimeScale = new(() => 1f);
+    private static readonly RunStatic<double> TimeState = new();
+    private static readonly RunStatic<double> UnscaledTime = new();
+    private static readonly RunStatic<double> Realtime = new();
+    private static readonly RunStatic<double> FixedTime = new();
+    private static readonly RunStatic<double> FixedAccumulator = new();
+    private static readonly RunStatic<float> DeltaTime = new();
+    private static readonly RunStatic<float> FrameDeltaTime = new();
+    private static readonly RunStatic<bool> InFixedStep = new();
 
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => _inFixedStep ? fixedDeltaTime : _deltaTime;
+    public static float deltaTime => InFixedStep.Value ? fixedDeltaTime : DeltaTime.Value;
 
     /// <summary>Real seconds of this frame, capped at <see cref="maximumDeltaTime"/>, ignoring the time scale.</summary>
-    public static float unscaledDeltaTime => _frameDeltaTime;
+    public static float unscaledDeltaTime => FrameDeltaTime.Value;
 
     /// <summary>How fast scaled time runs: 1 normal, 0 stopped. Never negative.</summary>
     public static float timeScale
     {
-        get => _timeScale;
-        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+        get => TimeScale.Value;
+        set => TimeScale.Value = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
     /// <summary>Scaled seconds since start, at the beginning of this frame.</summary>
-    public static float time => (float)_time;
+    public static float time => (float)TimeState.Value;
 
-    public static double timeAsDouble => _time;
+    public static double timeAsDouble => TimeState.Value;
 
     /// <summary>Unscaled seconds since start (frame time, capped per frame).</summary>
-    public static float unscaledTime => (float)_unscaledTime;
+    public static float unscaledTime => (float)UnscaledTime.Value;
 
-    public static double unscaledTimeAsDouble => _unscaledTime;
+    public static double unscaledTimeAsDouble => UnscaledTime.Value;
 
     /// <summary>Real seconds since start; counts on while paused or minimised.</summary>
-    public static float realtimeSinceStartup => (float)_realtime;
+    public static float realtimeSinceStartup => (float)Realtime.Value;
 
-    public static double realtimeSinceStartupAsDouble => _realtime;
+    public static double realtimeSinceStartupAsDouble => Realtime.Value;
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>
-    public static int frameCount { get; private set; }
+    private static readonly RunStatic<int> FrameCountState = new();
+
+    public static int frameCount { get => FrameCountState.Value; private set => FrameCountState.Value = value; }
 
     /// <summary>The step of FixedUpdate, in scaled seconds.</summary>
-    public static float fixedDeltaTime { get; set; } = 0.02f;
+    private static readonly RunStatic<float> FixedDeltaTimeState = new(() => 0.02f);
 
-    public static float fixedTime => (float)_fixedTime;
+    public static float fixedDeltaTime { get => FixedDeltaTimeState.Value; set => FixedDeltaTimeState.Value = value; }
+
+    public static float fixedTime => (float)FixedTime.Value;
 
     /// <summary>The longest frame the game is told about, so one stall never moves the world by seconds.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    private static readonly RunStatic<float> MaximumDeltaTimeState = new(() => 1f / 3f);
 
-    public static bool inFixedTimeStep => _inFixedStep;
+    public static float maximumDeltaTime { get => MaximumDeltaTimeState.Value; set => MaximumDeltaTimeState.Value = value; }
+
+    public static bool inFixedTimeStep => InFixedStep.Value;
 
     internal static void BeginFrame(double realSeconds)
     {
@@ -66,12 +72,12 @@ public static class Time
         }
 
         frameCount++;
-        _realtime += realSeconds;
-        _frameDeltaTime = (float)Math.Min(realSeconds, maximumDeltaTime);
-        _deltaTime = _frameDeltaTime * _timeScale;
-        _time += _deltaTime;
-        _unscaledTime += _frameDeltaTime;
-        _fixedAccumulator += _deltaTime;
+        Realtime.Value += realSeconds;
+        FrameDeltaTime.Value = (float)Math.Min(realSeconds, maximumDeltaTime);
+        DeltaTime.Value = FrameDeltaTime.Value * TimeScale.Value;
+        TimeState.Value += DeltaTime.Value;
+        UnscaledTime.Value += FrameDeltaTime.Value;
+        FixedAccumulator.Value += DeltaTime.Value;
     }
 
     /// <summary>Runs as many fixed steps as the scaled time of this frame holds.</summary>
@@ -84,40 +90,25 @@ public static class Time
         }
 
         int guard = (int)Math.Ceiling(maximumDeltaTime / stepSize) + 1;
-        while (_fixedAccumulator >= stepSize && guard-- > 0)
+        while (FixedAccumulator.Value >= stepSize && guard-- > 0)
         {
-            _fixedAccumulator -= stepSize;
-            _fixedTime += stepSize;
-            _inFixedStep = true;
+            FixedAccumulator.Value -= stepSize;
+            FixedTime.Value += stepSize;
+            InFixedStep.Value = true;
             try
             {
                 step();
             }
             finally
             {
-                _inFixedStep = false;
+                InFixedStep.Value = false;
             }
         }
 
         if (guard <= 0)
         {
-            _fixedAccumulator = 0;
+            FixedAccumulator.Value = 0;
         }
     }
 
-    internal static void Reset()
-    {
-        _timeScale = 1f;
-        _time = 0;
-        _unscaledTime = 0;
-        _realtime = 0;
-        _fixedTime = 0;
-        _fixedAccumulator = 0;
-        _deltaTime = 0;
-        _frameDeltaTime = 0;
-        _inFixedStep = false;
-        frameCount = 0;
-        fixedDeltaTime = 0.02f;
-        maximumDeltaTime = 1f / 3f;
-    }
 }

@@ -6,30 +6,56 @@ namespace LaneRush.Engine;
 /// </summary>
 internal static class PhysicsWorld
 {
-    internal static readonly List<Collider> Colliders = new(256);
-    internal static readonly List<Rigidbody> Bodies = new(8);
-    internal static readonly ColliderOrder StepOrder = new();
-    internal static readonly ColliderOrder QueryOrder = new();
-    internal static readonly List<Collider> LargeColliders = new();
+    private static readonly RunStatic<List<Collider>> CollidersState = new(() => new(256));
 
-    private static readonly Dictionary<long, Contact> ContactsByKey = new(512);
-    private static readonly List<Contact> Contacts = new(512);
-    private static readonly Stack<Contact> ContactPool = new(512);
-    private static readonly List<Contact> DeadContacts = new(64);
-    private static readonly List<ContactEvent> EnterEvents = new(128);
-    private static readonly List<ContactEvent> OtherEvents = new(512);
-    private static List<ContactEvent> _pendingExits = new(64);
-    private static List<ContactEvent> _pendingDispatch = new(64);
-    private static readonly Collision SharedCollision = new();
-    private static readonly uint[] IgnoredLayers = new uint[LayerMask.LayerCount];
+    internal static List<Collider> Colliders => CollidersState.Value;
+    private static readonly RunStatic<List<Rigidbody>> BodiesState = new(() => new(8));
 
-    private static int _nextId;
-    private static int _stepIndex;
-    private static int _axis = 2;
-    private static bool _queryDirty = true;
-    private static bool _dispatching;
-    private static float _maxSmallExtent;
-    private static float _stepSeconds = 1f;
+    internal static List<Rigidbody> Bodies => BodiesState.Value;
+    private static readonly RunStatic<ColliderOrder> StepOrderState = new(() => new());
+
+    internal static ColliderOrder StepOrder => StepOrderState.Value;
+    private static readonly RunStatic<ColliderOrder> QueryOrderState = new(() => new());
+
+    internal static ColliderOrder QueryOrder => QueryOrderState.Value;
+    private static readonly RunStatic<List<Collider>> LargeCollidersState = new(() => new());
+
+    internal static List<Collider> LargeColliders => LargeCollidersState.Value;
+
+    private static readonly RunStatic<Dictionary<long, Contact>> ContactsByKeyState = new(() => new(512));
+
+    private static Dictionary<long, Contact> ContactsByKey => ContactsByKeyState.Value;
+    private static readonly RunStatic<List<Contact>> ContactsState = new(() => new(512));
+
+    private static List<Contact> Contacts => ContactsState.Value;
+    private static readonly RunStatic<Stack<Contact>> ContactPoolState = new(() => new(512));
+
+    private static Stack<Contact> ContactPool => ContactPoolState.Value;
+    private static readonly RunStatic<List<Contact>> DeadContactsState = new(() => new(64));
+
+    private static List<Contact> DeadContacts => DeadContactsState.Value;
+    private static readonly RunStatic<List<ContactEvent>> EnterEventsState = new(() => new(128));
+
+    private static List<ContactEvent> EnterEvents => EnterEventsState.Value;
+    private static readonly RunStatic<List<ContactEvent>> OtherEventsState = new(() => new(512));
+
+    private static List<ContactEvent> OtherEvents => OtherEventsState.Value;
+    private static readonly RunStatic<List<ContactEvent>> PendingExits = new(() => new(64));
+    private static readonly RunStatic<List<ContactEvent>> PendingDispatch = new(() => new(64));
+    private static readonly RunStatic<Collision> SharedCollisionState = new(() => new());
+
+    private static Collision SharedCollision => SharedCollisionState.Value;
+    private static readonly RunStatic<uint[]> IgnoredLayersState = new(() => new uint[LayerMask.LayerCount]);
+
+    private static uint[] IgnoredLayers => IgnoredLayersState.Value;
+
+    private static readonly RunStatic<int> NextId = new();
+    private static readonly RunStatic<int> StepIndex = new();
+    private static readonly RunStatic<int> Axis = new(() => 2);
+    private static readonly RunStatic<bool> QueryDirty = new(() => true);
+    private static readonly RunStatic<bool> Dispatching = new();
+    private static readonly RunStatic<float> MaxSmallExtent = new();
+    private static readonly RunStatic<float> StepSeconds = new(() => 1f);
 
     /// <summary>A query range wider than this on the sort axis is kept aside and always tested.</summary>
     private const float LargeExtent = 40f;
@@ -74,7 +100,7 @@ internal static class PhysicsWorld
 
         if (c._id == 0)
         {
-            c._id = ++_nextId;
+            c._id = ++NextId.Value;
         }
 
         c._worldIndex = Colliders.Count;
@@ -88,7 +114,7 @@ internal static class PhysicsWorld
         c.MarkShapeDirty();
         c.RefreshShape();
         c._sweepStart = c._shape.center;
-        _queryDirty = true;
+        QueryDirty.Value = true;
     }
 
     public static void Unregister(Collider c)
@@ -109,7 +135,7 @@ internal static class PhysicsWorld
         QueryOrder.Remove(c);
         LargeColliders.Remove(c);
         c._body?._colliders.Remove(c);
-        _queryDirty = true;
+        QueryDirty.Value = true;
         if (c._contactCount > 0)
         {
             EndContactsOf(c);
@@ -129,7 +155,7 @@ internal static class PhysicsWorld
 
             if (contact.Announced)
             {
-                _pendingExits.Add(new ContactEvent { Kind = EventKind.Exit, A = contact.A, B = contact.B, Solid = contact.Solid });
+                PendingExits.Value.Add(new ContactEvent { Kind = EventKind.Exit, A = contact.A, B = contact.B, Solid = contact.Solid });
             }
 
             RemoveContactAt(i);
@@ -196,34 +222,6 @@ internal static class PhysicsWorld
     public static bool GetIgnoreLayers(int a, int b) =>
         a >= 0 && a < LayerMask.LayerCount && b >= 0 && b < LayerMask.LayerCount && (IgnoredLayers[a] & (1u << b)) != 0;
 
-    public static void Reset()
-    {
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            Colliders[i]._worldIndex = -1;
-            Colliders[i]._contactCount = 0;
-        }
-
-        Colliders.Clear();
-        Bodies.Clear();
-        StepOrder.Clear();
-        QueryOrder.Clear();
-        LargeColliders.Clear();
-        ContactsByKey.Clear();
-        Contacts.Clear();
-        DeadContacts.Clear();
-        EnterEvents.Clear();
-        OtherEvents.Clear();
-        _pendingExits.Clear();
-        _pendingDispatch.Clear();
-        Array.Clear(IgnoredLayers);
-        _stepIndex = 0;
-        _axis = 2;
-        _queryDirty = true;
-        _dispatching = false;
-        RigidbodySolver.Reset();
-    }
-
     /// <summary>Brings every collider's world shape up to date with its transform.</summary>
     public static void SyncShapes()
     {
@@ -233,7 +231,7 @@ internal static class PhysicsWorld
             changed |= Colliders[i].RefreshShape();
         }
 
-        _queryDirty |= changed;
+        QueryDirty.Value |= changed;
     }
 
     /// <summary>One physics step: free bodies move, then contacts are found and reported.</summary>
@@ -244,12 +242,12 @@ internal static class PhysicsWorld
             return;
         }
 
-        _stepIndex++;
-        _stepSeconds = dt;
+        StepIndex.Value++;
+        StepSeconds.Value = dt;
         RigidbodySolver.Step(dt);
         PrepareColliders();
         ChooseAxis();
-        StepOrder.Sort(_axis, swept: true);
+        StepOrder.Sort(Axis.Value, swept: true);
         FindPairs();
         AgeContacts();
         for (int i = 0; i < Colliders.Count; i++)
@@ -259,7 +257,7 @@ internal static class PhysicsWorld
             c._sweepReset = false;
         }
 
-        _queryDirty = true;
+        QueryDirty.Value = true;
         Dispatch();
     }
 
@@ -268,7 +266,7 @@ internal static class PhysicsWorld
     {
         float teleport = Physics.teleportDistance;
         float teleportSq = teleport * teleport;
-        float inverseDt = 1f / _stepSeconds;
+        float inverseDt = 1f / StepSeconds.Value;
         for (int i = 0; i < Colliders.Count; i++)
         {
             Collider c = Colliders[i];
@@ -311,8 +309,8 @@ internal static class PhysicsWorld
         }
 
         Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
-        float current = Component(variance, _axis);
-        int best = _axis;
+        float current = Component(variance, Axis.Value);
+        int best = Axis.Value;
         float bestValue = current;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -324,9 +322,9 @@ internal static class PhysicsWorld
             }
         }
 
-        if (best != _axis && bestValue > current * 2f)
+        if (best != Axis.Value && bestValue > current * 2f)
         {
-            _axis = best;
+            Axis.Value = best;
         }
     }
 
@@ -335,7 +333,7 @@ internal static class PhysicsWorld
     private static void FindPairs()
     {
         int n = StepOrder.Count;
-        int axis = _axis;
+        int axis = Axis.Value;
         for (int i = 0; i < n; i++)
         {
             Collider a = StepOrder[i];
@@ -396,7 +394,7 @@ internal static class PhysicsWorld
         long key = ((long)a._id << 32) | (uint)b._id;
         if (ContactsByKey.TryGetValue(key, out Contact? contact))
         {
-            contact.SeenStep = _stepIndex;
+            contact.SeenStep = StepIndex.Value;
             contact.Overlapping = overlapping;
             return;
         }
@@ -405,8 +403,8 @@ internal static class PhysicsWorld
         contact.A = a;
         contact.B = b;
         contact.Key = key;
-        contact.SeenStep = _stepIndex;
-        contact.CreatedStep = _stepIndex;
+        contact.SeenStep = StepIndex.Value;
+        contact.CreatedStep = StepIndex.Value;
         contact.Overlapping = overlapping;
         contact.Announced = false;
         contact.Alive = true;
@@ -428,12 +426,12 @@ internal static class PhysicsWorld
         for (int i = 0; i < Contacts.Count; i++)
         {
             Contact contact = Contacts[i];
-            if (contact.CreatedStep == _stepIndex)
+            if (contact.CreatedStep == StepIndex.Value)
             {
                 continue;
             }
 
-            if (contact.SeenStep == _stepIndex && contact.Overlapping)
+            if (contact.SeenStep == StepIndex.Value && contact.Overlapping)
             {
                 OtherEvents.Add(new ContactEvent { Kind = EventKind.Stay, Contact = contact, A = contact.A, B = contact.B, Solid = contact.Solid });
             }
@@ -446,7 +444,7 @@ internal static class PhysicsWorld
         for (int i = Contacts.Count - 1; i >= 0; i--)
         {
             Contact contact = Contacts[i];
-            if (contact.CreatedStep != _stepIndex && !(contact.SeenStep == _stepIndex && contact.Overlapping))
+            if (contact.CreatedStep != StepIndex.Value && !(contact.SeenStep == StepIndex.Value && contact.Overlapping))
             {
                 RemoveContactAt(i);
             }
@@ -463,7 +461,7 @@ internal static class PhysicsWorld
         contact.A._contactCount--;
         contact.B._contactCount--;
         contact.Alive = false;
-        if (_dispatching)
+        if (Dispatching.Value)
         {
             DeadContacts.Add(contact);
         }
@@ -483,18 +481,18 @@ internal static class PhysicsWorld
     /// <summary>Calls the handlers: exits of colliders that left, then this step's exits and stays, then enters.</summary>
     private static void Dispatch()
     {
-        (_pendingDispatch, _pendingExits) = (_pendingExits, _pendingDispatch);
-        _dispatching = true;
+        (PendingDispatch.Value, PendingExits.Value) = (PendingExits.Value, PendingDispatch.Value);
+        Dispatching.Value = true;
         try
         {
-            Raise(_pendingDispatch);
+            Raise(PendingDispatch.Value);
             Raise(OtherEvents);
             Raise(EnterEvents);
         }
         finally
         {
-            _dispatching = false;
-            _pendingDispatch.Clear();
+            Dispatching.Value = false;
+            PendingDispatch.Value.Clear();
             OtherEvents.Clear();
             EnterEvents.Clear();
             for (int i = 0; i < DeadContacts.Count; i++)
@@ -673,19 +671,19 @@ internal static class PhysicsWorld
             SyncShapes();
         }
 
-        if (!_queryDirty)
+        if (!QueryDirty.Value)
         {
             return;
         }
 
-        _queryDirty = false;
-        QueryOrder.Sort(_axis, swept: false);
+        QueryDirty.Value = false;
+        QueryOrder.Sort(Axis.Value, swept: false);
         LargeColliders.Clear();
         float maxExtent = 0f;
         for (int i = 0; i < QueryOrder.Count; i++)
         {
             Collider c = QueryOrder[i];
-            float extent = Component(c._shape.boundsMax - c._shape.boundsMin, _axis);
+            float extent = Component(c._shape.boundsMax - c._shape.boundsMin, Axis.Value);
             if (extent > LargeExtent)
             {
                 LargeColliders.Add(c);
@@ -696,7 +694,7 @@ internal static class PhysicsWorld
             }
         }
 
-        _maxSmallExtent = maxExtent;
+        MaxSmallExtent.Value = maxExtent;
     }
 
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
@@ -710,7 +708,7 @@ internal static class PhysicsWorld
         where TVisitor : struct, IColliderVisitor
     {
         PrepareQueries();
-        float small = _maxSmallExtent;
+        float small = MaxSmallExtent.Value;
         int start = QueryOrder.LowerBound(lo - small);
         for (int i = start; i < QueryOrder.Count; i++)
         {
@@ -720,7 +718,7 @@ internal static class PhysicsWorld
             }
 
             Collider c = QueryOrder[i];
-            if (Component(c._shape.boundsMax - c._shape.boundsMin, _axis) > LargeExtent)
+            if (Component(c._shape.boundsMax - c._shape.boundsMin, Axis.Value) > LargeExtent)
             {
                 continue;
             }
@@ -867,7 +865,7 @@ internal static class PhysicsWorld
             Triggers = hitTriggers,
             Results = results,
         };
-        Walk(Component(visitor.SegmentMin, _axis), Component(visitor.SegmentMax, _axis), ref visitor);
+        Walk(Component(visitor.SegmentMin, Axis.Value), Component(visitor.SegmentMax, Axis.Value), ref visitor);
         if (results is not null)
         {
             count = visitor.Count;
@@ -898,7 +896,7 @@ internal static class PhysicsWorld
     public static int Overlap(in WorldShape probe, int layerMask, bool hitTriggers, Collider[]? results)
     {
         var visitor = new OverlapVisitor { Probe = probe, Mask = layerMask, Triggers = hitTriggers, Results = results };
-        Walk(Component(probe.boundsMin, _axis), Component(probe.boundsMax, _axis), ref visitor);
+        Walk(Component(probe.boundsMin, Axis.Value), Component(probe.boundsMax, Axis.Value), ref visitor);
         return visitor.Count;
     }
 }

@@ -27,10 +27,14 @@ public static class Prefs
     public const string FileName = "prefs.db";
 
     private static readonly object Gate = new();
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
     private static readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
     private static readonly HashSet<string> Changed = new(StringComparer.Ordinal);
-    private static bool _clearAll;
-    private static PrefsFile? _file;
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
+    private static bool s_clearAll;
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
+    private static PrefsFile? s_file;
 
     /// <summary>True while a store file is open.</summary>
     public static bool IsOpen
@@ -39,7 +43,7 @@ public static class Prefs
         {
             lock (Gate)
             {
-                return _file is not null;
+                return s_file is not null;
             }
         }
     }
@@ -51,7 +55,7 @@ public static class Prefs
         {
             lock (Gate)
             {
-                return _file?.Path;
+                return s_file?.Path;
             }
         }
     }
@@ -69,7 +73,7 @@ public static class Prefs
             CloseLocked();
             Values.Clear();
             Changed.Clear();
-            _clearAll = false;
+            s_clearAll = false;
 
             string path;
             try
@@ -107,7 +111,7 @@ public static class Prefs
                 return;
             }
 
-            _file = file;
+            s_file = file;
             foreach (KeyValuePair<string, PrefValue> pair in loaded)
             {
                 Values[pair.Key] = pair.Value;
@@ -199,7 +203,7 @@ public static class Prefs
         {
             Values.Clear();
             Changed.Clear();
-            _clearAll = true;
+            s_clearAll = true;
         }
     }
 
@@ -235,23 +239,23 @@ public static class Prefs
 
     private static void SaveLocked()
     {
-        if (_file is null)
+        if (s_file is null)
         {
             Changed.Clear();
-            _clearAll = false;
+            s_clearAll = false;
             return;
         }
 
-        if (Changed.Count == 0 && !_clearAll)
+        if (Changed.Count == 0 && !s_clearAll)
         {
             return;
         }
 
         try
         {
-            _file.Write(_clearAll, Changed, Values);
+            s_file.Write(s_clearAll, Changed, Values);
             Changed.Clear();
-            _clearAll = false;
+            s_clearAll = false;
         }
         catch (Exception e)
         {
@@ -261,7 +265,7 @@ public static class Prefs
 
     private static void CloseLocked()
     {
-        if (_file is null)
+        if (s_file is null)
         {
             return;
         }
@@ -269,16 +273,16 @@ public static class Prefs
         SaveLocked();
         try
         {
-            _file.Dispose();
+            s_file.Dispose();
         }
         catch (Exception e)
         {
             Log.Exception("Prefs.Close", e);
         }
 
-        _file = null;
+        s_file = null;
         Changed.Clear();
-        _clearAll = false;
+        s_clearAll = false;
     }
 
     /// <summary>

@@ -33,27 +33,51 @@ public sealed class StateAppManager : SavableEntity
 
     public delegate void OnInternetCheckedCallback(bool internetAvailable);
 
-    public static event OnStateAppChangedCallback? OnStateAppChanged;
+    private static readonly RunStatic<OnStateAppChangedCallback?> OnStateAppChangedHandlers = new();
 
-    public static event OnInternetCheckedCallback? OnInternetChecked;
+    public static event OnStateAppChangedCallback? OnStateAppChanged
+    {
+        add => OnStateAppChangedHandlers.Value += value;
+        remove => OnStateAppChangedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnInternetCheckedCallback?> OnInternetCheckedHandlers = new();
+
+    public static event OnInternetCheckedCallback? OnInternetChecked
+    {
+        add => OnInternetCheckedHandlers.Value += value;
+        remove => OnInternetCheckedHandlers.Value -= value;
+    }
 
     /// <summary>Asks for the rate-us popup; answers whether it was shown. The popup manager sets it.</summary>
-    public static Func<bool> RateUsPopUpRequest = () => false;
+    private static readonly RunStatic<Func<bool>> RateUsPopUpRequestState = new(() => () => false);
+
+    public static Func<bool> RateUsPopUpRequest
+    {
+        get => RateUsPopUpRequestState.Value;
+        set => RateUsPopUpRequestState.Value = value;
+    }
 
     /// <summary>True on an ultra-low device, where the rate-us offer is never made. The quality tiers set it.</summary>
-    public static Func<bool> UltraLowDeviceTest = () => false;
+    private static readonly RunStatic<Func<bool>> UltraLowDeviceTestState = new(() => () => false);
+
+    public static Func<bool> UltraLowDeviceTest
+    {
+        get => UltraLowDeviceTestState.Value;
+        set => UltraLowDeviceTestState.Value = value;
+    }
 
     /// <summary>Forgets listeners and hooks (a fresh engine in tests).</summary>
     internal static void ResetStatics()
     {
-        _instance.Set(null);
-        OnStateAppChanged = null;
-        OnInternetChecked = null;
+        Instance.Value.Set(null);
+        OnStateAppChangedHandlers.Value = null;
+        OnInternetCheckedHandlers.Value = null;
         RateUsPopUpRequest = () => false;
         UltraLowDeviceTest = () => false;
     }
 
-    private static InstanceCache<StateAppManager> _instance;
+    private static readonly RunStatic<InstanceCache<StateAppManager>> Instance = new();
 
     public StateAppData stateAppData = new();
     public float elapsedTimeCooldown = 5f;
@@ -63,7 +87,7 @@ public sealed class StateAppManager : SavableEntity
 
     private bool _listeningToFirstNetworkTime;
 
-    public static StateAppManager? instance => _instance.Get();
+    public static StateAppManager? instance => Instance.Value.Get();
 
     protected override void Awake()
     {
@@ -117,7 +141,7 @@ public sealed class StateAppManager : SavableEntity
             CheckConsecutiveDays();
         }
 
-        OnStateAppChanged?.Invoke(paused);
+        OnStateAppChangedHandlers.Value?.Invoke(paused);
     }
 
     /// <summary>The full-save handler: stamps the moment of the save and writes the record.</summary>
@@ -182,7 +206,7 @@ public sealed class StateAppManager : SavableEntity
         TimeManager.OnInternetAvaliableCallBack -= OnFirstNetworkTime;
         _listeningToFirstNetworkTime = false;
         CheckConsecutiveDays();
-        OnStateAppChanged?.Invoke(false);
+        OnStateAppChangedHandlers.Value?.Invoke(false);
     }
 
     private void OnMainMenuLoaded()
@@ -237,7 +261,7 @@ public sealed class StateAppManager : SavableEntity
         }
 
         isInternetAvailable = request.IsCompletedSuccessfully && request.Result;
-        OnInternetChecked?.Invoke(isInternetAvailable);
+        OnInternetCheckedHandlers.Value?.Invoke(isInternetAvailable);
     }
 
     /// <summary>The app state's saved record.</summary>

@@ -20,26 +20,56 @@ public partial class ManagerData
     public delegate void OnPrepareToSaveBeforeQuitAppCallback();
 
     /// <summary>Every full save: each record's handler writes its record.</summary>
-    public static event OnSaveDataCallback? OnSaveData;
+    private static readonly RunStatic<OnSaveDataCallback?> OnSaveDataHandlers = new();
+
+    public static event OnSaveDataCallback? OnSaveData
+    {
+        add => OnSaveDataHandlers.Value += value;
+        remove => OnSaveDataHandlers.Value -= value;
+    }
 
     /// <summary>A combined record is applied: each record writes its slot under its key and reloads.</summary>
-    public static event OnApplyCloudDataCallback? OnApplyCloudData;
+    private static readonly RunStatic<OnApplyCloudDataCallback?> OnApplyCloudDataHandlers = new();
 
-    public static event OnGlobalUpdateGUICallback? OnGlobalUpdateGUI;
+    public static event OnApplyCloudDataCallback? OnApplyCloudData
+    {
+        add => OnApplyCloudDataHandlers.Value += value;
+        remove => OnApplyCloudDataHandlers.Value -= value;
+    }
 
-    public static event OnConflictDetectedCallback? OnConflictDetected;
+    private static readonly RunStatic<OnGlobalUpdateGUICallback?> OnGlobalUpdateGUIHandlers = new();
+
+    public static event OnGlobalUpdateGUICallback? OnGlobalUpdateGUI
+    {
+        add => OnGlobalUpdateGUIHandlers.Value += value;
+        remove => OnGlobalUpdateGUIHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnConflictDetectedCallback?> OnConflictDetectedHandlers = new();
+
+    public static event OnConflictDetectedCallback? OnConflictDetected
+    {
+        add => OnConflictDetectedHandlers.Value += value;
+        remove => OnConflictDetectedHandlers.Value -= value;
+    }
 
     /// <summary>Before the pause and quit save, and before an apply's saves: panels commit pending choices.</summary>
-    public static event OnPrepareToSaveBeforeQuitAppCallback? OnPrepareToSaveBeforeQuitApp;
+    private static readonly RunStatic<OnPrepareToSaveBeforeQuitAppCallback?> OnPrepareToSaveBeforeQuitAppHandlers = new();
+
+    public static event OnPrepareToSaveBeforeQuitAppCallback? OnPrepareToSaveBeforeQuitApp
+    {
+        add => OnPrepareToSaveBeforeQuitAppHandlers.Value += value;
+        remove => OnPrepareToSaveBeforeQuitAppHandlers.Value -= value;
+    }
 
     /// <summary>Forgets every listener of the save cycle (a fresh engine in tests).</summary>
     internal static void ResetSaveEvents()
     {
-        OnSaveData = null;
-        OnApplyCloudData = null;
-        OnGlobalUpdateGUI = null;
-        OnConflictDetected = null;
-        OnPrepareToSaveBeforeQuitApp = null;
+        OnSaveDataHandlers.Value = null;
+        OnApplyCloudDataHandlers.Value = null;
+        OnGlobalUpdateGUIHandlers.Value = null;
+        OnConflictDetectedHandlers.Value = null;
+        OnPrepareToSaveBeforeQuitAppHandlers.Value = null;
     }
 
     /// <summary>The combined record of the nine saved records.</summary>
@@ -58,7 +88,7 @@ public partial class ManagerData
     public void LaunchOnSave(Action? actionAfterSave = null)
     {
         fullSaves++;
-        OnSaveData?.Invoke();
+        OnSaveDataHandlers.Value?.Invoke();
         GetVehiclesForSave()?.SaveData();
         Prefs.Save();
         CloudManager.instance?.SaveData(strCloudData, actionAfterSave);
@@ -72,7 +102,7 @@ public partial class ManagerData
 
     public void PrepareToSaveBeforeQuit()
     {
-        OnPrepareToSaveBeforeQuitApp?.Invoke();
+        OnPrepareToSaveBeforeQuitAppHandlers.Value?.Invoke();
         LaunchOnSave(null);
     }
 
@@ -95,7 +125,7 @@ public partial class ManagerData
         CheckCloudConflict(cloudData);
     }
 
-    /// <summary>The conflict rule; raises <see cref="OnConflictDetected"/> and returns true on a conflict.</summary>
+    /// <summary>The conflict rule; raises <see cref="OnConflictDetectedHandlers.Value"/> and returns true on a conflict.</summary>
     public bool CheckCloudConflict(CloudCustomData? cloudData)
     {
         if (!IsConflict(currentData, cloudData))
@@ -104,7 +134,7 @@ public partial class ManagerData
         }
 
         Log.Info(CloudTag, "<color=black>CONFLICTO DETECTADO!</color>");
-        OnConflictDetected?.Invoke(currentData, cloudData!);
+        OnConflictDetectedHandlers.Value?.Invoke(currentData, cloudData!);
         return true;
     }
 
@@ -139,10 +169,10 @@ public partial class ManagerData
     {
         if (!isLocalData)
         {
-            OnApplyCloudData?.Invoke(data);
+            OnApplyCloudDataHandlers.Value?.Invoke(data);
         }
 
-        OnGlobalUpdateGUI?.Invoke();
+        OnGlobalUpdateGUIHandlers.Value?.Invoke();
         currentData = data;
         currentData.UpdateDeviceInfo();
         strCloudData = JsonRecord.ToJson(currentData);

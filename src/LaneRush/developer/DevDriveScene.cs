@@ -8,10 +8,22 @@ namespace LaneRush;
 public static class DevDriveScene
 {
     /// <summary>The map to drive; null for the current race's, else the first campaign mission's.</summary>
-    public static List<ScenarioModuleInfo>? Map;
+    private static readonly RunStatic<List<ScenarioModuleInfo>?> MapState = new();
+
+    public static List<ScenarioModuleInfo>? Map
+    {
+        get => MapState.Value;
+        set => MapState.Value = value;
+    }
 
     /// <summary>Seconds of the start countdown, real time.</summary>
-    public static float CountdownSeconds = 3f;
+    private static readonly RunStatic<float> CountdownSecondsState = new(() => 3f);
+
+    public static float CountdownSeconds
+    {
+        get => CountdownSecondsState.Value;
+        set => CountdownSecondsState.Value = value;
+    }
 
     public static void Build(Scene scene)
     {

@@ -8,10 +8,22 @@ namespace LaneRush;
 public static class DevTrafficRace
 {
     /// <summary>The road's direction in the developer scene (a race set on the data hub overrides it).</summary>
-    public static Race.Direction Direction = Race.Direction.twoways;
+    private static readonly RunStatic<Race.Direction> DirectionState = new(() => Race.Direction.twoways);
+
+    public static Race.Direction Direction
+    {
+        get => DirectionState.Value;
+        set => DirectionState.Value = value;
+    }
 
     /// <summary>Whether the developer scene gets traffic at all.</summary>
-    public static bool Enabled = true;
+    private static readonly RunStatic<bool> EnabledState = new(() => true);
+
+    public static bool Enabled
+    {
+        get => EnabledState.Value;
+        set => EnabledState.Value = value;
+    }
 
     public static void Build(GameObject car, GameObject exterior, List<ScenarioModuleInfo> map)
     {

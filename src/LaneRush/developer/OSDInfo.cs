@@ -15,7 +15,13 @@ public sealed class OSDInfo : Component
     public const int FontSize = 14;
 
     /// <summary>The build's date and time; replaced when the build stamp arrives.</summary>
-    public static Func<DateTime> BuildDate = static () => File.GetLastWriteTime(typeof(OSDInfo).Assembly.Location);
+    private static readonly RunStatic<Func<DateTime>> BuildDateState = new(() => static () => File.GetLastWriteTime(typeof(OSDInfo).Assembly.Location));
+
+    public static Func<DateTime> BuildDate
+    {
+        get => BuildDateState.Value;
+        set => BuildDateState.Value = value;
+    }
 
     public string FPSLabel = "";
     public string CompilationLabel = "";

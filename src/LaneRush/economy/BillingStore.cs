@@ -19,7 +19,13 @@ public sealed class BillingStore
     public const string NotForSale = "NONE";
 
     /// <summary>Hands each granted purchase to analytics; set by the analytics catalogue.</summary>
-    public static Action<VirtualMarket>? ReportPurchase;
+    private static readonly RunStatic<Action<VirtualMarket>?> ReportPurchaseState = new();
+
+    public static Action<VirtualMarket>? ReportPurchase
+    {
+        get => ReportPurchaseState.Value;
+        set => ReportPurchaseState.Value = value;
+    }
 
     /// <summary>Something has been bought for real money; saved as "NO_ADS".</summary>
     public bool HasBuyAnyMarketItem;
@@ -98,9 +104,21 @@ public interface IStoreService
 public sealed class BillingStoreListener
 {
     /// <summary>The offer id of the purchase in progress.</summary>
-    public static string currentIdOffer = "";
+    private static readonly RunStatic<string> CurrentIdOffer = new(() => "");
 
-    public static bool restoring;
+    public static string currentIdOffer
+    {
+        get => CurrentIdOffer.Value;
+        set => CurrentIdOffer.Value = value;
+    }
+
+    private static readonly RunStatic<bool> Restoring = new();
+
+    public static bool restoring
+    {
+        get => Restoring.Value;
+        set => Restoring.Value = value;
+    }
 
     public IStoreService? m_StoreController;
     public object? m_StoreExtensionProvider;

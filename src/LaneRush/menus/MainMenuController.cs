@@ -24,15 +24,21 @@ public sealed partial class MainMenuController : Component
     public delegate void OnMainMenuLoadedCallback();
 
     /// <summary>Raised at the end of the menu's start.</summary>
-    public static OnMainMenuLoadedCallback? OnMainMenuLoaded;
+    private static readonly RunStatic<OnMainMenuLoadedCallback?> OnMainMenuLoadedState = new();
 
-    private static InstanceCache<MainMenuController> _instance;
+    public static OnMainMenuLoadedCallback? OnMainMenuLoaded
+    {
+        get => OnMainMenuLoadedState.Value;
+        set => OnMainMenuLoadedState.Value = value;
+    }
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    private static readonly RunStatic<InstanceCache<MainMenuController>> Instance = new();
+
+    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     private ScreenFlow _actualScreen = ScreenFlow.Home;
 
-    public static MainMenuController? instance => _instance.Get();
+    public static MainMenuController? instance => Instance.Value.Get();
 
     /// <summary>The state before the last change (one slot).</summary>
     public ScreenFlow previousScreen { get; private set; } = ScreenFlow.Home;

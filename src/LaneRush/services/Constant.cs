@@ -4,7 +4,13 @@ namespace LaneRush;
 public static partial class Constant
 {
     /// <summary>Whether the host offers paid purchases; the desktop stand-in offers none unless asked to.</summary>
-    public static bool paidPurchasesOffered;
+    private static readonly RunStatic<bool> PaidPurchasesOffered = new();
+
+    public static bool paidPurchasesOffered
+    {
+        get => PaidPurchasesOffered.Value;
+        set => PaidPurchasesOffered.Value = value;
+    }
 
     public static bool getOrder() => paidPurchasesOffered;
 }

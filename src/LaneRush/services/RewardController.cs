@@ -3,14 +3,14 @@ namespace LaneRush;
 /// <summary>The store channel's reward-panel switch, as the screens report to it: the last state and panel.</summary>
 public partial class RewardController : Component
 {
-    private static InstanceCache<RewardController> _instance;
+    private static readonly RunStatic<InstanceCache<RewardController>> Instance = new();
 
     public int lastState;
     public string? lastPanel;
 
-    public static RewardController? instance => _instance.Get();
+    public static RewardController? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     public void ChangeThePanelState(int state, string? panel, string? dataKey)
     {

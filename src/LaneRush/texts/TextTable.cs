@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 
 namespace LaneRush;
@@ -18,17 +19,21 @@ public static class TextTable
     public const string OnLocalizeNotice = "OnLocalize";
 
     /// <summary>The language columns, in the order of <see cref="ManagerPlayerSettings.Languages"/>.</summary>
-    public static readonly string[] Languages = Enum.GetNames<ManagerPlayerSettings.Languages>();
+    public static readonly ImmutableArray<string> Languages = [.. Enum.GetNames<ManagerPlayerSettings.Languages>()];
 
-    private static readonly List<IOnLocalize> Receivers = new();
-    private static Dictionary<string, string[]>? _rows;
-    private static int _column = -1;
+    private static readonly RunStatic<List<IOnLocalize>> ReceiversState = new(() => new());
+
+    private static List<IOnLocalize> Receivers => ReceiversState.Value;
+    private static readonly RunStatic<Dictionary<string, string[]>?> Rows = new();
+    private static readonly RunStatic<int> Column = new(() => -1);
 
     /// <summary>The selected language's name, or empty before the first selection.</summary>
-    public static string Language => _column < 0 ? "" : Languages[_column];
+    public static string Language => Column.Value < 0 ? "" : Languages[Column.Value];
 
     /// <summary>How many language changes have been sent out (tests).</summary>
-    public static int ChangeCount { get; private set; }
+    private static readonly RunStatic<int> ChangeCountState = new();
+
+    public static int ChangeCount { get => ChangeCountState.Value; private set => ChangeCountState.Value = value; }
 
     /// <summary>Reads and checks the shipped table before the first scene; a fault stops the game with its one message.</summary>
     public static void Preload() => EnsureLoaded();
@@ -42,7 +47,7 @@ public static class TextTable
             return key;
         }
 
-        return texts[_column < 0 ? (int)ManagerPlayerSettings.Languages.EN : _column];
+        return texts[Column.Value < 0 ? (int)ManagerPlayerSettings.Languages.EN : Column.Value];
     }
 
     /// <summary>True when the table has a row for the key.</summary>
@@ -54,7 +59,7 @@ public static class TextTable
     /// </summary>
     public static bool SetLanguage(string language)
     {
-        int column = Array.IndexOf(Languages, language);
+        int column = Languages.IndexOf(language);
         if (column < 0)
         {
             Log.Warning("Localization", "no language column \"" + language + "\"");
@@ -62,12 +67,12 @@ public static class TextTable
         }
 
         EnsureLoaded();
-        if (column == _column)
+        if (column == Column.Value)
         {
             return false;
         }
 
-        _column = column;
+        Column.Value = column;
         ChangeCount++;
         Broadcast();
         return true;
@@ -114,7 +119,7 @@ public static class TextTable
 
             foreach (KeyValuePair<string, JsonNode> cell in member.Value.Members)
             {
-                if (Array.IndexOf(Languages, cell.Key) < 0)
+                if (Languages.IndexOf(cell.Key) < 0)
                 {
                     throw new GameDataException(file, key, 0, cell.Key, "no such language (the languages are ES, EN, PT and ZH)");
                 }
@@ -153,28 +158,28 @@ public static class TextTable
     /// <summary>Uses a table text in place of the shipped file (tests); null goes back to the shipped file.</summary>
     internal static void UseText(string? text)
     {
-        _rows = text is null ? null : Parse(File, text);
-        _column = -1;
+        Rows.Value = text is null ? null : Parse(File, text);
+        Column.Value = -1;
     }
 
     /// <summary>Forgets the selected language and the loaded table (a fresh run in tests).</summary>
     internal static void Reset()
     {
-        _rows = null;
-        _column = -1;
+        Rows.Value = null;
+        Column.Value = -1;
         ChangeCount = 0;
     }
 
     private static Dictionary<string, string[]> EnsureLoaded()
     {
-        if (_rows is null)
+        if (Rows.Value is null)
         {
             string text = Resources.LoadText(Resource)
                 ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
-            _rows = Parse(File, text);
+            Rows.Value = Parse(File, text);
         }
 
-        return _rows;
+        return Rows.Value;
     }
 
     // Every live localised text hears the change once: those under a localisation root through the

@@ -115,7 +115,9 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     private bool _down;
 
     /// <summary>The button that has the press right now (the older kit's "current touch" object).</summary>
-    public static UIButton? current { get; private set; }
+    private static readonly RunStatic<UIButton?> CurrentState = new();
+
+    public static UIButton? current { get => CurrentState.Value; private set => CurrentState.Value = value; }
 
     public UiAction onClick => _onClick;
 
@@ -294,7 +296,9 @@ public class UIProgressBar : Component
     [SerializeField] private UiAction _onChange = new();
 
     /// <summary>The bar currently running its change list.</summary>
-    public static UIProgressBar? current { get; private set; }
+    private static readonly RunStatic<UIProgressBar?> CurrentState = new();
+
+    public static UIProgressBar? current { get => CurrentState.Value; private set => CurrentState.Value = value; }
 
     public UiAction onChange => _onChange;
 
@@ -379,7 +383,9 @@ public sealed class UISlider : UIProgressBar, IPointerDownHandler, IDragHandler
 /// <summary>Marks the top of an older-kit interface: a canvas scaled to the reference resolution. The first root holds popups.</summary>
 public sealed class UIRoot : Component
 {
-    private static readonly List<UIRoot> Roots = new();
+    private static readonly RunStatic<List<UIRoot>> RootsState = new(() => new());
+
+    private static List<UIRoot> Roots => RootsState.Value;
 
     /// <summary>The roots in the order they were enabled.</summary>
     public static IReadOnlyList<UIRoot> list => Roots;
@@ -431,9 +437,4 @@ public static class WidgetTools
         return go;
     }
 
-    internal static void ResetStatics()
-    {
-        UIRoot.ResetList();
-        UIButton.ResetCurrent();
-    }
 }

@@ -33,7 +33,9 @@ internal static class DocumentBinder
         public bool Optional;
     }
 
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, Slot[]> Shapes = [];
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, HashSet<string>> EnumNames = [];
 
     /// <summary>Parses the text of one document, raising <see cref="GameDataException"/> on any fault.</summary>

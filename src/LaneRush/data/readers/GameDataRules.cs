@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace LaneRush;
@@ -14,7 +15,7 @@ internal static class GameDataRules
     private const string P = GameDocuments.ProgressFile;
 
     /// <summary>The four free-mode names of the mode table and the modes each one makes.</summary>
-    private static readonly (string Name, string[] Ids)[] FreeModes =
+    private static readonly ImmutableArray<(string Name, ImmutableArray<string> Ids)> FreeModes =
     [
         ("EndlessMode", ["EndlessMode_oneway"]),
         ("TimeAttack", ["TimeAttack_oneway", "TimeAttack_twoways"]),
@@ -167,7 +168,7 @@ internal static class GameDataRules
         var modeIds = new HashSet<string>(StringComparer.Ordinal);
         foreach (GameModeMapIF row in gameplay.gamemode_map)
         {
-            foreach ((string name, string[] ids) in FreeModes)
+            foreach ((string name, ImmutableArray<string> ids) in FreeModes)
             {
                 if (string.Equals(name, row.game_mode, StringComparison.Ordinal))
                 {

@@ -2,7 +2,7 @@ namespace LaneRush;
 
 /// <summary>
 /// The wallet: the one coin balance, the only place coins are added or taken. Every change
-/// raises <see cref="OnBalanceChanged"/> with the old balance and then asks the hub for a full
+/// raises <see cref="OnBalanceChangedHandlers.Value"/> with the old balance and then asks the hub for a full
 /// save. It also owns the store catalogue, built when the hub initialises the wallet.
 /// </summary>
 [ExecutionOrder(-200)]
@@ -42,14 +42,32 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 
     public delegate void OnNotEnoughMoneyCallback(VirtualCurrencyPack? recommendedPack);
 
-    public static event OnBalanceChangedCallback? OnBalanceChanged;
+    private static readonly RunStatic<OnBalanceChangedCallback?> OnBalanceChangedHandlers = new();
 
-    public static event OnNotEnoughMoneyCallback? OnNotEnoughMoney;
+    public static event OnBalanceChangedCallback? OnBalanceChanged
+    {
+        add => OnBalanceChangedHandlers.Value += value;
+        remove => OnBalanceChangedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnNotEnoughMoneyCallback?> OnNotEnoughMoneyHandlers = new();
+
+    public static event OnNotEnoughMoneyCallback? OnNotEnoughMoney
+    {
+        add => OnNotEnoughMoneyHandlers.Value += value;
+        remove => OnNotEnoughMoneyHandlers.Value -= value;
+    }
 
     /// <summary>Opens the loading-purchase popup for a purchase through the store; set by the popup code.</summary>
-    public static Action<IAPPurchaseAttribution>? ShowLoadingPurchasePopUp;
+    private static readonly RunStatic<Action<IAPPurchaseAttribution>?> ShowLoadingPurchasePopUpState = new();
 
-    private static InstanceCache<BillingManager> _instance;
+    public static Action<IAPPurchaseAttribution>? ShowLoadingPurchasePopUp
+    {
+        get => ShowLoadingPurchasePopUpState.Value;
+        set => ShowLoadingPurchasePopUpState.Value = value;
+    }
+
+    private static readonly RunStatic<InstanceCache<BillingManager>> Instance = new();
 
     public BillingData billingData = new();
 
@@ -61,7 +79,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     [NonSerialized]
     public BillingStoreListener? billingStoreListener;
 
-    public static BillingManager? instance => _instance.Get();
+    public static BillingManager? instance => Instance.Value.Get();
 
     protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.BILLING;
 
@@ -75,9 +93,9 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 
     internal static void ResetStatics()
     {
-        _instance.Set(null);
-        OnBalanceChanged = null;
-        OnNotEnoughMoney = null;
+        Instance.Value.Set(null);
+        OnBalanceChangedHandlers.Value = null;
+        OnNotEnoughMoneyHandlers.Value = null;
         ShowLoadingPurchasePopUp = null;
         BillingStore.ReportPurchase = null;
         BillingStoreListener.currentIdOffer = "";
@@ -172,9 +190,9 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
             return true;
         }
 
-        if (OnNotEnoughMoney is not null)
+        if (OnNotEnoughMoneyHandlers.Value is not null)
         {
-            OnNotEnoughMoney(GetRecommendedPack(withdrawal));
+            OnNotEnoughMoneyHandlers.Value(GetRecommendedPack(withdrawal));
         }
 
         return false;
@@ -220,7 +238,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     /// <summary>Tells every listener the old balance, then saves everything.</summary>
     public void OnBalanceChangedLaunchEvent(int previousAmount)
     {
-        OnBalanceChanged?.Invoke(previousAmount);
+        OnBalanceChangedHandlers.Value?.Invoke(previousAmount);
         ManagerData.instance?.LaunchOnSave(null);
     }
 

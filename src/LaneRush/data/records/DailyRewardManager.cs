@@ -9,13 +9,13 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
     /// <summary>What a missing key reads as: it means a new record.</summary>
     public const string DailyMissingText = "0";
 
-    private static InstanceCache<DailyRewardManager> _instance;
+    private static readonly RunStatic<InstanceCache<DailyRewardManager>> Instance = new();
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     public DailyRewardControllerData dailyRewardData = new();
 
-    public static DailyRewardManager? instance => _instance.Get();
+    public static DailyRewardManager? instance => Instance.Value.Get();
 
     public int nextDailyIndex => dailyRewardData.nextDailyIndex;
 

@@ -6,13 +6,13 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 {
     public const string KEY_OFFERS = "KEY_OFFERS";
 
-    private static InstanceCache<OffersManager> _instance;
+    private static readonly RunStatic<InstanceCache<OffersManager>> Instance = new();
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     public OffersData offersData = new();
 
-    public static OffersManager? instance => _instance.Get();
+    public static OffersManager? instance => Instance.Value.Get();
 
     protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.OFFERS;
 

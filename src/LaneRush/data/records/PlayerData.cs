@@ -23,22 +23,36 @@ public sealed class PlayerData : SavableEntity
     public delegate void OnCoppaAcceptedCallback();
 
     /// <summary>Raised once consent is accepted; subscribers combine themselves.</summary>
-    public static OnCoppaAcceptedCallback? OnCoppaAccepted;
+    private static readonly RunStatic<OnCoppaAcceptedCallback?> OnCoppaAcceptedState = new();
+
+    public static OnCoppaAcceptedCallback? OnCoppaAccepted
+    {
+        get => OnCoppaAcceptedState.Value;
+        set => OnCoppaAcceptedState.Value = value;
+    }
 
     /// <summary>Raised when the advertising id is known.</summary>
-    public static event Action? OnAdvertisingIdSet;
+    private static readonly RunStatic<Action?> OnAdvertisingIdSetHandlers = new();
+
+    public static event Action? OnAdvertisingIdSet
+    {
+        add => OnAdvertisingIdSetHandlers.Value += value;
+        remove => OnAdvertisingIdSetHandlers.Value -= value;
+    }
 
     /// <summary>Where best scores are uploaded; the desktop stand-in logs them.</summary>
-    public static IScoreUploader ScoreUploader { get; set; } = new LoggedScoreUploader();
+    private static readonly RunStatic<IScoreUploader> ScoreUploaderState = new(() => new LoggedScoreUploader());
 
-    private static InstanceCache<PlayerData> _instance;
+    public static IScoreUploader ScoreUploader { get => ScoreUploaderState.Value; set => ScoreUploaderState.Value = value; }
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    private static readonly RunStatic<InstanceCache<PlayerData>> Instance = new();
+
+    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     internal static void ResetStatics()
     {
         OnCoppaAccepted = null;
-        OnAdvertisingIdSet = null;
+        OnAdvertisingIdSetHandlers.Value = null;
         ScoreUploader = new LoggedScoreUploader();
     }
 
@@ -59,7 +73,7 @@ public sealed class PlayerData : SavableEntity
     [NonSerialized]
     public Mission? PlayingMission;
 
-    public static PlayerData? instance => _instance.Get();
+    public static PlayerData? instance => Instance.Value.Get();
 
     /// <summary>Loads the record, renumbers the completed missions, registers the record; called by the hub when it is enabled.</summary>
     public void Init()
@@ -250,7 +264,7 @@ public sealed class PlayerData : SavableEntity
         try
         {
             this.advertisingId = advertisingId;
-            OnAdvertisingIdSet?.Invoke();
+            OnAdvertisingIdSetHandlers.Value?.Invoke();
         }
         catch (Exception e)
         {

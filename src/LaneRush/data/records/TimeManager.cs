@@ -6,7 +6,7 @@ namespace LaneRush;
 
 /// <summary>
 /// The game clock on network time. Until a network time arrives it stands still; from the
-/// first one on it ticks once per real second through <see cref="OnElapsedTime"/>, the
+/// first one on it ticks once per real second through <see cref="OnElapsedTimeHandlers.Value"/>, the
 /// event every economy timer counts on, and at every resume it announces the whole time away
 /// at once. Moments are kept in UTC; the day of the month follows the local time the player
 /// sees (UTC plus the whole hours of the machine's offset). Its time-scale setter is the one
@@ -28,15 +28,39 @@ public sealed class TimeManager : SavableEntity
 
     public delegate void OnTimeScaledModifiedCallback(float newTimeScale);
 
-    public static event OnElapsedTimeCallback? OnElapsedTime;
+    private static readonly RunStatic<OnElapsedTimeCallback?> OnElapsedTimeHandlers = new();
 
-    public static event NewDay? OnNewDay;
+    public static event OnElapsedTimeCallback? OnElapsedTime
+    {
+        add => OnElapsedTimeHandlers.Value += value;
+        remove => OnElapsedTimeHandlers.Value -= value;
+    }
 
-    public static event InternetAvaliableCallBack? OnInternetAvaliableCallBack;
+    private static readonly RunStatic<NewDay?> OnNewDayHandlers = new();
 
-    public static event OnTimeScaledModifiedCallback? OnTimeScaledModified;
+    public static event NewDay? OnNewDay
+    {
+        add => OnNewDayHandlers.Value += value;
+        remove => OnNewDayHandlers.Value -= value;
+    }
 
-    private static InstanceCache<TimeManager> _instance;
+    private static readonly RunStatic<InternetAvaliableCallBack?> OnInternetAvaliableCallBackHandlers = new();
+
+    public static event InternetAvaliableCallBack? OnInternetAvaliableCallBack
+    {
+        add => OnInternetAvaliableCallBackHandlers.Value += value;
+        remove => OnInternetAvaliableCallBackHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnTimeScaledModifiedCallback?> OnTimeScaledModifiedHandlers = new();
+
+    public static event OnTimeScaledModifiedCallback? OnTimeScaledModified
+    {
+        add => OnTimeScaledModifiedHandlers.Value += value;
+        remove => OnTimeScaledModifiedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<InstanceCache<TimeManager>> Instance = new();
 
     [SerializeField]
     private TimeData timeData = new();
@@ -71,7 +95,7 @@ public sealed class TimeManager : SavableEntity
     [NonSerialized]
     private Routine? _tick;
 
-    public static TimeManager? instance => _instance.Get();
+    public static TimeManager? instance => Instance.Value.Get();
 
     /// <summary>The day of the month the clock counts as today; -1 until the first synchronisation.</summary>
     public int today { get; private set; } = -1;
@@ -86,18 +110,18 @@ public sealed class TimeManager : SavableEntity
     {
         get
         {
-            TimeManager? clock = _instance.HasValue ? _instance.Get() : null;
+            TimeManager? clock = Instance.Value.HasValue ? Instance.Value.Get() : null;
             return clock is { isInternetAvailable: true } ? ToShownTime(clock.lastDateTime) : GameClock.Now;
         }
     }
 
     internal static void ResetStatics()
     {
-        _instance.Set(null);
-        OnElapsedTime = null;
-        OnNewDay = null;
-        OnInternetAvaliableCallBack = null;
-        OnTimeScaledModified = null;
+        Instance.Value.Set(null);
+        OnElapsedTimeHandlers.Value = null;
+        OnNewDayHandlers.Value = null;
+        OnInternetAvaliableCallBackHandlers.Value = null;
+        OnTimeScaledModifiedHandlers.Value = null;
         InternetTimeUtility.ResetStatics();
     }
 
@@ -105,7 +129,7 @@ public sealed class TimeManager : SavableEntity
     public static void SetTimeScale(float newTimeScale)
     {
         Time.timeScale = newTimeScale;
-        OnTimeScaledModified?.Invoke(newTimeScale);
+        OnTimeScaledModifiedHandlers.Value?.Invoke(newTimeScale);
     }
 
     public static float GetTimeScale() => Time.timeScale;
@@ -115,14 +139,14 @@ public sealed class TimeManager : SavableEntity
         utc == DateTime.MinValue ? utc : InternetTimeUtility.AddWholeOffsetHours(utc, InternetTimeUtility.LocalOffset(utc));
 
     /// <summary>Announces a new calendar day.</summary>
-    public static void RaiseNewDay() => OnNewDay?.Invoke();
+    public static void RaiseNewDay() => OnNewDayHandlers.Value?.Invoke();
 
     /// <summary>Announces that the clock has synchronised with network time.</summary>
-    public static void RaiseInternetAvailable() => OnInternetAvaliableCallBack?.Invoke();
+    public static void RaiseInternetAvailable() => OnInternetAvaliableCallBackHandlers.Value?.Invoke();
 
     protected override void Awake()
     {
-        _instance.Set(this);
+        Instance.Value.Set(this);
         internetTimeUtiliy = GetComponentInParent<InternetTimeUtility>() ?? gameObject.AddComponent<InternetTimeUtility>();
     }
 
@@ -197,11 +221,11 @@ public sealed class TimeManager : SavableEntity
         if (lastDateTime != DateTime.MinValue)
         {
             elapsedTime = Gap(syncDateTime, lastDateTime);
-            OnElapsedTime?.Invoke((float)elapsedTime);
+            OnElapsedTimeHandlers.Value?.Invoke((float)elapsedTime);
         }
         else
         {
-            OnNewDay?.Invoke();
+            OnNewDayHandlers.Value?.Invoke();
         }
 
         CheckDateToday(lastDateTime);
@@ -240,18 +264,18 @@ public sealed class TimeManager : SavableEntity
         if (lastDateTime != DateTime.MinValue)
         {
             elapsedTime = Gap(syncDateTime, lastDateTime);
-            OnElapsedTime?.Invoke(MathF.Floor((float)elapsedTime));
+            OnElapsedTimeHandlers.Value?.Invoke(MathF.Floor((float)elapsedTime));
         }
         else
         {
-            OnNewDay?.Invoke();
+            OnNewDayHandlers.Value?.Invoke();
         }
 
         CheckDateToday(lastDateTime);
         elapsedTime = 0;
         isInternetAvailable = true;
         lastDateTime = syncDateTime;
-        OnInternetAvaliableCallBack?.Invoke();
+        OnInternetAvaliableCallBackHandlers.Value?.Invoke();
     }
 
     /// <summary>The one-second tick on real time; it stays quiet while the game is in the background.</summary>
@@ -262,7 +286,7 @@ public sealed class TimeManager : SavableEntity
         {
             if (!_paused)
             {
-                OnElapsedTime?.Invoke(1f);
+                OnElapsedTimeHandlers.Value?.Invoke(1f);
                 DateTime next = lastDateTime.AddSeconds(1);
                 CheckDateToday(next);
                 elapsedTime += 1;
@@ -277,7 +301,7 @@ public sealed class TimeManager : SavableEntity
     /// <summary>Announces a new day when the moment lies after the last synchronisation on another day of the month.</summary>
     private void CheckDateToday(DateTime moment)
     {
-        if (OnNewDay is null)
+        if (OnNewDayHandlers.Value is null)
         {
             return;
         }
@@ -286,7 +310,7 @@ public sealed class TimeManager : SavableEntity
         if (day != today && moment > syncDateTime)
         {
             today = day;
-            OnNewDay.Invoke();
+            OnNewDayHandlers.Value.Invoke();
         }
     }
 
@@ -359,7 +383,9 @@ public static class TimeServerSettings
     public static string[] DefaultServers() => ["pool.ntp.org", "time.google.com", "time.cloudflare.com"];
 
     /// <summary>Servers that replace the record's list for this run; null keeps the list.</summary>
-    public static string[]? Servers { get; set; }
+    private static readonly RunStatic<string[]?> ServersState = new();
+
+    public static string[]? Servers { get => ServersState.Value; set => ServersState.Value = value; }
 
     public static void Reset() => Servers = null;
 }
@@ -392,10 +418,22 @@ public sealed class InternetTimeUtility : Component
 
     public delegate void InternetTimeIsReady();
 
-    public static event InternetTimeIsReady? OnInternetTimeIsReady;
+    private static readonly RunStatic<InternetTimeIsReady?> OnInternetTimeIsReadyHandlers = new();
+
+    public static event InternetTimeIsReady? OnInternetTimeIsReady
+    {
+        add => OnInternetTimeIsReadyHandlers.Value += value;
+        remove => OnInternetTimeIsReadyHandlers.Value -= value;
+    }
 
     /// <summary>The machine's offset from UTC at a moment; tests replace it.</summary>
-    public static Func<DateTime, TimeSpan> LocalOffset = static utc => TimeZoneInfo.Local.GetUtcOffset(utc);
+    private static readonly RunStatic<Func<DateTime, TimeSpan>> LocalOffsetState = new(() => static utc => TimeZoneInfo.Local.GetUtcOffset(utc));
+
+    public static Func<DateTime, TimeSpan> LocalOffset
+    {
+        get => LocalOffsetState.Value;
+        set => LocalOffsetState.Value = value;
+    }
 
     public string[] servers = [];
 
@@ -421,7 +459,7 @@ public sealed class InternetTimeUtility : Component
 
     internal static void ResetStatics()
     {
-        OnInternetTimeIsReady = null;
+        OnInternetTimeIsReadyHandlers.Value = null;
         LocalOffset = static utc => TimeZoneInfo.Local.GetUtcOffset(utc);
     }
 
@@ -469,10 +507,10 @@ public sealed class InternetTimeUtility : Component
     {
         timeFromInternet = utc;
         timeWhenTimeUpdated = Time.realtimeSinceStartupAsDouble;
-        if (OnInternetTimeIsReady is not null)
+        if (OnInternetTimeIsReadyHandlers.Value is not null)
         {
-            Log.Info(Tag, "LANZANDO EVENTO TIME OnInternetTimeIsReady");
-            OnInternetTimeIsReady();
+            Log.Info(Tag, "LANZANDO EVENTO TIME OnInternetTimeIsReadyHandlers.Value");
+            OnInternetTimeIsReadyHandlers.Value();
         }
     }
 

@@ -19,23 +19,23 @@ public sealed class Vehicles : SavableEntity
     /// <summary>The resource holding a new player's car list.</summary>
     public const string StartingListResource = "Data/Vehicles";
 
-    private static Vehicles? _instance;
+    private static readonly RunStatic<Vehicles?> InstanceState = new();
 
     public List<Vehicle> gameVehicles = new();
     public string idVehicleSelected = "";
     public string lastVehicleUnlockedSelected = "";
 
-    public static Vehicles? instance => EngineObject.IsAlive(_instance) ? _instance : null;
+    public static Vehicles? instance => EngineObject.IsAlive(InstanceState.Value) ? InstanceState.Value : null;
 
     public static Vehicles? Instance => instance;
 
     public List<Vehicle> vehicles => gameVehicles;
 
-    internal static void ForgetInstance() => _instance = null;
+    internal static void ForgetInstance() => InstanceState.Value = null;
 
     protected override void Awake()
     {
-        _instance = this;
+        InstanceState.Value = this;
         if (gameVehicles.Count == 0)
         {
             LoadStartingList(this);
@@ -247,7 +247,13 @@ public sealed class Vehicle
 
     public delegate void OnVehicleUnlockedCallback(Vehicle vehicle);
 
-    public static event OnVehicleUnlockedCallback? OnVehicleUnlocked;
+    private static readonly RunStatic<OnVehicleUnlockedCallback?> OnVehicleUnlockedHandlers = new();
+
+    public static event OnVehicleUnlockedCallback? OnVehicleUnlocked
+    {
+        add => OnVehicleUnlockedHandlers.Value += value;
+        remove => OnVehicleUnlockedHandlers.Value -= value;
+    }
 
     public string id = "";
     public string vehicleName = "";
@@ -296,7 +302,7 @@ public sealed class Vehicle
 
     internal static void ResetStatics()
     {
-        OnVehicleUnlocked = null;
+        OnVehicleUnlockedHandlers.Value = null;
         VehicleStat.ResetStatics();
     }
 
@@ -377,7 +383,7 @@ public sealed class Vehicle
     {
         Log.Info("Vehicles", "解锁车辆" + vehicleName);
         unlocked = true;
-        OnVehicleUnlocked?.Invoke(this);
+        OnVehicleUnlockedHandlers.Value?.Invoke(this);
         ManagerData.instance?.LaunchOnSave(null);
     }
 
@@ -492,7 +498,13 @@ public sealed class VehicleStat
     public delegate void OnVehicleStatCompleteCallback(VehicleStat stat);
 
     /// <summary>An upgrade reached the top of the ladder.</summary>
-    public static event OnVehicleStatCompleteCallback? OnVehicleStatComplete;
+    private static readonly RunStatic<OnVehicleStatCompleteCallback?> OnVehicleStatCompleteHandlers = new();
+
+    public static event OnVehicleStatCompleteCallback? OnVehicleStatComplete
+    {
+        add => OnVehicleStatCompleteHandlers.Value += value;
+        remove => OnVehicleStatCompleteHandlers.Value -= value;
+    }
 
     public StatType statType;
     public int currentValue;
@@ -519,7 +531,7 @@ public sealed class VehicleStat
         currentValue = minValue;
     }
 
-    internal static void ResetStatics() => OnVehicleStatComplete = null;
+    internal static void ResetStatics() => OnVehicleStatCompleteHandlers.Value = null;
 
     /// <summary>Attaches the stat to its car and builds its ladder; a stock stat takes the ladder's minimum.</summary>
     public void Init(Vehicle vehicle)
@@ -552,7 +564,7 @@ public sealed class VehicleStat
         statComplete = currentUpgrade >= top;
         if (statComplete)
         {
-            OnVehicleStatComplete?.Invoke(this);
+            OnVehicleStatCompleteHandlers.Value?.Invoke(this);
         }
 
         if (myVehicle is not null)

@@ -15,5 +15,7 @@ public interface IAudioMutes
 /// <summary>Where the settings record finds the audio front; empty until the audio front registers itself.</summary>
 public static class AudioMutes
 {
-    public static IAudioMutes? Current { get; set; }
+    private static readonly RunStatic<IAudioMutes?> CurrentState = new();
+
+    public static IAudioMutes? Current { get => CurrentState.Value; set => CurrentState.Value = value; }
 }

@@ -8,10 +8,22 @@ namespace LaneRush;
 public static class DriveWorld
 {
     /// <summary>Set by the race rules: true while the player state is Dead.</summary>
-    public static Func<bool>? IsPlayerDead;
+    private static readonly RunStatic<Func<bool>?> IsPlayerDeadState = new();
+
+    public static Func<bool>? IsPlayerDead
+    {
+        get => IsPlayerDeadState.Value;
+        set => IsPlayerDeadState.Value = value;
+    }
 
     /// <summary>The stand-in flag, used when no race rules answer.</summary>
-    public static bool Dead;
+    private static readonly RunStatic<bool> DeadState = new();
+
+    public static bool Dead
+    {
+        get => DeadState.Value;
+        set => DeadState.Value = value;
+    }
 
     public static bool PlayerDead => IsPlayerDead is { } ask ? ask() : Dead;
 

@@ -9,10 +9,22 @@ public static class SelectedCar
     public const string DefaultCarId = "0";
 
     /// <summary>A car id asked for by a developer scene or a test; null to follow the catalogue.</summary>
-    public static string? OverrideId;
+    private static readonly RunStatic<string?> OverrideIdState = new();
+
+    public static string? OverrideId
+    {
+        get => OverrideIdState.Value;
+        set => OverrideIdState.Value = value;
+    }
+
+    private static readonly RunStatic<(int Steps, int Current)?> OverrideEngineState = new();
 
     /// <summary>An engine ladder (steps, current step) asked for by a developer scene or a test.</summary>
-    public static (int Steps, int Current)? OverrideEngine;
+    public static (int Steps, int Current)? OverrideEngine
+    {
+        get => OverrideEngineState.Value;
+        set => OverrideEngineState.Value = value;
+    }
 
     /// <summary>The id of the car to drive.</summary>
     public static string CarId

@@ -29,13 +29,27 @@ public sealed class GraphicQualitySetting : Component
     /// <summary>The settings key that names a tier in place of the detection ("medium", "high", ...).</summary>
     public const string KEY_QUALITY_TIER = "KEY_QUALITY_TIER";
 
-    public static GraphicsQuality graphicsQuality = GraphicsQuality.unknown;
+    private static readonly RunStatic<GraphicsQuality> GraphicsQualityState = new(() => GraphicsQuality.unknown);
+
+    public static GraphicsQuality graphicsQuality
+    {
+        get => GraphicsQualityState.Value;
+        set => GraphicsQualityState.Value = value;
+    }
 
     /// <summary>A tier asked for on the command line; it wins over the setting and the detection.</summary>
-    public static GraphicsQuality? CommandLineTier;
+    private static readonly RunStatic<GraphicsQuality?> CommandLineTierState = new();
+
+    public static GraphicsQuality? CommandLineTier
+    {
+        get => CommandLineTierState.Value;
+        set => CommandLineTierState.Value = value;
+    }
 
     /// <summary>The engine quality level of the chosen tier.</summary>
-    public static int qualityLevel { get; private set; }
+    private static readonly RunStatic<int> QualityLevelState = new();
+
+    public static int qualityLevel { get => QualityLevelState.Value; private set => QualityLevelState.Value = value; }
 
     public QualitySettingsTier[] Settings = [new(), new(), new()];
     public QualitySettingsTier currentGraphicSettings = new();
@@ -53,7 +67,9 @@ public sealed class GraphicQualitySetting : Component
     /// <summary>Measures the detection uses in place of the machine's (tests).</summary>
     public DeviceMeasures? measuresOverride;
 
-    public static GraphicQualitySetting? instance { get; private set; }
+    private static readonly RunStatic<GraphicQualitySetting?> InstanceState = new();
+
+    public static GraphicQualitySetting? instance { get => InstanceState.Value; private set => InstanceState.Value = value; }
 
     /// <summary>Visual effects and animated transitions run on every machine.</summary>
     public static bool CanShowVFX() => true;

@@ -8,7 +8,13 @@ namespace LaneRush;
 public sealed class RoadCentreLine : Component
 {
     /// <summary>The direction a developer scene or test asks for; null to follow the current race.</summary>
-    public static Race.Direction? DirectionOverride;
+    private static readonly RunStatic<Race.Direction?> DirectionOverrideState = new();
+
+    public static Race.Direction? DirectionOverride
+    {
+        get => DirectionOverrideState.Value;
+        set => DirectionOverrideState.Value = value;
+    }
 
     public Material? twoWaysMaterial;
     public Material? oneWayMaterial;

@@ -3,13 +3,13 @@ namespace LaneRush;
 /// <summary>The garage's car buttons, as the back key sees them: the camera inside the car or not.</summary>
 public partial class CarButtonsController : Component
 {
-    private static InstanceCache<CarButtonsController> _instance;
+    private static readonly RunStatic<InstanceCache<CarButtonsController>> Instance = new();
 
     public bool flagInsideCar;
 
-    public static CarButtonsController? instance => _instance.Get();
+    public static CarButtonsController? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     public void GoOutsideCarButton() => flagInsideCar = false;
 }
