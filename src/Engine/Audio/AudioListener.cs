@@ -19,9 +19,9 @@ public sealed class AudioListener : Component
         set => Volume.Value = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
-    /// <summary>While true, no source advances or sounds; the audio clock runs on.</summary>
     private static readonly RunStatic<bool> PauseState = new();
 
+    /// <summary>While true, no source advances or sounds; the audio clock runs on.</summary>
     public static bool pause { get => PauseState.Value; set => PauseState.Value = value; }
 
     /// <summary>The listener in use, or null when none is live.</summary>

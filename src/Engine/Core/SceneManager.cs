@@ -26,9 +26,9 @@ public static class SceneManager
     private static readonly RunStatic<Scene?> Active = new();
     private static readonly RunStatic<Scene?> Building = new();
 
-    /// <summary>Raised after a scene is built and its objects woken.</summary>
     private static readonly RunStatic<Action<Scene, LoadSceneMode>?> SceneLoadedHandlers = new();
 
+    /// <summary>Raised after a scene is built and its objects woken.</summary>
     public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {
         add => SceneLoadedHandlers.Value += value;
@@ -43,9 +43,9 @@ public static class SceneManager
         remove => SceneUnloadedHandlers.Value -= value;
     }
 
-    /// <summary>Raised with the previous and the new active scene.</summary>
     private static readonly RunStatic<Action<Scene?, Scene>?> ActiveSceneChangedHandlers = new();
 
+    /// <summary>Raised with the previous and the new active scene.</summary>
     public static event Action<Scene?, Scene>? activeSceneChanged
     {
         add => ActiveSceneChangedHandlers.Value += value;

@@ -45,21 +45,21 @@ public static class Time
 
     public static double realtimeSinceStartupAsDouble => Realtime.Value;
 
-    /// <summary>Frames begun since start; the first frame is 1.</summary>
     private static readonly RunStatic<int> FrameCountState = new();
 
+    /// <summary>Frames begun since start; the first frame is 1.</summary>
     public static int frameCount { get => FrameCountState.Value; private set => FrameCountState.Value = value; }
 
-    /// <summary>The step of FixedUpdate, in scaled seconds.</summary>
     private static readonly RunStatic<float> FixedDeltaTimeState = new(() => 0.02f);
 
+    /// <summary>The step of FixedUpdate, in scaled seconds.</summary>
     public static float fixedDeltaTime { get => FixedDeltaTimeState.Value; set => FixedDeltaTimeState.Value = value; }
 
     public static float fixedTime => (float)FixedTime.Value;
 
-    /// <summary>The longest frame the game is told about, so one stall never moves the world by seconds.</summary>
     private static readonly RunStatic<float> MaximumDeltaTimeState = new(() => 1f / 3f);
 
+    /// <summary>The longest frame the game is told about, so one stall never moves the world by seconds.</summary>
     public static float maximumDeltaTime { get => MaximumDeltaTimeState.Value; set => MaximumDeltaTimeState.Value = value; }
 
     public static bool inFixedTimeStep => InFixedStep.Value;

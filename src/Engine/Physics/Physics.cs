@@ -35,43 +35,43 @@ public static class Physics
 
     public static Vector3 gravity { get => GravityState.Value; set => GravityState.Value = value; }
 
-    /// <summary>Whether queries see trigger colliders when they ask to use this setting (the default).</summary>
     private static readonly RunStatic<bool> QueriesHitTriggersState = new(() => true);
 
+    /// <summary>Whether queries see trigger colliders when they ask to use this setting (the default).</summary>
     public static bool queriesHitTriggers { get => QueriesHitTriggersState.Value; set => QueriesHitTriggersState.Value = value; }
 
-    /// <summary>Whether every query first reads every collider's transform again (on: exact; off: cheaper, sees the last step's poses).</summary>
     private static readonly RunStatic<bool> AutoSyncTransformsState = new(() => true);
 
+    /// <summary>Whether every query first reads every collider's transform again (on: exact; off: cheaper, sees the last step's poses).</summary>
     public static bool autoSyncTransforms { get => AutoSyncTransformsState.Value; set => AutoSyncTransformsState.Value = value; }
 
-    /// <summary>A collider that moves farther than this in one step has jumped: no sweep, metres.</summary>
     private static readonly RunStatic<float> TeleportDistanceState = new(() => 20f);
 
+    /// <summary>A collider that moves farther than this in one step has jumped: no sweep, metres.</summary>
     public static float teleportDistance { get => TeleportDistanceState.Value; set => TeleportDistanceState.Value = value; }
 
-    /// <summary>The fixed substep of free bodies, seconds.</summary>
     private static readonly RunStatic<float> FixedSubstepState = new(() => 1f / 120f);
 
+    /// <summary>The fixed substep of free bodies, seconds.</summary>
     public static float fixedSubstep { get => FixedSubstepState.Value; set => FixedSubstepState.Value = value; }
 
     private static readonly RunStatic<bool> GroundEnabledState = new(() => true);
 
     public static bool groundEnabled { get => GroundEnabledState.Value; set => GroundEnabledState.Value = value; }
 
-    /// <summary>The height of the ground plane that free bodies land on.</summary>
     private static readonly RunStatic<float> GroundHeightState = new();
 
+    /// <summary>The height of the ground plane that free bodies land on.</summary>
     public static float groundHeight { get => GroundHeightState.Value; set => GroundHeightState.Value = value; }
 
-    /// <summary>How much of the downward speed a body keeps when it hits the ground hard (0 to 1).</summary>
     private static readonly RunStatic<float> GroundBouncinessState = new(() => 0.1f);
 
+    /// <summary>How much of the downward speed a body keeps when it hits the ground hard (0 to 1).</summary>
     public static float groundBounciness { get => GroundBouncinessState.Value; set => GroundBouncinessState.Value = value; }
 
-    /// <summary>The friction coefficient between free bodies and the ground.</summary>
     private static readonly RunStatic<float> GroundFrictionState = new(() => 0.7f);
 
+    /// <summary>The friction coefficient between free bodies and the ground.</summary>
     public static float groundFriction { get => GroundFrictionState.Value; set => GroundFrictionState.Value = value; }
 
     /// <summary>Live colliders (for tests and the developer overlay).</summary>

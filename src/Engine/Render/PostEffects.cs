@@ -15,9 +15,9 @@ public static class PostEffects
 
     private static List<BlurRequest> Requests => RequestsState.Value;
 
-    /// <summary>Blur the 3D view on screen.</summary>
     private static readonly RunStatic<bool> FrameBlurEnabledState = new();
 
+    /// <summary>Blur the 3D view on screen.</summary>
     public static bool frameBlurEnabled { get => FrameBlurEnabledState.Value; private set => FrameBlurEnabledState.Value = value; }
 
     private static readonly RunStatic<float> FrameBlurRadiusState = new(() => 1.5f);
@@ -32,9 +32,9 @@ public static class PostEffects
 
     public static int frameBlurDownsample { get => FrameBlurDownsampleState.Value; private set => FrameBlurDownsampleState.Value = value; }
 
-    /// <summary>Blur requests finished by the backend so far.</summary>
     private static readonly RunStatic<int> BlursDoneState = new();
 
+    /// <summary>Blur requests finished by the backend so far.</summary>
     public static int blursDone { get => BlursDoneState.Value; internal set => BlursDoneState.Value = value; }
 
     /// <summary>Blurs the 3D view on screen from the next frame on, until <see cref="ClearFrameBlur"/>.</summary>

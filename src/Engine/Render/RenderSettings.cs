@@ -106,9 +106,9 @@ public static class RenderSettings
         set => SkyHorizonColor.Value = value;
     }
 
-    /// <summary>A material the scene names as its sky; kept for scene data, the sky is drawn from the two colours.</summary>
     private static readonly RunStatic<Material?> Skybox = new();
 
+    /// <summary>A material the scene names as its sky; kept for scene data, the sky is drawn from the two colours.</summary>
     public static Material? skybox
     {
         get => Skybox.Value;

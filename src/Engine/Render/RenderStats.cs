@@ -3,34 +3,34 @@ namespace LaneRush.Engine;
 /// <summary>What the last frame drew (set by the drawing backend) and what the cull let through.</summary>
 public static class RenderStats
 {
-    /// <summary>Draw calls sent to the GPU in the last drawn frame (sky, meshes, particle batches, blur passes).</summary>
     private static readonly RunStatic<int> DrawCallsState = new();
 
+    /// <summary>Draw calls sent to the GPU in the last drawn frame (sky, meshes, particle batches, blur passes).</summary>
     public static int drawCalls { get => DrawCallsState.Value; internal set => DrawCallsState.Value = value; }
 
-    /// <summary>Triangles sent in the last drawn frame.</summary>
     private static readonly RunStatic<int> TrianglesState = new();
 
+    /// <summary>Triangles sent in the last drawn frame.</summary>
     public static int triangles { get => TrianglesState.Value; internal set => TrianglesState.Value = value; }
 
-    /// <summary>Renderers inside the view in the last drawn or counted frame.</summary>
     private static readonly RunStatic<int> VisibleRenderersState = new();
 
+    /// <summary>Renderers inside the view in the last drawn or counted frame.</summary>
     public static int visibleRenderers { get => VisibleRenderersState.Value; internal set => VisibleRenderersState.Value = value; }
 
-    /// <summary>Live renderers left out by the cull in the last drawn or counted frame.</summary>
     private static readonly RunStatic<int> CulledRenderersState = new();
 
+    /// <summary>Live renderers left out by the cull in the last drawn or counted frame.</summary>
     public static int culledRenderers { get => CulledRenderersState.Value; internal set => CulledRenderersState.Value = value; }
 
-    /// <summary>Particles drawn in the last drawn frame.</summary>
     private static readonly RunStatic<int> ParticlesState = new();
 
+    /// <summary>Particles drawn in the last drawn frame.</summary>
     public static int particles { get => ParticlesState.Value; internal set => ParticlesState.Value = value; }
 
-    /// <summary>Frames drawn by the backend so far.</summary>
     private static readonly RunStatic<int> FramesDrawnState = new();
 
+    /// <summary>Frames drawn by the backend so far.</summary>
     public static int framesDrawn { get => FramesDrawnState.Value; internal set => FramesDrawnState.Value = value; }
 
     /// <summary>

@@ -16,14 +16,14 @@ public static class UiSystem
     private static readonly RunStatic<bool> Sorted = new(() => true);
     private static readonly RunStatic<long> Sequence = new();
 
-    /// <summary>Layout passes run so far (a pass lays out one canvas's dirty rectangles).</summary>
     private static readonly RunStatic<int> LayoutPassCountState = new();
 
+    /// <summary>Layout passes run so far (a pass lays out one canvas's dirty rectangles).</summary>
     public static int layoutPassCount { get => LayoutPassCountState.Value; private set => LayoutPassCountState.Value = value; }
 
-    /// <summary>Draw lists built so far.</summary>
     private static readonly RunStatic<int> DrawBuildCountState = new();
 
+    /// <summary>Draw lists built so far.</summary>
     public static int drawBuildCount { get => DrawBuildCountState.Value; private set => DrawBuildCountState.Value = value; }
 
     /// <summary>Enabled root and nested canvases in draw order (lowest sorting order first).</summary>

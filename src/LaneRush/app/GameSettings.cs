@@ -11,32 +11,24 @@ public static class GameSettings
     public const string DefaultProbeUrl = "http://www.example.com/";
     public const float DefaultProbeTimeoutSeconds = 5f;
 
-    /// <summary>No network client may contact a host (the probe stays off).</summary>
     private static readonly RunStatic<bool> OfflineState = new();
 
+    /// <summary>No network client may contact a host (the probe stays off).</summary>
     public static bool Offline { get => OfflineState.Value; set => OfflineState.Value = value; }
 
-    /// <summary>The channel name the store-channel host answers.</summary>
     private static readonly RunStatic<string> StoreChannelState = new(() => DefaultChannel);
 
+    /// <summary>The channel name the store-channel host answers.</summary>
     public static string StoreChannel { get => StoreChannelState.Value; set => StoreChannelState.Value = value; }
 
-    /// <summary>The web page the internet probe asks for.</summary>
     private static readonly RunStatic<string> ProbeUrlState = new(() => DefaultProbeUrl);
 
+    /// <summary>The web page the internet probe asks for.</summary>
     public static string ProbeUrl { get => ProbeUrlState.Value; set => ProbeUrlState.Value = value; }
 
-    /// <summary>How long one probe may take before it counts as failed.</summary>
     private static readonly RunStatic<float> ProbeTimeoutSecondsState = new(() => DefaultProbeTimeoutSeconds);
 
+    /// <summary>How long one probe may take before it counts as failed.</summary>
     public static float ProbeTimeoutSeconds { get => ProbeTimeoutSecondsState.Value; set => ProbeTimeoutSecondsState.Value = value; }
 
-    /// <summary>Back to the defaults (tests).</summary>
-    public static void Reset()
-    {
-        Offline = false;
-        StoreChannel = DefaultChannel;
-        ProbeUrl = DefaultProbeUrl;
-        ProbeTimeoutSeconds = DefaultProbeTimeoutSeconds;
-    }
 }

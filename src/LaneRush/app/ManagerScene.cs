@@ -49,13 +49,6 @@ public sealed class ManagerScene : Component
         remove => OnSceneLoadingUnloadedHandlers.Value -= value;
     }
 
-    internal static void ResetStatics()
-    {
-        Instance.Value.Set(null);
-        OnSceneLoadedHandlers.Value = null;
-        OnSceneLoadingUnloadedHandlers.Value = null;
-    }
-
     private static readonly RunStatic<InstanceCache<ManagerScene>> Instance = new();
 
     /// <summary>The scene last loaded through scene flow; none when it has no number.</summary>

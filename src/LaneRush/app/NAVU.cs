@@ -11,9 +11,9 @@ public static class NAVU
     {
         private static readonly RunStatic<T?> Instance = new();
 
-        /// <summary>True once an instance has been found.</summary>
         private static readonly RunStatic<bool> InstancedState = new();
 
+        /// <summary>True once an instance has been found.</summary>
         public static bool instanced { get => InstancedState.Value; private set => InstancedState.Value = value; }
 
         public static T? instance

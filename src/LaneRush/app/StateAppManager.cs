@@ -49,32 +49,22 @@ public sealed class StateAppManager : SavableEntity
         remove => OnInternetCheckedHandlers.Value -= value;
     }
 
-    /// <summary>Asks for the rate-us popup; answers whether it was shown. The popup manager sets it.</summary>
     private static readonly RunStatic<Func<bool>> RateUsPopUpRequestState = new(() => () => false);
 
+    /// <summary>Asks for the rate-us popup; answers whether it was shown. The popup manager sets it.</summary>
     public static Func<bool> RateUsPopUpRequest
     {
         get => RateUsPopUpRequestState.Value;
         set => RateUsPopUpRequestState.Value = value;
     }
 
-    /// <summary>True on an ultra-low device, where the rate-us offer is never made. The quality tiers set it.</summary>
     private static readonly RunStatic<Func<bool>> UltraLowDeviceTestState = new(() => () => false);
 
+    /// <summary>True on an ultra-low device, where the rate-us offer is never made. The quality tiers set it.</summary>
     public static Func<bool> UltraLowDeviceTest
     {
         get => UltraLowDeviceTestState.Value;
         set => UltraLowDeviceTestState.Value = value;
-    }
-
-    /// <summary>Forgets listeners and hooks (a fresh engine in tests).</summary>
-    internal static void ResetStatics()
-    {
-        Instance.Value.Set(null);
-        OnStateAppChangedHandlers.Value = null;
-        OnInternetCheckedHandlers.Value = null;
-        RateUsPopUpRequest = () => false;
-        UltraLowDeviceTest = () => false;
     }
 
     private static readonly RunStatic<InstanceCache<StateAppManager>> Instance = new();

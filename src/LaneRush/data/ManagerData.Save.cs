@@ -19,18 +19,18 @@ public partial class ManagerData
 
     public delegate void OnPrepareToSaveBeforeQuitAppCallback();
 
-    /// <summary>Every full save: each record's handler writes its record.</summary>
     private static readonly RunStatic<OnSaveDataCallback?> OnSaveDataHandlers = new();
 
+    /// <summary>Every full save: each record's handler writes its record.</summary>
     public static event OnSaveDataCallback? OnSaveData
     {
         add => OnSaveDataHandlers.Value += value;
         remove => OnSaveDataHandlers.Value -= value;
     }
 
-    /// <summary>A combined record is applied: each record writes its slot under its key and reloads.</summary>
     private static readonly RunStatic<OnApplyCloudDataCallback?> OnApplyCloudDataHandlers = new();
 
+    /// <summary>A combined record is applied: each record writes its slot under its key and reloads.</summary>
     public static event OnApplyCloudDataCallback? OnApplyCloudData
     {
         add => OnApplyCloudDataHandlers.Value += value;
@@ -53,23 +53,13 @@ public partial class ManagerData
         remove => OnConflictDetectedHandlers.Value -= value;
     }
 
-    /// <summary>Before the pause and quit save, and before an apply's saves: panels commit pending choices.</summary>
     private static readonly RunStatic<OnPrepareToSaveBeforeQuitAppCallback?> OnPrepareToSaveBeforeQuitAppHandlers = new();
 
+    /// <summary>Before the pause and quit save, and before an apply's saves: panels commit pending choices.</summary>
     public static event OnPrepareToSaveBeforeQuitAppCallback? OnPrepareToSaveBeforeQuitApp
     {
         add => OnPrepareToSaveBeforeQuitAppHandlers.Value += value;
         remove => OnPrepareToSaveBeforeQuitAppHandlers.Value -= value;
-    }
-
-    /// <summary>Forgets every listener of the save cycle (a fresh engine in tests).</summary>
-    internal static void ResetSaveEvents()
-    {
-        OnSaveDataHandlers.Value = null;
-        OnApplyCloudDataHandlers.Value = null;
-        OnGlobalUpdateGUIHandlers.Value = null;
-        OnConflictDetectedHandlers.Value = null;
-        OnPrepareToSaveBeforeQuitAppHandlers.Value = null;
     }
 
     /// <summary>The combined record of the nine saved records.</summary>

@@ -58,9 +58,6 @@ public partial class ManagerData : Component
     /// <summary>The hub, found in the loaded scenes on first use and cached.</summary>
     public static ManagerData? instance => Instance.Value.Get();
 
-    /// <summary>Drops the cached hub (a fresh engine in tests and benchmarks).</summary>
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public AdsQuery adsQuery => _adsQuery ??= new AdsQuery(economyData.ads[0]);
 
     public IAPQuery iapQuery => _iapQuery ??= new IAPQuery(economyData.IAP, economyData.packs_prices);

@@ -11,9 +11,9 @@ public sealed class DebugManager : Component
 
     private static readonly RunStatic<InstanceCache<DebugManager>> Instance = new();
 
-    /// <summary>The race's own debug set-up (player collider off, car behaviours, input), given by the race scene.</summary>
     private static readonly RunStatic<Action<DebugManager>?> RaceSetUpState = new();
 
+    /// <summary>The race's own debug set-up (player collider off, car behaviours, input), given by the race scene.</summary>
     public static Action<DebugManager>? RaceSetUp
     {
         get => RaceSetUpState.Value;
@@ -32,8 +32,6 @@ public sealed class DebugManager : Component
     public readonly List<string> sections = new();
 
     public static DebugManager? instance => Instance.Value.Get();
-
-    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     /// <summary>Adds the switches to a scene object, with the developer settings' values in developer mode.</summary>
     public static DebugManager AddTo(GameObject holder)
@@ -120,9 +118,9 @@ public sealed class DebugTrafficOverlay : Component
 {
     public const int FontSize = 15;
 
-    /// <summary>The race's traffic state; none draws nothing.</summary>
     private static readonly RunStatic<ITrafficDebugSource?> SourceState = new();
 
+    /// <summary>The race's traffic state; none draws nothing.</summary>
     public static ITrafficDebugSource? Source
     {
         get => SourceState.Value;

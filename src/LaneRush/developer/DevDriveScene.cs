@@ -7,18 +7,18 @@ namespace LaneRush;
 /// </summary>
 public static class DevDriveScene
 {
-    /// <summary>The map to drive; null for the current race's, else the first campaign mission's.</summary>
     private static readonly RunStatic<List<ScenarioModuleInfo>?> MapState = new();
 
+    /// <summary>The map to drive; null for the current race's, else the first campaign mission's.</summary>
     public static List<ScenarioModuleInfo>? Map
     {
         get => MapState.Value;
         set => MapState.Value = value;
     }
 
-    /// <summary>Seconds of the start countdown, real time.</summary>
     private static readonly RunStatic<float> CountdownSecondsState = new(() => 3f);
 
+    /// <summary>Seconds of the start countdown, real time.</summary>
     public static float CountdownSeconds
     {
         get => CountdownSecondsState.Value;

@@ -7,18 +7,18 @@ namespace LaneRush;
 /// </summary>
 public static class DevTrafficRace
 {
-    /// <summary>The road's direction in the developer scene (a race set on the data hub overrides it).</summary>
     private static readonly RunStatic<Race.Direction> DirectionState = new(() => Race.Direction.twoways);
 
+    /// <summary>The road's direction in the developer scene (a race set on the data hub overrides it).</summary>
     public static Race.Direction Direction
     {
         get => DirectionState.Value;
         set => DirectionState.Value = value;
     }
 
-    /// <summary>Whether the developer scene gets traffic at all.</summary>
     private static readonly RunStatic<bool> EnabledState = new(() => true);
 
+    /// <summary>Whether the developer scene gets traffic at all.</summary>
     public static bool Enabled
     {
         get => EnabledState.Value;

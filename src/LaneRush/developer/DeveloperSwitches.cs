@@ -12,9 +12,9 @@ public static class DeveloperSwitches
 
     private static readonly RunStatic<DeveloperSettings> SettingsState = new(() => new());
 
-    /// <summary>Developer mode is on.</summary>
     private static readonly RunStatic<bool> EnabledState = new();
 
+    /// <summary>Developer mode is on.</summary>
     public static bool Enabled { get => EnabledState.Value; private set => EnabledState.Value = value; }
 
     /// <summary>The switch values of the settings file (all off without one).</summary>
@@ -42,13 +42,6 @@ public static class DeveloperSwitches
         }
 
         Enabled = devFlag || SettingsState.Value.enabled;
-    }
-
-    /// <summary>Developer mode off, no switches (tests).</summary>
-    public static void Reset()
-    {
-        Enabled = false;
-        SettingsState.Value = new DeveloperSettings();
     }
 
     /// <summary>

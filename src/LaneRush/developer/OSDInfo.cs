@@ -14,9 +14,9 @@ public sealed class OSDInfo : Component
     public const string Red = "FF0000";
     public const int FontSize = 14;
 
-    /// <summary>The build's date and time; replaced when the build stamp arrives.</summary>
     private static readonly RunStatic<Func<DateTime>> BuildDateState = new(() => static () => File.GetLastWriteTime(typeof(OSDInfo).Assembly.Location));
 
+    /// <summary>The build's date and time; replaced when the build stamp arrives.</summary>
     public static Func<DateTime> BuildDate
     {
         get => BuildDateState.Value;

@@ -70,10 +70,4 @@ public static class DriveSettings
         }
     }
 
-    public static void Reset()
-    {
-        FallbackControl = ManagerPlayerSettings.Control.MANUAL;
-        FallbackThrottle = ManagerPlayerSettings.Throttle.MANUAL;
-        FallbackCalibration = 0f;
-    }
 }

@@ -5,9 +5,9 @@ public partial class GUI2GameController : Component
 {
     private static readonly RunStatic<InstanceCache<GUI2GameController>> Instance = new();
 
-    /// <summary>False from the race scene's start until the end of the first countdown.</summary>
     private static readonly RunStatic<bool> RaceStarted = new();
 
+    /// <summary>False from the race scene's start until the end of the first countdown.</summary>
     public static bool raceStarted
     {
         get => RaceStarted.Value;

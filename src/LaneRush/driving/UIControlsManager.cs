@@ -10,9 +10,9 @@ public sealed class UIControlsManager : Component
     public GameObject? stWheelPlusManualThrottle;
     public GameObject? stWheelPlusAutoThrottle;
 
-    /// <summary>Raised when the scheme or the throttle mode is changed from the in-race settings.</summary>
     private static readonly RunStatic<Action?> OnUIUpdateHandlers = new();
 
+    /// <summary>Raised when the scheme or the throttle mode is changed from the in-race settings.</summary>
     public static event Action? OnUIUpdate
     {
         add => OnUIUpdateHandlers.Value += value;

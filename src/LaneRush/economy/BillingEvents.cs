@@ -199,25 +199,4 @@ public static class BillingEvents
     public static void onUnexpectedStoreError(string msg) => OnUnexpectedStoreErrorHandlers.Value?.Invoke();
     public static void onRemoveAdsPurchased(string msg) => OnRemoveAdsPurchasedHandlers.Value?.Invoke();
 
-    /// <summary>Forgets every subscriber (a fresh engine in tests).</summary>
-    internal static void ResetStatics()
-    {
-        OnStoreInitializedHandlers.Value = null;
-        OnStoreInitializedFailedHandlers.Value = null;
-        OnCurrencyBalanceChangedHandlers.Value = null;
-        OnItemPurchaseStartedHandlers.Value = null;
-        OnItemInsufficientFundsExceptionHandlers.Value = null;
-        OnItemPurchaseFinishHandlers.Value = null;
-        OnItemMarketPurchaseStartedHandlers.Value = null;
-        OnItemMarketPurchaseFailedHandlers.Value = null;
-        OnItemMarketPurchaseUserCancelledHandlers.Value = null;
-        OnItemMarketPurchaseFinishHandlers.Value = null;
-        OnRestoreTransactionsStartHandlers.Value = null;
-        OnRestoreTransactionsFailedHandlers.Value = null;
-        OnRestoreTransactionsFinishedHandlers.Value = null;
-        OnRestorePurchaseSuccessHandlers.Value = null;
-        OnRestorePurchaseFailedHandlers.Value = null;
-        OnUnexpectedStoreErrorHandlers.Value = null;
-        OnRemoveAdsPurchasedHandlers.Value = null;
-    }
 }

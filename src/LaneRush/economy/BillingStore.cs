@@ -18,9 +18,9 @@ public sealed class BillingStore
     /// <summary>The purchase id of a perk that is not sold.</summary>
     public const string NotForSale = "NONE";
 
-    /// <summary>Hands each granted purchase to analytics; set by the analytics catalogue.</summary>
     private static readonly RunStatic<Action<VirtualMarket>?> ReportPurchaseState = new();
 
+    /// <summary>Hands each granted purchase to analytics; set by the analytics catalogue.</summary>
     public static Action<VirtualMarket>? ReportPurchase
     {
         get => ReportPurchaseState.Value;
@@ -103,9 +103,9 @@ public interface IStoreService
 /// </summary>
 public sealed class BillingStoreListener
 {
-    /// <summary>The offer id of the purchase in progress.</summary>
     private static readonly RunStatic<string> CurrentIdOffer = new(() => "");
 
+    /// <summary>The offer id of the purchase in progress.</summary>
     public static string currentIdOffer
     {
         get => CurrentIdOffer.Value;

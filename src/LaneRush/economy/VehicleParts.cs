@@ -77,8 +77,6 @@ public sealed class VehicleReferences : Component
 
     public static VehicleReferences? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     protected override void Awake()
     {
         Instance.Value.Set(this);

@@ -25,9 +25,9 @@ public sealed class CustomizationElement
 
     public delegate void OnCustomizationElementUnlockedCallback(CustomizationElement element);
 
-    /// <summary>An item has become unlocked.</summary>
     private static readonly RunStatic<OnCustomizationElementUnlockedCallback?> OnCustomizationElementUnlockedHandlers = new();
 
+    /// <summary>An item has become unlocked.</summary>
     public static event OnCustomizationElementUnlockedCallback? OnCustomizationElementUnlocked
     {
         add => OnCustomizationElementUnlockedHandlers.Value += value;
@@ -49,8 +49,6 @@ public sealed class CustomizationElement
     /// <summary>Announces that an item has become unlocked.</summary>
     public static void RaiseUnlocked(CustomizationElement element) => OnCustomizationElementUnlockedHandlers.Value?.Invoke(element);
 
-    /// <summary>Forgets every listener (a fresh engine in tests).</summary>
-    internal static void ResetStatics() => OnCustomizationElementUnlockedHandlers.Value = null;
 }
 
 /// <summary>The item chosen per customisation slot of one car.</summary>

@@ -23,9 +23,9 @@ public sealed partial class MainMenuController : Component
 
     public delegate void OnMainMenuLoadedCallback();
 
-    /// <summary>Raised at the end of the menu's start.</summary>
     private static readonly RunStatic<OnMainMenuLoadedCallback?> OnMainMenuLoadedState = new();
 
+    /// <summary>Raised at the end of the menu's start.</summary>
     public static OnMainMenuLoadedCallback? OnMainMenuLoaded
     {
         get => OnMainMenuLoadedState.Value;
@@ -33,8 +33,6 @@ public sealed partial class MainMenuController : Component
     }
 
     private static readonly RunStatic<InstanceCache<MainMenuController>> Instance = new();
-
-    internal static void ForgetInstance() => Instance.Value.Set(null);
 
     private ScreenFlow _actualScreen = ScreenFlow.Home;
 

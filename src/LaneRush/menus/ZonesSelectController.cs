@@ -10,7 +10,6 @@ public partial class ZonesSelectController : Component
 
     public static ZonesSelectController? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
 }
 
 /// <summary>One zone panel of the zone map.</summary>

@@ -53,8 +53,6 @@ public sealed class BackButton : ZORButtonCanvas
 
     public int Count => _actionsStack.Count;
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     protected override void OnEnable()
     {
         backbuttonEnabled = true;

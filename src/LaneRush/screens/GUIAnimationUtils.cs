@@ -62,14 +62,6 @@ public sealed class GUIAnimationUtils : Component
 
     public static GUIAnimationUtils? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
-    internal static void ResetStatics()
-    {
-        OnAnimationItemEnterHandlers.Value = null;
-        OnAnimationVehicleStatItemEnterHandlers.Value = null;
-    }
-
     /// <summary>The nominal flight time (both legs), whatever the draws.</summary>
     public float GetItemAnimationTime() => timeStartAnim + timeEndAnim;
 

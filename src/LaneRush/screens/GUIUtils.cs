@@ -61,8 +61,6 @@ public sealed partial class GUIUtils : Component
 
     public static GUIUtils? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     protected override void Awake()
     {
         // The first canvas of the loaded scenes, remembered without its alpha group.

@@ -24,8 +24,6 @@ public sealed class CloudManager : Component
 
     private static readonly RunStatic<InstanceCache<CloudManager>> Instance = new();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public bool saving;
     public bool needReSave;
 

@@ -3,9 +3,9 @@ namespace LaneRush;
 /// <summary>The store-channel host bridge, as the screens ask it: whether paid purchases are offered.</summary>
 public static partial class Constant
 {
-    /// <summary>Whether the host offers paid purchases; the desktop stand-in offers none unless asked to.</summary>
     private static readonly RunStatic<bool> PaidPurchasesOffered = new();
 
+    /// <summary>Whether the host offers paid purchases; the desktop stand-in offers none unless asked to.</summary>
     public static bool paidPurchasesOffered
     {
         get => PaidPurchasesOffered.Value;

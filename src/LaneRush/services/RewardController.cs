@@ -10,8 +10,6 @@ public partial class RewardController : Component
 
     public static RewardController? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public void ChangeThePanelState(int state, string? panel, string? dataKey)
     {
         lastState = state;

@@ -73,9 +73,6 @@ public sealed class LocalizationManager
     /// <summary>Every key of one of the tables (tests and checks).</summary>
     public IReadOnlyCollection<string> Keys(string code) => code == chinese ? _chinese.Keys : _english.Keys;
 
-    /// <summary>Forgets the instance (a fresh run in tests).</summary>
-    internal static void Reset() => Instance.Value = null;
-
     /// <summary>
     /// Splits the text at line feeds; each line gives the part before the first "=" as the key and
     /// the part between the first and second "=" as the text. A line without "=" and a key already

@@ -12,9 +12,9 @@ public static class SystemLanguage
 {
     private static readonly ImmutableArray<string> LocaleVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
 
-    /// <summary>A code that replaces the machine's (tests); null reads the machine.</summary>
     private static readonly RunStatic<string?> OverrideState = new();
 
+    /// <summary>A code that replaces the machine's (tests); null reads the machine.</summary>
     public static string? Override { get => OverrideState.Value; set => OverrideState.Value = value; }
 
     /// <summary>The two-letter code of the system language, lower case; empty when none is known.</summary>

@@ -30,9 +30,9 @@ public static class TextTable
     /// <summary>The selected language's name, or empty before the first selection.</summary>
     public static string Language => Column.Value < 0 ? "" : Languages[Column.Value];
 
-    /// <summary>How many language changes have been sent out (tests).</summary>
     private static readonly RunStatic<int> ChangeCountState = new();
 
+    /// <summary>How many language changes have been sent out (tests).</summary>
     public static int ChangeCount { get => ChangeCountState.Value; private set => ChangeCountState.Value = value; }
 
     /// <summary>Reads and checks the shipped table before the first scene; a fault stops the game with its one message.</summary>
@@ -160,14 +160,6 @@ public static class TextTable
     {
         Rows.Value = text is null ? null : Parse(File, text);
         Column.Value = -1;
-    }
-
-    /// <summary>Forgets the selected language and the loaded table (a fresh run in tests).</summary>
-    internal static void Reset()
-    {
-        Rows.Value = null;
-        Column.Value = -1;
-        ChangeCount = 0;
     }
 
     private static Dictionary<string, string[]> EnsureLoaded()

@@ -8,17 +8,9 @@ public sealed class SettingsTests : IDisposable
 {
     private readonly FrameFixture _frame;
 
-    public SettingsTests()
-    {
-        _frame = new FrameFixture();
-        LocalizationTestState.Reset();
-    }
+    public SettingsTests() => _frame = new FrameFixture();
 
-    public void Dispose()
-    {
-        LocalizationTestState.Reset();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Theory]
     [InlineData("en_GB.UTF-8", ManagerPlayerSettings.Languages.EN)]
@@ -70,7 +62,6 @@ public sealed class SettingsTests : IDisposable
             Prefs.GetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS));
 
         _frame.Restart();
-        LocalizationTestState.Reset();
         SystemLanguage.Override = "en";
         ManagerPlayerSettings again = AddSettings();
 
@@ -123,17 +114,5 @@ public sealed class SettingsTests : IDisposable
         public void MuteFx() => Calls.Add("MuteFx");
 
         public void UnMuteFx() => Calls.Add("UnMuteFx");
-    }
-}
-
-/// <summary>The localisation state that lives for a run, cleared between tests.</summary>
-internal static class LocalizationTestState
-{
-    public static void Reset()
-    {
-        TextTable.Reset();
-        LocalizationManager.Reset();
-        SystemLanguage.Override = null;
-        AudioMutes.Current = null;
     }
 }

@@ -79,9 +79,9 @@ public static class SpriteAtlas
 
     private static HashSet<string> Missing => MissingState.Value;
 
-    /// <summary>Bumped whenever a sprite is added, so a backend knows to pack new pixels.</summary>
     private static readonly RunStatic<int> VersionState = new();
 
+    /// <summary>Bumped whenever a sprite is added, so a backend knows to pack new pixels.</summary>
     public static int version { get => VersionState.Value; private set => VersionState.Value = value; }
 
     public static int count

@@ -58,9 +58,9 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         remove => OnNotEnoughMoneyHandlers.Value -= value;
     }
 
-    /// <summary>Opens the loading-purchase popup for a purchase through the store; set by the popup code.</summary>
     private static readonly RunStatic<Action<IAPPurchaseAttribution>?> ShowLoadingPurchasePopUpState = new();
 
+    /// <summary>Opens the loading-purchase popup for a purchase through the store; set by the popup code.</summary>
     public static Action<IAPPurchaseAttribution>? ShowLoadingPurchasePopUp
     {
         get => ShowLoadingPurchasePopUpState.Value;
@@ -89,22 +89,6 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     {
         get => billingData;
         set => billingData = value;
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance.Value.Set(null);
-        OnBalanceChangedHandlers.Value = null;
-        OnNotEnoughMoneyHandlers.Value = null;
-        ShowLoadingPurchasePopUp = null;
-        BillingStore.ReportPurchase = null;
-        BillingStoreListener.currentIdOffer = "";
-        BillingEvents.ResetStatics();
-        Vehicle.ResetStatics();
-        CustomizationElement.ResetStatics();
-        VirtualOffer.OnGiveVirtualOffer = null;
-        VirtualPerk.OnGiveVirtualPerk = null;
-        VehicleReferences.ForgetInstance();
     }
 
     // The wallet loads when the hub initialises it, not when it wakes.

@@ -11,8 +11,6 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
 
     private static readonly RunStatic<InstanceCache<DailyRewardManager>> Instance = new();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public DailyRewardControllerData dailyRewardData = new();
 
     public static DailyRewardManager? instance => Instance.Value.Get();

@@ -8,8 +8,6 @@ public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
 
     private static readonly RunStatic<InstanceCache<ManagerAds>> Instance = new();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public ManagerAdsData managerAdsData = new();
 
     public static ManagerAds? instance => Instance.Value.Get();

@@ -24,8 +24,6 @@ public sealed class ManagerPlayerSettings : SavableEntity
 
     private static readonly RunStatic<InstanceCache<ManagerPlayerSettings>> Instance = new();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     /// <summary>The sideways tilt (x acceleration, in g) recorded at calibration; steering subtracts it.</summary>
     public float accelerometerCalibration;
     public Control control = Control.ACCELEROMETER;

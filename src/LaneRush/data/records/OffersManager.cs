@@ -8,8 +8,6 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 
     private static readonly RunStatic<InstanceCache<OffersManager>> Instance = new();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public OffersData offersData = new();
 
     public static OffersManager? instance => Instance.Value.Get();

@@ -22,39 +22,30 @@ public sealed class PlayerData : SavableEntity
 
     public delegate void OnCoppaAcceptedCallback();
 
-    /// <summary>Raised once consent is accepted; subscribers combine themselves.</summary>
     private static readonly RunStatic<OnCoppaAcceptedCallback?> OnCoppaAcceptedState = new();
 
+    /// <summary>Raised once consent is accepted; subscribers combine themselves.</summary>
     public static OnCoppaAcceptedCallback? OnCoppaAccepted
     {
         get => OnCoppaAcceptedState.Value;
         set => OnCoppaAcceptedState.Value = value;
     }
 
-    /// <summary>Raised when the advertising id is known.</summary>
     private static readonly RunStatic<Action?> OnAdvertisingIdSetHandlers = new();
 
+    /// <summary>Raised when the advertising id is known.</summary>
     public static event Action? OnAdvertisingIdSet
     {
         add => OnAdvertisingIdSetHandlers.Value += value;
         remove => OnAdvertisingIdSetHandlers.Value -= value;
     }
 
-    /// <summary>Where best scores are uploaded; the desktop stand-in logs them.</summary>
     private static readonly RunStatic<IScoreUploader> ScoreUploaderState = new(() => new LoggedScoreUploader());
 
+    /// <summary>Where best scores are uploaded; the desktop stand-in logs them.</summary>
     public static IScoreUploader ScoreUploader { get => ScoreUploaderState.Value; set => ScoreUploaderState.Value = value; }
 
     private static readonly RunStatic<InstanceCache<PlayerData>> Instance = new();
-
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
-    internal static void ResetStatics()
-    {
-        OnCoppaAccepted = null;
-        OnAdvertisingIdSetHandlers.Value = null;
-        ScoreUploader = new LoggedScoreUploader();
-    }
 
     public bool isFirstGame = true;
     public float recordFreeMode;

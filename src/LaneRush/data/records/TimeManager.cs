@@ -115,16 +115,6 @@ public sealed class TimeManager : SavableEntity
         }
     }
 
-    internal static void ResetStatics()
-    {
-        Instance.Value.Set(null);
-        OnElapsedTimeHandlers.Value = null;
-        OnNewDayHandlers.Value = null;
-        OnInternetAvaliableCallBackHandlers.Value = null;
-        OnTimeScaledModifiedHandlers.Value = null;
-        InternetTimeUtility.ResetStatics();
-    }
-
     /// <summary>Sets the engine's time scale (0 pauses the game), then announces it.</summary>
     public static void SetTimeScale(float newTimeScale)
     {
@@ -382,12 +372,11 @@ public static class TimeServerSettings
     /// <summary>Three public time servers.</summary>
     public static string[] DefaultServers() => ["pool.ntp.org", "time.google.com", "time.cloudflare.com"];
 
-    /// <summary>Servers that replace the record's list for this run; null keeps the list.</summary>
     private static readonly RunStatic<string[]?> ServersState = new();
 
+    /// <summary>Servers that replace the record's list for this run; null keeps the list.</summary>
     public static string[]? Servers { get => ServersState.Value; set => ServersState.Value = value; }
 
-    public static void Reset() => Servers = null;
 }
 
 /// <summary>Waits on real time, which a time scale of 0 does not stop.</summary>
@@ -426,9 +415,9 @@ public sealed class InternetTimeUtility : Component
         remove => OnInternetTimeIsReadyHandlers.Value -= value;
     }
 
-    /// <summary>The machine's offset from UTC at a moment; tests replace it.</summary>
     private static readonly RunStatic<Func<DateTime, TimeSpan>> LocalOffsetState = new(() => static utc => TimeZoneInfo.Local.GetUtcOffset(utc));
 
+    /// <summary>The machine's offset from UTC at a moment; tests replace it.</summary>
     public static Func<DateTime, TimeSpan> LocalOffset
     {
         get => LocalOffsetState.Value;
@@ -456,12 +445,6 @@ public sealed class InternetTimeUtility : Component
 
     /// <summary>Servers asked so far (every exchange begun).</summary>
     public int exchanges { get; private set; }
-
-    internal static void ResetStatics()
-    {
-        OnInternetTimeIsReadyHandlers.Value = null;
-        LocalOffset = static utc => TimeZoneInfo.Local.GetUtcOffset(utc);
-    }
 
     /// <summary>A moment moved by the hours of an offset only (+5:30 adds 5 hours, -3:30 takes 3 away).</summary>
     public static DateTime AddWholeOffsetHours(DateTime moment, TimeSpan offset) => moment.AddHours(offset.Hours);

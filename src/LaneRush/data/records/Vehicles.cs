@@ -31,8 +31,6 @@ public sealed class Vehicles : SavableEntity
 
     public List<Vehicle> vehicles => gameVehicles;
 
-    internal static void ForgetInstance() => InstanceState.Value = null;
-
     protected override void Awake()
     {
         InstanceState.Value = this;
@@ -300,12 +298,6 @@ public sealed class Vehicle
     /// <summary>The id read as a decimal integer (0 for an id that is not one).</summary>
     public int NumericId => int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
-    internal static void ResetStatics()
-    {
-        OnVehicleUnlockedHandlers.Value = null;
-        VehicleStat.ResetStatics();
-    }
-
     /// <summary>Refreshes the car from the tables: prices, perks, high speed, stat ladders and real values.</summary>
     public void LoadData()
     {
@@ -497,9 +489,9 @@ public sealed class VehicleStat
 
     public delegate void OnVehicleStatCompleteCallback(VehicleStat stat);
 
-    /// <summary>An upgrade reached the top of the ladder.</summary>
     private static readonly RunStatic<OnVehicleStatCompleteCallback?> OnVehicleStatCompleteHandlers = new();
 
+    /// <summary>An upgrade reached the top of the ladder.</summary>
     public static event OnVehicleStatCompleteCallback? OnVehicleStatComplete
     {
         add => OnVehicleStatCompleteHandlers.Value += value;
@@ -530,8 +522,6 @@ public sealed class VehicleStat
         this.statType = statType;
         currentValue = minValue;
     }
-
-    internal static void ResetStatics() => OnVehicleStatCompleteHandlers.Value = null;
 
     /// <summary>Attaches the stat to its car and builds its ladder; a stock stat takes the ladder's minimum.</summary>
     public void Init(Vehicle vehicle)

@@ -7,18 +7,18 @@ namespace LaneRush;
 /// </summary>
 public static class DriveWorld
 {
-    /// <summary>Set by the race rules: true while the player state is Dead.</summary>
     private static readonly RunStatic<Func<bool>?> IsPlayerDeadState = new();
 
+    /// <summary>Set by the race rules: true while the player state is Dead.</summary>
     public static Func<bool>? IsPlayerDead
     {
         get => IsPlayerDeadState.Value;
         set => IsPlayerDeadState.Value = value;
     }
 
-    /// <summary>The stand-in flag, used when no race rules answer.</summary>
     private static readonly RunStatic<bool> DeadState = new();
 
+    /// <summary>The stand-in flag, used when no race rules answer.</summary>
     public static bool Dead
     {
         get => DeadState.Value;

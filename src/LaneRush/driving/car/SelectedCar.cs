@@ -8,9 +8,9 @@ public static class SelectedCar
 {
     public const string DefaultCarId = "0";
 
-    /// <summary>A car id asked for by a developer scene or a test; null to follow the catalogue.</summary>
     private static readonly RunStatic<string?> OverrideIdState = new();
 
+    /// <summary>A car id asked for by a developer scene or a test; null to follow the catalogue.</summary>
     public static string? OverrideId
     {
         get => OverrideIdState.Value;
@@ -70,9 +70,4 @@ public static class SelectedCar
         return true;
     }
 
-    public static void Reset()
-    {
-        OverrideId = null;
-        OverrideEngine = null;
-    }
 }

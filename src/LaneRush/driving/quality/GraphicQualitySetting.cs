@@ -37,18 +37,18 @@ public sealed class GraphicQualitySetting : Component
         set => GraphicsQualityState.Value = value;
     }
 
-    /// <summary>A tier asked for on the command line; it wins over the setting and the detection.</summary>
     private static readonly RunStatic<GraphicsQuality?> CommandLineTierState = new();
 
+    /// <summary>A tier asked for on the command line; it wins over the setting and the detection.</summary>
     public static GraphicsQuality? CommandLineTier
     {
         get => CommandLineTierState.Value;
         set => CommandLineTierState.Value = value;
     }
 
-    /// <summary>The engine quality level of the chosen tier.</summary>
     private static readonly RunStatic<int> QualityLevelState = new();
 
+    /// <summary>The engine quality level of the chosen tier.</summary>
     public static int qualityLevel { get => QualityLevelState.Value; private set => QualityLevelState.Value = value; }
 
     public QualitySettingsTier[] Settings = [new(), new(), new()];
@@ -184,11 +184,4 @@ public sealed class GraphicQualitySetting : Component
         qualityLevel = currentGraphicSettings.qualityTier;
     }
 
-    /// <summary>Back to the launch state (tests).</summary>
-    public static void ResetStatics()
-    {
-        graphicsQuality = GraphicsQuality.unknown;
-        CommandLineTier = null;
-        qualityLevel = 0;
-    }
 }

@@ -7,9 +7,9 @@ namespace LaneRush;
 /// </summary>
 public sealed class RoadCentreLine : Component
 {
-    /// <summary>The direction a developer scene or test asks for; null to follow the current race.</summary>
     private static readonly RunStatic<Race.Direction?> DirectionOverrideState = new();
 
+    /// <summary>The direction a developer scene or test asks for; null to follow the current race.</summary>
     public static Race.Direction? DirectionOverride
     {
         get => DirectionOverrideState.Value;

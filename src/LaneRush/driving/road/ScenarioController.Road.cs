@@ -19,9 +19,9 @@ public sealed partial class ScenarioController
 
     public static ScenarioController? instance { get => InstanceState.Value; private set => InstanceState.Value = value; }
 
-    /// <summary>Raised once when the module scenes have loaded, before the pool is configured.</summary>
     private static readonly RunStatic<Action?> OnGameSceneLoadedHandlers = new();
 
+    /// <summary>Raised once when the module scenes have loaded, before the pool is configured.</summary>
     public static event Action? OnGameSceneLoaded
     {
         add => OnGameSceneLoadedHandlers.Value += value;

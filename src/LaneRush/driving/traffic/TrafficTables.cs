@@ -58,11 +58,4 @@ public static class TrafficTables
         return OvertakeDistanceState.Value;
     }
 
-    /// <summary>Forgets the readers built over the shipped documents (tests).</summary>
-    public static void Reset()
-    {
-        CarsState.Value = null;
-        GenerationState.Value = null;
-        OvertakeDistanceState.Value = -1f;
-    }
 }

@@ -9,7 +9,5 @@ public partial class CarButtonsController : Component
 
     public static CarButtonsController? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public void GoOutsideCarButton() => flagInsideCar = false;
 }

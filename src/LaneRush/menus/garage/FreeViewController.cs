@@ -10,7 +10,5 @@ public partial class FreeViewController : Component
 
     public static FreeViewController? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public void ShowUI() => UIEnabled = true;
 }
