@@ -34,6 +34,7 @@ public sealed class RunState
 
     internal static int DeclareSlot() => Interlocked.Increment(ref s_slotsDeclared) - 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal StrongBox<T> Box<T>(int slot, Func<T>? initial)
     {
         object?[] slots = _slots;
@@ -77,7 +78,11 @@ public sealed class RunStatic<T>
     }
 
     /// <summary>The value in the current run, by reference, so <c>+=</c>, <c>++</c> and events work on it.</summary>
-    public ref T Value => ref RunState.Current.Box(_slot, _initial).Value!;
+    public ref T Value
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => ref RunState.Current.Box(_slot, _initial).Value!;
+    }
 }
 
 /// <summary>

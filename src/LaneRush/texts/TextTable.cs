@@ -24,7 +24,12 @@ public static class TextTable
     private static readonly RunStatic<List<IOnLocalize>> ReceiversState = new(() => new());
 
     private static List<IOnLocalize> Receivers => ReceiversState.Value;
+    // The table of the run: the shipped one, or a text a test gave in its place.
     private static readonly RunStatic<Dictionary<string, string[]>?> Rows = new();
+
+    // Nothing writes into a parsed table, so the shipped one is read once and shared by every run.
+    [ProcessWide("the shipped text table, read and checked once per process; no run writes into it")]
+    private static Dictionary<string, string[]>? s_shipped;
     private static readonly RunStatic<int> Column = new(() => -1);
 
     /// <summary>The selected language's name, or empty before the first selection.</summary>
@@ -166,9 +171,14 @@ public static class TextTable
     {
         if (Rows.Value is null)
         {
-            string text = Resources.LoadText(Resource)
-                ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
-            Rows.Value = Parse(File, text);
+            if (s_shipped is null)
+            {
+                string text = Resources.LoadText(Resource)
+                    ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
+                s_shipped = Parse(File, text);
+            }
+
+            Rows.Value = s_shipped;
         }
 
         return Rows.Value;
