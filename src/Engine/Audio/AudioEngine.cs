@@ -22,9 +22,11 @@ public static class AudioEngine
     private static readonly RunStatic<Voice[]> VoicesState = new(() => CreateVoices());
 
     private static Voice[] Voices => VoicesState.Value;
+
     private static readonly RunStatic<List<AudioSource>> LiveSourcesState = new(() => new());
 
     private static List<AudioSource> LiveSources => LiveSourcesState.Value;
+
     private static readonly RunStatic<long> ClockFramesState = new();
     private static readonly RunStatic<double> TickCarry = new();
     private static readonly RunStatic<long> SerialState = new();

@@ -10,6 +10,7 @@ public sealed class AudioListener : Component
     private static readonly RunStatic<List<AudioListener>> LiveListenersState = new(() => new());
 
     private static List<AudioListener> LiveListeners => LiveListenersState.Value;
+
     private static readonly RunStatic<float> Volume = new(() => 1f);
 
     /// <summary>The global output volume, 0 (silent) and up; 1 is unchanged.</summary>

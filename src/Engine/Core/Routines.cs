@@ -71,6 +71,7 @@ internal static class Routines
     private static readonly RunStatic<List<Routine>> RunningState = new(() => new(256));
 
     private static List<Routine> Running => RunningState.Value;
+
     private static readonly RunStatic<bool> InEndOfFrame = new();
 
     internal enum WaitKind

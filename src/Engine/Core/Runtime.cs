@@ -16,12 +16,15 @@ internal static class Runtime
     private static readonly RunStatic<ComponentList> UpdatesState = new(() => new(UpdateSlot));
 
     internal static ComponentList Updates => UpdatesState.Value;
+
     private static readonly RunStatic<ComponentList> LateUpdatesState = new(() => new(LateSlot));
 
     internal static ComponentList LateUpdates => LateUpdatesState.Value;
+
     private static readonly RunStatic<ComponentList> FixedUpdatesState = new(() => new(FixedSlot));
 
     internal static ComponentList FixedUpdates => FixedUpdatesState.Value;
+
     private static readonly RunStatic<ComponentList> LiveState = new(() => new(LiveSlot));
 
     internal static ComponentList Live => LiveState.Value;
@@ -29,12 +32,15 @@ internal static class Runtime
     private static readonly RunStatic<List<Component>> StartQueueState = new(() => new());
 
     private static List<Component> StartQueue => StartQueueState.Value;
+
     private static readonly RunStatic<List<EngineObject>> DestroyQueueState = new(() => new());
 
     private static List<EngineObject> DestroyQueue => DestroyQueueState.Value;
+
     private static readonly RunStatic<List<(EngineObject Target, double Due)>> DelayedDestroysState = new(() => new());
 
     private static List<(EngineObject Target, double Due)> DelayedDestroys => DelayedDestroysState.Value;
+
     private static readonly RunStatic<long> Sequence = new();
     private static readonly RunStatic<int> Batching = new();
 

@@ -13,15 +13,19 @@ public static class SceneManager
     private static readonly RunStatic<Dictionary<string, (Action<Scene> Build, int Index)>> BuildersState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, (Action<Scene> Build, int Index)> Builders => BuildersState.Value;
+
     private static readonly RunStatic<List<Scene>> LoadedState = new(() => new());
 
     private static List<Scene> Loaded => LoadedState.Value;
+
     private static readonly RunStatic<List<PendingOp>> PendingState = new(() => new());
 
     private static List<PendingOp> Pending => PendingState.Value;
+
     private static readonly RunStatic<List<GameObject>> ScratchState = new(() => new());
 
     private static List<GameObject> Scratch => ScratchState.Value;
+
     private static readonly RunStatic<Scene?> Persistent = new();
     private static readonly RunStatic<Scene?> Active = new();
     private static readonly RunStatic<Scene?> Building = new();

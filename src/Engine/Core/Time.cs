@@ -8,6 +8,7 @@ namespace LaneRush.Engine;
 public static class Time
 {
     private static readonly RunStatic<float> TimeScale = new(() => 1f);
+
     private static readonly RunStatic<double> TimeState = new();
     private static readonly RunStatic<double> UnscaledTime = new();
     private static readonly RunStatic<double> Realtime = new();

@@ -41,6 +41,7 @@ public static class Gamepad
     public const float DeadZone = 0.15f;
 
     private static readonly RunStatic<GamepadState> State = new(() => new(false, "", default, default, 0, 0, GamepadButtons.None));
+
     private static readonly RunStatic<GamepadButtons> Previous = new();
 
     public static bool connected => State.Value.Connected;

@@ -37,36 +37,46 @@ public static class Input
     private static readonly RunStatic<bool[]> KeyHeldState = new(() => new bool[KeyCount]);
 
     private static bool[] KeyHeld => KeyHeldState.Value;
+
     private static readonly RunStatic<bool[]> PadHeldState = new(() => new bool[KeyCount]);
 
     private static bool[] PadHeld => PadHeldState.Value;
+
     private static readonly RunStatic<bool[]> HeldState = new(() => new bool[KeyCount]);
 
     private static bool[] Held => HeldState.Value;
+
     private static readonly RunStatic<bool[]> DownState = new(() => new bool[KeyCount]);
 
     private static bool[] Down => DownState.Value;
+
     private static readonly RunStatic<bool[]> UpState = new(() => new bool[KeyCount]);
 
     private static bool[] Up => UpState.Value;
+
     private static readonly RunStatic<bool[]> ButtonHeldState = new(() => new bool[ButtonCount]);
 
     private static bool[] ButtonHeld => ButtonHeldState.Value;
+
     private static readonly RunStatic<bool[]> ButtonDownState = new(() => new bool[ButtonCount]);
 
     private static bool[] ButtonDown => ButtonDownState.Value;
+
     private static readonly RunStatic<bool[]> ButtonUpState = new(() => new bool[ButtonCount]);
 
     private static bool[] ButtonUp => ButtonUpState.Value;
+
     private static readonly RunStatic<List<InputEvent>> QueueState = new(() => new(64));
 
     private static List<InputEvent> Queue => QueueState.Value;
+
     private static readonly RunStatic<Vector2> PointerState = new();
     private static readonly RunStatic<Vector2> PointerDelta = new();
     private static readonly RunStatic<Vector2> ScrollState = new();
     private static readonly RunStatic<bool> AnyDown = new();
     private static readonly RunStatic<float> KeyTilt = new();
     private static readonly RunStatic<Vector3> Acceleration = new(() => new(0, 0, -1));
+
     private static readonly RunStatic<bool> TiltOverride = new();
 
     /// <summary>Pointer position in screen pixels, origin top left.</summary>

@@ -9,15 +9,19 @@ internal static class PhysicsWorld
     private static readonly RunStatic<List<Collider>> CollidersState = new(() => new(256));
 
     internal static List<Collider> Colliders => CollidersState.Value;
+
     private static readonly RunStatic<List<Rigidbody>> BodiesState = new(() => new(8));
 
     internal static List<Rigidbody> Bodies => BodiesState.Value;
+
     private static readonly RunStatic<ColliderOrder> StepOrderState = new(() => new());
 
     internal static ColliderOrder StepOrder => StepOrderState.Value;
+
     private static readonly RunStatic<ColliderOrder> QueryOrderState = new(() => new());
 
     internal static ColliderOrder QueryOrder => QueryOrderState.Value;
+
     private static readonly RunStatic<List<Collider>> LargeCollidersState = new(() => new());
 
     internal static List<Collider> LargeColliders => LargeCollidersState.Value;
@@ -25,26 +29,34 @@ internal static class PhysicsWorld
     private static readonly RunStatic<Dictionary<long, Contact>> ContactsByKeyState = new(() => new(512));
 
     private static Dictionary<long, Contact> ContactsByKey => ContactsByKeyState.Value;
+
     private static readonly RunStatic<List<Contact>> ContactsState = new(() => new(512));
 
     private static List<Contact> Contacts => ContactsState.Value;
+
     private static readonly RunStatic<Stack<Contact>> ContactPoolState = new(() => new(512));
 
     private static Stack<Contact> ContactPool => ContactPoolState.Value;
+
     private static readonly RunStatic<List<Contact>> DeadContactsState = new(() => new(64));
 
     private static List<Contact> DeadContacts => DeadContactsState.Value;
+
     private static readonly RunStatic<List<ContactEvent>> EnterEventsState = new(() => new(128));
 
     private static List<ContactEvent> EnterEvents => EnterEventsState.Value;
+
     private static readonly RunStatic<List<ContactEvent>> OtherEventsState = new(() => new(512));
 
     private static List<ContactEvent> OtherEvents => OtherEventsState.Value;
+
     private static readonly RunStatic<List<ContactEvent>> PendingExits = new(() => new(64));
     private static readonly RunStatic<List<ContactEvent>> PendingDispatch = new(() => new(64));
+
     private static readonly RunStatic<Collision> SharedCollisionState = new(() => new());
 
     private static Collision SharedCollision => SharedCollisionState.Value;
+
     private static readonly RunStatic<uint[]> IgnoredLayersState = new(() => new uint[LayerMask.LayerCount]);
 
     private static uint[] IgnoredLayers => IgnoredLayersState.Value;
@@ -52,6 +64,7 @@ internal static class PhysicsWorld
     private static readonly RunStatic<int> NextId = new();
     private static readonly RunStatic<int> StepIndex = new();
     private static readonly RunStatic<int> Axis = new(() => 2);
+
     private static readonly RunStatic<bool> QueryDirty = new(() => true);
     private static readonly RunStatic<bool> Dispatching = new();
     private static readonly RunStatic<float> MaxSmallExtent = new();

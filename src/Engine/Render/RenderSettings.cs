@@ -21,6 +21,7 @@ public static class RenderSettings
         get => Sun.Value;
         set => Sun.Value = value;
     }
+
     private static readonly RunStatic<Color> AmbientSkyColor = new(() => new Color(0.55f, 0.62f, 0.75f, 1f));
 
     public static Color ambientSkyColor
@@ -28,6 +29,7 @@ public static class RenderSettings
         get => AmbientSkyColor.Value;
         set => AmbientSkyColor.Value = value;
     }
+
     private static readonly RunStatic<Color> AmbientEquatorColor = new(() => new Color(0.4f, 0.42f, 0.45f, 1f));
 
     public static Color ambientEquatorColor
@@ -35,6 +37,7 @@ public static class RenderSettings
         get => AmbientEquatorColor.Value;
         set => AmbientEquatorColor.Value = value;
     }
+
     private static readonly RunStatic<Color> AmbientGroundColor = new(() => new Color(0.2f, 0.19f, 0.17f, 1f));
 
     public static Color ambientGroundColor
@@ -42,6 +45,7 @@ public static class RenderSettings
         get => AmbientGroundColor.Value;
         set => AmbientGroundColor.Value = value;
     }
+
     private static readonly RunStatic<float> AmbientIntensity = new(() => 1f);
 
     public static float ambientIntensity
@@ -49,6 +53,7 @@ public static class RenderSettings
         get => AmbientIntensity.Value;
         set => AmbientIntensity.Value = value;
     }
+
     private static readonly RunStatic<bool> Fog = new();
 
     public static bool fog
@@ -56,6 +61,7 @@ public static class RenderSettings
         get => Fog.Value;
         set => Fog.Value = value;
     }
+
     private static readonly RunStatic<FogMode> FogModeState = new(() => FogMode.ExponentialSquared);
 
     public static FogMode fogMode
@@ -63,6 +69,7 @@ public static class RenderSettings
         get => FogModeState.Value;
         set => FogModeState.Value = value;
     }
+
     private static readonly RunStatic<Color> FogColor = new(() => new Color(0.5f, 0.5f, 0.5f, 1f));
 
     public static Color fogColor
@@ -70,6 +77,7 @@ public static class RenderSettings
         get => FogColor.Value;
         set => FogColor.Value = value;
     }
+
     private static readonly RunStatic<float> FogDensity = new(() => 0.01f);
 
     public static float fogDensity
@@ -77,6 +85,7 @@ public static class RenderSettings
         get => FogDensity.Value;
         set => FogDensity.Value = value;
     }
+
     private static readonly RunStatic<float> FogStartDistance = new();
 
     public static float fogStartDistance
@@ -84,6 +93,7 @@ public static class RenderSettings
         get => FogStartDistance.Value;
         set => FogStartDistance.Value = value;
     }
+
     private static readonly RunStatic<float> FogEndDistance = new(() => 300f);
 
     public static float fogEndDistance
@@ -91,6 +101,7 @@ public static class RenderSettings
         get => FogEndDistance.Value;
         set => FogEndDistance.Value = value;
     }
+
     private static readonly RunStatic<Color> SkyTopColor = new(() => new Color(0.23f, 0.45f, 0.78f, 1f));
 
     public static Color skyTopColor
@@ -98,6 +109,7 @@ public static class RenderSettings
         get => SkyTopColor.Value;
         set => SkyTopColor.Value = value;
     }
+
     private static readonly RunStatic<Color> SkyHorizonColor = new(() => new Color(0.75f, 0.84f, 0.92f, 1f));
 
     public static Color skyHorizonColor

@@ -70,12 +70,15 @@ internal static class RenderWorld
     private static readonly RunStatic<RenderList<Renderer>> RenderersState = new(() => new());
 
     public static RenderList<Renderer> Renderers => RenderersState.Value;
+
     private static readonly RunStatic<RenderList<Camera>> CamerasState = new(() => new());
 
     public static RenderList<Camera> Cameras => CamerasState.Value;
+
     private static readonly RunStatic<RenderList<Light>> LightsState = new(() => new());
 
     public static RenderList<Light> Lights => LightsState.Value;
+
     private static readonly RunStatic<RenderList<ParticleSystem>> ParticlesState = new(() => new());
 
     public static RenderList<ParticleSystem> Particles => ParticlesState.Value;

@@ -23,12 +23,15 @@ public sealed class Shader
     private static readonly RunStatic<Dictionary<string, Shader>> KnownState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Shader> Known => KnownState.Value;
+
     private static readonly RunStatic<Dictionary<string, float>> GlobalFloatsState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, float> GlobalFloats => GlobalFloatsState.Value;
+
     private static readonly RunStatic<Dictionary<string, Vector4>> GlobalVectorsState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Vector4> GlobalVectors => GlobalVectorsState.Value;
+
     private static readonly RunStatic<Dictionary<string, Color>> GlobalColorsState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Color> GlobalColors => GlobalColorsState.Value;

@@ -11,9 +11,11 @@ public static class TweenRunner
     private static readonly RunStatic<List<Tween>> ActiveState = new(() => new(64));
 
     private static List<Tween> Active => ActiveState.Value;
+
     private static readonly RunStatic<List<Animator?>> AnimatorsState = new(() => new(32));
 
     private static List<Animator?> Animators => AnimatorsState.Value;
+
     private static readonly RunStatic<int> LastTickFrame = new(() => -1);
     private static readonly RunStatic<bool> Stepping = new();
     private static readonly RunStatic<int> RemovedAnimators = new();

@@ -13,6 +13,7 @@ public static class UiSystem
     private static readonly RunStatic<List<Canvas>> CanvasesState = new(() => new());
 
     private static List<Canvas> Canvases => CanvasesState.Value;
+
     private static readonly RunStatic<bool> Sorted = new(() => true);
     private static readonly RunStatic<long> Sequence = new();
 

@@ -13,6 +13,7 @@ public static class DriveSettings
         get => FallbackControlState.Value;
         set => FallbackControlState.Value = value;
     }
+
     private static readonly RunStatic<ManagerPlayerSettings.Throttle> FallbackThrottleState = new(() => ManagerPlayerSettings.Throttle.MANUAL);
 
     public static ManagerPlayerSettings.Throttle FallbackThrottle
@@ -20,6 +21,7 @@ public static class DriveSettings
         get => FallbackThrottleState.Value;
         set => FallbackThrottleState.Value = value;
     }
+
     private static readonly RunStatic<float> FallbackCalibrationState = new();
 
     public static float FallbackCalibration

@@ -33,6 +33,7 @@ public static class BillingEvents
         add => OnStoreInitializedHandlers.Value += value;
         remove => OnStoreInitializedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<StoreInitializedFailed?> OnStoreInitializedFailedHandlers = new();
 
     public static event StoreInitializedFailed? OnStoreInitializedFailed
@@ -40,6 +41,7 @@ public static class BillingEvents
         add => OnStoreInitializedFailedHandlers.Value += value;
         remove => OnStoreInitializedFailedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<CurrencyBalanceChangedCallBack?> OnCurrencyBalanceChangedHandlers = new();
 
     public static event CurrencyBalanceChangedCallBack? OnCurrencyBalanceChanged
@@ -47,6 +49,7 @@ public static class BillingEvents
         add => OnCurrencyBalanceChangedHandlers.Value += value;
         remove => OnCurrencyBalanceChangedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemPurchaseStarted?> OnItemPurchaseStartedHandlers = new();
 
     public static event ItemPurchaseStarted? OnItemPurchaseStarted
@@ -54,6 +57,7 @@ public static class BillingEvents
         add => OnItemPurchaseStartedHandlers.Value += value;
         remove => OnItemPurchaseStartedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemInsufficientFundsException?> OnItemInsufficientFundsExceptionHandlers = new();
 
     public static event ItemInsufficientFundsException? OnItemInsufficientFundsException
@@ -61,6 +65,7 @@ public static class BillingEvents
         add => OnItemInsufficientFundsExceptionHandlers.Value += value;
         remove => OnItemInsufficientFundsExceptionHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemPurchaseFinish?> OnItemPurchaseFinishHandlers = new();
 
     public static event ItemPurchaseFinish? OnItemPurchaseFinish
@@ -68,6 +73,7 @@ public static class BillingEvents
         add => OnItemPurchaseFinishHandlers.Value += value;
         remove => OnItemPurchaseFinishHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemMarketPurchaseStarted?> OnItemMarketPurchaseStartedHandlers = new();
 
     public static event ItemMarketPurchaseStarted? OnItemMarketPurchaseStarted
@@ -75,6 +81,7 @@ public static class BillingEvents
         add => OnItemMarketPurchaseStartedHandlers.Value += value;
         remove => OnItemMarketPurchaseStartedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemMarketPurchaseFailed?> OnItemMarketPurchaseFailedHandlers = new();
 
     public static event ItemMarketPurchaseFailed? OnItemMarketPurchaseFailed
@@ -82,6 +89,7 @@ public static class BillingEvents
         add => OnItemMarketPurchaseFailedHandlers.Value += value;
         remove => OnItemMarketPurchaseFailedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemMarketPurchaseUserCancelled?> OnItemMarketPurchaseUserCancelledHandlers = new();
 
     public static event ItemMarketPurchaseUserCancelled? OnItemMarketPurchaseUserCancelled
@@ -89,6 +97,7 @@ public static class BillingEvents
         add => OnItemMarketPurchaseUserCancelledHandlers.Value += value;
         remove => OnItemMarketPurchaseUserCancelledHandlers.Value -= value;
     }
+
     private static readonly RunStatic<ItemMarketPurchaseFinish?> OnItemMarketPurchaseFinishHandlers = new();
 
     public static event ItemMarketPurchaseFinish? OnItemMarketPurchaseFinish
@@ -96,6 +105,7 @@ public static class BillingEvents
         add => OnItemMarketPurchaseFinishHandlers.Value += value;
         remove => OnItemMarketPurchaseFinishHandlers.Value -= value;
     }
+
     private static readonly RunStatic<RestoreTransactionsStart?> OnRestoreTransactionsStartHandlers = new();
 
     public static event RestoreTransactionsStart? OnRestoreTransactionsStart
@@ -103,6 +113,7 @@ public static class BillingEvents
         add => OnRestoreTransactionsStartHandlers.Value += value;
         remove => OnRestoreTransactionsStartHandlers.Value -= value;
     }
+
     private static readonly RunStatic<RestoreTransactionsFailed?> OnRestoreTransactionsFailedHandlers = new();
 
     public static event RestoreTransactionsFailed? OnRestoreTransactionsFailed
@@ -110,6 +121,7 @@ public static class BillingEvents
         add => OnRestoreTransactionsFailedHandlers.Value += value;
         remove => OnRestoreTransactionsFailedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<RestoreTransactionsFinished?> OnRestoreTransactionsFinishedHandlers = new();
 
     public static event RestoreTransactionsFinished? OnRestoreTransactionsFinished
@@ -117,6 +129,7 @@ public static class BillingEvents
         add => OnRestoreTransactionsFinishedHandlers.Value += value;
         remove => OnRestoreTransactionsFinishedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<RestorePurchaseSuccess?> OnRestorePurchaseSuccessHandlers = new();
 
     public static event RestorePurchaseSuccess? OnRestorePurchaseSuccess
@@ -124,6 +137,7 @@ public static class BillingEvents
         add => OnRestorePurchaseSuccessHandlers.Value += value;
         remove => OnRestorePurchaseSuccessHandlers.Value -= value;
     }
+
     private static readonly RunStatic<RestorePurchaseFailed?> OnRestorePurchaseFailedHandlers = new();
 
     public static event RestorePurchaseFailed? OnRestorePurchaseFailed
@@ -131,6 +145,7 @@ public static class BillingEvents
         add => OnRestorePurchaseFailedHandlers.Value += value;
         remove => OnRestorePurchaseFailedHandlers.Value -= value;
     }
+
     private static readonly RunStatic<UnexpectedStoreError?> OnUnexpectedStoreErrorHandlers = new();
 
     public static event UnexpectedStoreError? OnUnexpectedStoreError
@@ -138,6 +153,7 @@ public static class BillingEvents
         add => OnUnexpectedStoreErrorHandlers.Value += value;
         remove => OnUnexpectedStoreErrorHandlers.Value -= value;
     }
+
     private static readonly RunStatic<RemoveAdsPurchased?> OnRemoveAdsPurchasedHandlers = new();
 
     public static event RemoveAdsPurchased? OnRemoveAdsPurchased

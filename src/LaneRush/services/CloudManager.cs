@@ -14,6 +14,7 @@ public sealed class CloudManager : Component
         get => CanSave.Value;
         set => CanSave.Value = value;
     }
+
     private static readonly RunStatic<bool> ReadCloud = new();
 
     public static bool readCloud

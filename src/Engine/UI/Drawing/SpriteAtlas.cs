@@ -72,9 +72,11 @@ public static class SpriteAtlas
     private static readonly RunStatic<Dictionary<string, Sprite>> ByNameState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, Sprite> ByName => ByNameState.Value;
+
     private static readonly RunStatic<List<Sprite>> ByIdState = new(() => new());
 
     private static List<Sprite> ById => ByIdState.Value;
+
     private static readonly RunStatic<HashSet<string>> MissingState = new(() => new(StringComparer.Ordinal));
 
     private static HashSet<string> Missing => MissingState.Value;

@@ -11,9 +11,11 @@ public static class WidgetLocalization
     private static readonly RunStatic<Dictionary<string, string[]>> RowsState = new(() => new(StringComparer.Ordinal));
 
     private static Dictionary<string, string[]> Rows => RowsState.Value;
+
     private static readonly RunStatic<HashSet<string>> MissingLoggedState = new(() => new(StringComparer.Ordinal));
 
     private static HashSet<string> MissingLogged => MissingLoggedState.Value;
+
     private static readonly RunStatic<string[]> Languages = new(() => Array.Empty<string>());
     private static readonly RunStatic<int> Column = new(() => -1);
 

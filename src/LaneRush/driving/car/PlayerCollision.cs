@@ -31,6 +31,7 @@ public sealed class PlayerCollision : Component, ITriggerEnter
         add => OnCrashHandlers.Value += value;
         remove => OnCrashHandlers.Value -= value;
     }
+
     private static readonly RunStatic<Action?> OnPlayerDeadHandlers = new();
 
     public static event Action? OnPlayerDead
@@ -38,6 +39,7 @@ public sealed class PlayerCollision : Component, ITriggerEnter
         add => OnPlayerDeadHandlers.Value += value;
         remove => OnPlayerDeadHandlers.Value -= value;
     }
+
     private static readonly RunStatic<Action?> OnPlayerRespawnHandlers = new();
 
     public static event Action? OnPlayerRespawn
@@ -407,6 +409,7 @@ public static class CarSounds
         get => HitState.Value;
         set => HitState.Value = value;
     }
+
     private static readonly RunStatic<Action?> HitAndMuteState = new();
 
     public static Action? HitAndMute
@@ -414,6 +417,7 @@ public static class CarSounds
         get => HitAndMuteState.Value;
         set => HitAndMuteState.Value = value;
     }
+
     private static readonly RunStatic<Action<bool>?> MuteState = new();
 
     public static Action<bool>? Mute
