@@ -148,11 +148,12 @@ internal static class Routines
 
     private static void Resume(bool endOfFrame)
     {
-        int count = Running.Count;
+        List<Routine> running = Running;
+        int count = running.Count;
         int frame = Time.frameCount;
         for (int i = 0; i < count; i++)
         {
-            Routine r = Running[i];
+            Routine r = running[i];
             if (r.Done || (r.Kind == WaitKind.EndOfFrame) != endOfFrame || r.ResumeFrame > frame)
             {
                 continue;

@@ -7,63 +7,56 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class Time
 {
-    private static readonly RunStatic<float> TimeScale = new(() => 1f);
-
-    private static readonly RunStatic<double> TimeState = new();
-    private static readonly RunStatic<double> UnscaledTime = new();
-    private static readonly RunStatic<double> Realtime = new();
-    private static readonly RunStatic<double> FixedTime = new();
-    private static readonly RunStatic<double> FixedAccumulator = new();
-    private static readonly RunStatic<float> DeltaTime = new();
-    private static readonly RunStatic<float> FrameDeltaTime = new();
-    private static readonly RunStatic<bool> InFixedStep = new();
+    // Every clock value of the run in one place, so a read is one run-state lookup.
+    private static readonly RunStatic<Clock> Now = new(() => new Clock());
 
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => InFixedStep.Value ? fixedDeltaTime : DeltaTime.Value;
+    public static float deltaTime
+    {
+        get
+        {
+            Clock clock = Now.Value;
+            return clock.InFixedStep ? clock.FixedDeltaTime : clock.DeltaTime;
+        }
+    }
 
     /// <summary>Real seconds of this frame, capped at <see cref="maximumDeltaTime"/>, ignoring the time scale.</summary>
-    public static float unscaledDeltaTime => FrameDeltaTime.Value;
+    public static float unscaledDeltaTime => Now.Value.FrameDeltaTime;
 
     /// <summary>How fast scaled time runs: 1 normal, 0 stopped. Never negative.</summary>
     public static float timeScale
     {
-        get => TimeScale.Value;
-        set => TimeScale.Value = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+        get => Now.Value.TimeScale;
+        set => Now.Value.TimeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
     /// <summary>Scaled seconds since start, at the beginning of this frame.</summary>
-    public static float time => (float)TimeState.Value;
+    public static float time => (float)Now.Value.Time;
 
-    public static double timeAsDouble => TimeState.Value;
+    public static double timeAsDouble => Now.Value.Time;
 
     /// <summary>Unscaled seconds since start (frame time, capped per frame).</summary>
-    public static float unscaledTime => (float)UnscaledTime.Value;
+    public static float unscaledTime => (float)Now.Value.UnscaledTime;
 
-    public static double unscaledTimeAsDouble => UnscaledTime.Value;
+    public static double unscaledTimeAsDouble => Now.Value.UnscaledTime;
 
     /// <summary>Real seconds since start; counts on while paused or minimised.</summary>
-    public static float realtimeSinceStartup => (float)Realtime.Value;
+    public static float realtimeSinceStartup => (float)Now.Value.Realtime;
 
-    public static double realtimeSinceStartupAsDouble => Realtime.Value;
-
-    private static readonly RunStatic<int> FrameCountState = new();
+    public static double realtimeSinceStartupAsDouble => Now.Value.Realtime;
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>
-    public static int frameCount { get => FrameCountState.Value; private set => FrameCountState.Value = value; }
-
-    private static readonly RunStatic<float> FixedDeltaTimeState = new(() => 0.02f);
+    public static int frameCount => Now.Value.FrameCount;
 
     /// <summary>The step of FixedUpdate, in scaled seconds.</summary>
-    public static float fixedDeltaTime { get => FixedDeltaTimeState.Value; set => FixedDeltaTimeState.Value = value; }
+    public static float fixedDeltaTime { get => Now.Value.FixedDeltaTime; set => Now.Value.FixedDeltaTime = value; }
 
-    public static float fixedTime => (float)FixedTime.Value;
-
-    private static readonly RunStatic<float> MaximumDeltaTimeState = new(() => 1f / 3f);
+    public static float fixedTime => (float)Now.Value.FixedTime;
 
     /// <summary>The longest frame the game is told about, so one stall never moves the world by seconds.</summary>
-    public static float maximumDeltaTime { get => MaximumDeltaTimeState.Value; set => MaximumDeltaTimeState.Value = value; }
+    public static float maximumDeltaTime { get => Now.Value.MaximumDeltaTime; set => Now.Value.MaximumDeltaTime = value; }
 
-    public static bool inFixedTimeStep => InFixedStep.Value;
+    public static bool inFixedTimeStep => Now.Value.InFixedStep;
 
     internal static void BeginFrame(double realSeconds)
     {
@@ -72,13 +65,14 @@ public static class Time
             realSeconds = 0;
         }
 
-        frameCount++;
-        Realtime.Value += realSeconds;
-        FrameDeltaTime.Value = (float)Math.Min(realSeconds, maximumDeltaTime);
-        DeltaTime.Value = FrameDeltaTime.Value * TimeScale.Value;
-        TimeState.Value += DeltaTime.Value;
-        UnscaledTime.Value += FrameDeltaTime.Value;
-        FixedAccumulator.Value += DeltaTime.Value;
+        Clock clock = Now.Value;
+        clock.FrameCount++;
+        clock.Realtime += realSeconds;
+        clock.FrameDeltaTime = (float)Math.Min(realSeconds, clock.MaximumDeltaTime);
+        clock.DeltaTime = clock.FrameDeltaTime * clock.TimeScale;
+        clock.Time += clock.DeltaTime;
+        clock.UnscaledTime += clock.FrameDeltaTime;
+        clock.FixedAccumulator += clock.DeltaTime;
     }
 
     /// <summary>Runs as many fixed steps as the scaled time of this frame holds.</summary>
@@ -91,25 +85,40 @@ public static class Time
         }
 
         int guard = (int)Math.Ceiling(maximumDeltaTime / stepSize) + 1;
-        while (FixedAccumulator.Value >= stepSize && guard-- > 0)
+        while (Now.Value.FixedAccumulator >= stepSize && guard-- > 0)
         {
-            FixedAccumulator.Value -= stepSize;
-            FixedTime.Value += stepSize;
-            InFixedStep.Value = true;
+            Now.Value.FixedAccumulator -= stepSize;
+            Now.Value.FixedTime += stepSize;
+            Now.Value.InFixedStep = true;
             try
             {
                 step();
             }
             finally
             {
-                InFixedStep.Value = false;
+                Now.Value.InFixedStep = false;
             }
         }
 
         if (guard <= 0)
         {
-            FixedAccumulator.Value = 0;
+            Now.Value.FixedAccumulator = 0;
         }
     }
 
+    private sealed class Clock
+    {
+        public float TimeScale = 1f;
+        public double Time;
+        public double UnscaledTime;
+        public double Realtime;
+        public double FixedTime;
+        public double FixedAccumulator;
+        public float DeltaTime;
+        public float FrameDeltaTime;
+        public bool InFixedStep;
+        public int FrameCount;
+        public float FixedDeltaTime = 0.02f;
+        public float MaximumDeltaTime = 1f / 3f;
+    }
 }
