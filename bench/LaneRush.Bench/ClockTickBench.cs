@@ -22,7 +22,6 @@ public class ClockTickBench
         Log.ConsoleEnabled = false;
         GameSettings.Offline = true;
         Prefs.DeleteAll();
-        FrameStatics.Reset();
         _host = new EngineHost(new HeadlessBackend());
         StartScenes.RegisterAll();
         SceneManager.LoadScene(ManagerScene.SCENE_EMPTY);

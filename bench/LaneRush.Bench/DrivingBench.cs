@@ -20,7 +20,7 @@ public class DrivingBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new EngineHost(new HeadlessBackend());
+        _host = GameStart.Begin(new HeadlessBackend(), Options);
         Prepare();
         Input.QueueKey(KeyCode.W, true);
         float driven = 0f;
@@ -35,21 +35,20 @@ public class DrivingBench
     public void Cleanup()
     {
         _host.Dispose();
-        GraphicQualitySetting.ResetStatics();
     }
 
     [Benchmark]
     public void Frame() => _host.RunFrame();
 
-    /// <summary>The driving scene with 3 live modules, loaded and past its countdown.</summary>
+    /// <summary>The run's options: no network, the high quality tier.</summary>
+    public static GameOptions Options { get; } = new() { Offline = true, Quality = "high" };
+
+    /// <summary>The driving scene with 3 live modules, loaded and past its countdown, on a host made by <see cref="GameStart.Begin"/>.</summary>
     public static void Prepare()
     {
         Log.ConsoleEnabled = false;
-        GraphicQualitySetting.ResetStatics();
-        GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.GraphicsQuality.high;
         DriveSettings.control = ManagerPlayerSettings.Control.MANUAL;
         DevDriveScene.CountdownSeconds = 0.05f;
-        DrivingScenes.RegisterAll();
         SceneManager.LoadScene(DrivingScenes.DevDrive);
         EngineHost.Current!.StepUntil(() => GUI2GameController.raceStarted, 600);
     }
@@ -73,8 +72,8 @@ public class DrivingBench
 
         Log.ConsoleEnabled = false;
         var backend = new RaylibBackend(1280, 720, false);
+        using EngineHost host = GameStart.Begin(backend, Options);
         backend.UncapFrameRate();
-        using var host = new EngineHost(backend);
         Prepare();
         Input.QueueKey(KeyCode.W, true);
         host.Step(600);
@@ -90,7 +89,6 @@ public class DrivingBench
             host.Step(2);
         }
 
-        GraphicQualitySetting.ResetStatics();
         return 0;
     }
 }

@@ -35,7 +35,6 @@ public class RaceFrameBench
     {
         Input.ReleaseAll();
         _host.Dispose();
-        GraphicQualitySetting.ResetStatics();
     }
 
     [Benchmark]
@@ -133,7 +132,6 @@ public class RaceFrameBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"race frame: {frames} frames after 3600 warm-up, {ms:F3} ms/frame, longest {longest:F2} ms, {(double)bytes / frames:F1} bytes/frame ({bytes} total; {(double)quietBytes / Math.Max(1, quietFrames):F2} bytes/frame over the {quietFrames} frames without a spawn or a horn), max live {maxLive}, score {score0:F0} to {score.score:F0}, overtakes {score.totalOvertakes - overtakes0}, {score.metersTraveled:F0} m, stage {score.GetProgress()}"));
         Input.ReleaseAll();
-        GraphicQualitySetting.ResetStatics();
         return 0;
     }
 }

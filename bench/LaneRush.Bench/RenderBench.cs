@@ -67,7 +67,6 @@ public static class RenderBench
     private static Result Measure(BenchDraw draw, int frames)
     {
         using var host = new EngineHost(draw);
-        RenderReset.ResetAll();
         DevRoadScene.Register();
         SceneManager.LoadScene(DevRoadScene.SceneName);
         host.Step(WarmUpFrames);

@@ -44,7 +44,7 @@ public static class ScreenBench
 
     private static double Measure(IBackend backend, int frames)
     {
-        using var host = new EngineHost(backend);
+        using EngineHost host = GameStart.Begin(backend, new GameOptions { Offline = true });
         SceneManager.Register(SceneName, Build);
         SceneManager.LoadScene(SceneName);
         host.Step(WarmUpFrames);
@@ -55,7 +55,6 @@ public static class ScreenBench
 
     private static void Build(Scene scene)
     {
-        GameSprites.RegisterAll();
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();

@@ -15,20 +15,19 @@ public class StartupBench
     private EngineHost? _host;
     private ManagerData? _hub;
 
+    private static GameOptions Options { get; } = new() { Offline = true };
+
     [GlobalSetup(Target = nameof(ColdStartToMenu))]
     public void SetupStart()
     {
         Log.ConsoleEnabled = false;
-        GameSettings.Offline = true;
     }
 
     [Benchmark]
     public int ColdStartToMenu()
     {
         Prefs.DeleteAll();
-        FrameStatics.Reset();
-        using var host = new EngineHost(new HeadlessBackend());
-        StartScenes.RegisterAll();
+        using EngineHost host = GameStart.Begin(new HeadlessBackend(), Options);
         SceneManager.LoadScene(ManagerScene.SCENE_EMPTY);
         Health.Initialize();
         host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true }, 600);
@@ -40,13 +39,10 @@ public class StartupBench
     public void SetupSave()
     {
         Log.ConsoleEnabled = false;
-        GameSettings.Offline = true;
         _folder = Path.Combine(Path.GetTempPath(), "lanerush-startup-bench-" + Guid.NewGuid().ToString("N"));
         Prefs.Open(_folder);
         Prefs.DeleteAll();
-        FrameStatics.Reset();
-        _host = new EngineHost(new HeadlessBackend());
-        StartScenes.RegisterAll();
+        _host = GameStart.Begin(new HeadlessBackend(), Options);
         SceneManager.LoadScene(ManagerScene.SCENE_EMPTY);
         Health.Initialize();
         _host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true }, 600);

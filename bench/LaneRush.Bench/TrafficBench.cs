@@ -40,7 +40,7 @@ public static class TrafficBench
         }
 
         Log.ConsoleEnabled = false;
-        using var host = new EngineHost(new HeadlessBackend());
+        using EngineHost host = GameStart.Begin(new HeadlessBackend(), DrivingBench.Options);
         DevTrafficRace.Enabled = true;
         DevTrafficRace.Direction = Race.Direction.twoways;
         DrivingBench.Prepare();
@@ -96,7 +96,6 @@ public static class TrafficBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"traffic: {measured} frames ({gameMinutes:F1} game min) after {warm} warm-up, {seconds * 1000.0 / measured:F3} ms/frame, longest {longest:F2} ms, {(double)bytes / measured:F1} bytes/frame ({bytes} total, {GC.CollectionCount(0) - gc0} gen0 GCs; {(double)quietBytes / Math.Max(1, quietFrames):F2} bytes/frame over the {quietFrames} frames without a spawn or a horn), {(generator.spawnCount - spawns0) / gameMinutes:F0} spawns/min, max live {maxLive}, pool {pool0} to {generator.generatedCars.Count} (cap {generator.maxTrafficCarGenerated}, {generator.poolGrowths - growths0} copies made), mean speed {speedSum / measured:F1} m/s, crashes {PlayerCollision.instance!.crashCount - crashes0}, overtakes {PlayerScore.instance!.totalOvertakes}"));
         Input.ReleaseAll();
-        GraphicQualitySetting.ResetStatics();
         return 0;
     }
 }

@@ -13,12 +13,15 @@ public static class RaylibAudio
     /// <summary>Frames in each of the stream's two blocks.</summary>
     public const int BlockFrames = 1024;
 
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly float[] Block = new float[BlockFrames * 2];
-    private static AudioStream _stream;
-    private static bool _open;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static AudioStream s_stream;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_open;
 
     /// <summary>True while the stream is open and the mix is being played.</summary>
-    public static bool IsOpen => _open;
+    public static bool IsOpen => s_open;
 
     /// <summary>
     /// Opens the device (if it is not open yet) and the stream, and starts playing.
@@ -27,7 +30,7 @@ public static class RaylibAudio
     /// </summary>
     public static bool Init()
     {
-        if (_open)
+        if (s_open)
         {
             return true;
         }
@@ -43,33 +46,33 @@ public static class RaylibAudio
         }
 
         Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        _stream = Raylib.LoadAudioStream(AudioEngine.SampleRate, 32, 2);
-        if (!Raylib.IsAudioStreamValid(_stream))
+        s_stream = Raylib.LoadAudioStream(AudioEngine.SampleRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(s_stream))
         {
             return false;
         }
 
-        _open = true;
+        s_open = true;
         AudioEngine.AttachOutput();
         Update();
-        Raylib.PlayAudioStream(_stream);
+        Raylib.PlayAudioStream(s_stream);
         return true;
     }
 
     /// <summary>Once per frame: renders a block for every block the device has finished with.</summary>
     public static unsafe void Update()
     {
-        if (!_open)
+        if (!s_open)
         {
             return;
         }
 
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(s_stream); i++)
         {
             AudioEngine.Render(Block, BlockFrames);
             fixed (float* samples = Block)
             {
-                Raylib.UpdateAudioStream(_stream, samples, BlockFrames);
+                Raylib.UpdateAudioStream(s_stream, samples, BlockFrames);
             }
         }
     }
@@ -77,15 +80,15 @@ public static class RaylibAudio
     /// <summary>Stops and unloads the stream; sound goes back to the silent clock. The device itself is left to its owner.</summary>
     public static void Shutdown()
     {
-        if (!_open)
+        if (!s_open)
         {
             return;
         }
 
-        Raylib.StopAudioStream(_stream);
-        Raylib.UnloadAudioStream(_stream);
-        _stream = default;
-        _open = false;
+        Raylib.StopAudioStream(s_stream);
+        Raylib.UnloadAudioStream(s_stream);
+        s_stream = default;
+        s_open = false;
         AudioEngine.DetachOutput();
     }
 }

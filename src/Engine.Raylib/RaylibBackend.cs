@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -18,8 +19,8 @@ public sealed class RaylibBackend : IBackend
 
     private static readonly RlColor Background = new(24, 30, 40, 255);
 
-    private static readonly (GamepadButton Button, GamepadButtons Ours)[] PadButtons =
-    {
+    private static readonly ImmutableArray<(GamepadButton Button, GamepadButtons Ours)> PadButtons =
+    [
         (GamepadButton.RightFaceDown, GamepadButtons.South),
         (GamepadButton.RightFaceRight, GamepadButtons.East),
         (GamepadButton.RightFaceLeft, GamepadButtons.West),
@@ -32,7 +33,7 @@ public sealed class RaylibBackend : IBackend
         (GamepadButton.LeftFaceDown, GamepadButtons.DpadDown),
         (GamepadButton.LeftFaceLeft, GamepadButtons.DpadLeft),
         (GamepadButton.LeftFaceRight, GamepadButtons.DpadRight),
-    };
+    ];
 
     private readonly byte[] _textBuffer = new byte[1024];
     private readonly bool[] _pressedThisFrame = new bool[RaylibKeys.Count];

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Raylib_cs;
 
 namespace LaneRush.Engine;
@@ -5,8 +7,8 @@ namespace LaneRush.Engine;
 /// <summary>Which window key stands for each of our key codes.</summary>
 public static class RaylibKeys
 {
-    private static readonly KeyboardKey[] Table = Build();
-    private static readonly Dictionary<int, int> Reverse = BuildReverse();
+    private static readonly ImmutableArray<KeyboardKey> Table = [.. Build()];
+    private static readonly FrozenDictionary<int, int> Reverse = BuildReverse().ToFrozenDictionary();
 
     /// <summary>The window library's number of a key; 0 for <see cref="KeyCode.None"/> or a key it has no name for.</summary>
     public static int CodeOf(KeyCode key) => (uint)key < (uint)Table.Length ? (int)Table[(int)key] : 0;

@@ -12,16 +12,21 @@ internal static unsafe class RaylibRenderGpu
 {
     private const int UnusedFramesBeforeFree = 600;
 
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<GpuMesh> Meshes = new(256);
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<GpuTexture> Textures = new(16);
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<GpuTarget> Targets = new(8);
-    private static int _frame;
-    private static bool _warnedTooBig;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_frame;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_warnedTooBig;
 
     public static void BeginFrame()
     {
-        _frame++;
-        if (_frame % 300 == 0)
+        s_frame++;
+        if (s_frame % 300 == 0)
         {
             FreeUnused();
         }
@@ -33,7 +38,7 @@ internal static unsafe class RaylibRenderGpu
         var gpu = mesh.gpuData as GpuMesh;
         if (gpu is not null && mesh.gpuVersion == mesh.version)
         {
-            gpu.LastUsed = _frame;
+            gpu.LastUsed = s_frame;
             return gpu.Valid ? gpu : null;
         }
 
@@ -44,7 +49,7 @@ internal static unsafe class RaylibRenderGpu
         }
 
         gpu = Upload(mesh);
-        gpu.LastUsed = _frame;
+        gpu.LastUsed = s_frame;
         mesh.gpuData = gpu;
         mesh.gpuVersion = mesh.version;
         Meshes.Add(gpu);
@@ -72,7 +77,7 @@ internal static unsafe class RaylibRenderGpu
         var gpu = rt.gpuData as GpuTarget;
         if (gpu is not null && rt.gpuVersion == rt.version)
         {
-            gpu.LastUsed = _frame;
+            gpu.LastUsed = s_frame;
             return gpu;
         }
 
@@ -82,7 +87,7 @@ internal static unsafe class RaylibRenderGpu
             Targets.Remove(gpu);
         }
 
-        gpu = new GpuTarget(rt, Raylib.LoadRenderTexture(rt.width, rt.height)) { LastUsed = _frame };
+        gpu = new GpuTarget(rt, Raylib.LoadRenderTexture(rt.width, rt.height)) { LastUsed = s_frame };
         Raylib.SetTextureFilter(gpu.Target.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu.Target.Texture, TextureWrap.Clamp);
         rt.gpuData = gpu;
@@ -120,7 +125,7 @@ internal static unsafe class RaylibRenderGpu
         var gpu = texture.gpuData as GpuTexture;
         if (gpu is not null && texture.gpuVersion == texture.version)
         {
-            gpu.LastUsed = _frame;
+            gpu.LastUsed = s_frame;
             return gpu.Valid ? gpu.Texture : null;
         }
 
@@ -144,7 +149,7 @@ internal static unsafe class RaylibRenderGpu
             made = UploadPixels(pixels, texture.width, texture.height);
         }
 
-        gpu = new GpuTexture(texture, made) { LastUsed = _frame, Valid = made.Id != 0 };
+        gpu = new GpuTexture(texture, made) { LastUsed = s_frame, Valid = made.Id != 0 };
         if (gpu.Valid)
         {
             Raylib.GenTextureMipmaps(ref gpu.Texture);
@@ -204,9 +209,9 @@ internal static unsafe class RaylibRenderGpu
 
         if (n > ushort.MaxValue)
         {
-            if (!_warnedTooBig)
+            if (!s_warnedTooBig)
             {
-                _warnedTooBig = true;
+                s_warnedTooBig = true;
                 Log.Warning("Render", "Mesh " + mesh.name + " has " + n + " vertices; at most 65535 can be drawn (split it)");
             }
 
@@ -290,7 +295,7 @@ internal static unsafe class RaylibRenderGpu
 
     private static void FreeUnused()
     {
-        int oldest = _frame - UnusedFramesBeforeFree;
+        int oldest = s_frame - UnusedFramesBeforeFree;
         for (int i = Meshes.Count - 1; i >= 0; i--)
         {
             if (Meshes[i].LastUsed < oldest)

@@ -32,7 +32,7 @@ public static unsafe partial class RaylibRenderer
             }
             else if (sceneReady)
             {
-                BlurInto(_sceneTarget.Texture, width, height, destination.Target, request.Destination.width, request.Destination.height, request.Radius, request.Iterations, 1);
+                BlurInto(s_sceneTarget.Texture, width, height, destination.Target, request.Destination.width, request.Destination.height, request.Radius, request.Iterations, 1);
             }
             else
             {
@@ -54,34 +54,34 @@ public static unsafe partial class RaylibRenderer
     {
         int w = Math.Max(1, sourceWidth >> downsample);
         int h = Math.Max(1, sourceHeight >> downsample);
-        EnsureTarget(ref _blurA, w, h);
-        EnsureTarget(ref _blurB, w, h);
-        Raylib.BeginTextureMode(_blurA);
+        EnsureTarget(ref s_blurA, w, h);
+        EnsureTarget(ref s_blurB, w, h);
+        Raylib.BeginTextureMode(s_blurA);
         DrawTextureUpright(source, sourceWidth, sourceHeight, w, h);
         Raylib.EndTextureMode();
         for (int i = 0; i < iterations; i++)
         {
-            BlurPass(_blurA, _blurB, new Vector2(radius / w, 0f), w, h);
-            BlurPass(_blurB, _blurA, new Vector2(0f, radius / h), w, h);
+            BlurPass(s_blurA, s_blurB, new Vector2(radius / w, 0f), w, h);
+            BlurPass(s_blurB, s_blurA, new Vector2(0f, radius / h), w, h);
         }
 
         if (destination is { } target)
         {
             Raylib.BeginTextureMode(target);
-            DrawTextureUpright(_blurA.Texture, w, h, destinationWidth, destinationHeight);
+            DrawTextureUpright(s_blurA.Texture, w, h, destinationWidth, destinationHeight);
             Raylib.EndTextureMode();
         }
         else
         {
-            DrawTextureUpright(_blurA.Texture, w, h, destinationWidth, destinationHeight);
+            DrawTextureUpright(s_blurA.Texture, w, h, destinationWidth, destinationHeight);
         }
     }
 
     private static void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 step, int w, int h)
     {
         Raylib.BeginTextureMode(to);
-        Raylib.BeginShaderMode(_blur);
-        Raylib.SetShaderValue(_blur, _locBlurStep, step, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(s_blur);
+        Raylib.SetShaderValue(s_blur, s_locBlurStep, step, ShaderUniformDataType.Vec2);
         DrawTextureUpright(from.Texture, w, h, w, h);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -91,7 +91,7 @@ public static unsafe partial class RaylibRenderer
     private static void DrawTextureUpright(Raylib_cs.Texture2D texture, int sourceWidth, int sourceHeight, int width, int height)
     {
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sourceWidth, -sourceHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        _drawCalls++;
+        s_drawCalls++;
     }
 
     private static void EnsureTarget(ref RenderTexture2D target, int width, int height)

@@ -21,18 +21,18 @@ public static unsafe partial class RaylibRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValueMatrix(_surface, _locModel, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(_surface, _locView, Matrix4x4.Transpose(view));
-        Raylib.SetShaderValueMatrix(_surface, _locProjection, Matrix4x4.Transpose(projection));
-        Raylib.SetShaderValueMatrix(_surface, _locNormal, Matrix4x4.Identity);
-        SetVec4(_locMatColor, Vector4.One);
-        SetFloat(_locUnlit, 1f);
-        SetFloat(_locShade, 0f);
-        _lastMaterial = null;
-        Rlgl.SetShader(_surface.Id, _surface.Locs);
+        Raylib.SetShaderValueMatrix(s_surface, s_locModel, Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(s_surface, s_locView, Matrix4x4.Transpose(view));
+        Raylib.SetShaderValueMatrix(s_surface, s_locProjection, Matrix4x4.Transpose(projection));
+        Raylib.SetShaderValueMatrix(s_surface, s_locNormal, Matrix4x4.Identity);
+        SetVec4(s_locMatColor, Vector4.One);
+        SetFloat(s_locUnlit, 1f);
+        SetFloat(s_locShade, 0f);
+        s_lastMaterial = null;
+        Rlgl.SetShader(s_surface.Id, s_surface.Locs);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(_white.Id);
+        Rlgl.SetTexture(s_white.Id);
 
         Quaternion rotation = camera.transform.rotation;
         Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -66,9 +66,9 @@ public static unsafe partial class RaylibRenderer
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _particles = total;
-        _drawCalls += 1 + total / 2048;
-        _triangles += total * 2;
+        s_particles = total;
+        s_drawCalls += 1 + total / 2048;
+        s_triangles += total * 2;
     }
 
     private static void Square(Vector3 p, Vector3 right, Vector3 up)

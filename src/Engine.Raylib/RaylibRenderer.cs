@@ -22,102 +22,133 @@ public static unsafe partial class RaylibRenderer
     private const int CullFaceBack = 1;
     private const int Quads = 0x0007;
 
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<Renderer> Opaque = new(512);
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<Renderer> Transparent = new(64);
     private static readonly OpaqueOrder OpaqueSort = new();
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly BackToFront TransparentSort = new();
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<Camera> TargetCameras = new(4);
 
-    private static bool _ready;
-    private static Raylib_cs.Shader _surface;
-    private static Raylib_cs.Material _surfaceMaterial;
-    private static Raylib_cs.Shader _blur;
-    private static Raylib_cs.Texture2D _white;
-    private static RenderTexture2D _sceneTarget;
-    private static RenderTexture2D _blurA;
-    private static RenderTexture2D _blurB;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_ready;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static Raylib_cs.Shader s_surface;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static Raylib_cs.Material s_surfaceMaterial;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static Raylib_cs.Shader s_blur;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static Raylib_cs.Texture2D s_white;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_sceneTarget;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_blurA;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_blurB;
 
-    private static int _locMatColor;
-    private static int _locUnlit;
-    private static int _locShade;
-    private static int _locSunDirection;
-    private static int _locSunColor;
-    private static int _locAmbientSky;
-    private static int _locAmbientEquator;
-    private static int _locAmbientGround;
-    private static int _locFogParams;
-    private static int _locFogColor;
-    private static int _locBend;
-    private static int _locModel;
-    private static int _locView;
-    private static int _locProjection;
-    private static int _locNormal;
-    private static int _locBlurStep;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locMatColor;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locUnlit;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locShade;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locSunDirection;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locSunColor;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locAmbientSky;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locAmbientEquator;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locAmbientGround;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locFogParams;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locFogColor;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locBend;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locModel;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locView;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locProjection;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locNormal;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locBlurStep;
 
-    private static Material? _lastMaterial;
-    private static int _drawCalls;
-    private static int _triangles;
-    private static int _particles;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static Material? s_lastMaterial;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_drawCalls;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_triangles;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_particles;
 
     /// <summary>Draw calls of the last frame.</summary>
     public static int LastDrawCalls => RenderStats.drawCalls;
 
     /// <summary>True once the shaders are loaded (a window must be open).</summary>
-    public static bool IsReady => _ready;
+    public static bool IsReady => s_ready;
 
     /// <summary>Loads the shaders; call after the window is open (DrawFrame calls it when needed).</summary>
     public static void Init()
     {
-        if (_ready)
+        if (s_ready)
         {
             return;
         }
 
-        _surface = Raylib.LoadShaderFromMemory(RaylibRenderShaders.SurfaceVertex, RaylibRenderShaders.SurfaceFragment);
-        _blur = Raylib.LoadShaderFromMemory(RaylibRenderShaders.BlurVertex, RaylibRenderShaders.BlurFragment);
-        if (_surface.Id == 0 || _surface.Id == Rlgl.GetShaderIdDefault())
+        s_surface = Raylib.LoadShaderFromMemory(RaylibRenderShaders.SurfaceVertex, RaylibRenderShaders.SurfaceFragment);
+        s_blur = Raylib.LoadShaderFromMemory(RaylibRenderShaders.BlurVertex, RaylibRenderShaders.BlurFragment);
+        if (s_surface.Id == 0 || s_surface.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("Render", "The surface shader did not compile; meshes are drawn with the library's default shader");
         }
 
-        _locMatColor = Raylib.GetShaderLocation(_surface, "matColor");
-        _locUnlit = Raylib.GetShaderLocation(_surface, "unlit");
-        _locShade = Raylib.GetShaderLocation(_surface, "shadeAmount");
-        _locSunDirection = Raylib.GetShaderLocation(_surface, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_surface, "sunColor");
-        _locAmbientSky = Raylib.GetShaderLocation(_surface, "ambientSky");
-        _locAmbientEquator = Raylib.GetShaderLocation(_surface, "ambientEquator");
-        _locAmbientGround = Raylib.GetShaderLocation(_surface, "ambientGround");
-        _locFogParams = Raylib.GetShaderLocation(_surface, "fogParams");
-        _locFogColor = Raylib.GetShaderLocation(_surface, "fogColor");
-        _locBend = Raylib.GetShaderLocation(_surface, "bend");
-        _locModel = Raylib.GetShaderLocation(_surface, "matModel");
-        _locView = Raylib.GetShaderLocation(_surface, "matView");
-        _locProjection = Raylib.GetShaderLocation(_surface, "matProjection");
-        _locNormal = Raylib.GetShaderLocation(_surface, "matNormal");
-        _locBlurStep = Raylib.GetShaderLocation(_blur, "blurStep");
+        s_locMatColor = Raylib.GetShaderLocation(s_surface, "matColor");
+        s_locUnlit = Raylib.GetShaderLocation(s_surface, "unlit");
+        s_locShade = Raylib.GetShaderLocation(s_surface, "shadeAmount");
+        s_locSunDirection = Raylib.GetShaderLocation(s_surface, "sunDirection");
+        s_locSunColor = Raylib.GetShaderLocation(s_surface, "sunColor");
+        s_locAmbientSky = Raylib.GetShaderLocation(s_surface, "ambientSky");
+        s_locAmbientEquator = Raylib.GetShaderLocation(s_surface, "ambientEquator");
+        s_locAmbientGround = Raylib.GetShaderLocation(s_surface, "ambientGround");
+        s_locFogParams = Raylib.GetShaderLocation(s_surface, "fogParams");
+        s_locFogColor = Raylib.GetShaderLocation(s_surface, "fogColor");
+        s_locBend = Raylib.GetShaderLocation(s_surface, "bend");
+        s_locModel = Raylib.GetShaderLocation(s_surface, "matModel");
+        s_locView = Raylib.GetShaderLocation(s_surface, "matView");
+        s_locProjection = Raylib.GetShaderLocation(s_surface, "matProjection");
+        s_locNormal = Raylib.GetShaderLocation(s_surface, "matNormal");
+        s_locBlurStep = Raylib.GetShaderLocation(s_blur, "blurStep");
 
         // The library fills in its standard matrix slots when drawing a mesh; make sure they point at ours.
-        _surface.Locs[(int)ShaderLocationIndex.MatrixModel] = _locModel;
-        _surface.Locs[(int)ShaderLocationIndex.MatrixView] = _locView;
-        _surface.Locs[(int)ShaderLocationIndex.MatrixProjection] = _locProjection;
-        _surface.Locs[(int)ShaderLocationIndex.MatrixNormal] = _locNormal;
+        s_surface.Locs[(int)ShaderLocationIndex.MatrixModel] = s_locModel;
+        s_surface.Locs[(int)ShaderLocationIndex.MatrixView] = s_locView;
+        s_surface.Locs[(int)ShaderLocationIndex.MatrixProjection] = s_locProjection;
+        s_surface.Locs[(int)ShaderLocationIndex.MatrixNormal] = s_locNormal;
 
-        _surfaceMaterial = Raylib.LoadMaterialDefault();
-        _surfaceMaterial.Shader = _surface;
-        _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _ready = true;
+        s_surfaceMaterial = Raylib.LoadMaterialDefault();
+        s_surfaceMaterial.Shader = s_surface;
+        s_white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        s_ready = true;
     }
 
     /// <summary>Draws the frame's 3D view (and render-texture cameras and blurs). Call between BeginDrawing and the overlay.</summary>
     public static void DrawFrame()
     {
         Init();
-        RenderWorld.EnsureCurrent();
         RaylibRenderGpu.BeginFrame();
-        _drawCalls = 0;
-        _triangles = 0;
-        _particles = 0;
+        s_drawCalls = 0;
+        s_triangles = 0;
+        s_particles = 0;
 
         TargetCameras.Clear();
         for (int i = 0; i < RenderWorld.Cameras.Count; i++)
@@ -150,17 +181,17 @@ public static unsafe partial class RaylibRenderer
         }
         else if (needSceneCopy)
         {
-            EnsureTarget(ref _sceneTarget, width, height);
-            Raylib.BeginTextureMode(_sceneTarget);
+            EnsureTarget(ref s_sceneTarget, width, height);
+            Raylib.BeginTextureMode(s_sceneTarget);
             DrawCamera(screen, width, height);
             Raylib.EndTextureMode();
             if (PostEffects.frameBlurEnabled)
             {
-                BlurInto(_sceneTarget.Texture, width, height, null, width, height, PostEffects.frameBlurRadius, PostEffects.frameBlurIterations, PostEffects.frameBlurDownsample);
+                BlurInto(s_sceneTarget.Texture, width, height, null, width, height, PostEffects.frameBlurRadius, PostEffects.frameBlurIterations, PostEffects.frameBlurDownsample);
             }
             else
             {
-                DrawTextureUpright(_sceneTarget.Texture, width, height, width, height);
+                DrawTextureUpright(s_sceneTarget.Texture, width, height, width, height);
             }
         }
         else
@@ -169,31 +200,31 @@ public static unsafe partial class RaylibRenderer
         }
 
         RunBlurRequests(width, height, screen is not null && needSceneCopy);
-        RenderStats.drawCalls = _drawCalls;
-        RenderStats.triangles = _triangles;
-        RenderStats.particles = _particles;
+        RenderStats.drawCalls = s_drawCalls;
+        RenderStats.triangles = s_triangles;
+        RenderStats.particles = s_particles;
         RenderStats.framesDrawn++;
     }
 
     /// <summary>Frees every GPU copy and the shaders; call before the window closes.</summary>
     public static void Shutdown()
     {
-        if (!_ready)
+        if (!s_ready)
         {
             return;
         }
 
         RaylibRenderGpu.FreeAll();
-        UnloadTarget(ref _sceneTarget);
-        UnloadTarget(ref _blurA);
-        UnloadTarget(ref _blurB);
+        UnloadTarget(ref s_sceneTarget);
+        UnloadTarget(ref s_blurA);
+        UnloadTarget(ref s_blurB);
 
         // The material's shader is ours: detach it so unloading the material leaves the default shader alone.
-        _surfaceMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(_surfaceMaterial);
-        Raylib.UnloadShader(_surface);
-        Raylib.UnloadShader(_blur);
-        _ready = false;
+        s_surfaceMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(s_surfaceMaterial);
+        Raylib.UnloadShader(s_surface);
+        Raylib.UnloadShader(s_blur);
+        s_ready = false;
     }
 
     private static void DrawCamera(Camera camera, int width, int height)
@@ -204,7 +235,7 @@ public static unsafe partial class RaylibRenderer
         RenderCulling.Collect(camera, Opaque, Transparent);
         SetFrameUniforms();
         Begin3D(view, projection);
-        _lastMaterial = null;
+        s_lastMaterial = null;
         Opaque.Sort(OpaqueSort);
         for (int i = 0; i < Opaque.Count; i++)
         {
@@ -275,13 +306,13 @@ public static unsafe partial class RaylibRenderer
         float bottomRow = Math.Clamp(horizonRow, 0f, height);
         if (bottomRow <= topRow)
         {
-            _drawCalls++;
+            s_drawCalls++;
             return;
         }
 
         Color top = SkyColourAt(forward, up, tanHalf, topRow / height);
         Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(bottomRow), ToRl(top), ToRl(SkyColourAt(forward, up, tanHalf, bottomRow / height)));
-        _drawCalls++;
+        s_drawCalls++;
     }
 
     private static Color SkyColourAt(Vector3 forward, Vector3 up, float tanHalf, float rowFraction)
@@ -304,23 +335,23 @@ public static unsafe partial class RaylibRenderer
             sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
         }
 
-        SetVec3(_locSunDirection, sunDirection);
-        SetVec3(_locSunColor, sunColour);
+        SetVec3(s_locSunDirection, sunDirection);
+        SetVec3(s_locSunColor, sunColour);
         float k = RenderSettings.ambientIntensity;
-        SetVec3(_locAmbientSky, Rgb(RenderSettings.ambientSkyColor) * k);
-        SetVec3(_locAmbientEquator, Rgb(RenderSettings.ambientEquatorColor) * k);
-        SetVec3(_locAmbientGround, Rgb(RenderSettings.ambientGroundColor) * k);
+        SetVec3(s_locAmbientSky, Rgb(RenderSettings.ambientSkyColor) * k);
+        SetVec3(s_locAmbientEquator, Rgb(RenderSettings.ambientEquatorColor) * k);
+        SetVec3(s_locAmbientGround, Rgb(RenderSettings.ambientGroundColor) * k);
         float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        SetVec4(_locFogParams, new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
-        SetVec3(_locFogColor, Rgb(RenderSettings.fogColor));
+        SetVec4(s_locFogParams, new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        SetVec3(s_locFogColor, Rgb(RenderSettings.fogColor));
         float distance = Shader.GetGlobalFloat(Shader.BendDistanceGlobal);
         Vector4 offset = Shader.GetGlobalVector(Shader.BendOffsetGlobal);
-        SetVec4(_locBend, new Vector4(offset.X, offset.Y, distance > 0f ? 1f / distance : 0f, 0f));
+        SetVec4(s_locBend, new Vector4(offset.X, offset.Y, distance > 0f ? 1f / distance : 0f, 0f));
     }
 
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
@@ -364,35 +395,35 @@ public static unsafe partial class RaylibRenderer
         }
 
         Material material = renderer.DrawMaterial;
-        if (!ReferenceEquals(material, _lastMaterial))
+        if (!ReferenceEquals(material, s_lastMaterial))
         {
             ApplyMaterial(material);
-            _lastMaterial = material;
+            s_lastMaterial = material;
         }
 
-        Raylib.DrawMesh(gpu.Mesh, _surfaceMaterial, Matrix4x4.Transpose(renderer.localToWorldMatrix));
-        _drawCalls++;
-        _triangles += mesh.triangleCount;
+        Raylib.DrawMesh(gpu.Mesh, s_surfaceMaterial, Matrix4x4.Transpose(renderer.localToWorldMatrix));
+        s_drawCalls++;
+        s_triangles += mesh.triangleCount;
     }
 
     private static void ApplyMaterial(Material material)
     {
         Color c = material.color;
-        SetVec4(_locMatColor, new Vector4(c.r, c.g, c.b, c.a));
-        SetFloat(_locUnlit, material.shader.isUnlit ? 1f : 0f);
-        SetFloat(_locShade, Math.Clamp(material.GetFloat("_ShadowIntensity"), 0f, 1f));
-        Raylib_cs.Texture2D texture = RaylibRenderGpu.GetTexture(material.mainTexture) ?? _white;
-        _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        SetVec4(s_locMatColor, new Vector4(c.r, c.g, c.b, c.a));
+        SetFloat(s_locUnlit, material.shader.isUnlit ? 1f : 0f);
+        SetFloat(s_locShade, Math.Clamp(material.GetFloat("_ShadowIntensity"), 0f, 1f));
+        Raylib_cs.Texture2D texture = RaylibRenderGpu.GetTexture(material.mainTexture) ?? s_white;
+        s_surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
     private static void SetFloat(int location, float value) =>
-        Raylib.SetShaderValue(_surface, location, value, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s_surface, location, value, ShaderUniformDataType.Float);
 
     private static void SetVec3(int location, Vector3 value) =>
-        Raylib.SetShaderValue(_surface, location, value, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s_surface, location, value, ShaderUniformDataType.Vec3);
 
     private static void SetVec4(int location, Vector4 value) =>
-        Raylib.SetShaderValue(_surface, location, value, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s_surface, location, value, ShaderUniformDataType.Vec4);
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 

@@ -18,47 +18,62 @@ public static unsafe class RaylibUiRenderer
     private const int AtlasSize = 2048;
     private const int SpritePadding = 2;
     private const int QuadMode = 0x0007;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly int[] BaseSizes = [24, 48, 96];
 
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly List<Vector4> SpriteUv = new();
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly Font[] Fonts = new Font[BaseSizes.Length];
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static readonly Dictionary<int, int>[] GlyphIndex = [new(), new(), new()];
-    private static bool _ready;
-    private static bool _fontsLoaded;
-    private static bool _fallbackFont;
-    private static int _fontVersion = -1;
-    private static double _fontLoadedAt = -10;
-    private static RlImage _atlasImage;
-    private static RlTexture _atlasTexture;
-    private static int _atlasVersion = -1;
-    private static int _shelfX;
-    private static int _shelfY;
-    private static int _shelfH;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_ready;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_fontsLoaded;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_fallbackFont;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_fontVersion = -1;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static double s_fontLoadedAt = -10;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RlImage s_atlasImage;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RlTexture s_atlasTexture;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_atlasVersion = -1;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_shelfX;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_shelfY;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_shelfH;
 
     /// <summary>Prepares the renderer; call once the window is open.</summary>
     public static void Init()
     {
-        if (_ready)
+        if (s_ready)
         {
             return;
         }
 
-        _atlasImage = Raylib.GenImageColor(AtlasSize, AtlasSize, new RlColor(0, 0, 0, 0));
-        _atlasTexture = Raylib.LoadTextureFromImage(_atlasImage);
-        Raylib.SetTextureFilter(_atlasTexture, TextureFilter.Bilinear);
+        s_atlasImage = Raylib.GenImageColor(AtlasSize, AtlasSize, new RlColor(0, 0, 0, 0));
+        s_atlasTexture = Raylib.LoadTextureFromImage(s_atlasImage);
+        Raylib.SetTextureFilter(s_atlasTexture, TextureFilter.Bilinear);
         SpriteUv.Clear();
-        _shelfX = 0;
-        _shelfY = 0;
-        _shelfH = 0;
-        _atlasVersion = -1;
-        _fontVersion = -1;
-        _ready = true;
+        s_shelfX = 0;
+        s_shelfY = 0;
+        s_shelfH = 0;
+        s_atlasVersion = -1;
+        s_fontVersion = -1;
+        s_ready = true;
     }
 
     /// <summary>Draws every canvas in sorting order (call after the 3D view, before the overlay).</summary>
     public static void DrawCanvases()
     {
-        if (!_ready)
+        if (!s_ready)
         {
             Init();
         }
@@ -90,16 +105,16 @@ public static unsafe class RaylibUiRenderer
     /// <summary>Frees the textures and fonts.</summary>
     public static void Shutdown()
     {
-        if (!_ready)
+        if (!s_ready)
         {
             return;
         }
 
         UnloadFonts();
-        Raylib.UnloadTexture(_atlasTexture);
-        Raylib.UnloadImage(_atlasImage);
+        Raylib.UnloadTexture(s_atlasTexture);
+        Raylib.UnloadImage(s_atlasImage);
         SpriteUv.Clear();
-        _ready = false;
+        s_ready = false;
     }
 
     private static void DrawList(UiDrawList list)
@@ -154,7 +169,7 @@ public static unsafe class RaylibUiRenderer
 
     private static void DrawQuads(ReadOnlySpan<UiQuad> quads)
     {
-        Rlgl.SetTexture(_atlasTexture.Id);
+        Rlgl.SetTexture(s_atlasTexture.Id);
         Rlgl.Begin(QuadMode);
         for (int i = 0; i < quads.Length; i++)
         {
@@ -244,7 +259,7 @@ public static unsafe class RaylibUiRenderer
     // The smallest base size at least as large as the glyph on screen keeps text sharp; larger text uses the biggest.
     private static int PickFont(float px)
     {
-        if (_fallbackFont)
+        if (s_fallbackFont)
         {
             return 0;
         }
@@ -263,32 +278,32 @@ public static unsafe class RaylibUiRenderer
     private static void EnsureFonts()
     {
         int version = FontAtlas.version;
-        if (_fontsLoaded && version == _fontVersion)
+        if (s_fontsLoaded && version == s_fontVersion)
         {
             return;
         }
 
         double now = Raylib.GetTime();
-        if (_fontsLoaded && now - _fontLoadedAt < 0.5)
+        if (s_fontsLoaded && now - s_fontLoadedAt < 0.5)
         {
             return;
         }
 
         UnloadFonts();
         int[] codepoints = FontAtlas.GetCodepoints();
-        _fontVersion = FontAtlas.version;
-        _fontLoadedAt = now;
+        s_fontVersion = FontAtlas.version;
+        s_fontLoadedAt = now;
         string path = FontAtlas.fontPath;
-        _fallbackFont = !File.Exists(path);
-        if (_fallbackFont)
+        s_fallbackFont = !File.Exists(path);
+        if (s_fallbackFont)
         {
             Log.Warning("ui", "font " + path + " missing; drawing with the window library's own font");
         }
 
         for (int i = 0; i < BaseSizes.Length; i++)
         {
-            Font font = _fallbackFont ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
-            if (!_fallbackFont)
+            Font font = s_fallbackFont ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, BaseSizes[i], codepoints, codepoints.Length);
+            if (!s_fallbackFont)
             {
                 Raylib.GenTextureMipmaps(&font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -303,17 +318,17 @@ public static unsafe class RaylibUiRenderer
             }
         }
 
-        _fontsLoaded = true;
+        s_fontsLoaded = true;
     }
 
     private static void UnloadFonts()
     {
-        if (!_fontsLoaded)
+        if (!s_fontsLoaded)
         {
             return;
         }
 
-        if (!_fallbackFont)
+        if (!s_fallbackFont)
         {
             for (int i = 0; i < Fonts.Length; i++)
             {
@@ -321,13 +336,13 @@ public static unsafe class RaylibUiRenderer
             }
         }
 
-        _fontsLoaded = false;
+        s_fontsLoaded = false;
     }
 
     // Packs sprites not yet in the atlas onto shelves and uploads the atlas again.
     private static void EnsureSprites()
     {
-        if (_atlasVersion == SpriteAtlas.version && SpriteUv.Count == SpriteAtlas.count)
+        if (s_atlasVersion == SpriteAtlas.version && SpriteUv.Count == SpriteAtlas.count)
         {
             return;
         }
@@ -336,10 +351,10 @@ public static unsafe class RaylibUiRenderer
         if (SpriteUv.Count > count)
         {
             SpriteUv.Clear();
-            Raylib.ImageClearBackground(ref _atlasImage, new RlColor(0, 0, 0, 0));
-            _shelfX = 0;
-            _shelfY = 0;
-            _shelfH = 0;
+            Raylib.ImageClearBackground(ref s_atlasImage, new RlColor(0, 0, 0, 0));
+            s_shelfX = 0;
+            s_shelfY = 0;
+            s_shelfH = 0;
         }
 
         for (int id = SpriteUv.Count; id < count; id++)
@@ -347,31 +362,31 @@ public static unsafe class RaylibUiRenderer
             SpriteUv.Add(Pack(SpriteAtlas.GetById(id)));
         }
 
-        Raylib.UpdateTexture(_atlasTexture, _atlasImage.Data);
-        _atlasVersion = SpriteAtlas.version;
+        Raylib.UpdateTexture(s_atlasTexture, s_atlasImage.Data);
+        s_atlasVersion = SpriteAtlas.version;
     }
 
     private static Vector4 Pack(Sprite sprite)
     {
         int w = sprite.width;
         int h = sprite.height;
-        if (_shelfX + w + SpritePadding * 2 > AtlasSize)
+        if (s_shelfX + w + SpritePadding * 2 > AtlasSize)
         {
-            _shelfX = 0;
-            _shelfY += _shelfH;
-            _shelfH = 0;
+            s_shelfX = 0;
+            s_shelfY += s_shelfH;
+            s_shelfH = 0;
         }
 
-        if (_shelfY + h + SpritePadding * 2 > AtlasSize)
+        if (s_shelfY + h + SpritePadding * 2 > AtlasSize)
         {
             Log.Warning("ui", "sprite atlas full; " + sprite.name + " shows as white");
             return SpriteUv.Count > 0 ? SpriteUv[0] : Vector4.Zero;
         }
 
-        int x = _shelfX + SpritePadding;
-        int y = _shelfY + SpritePadding;
-        _shelfX += w + SpritePadding * 2;
-        _shelfH = Math.Max(_shelfH, h + SpritePadding * 2);
+        int x = s_shelfX + SpritePadding;
+        int y = s_shelfY + SpritePadding;
+        s_shelfX += w + SpritePadding * 2;
+        s_shelfH = Math.Max(s_shelfH, h + SpritePadding * 2);
 
         byte[]? pixels = sprite.GetPixels();
         if (pixels is not null)
@@ -379,14 +394,14 @@ public static unsafe class RaylibUiRenderer
             fixed (byte* p = pixels)
             {
                 var src = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.ImageDraw(ref _atlasImage, src, new Rectangle(0, 0, w, h), new Rectangle(x, y, w, h), new RlColor(255, 255, 255, 255));
+                Raylib.ImageDraw(ref s_atlasImage, src, new Rectangle(0, 0, w, h), new Rectangle(x, y, w, h), new RlColor(255, 255, 255, 255));
             }
         }
         else if (sprite.filePath is not null)
         {
             RlImage img = Raylib.LoadImage(sprite.filePath);
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageDraw(ref _atlasImage, img, new Rectangle(0, 0, img.Width, img.Height), new Rectangle(x, y, w, h), new RlColor(255, 255, 255, 255));
+            Raylib.ImageDraw(ref s_atlasImage, img, new Rectangle(0, 0, img.Width, img.Height), new Rectangle(x, y, w, h), new RlColor(255, 255, 255, 255));
             Raylib.UnloadImage(img);
         }
 

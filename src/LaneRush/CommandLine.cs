@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -22,8 +23,8 @@ public static class CommandLine
     private const int MinHeight = 180;
     private const int MaxSide = 16384;
 
-    private static readonly OptionSpec[] Options =
-    {
+    private static readonly ImmutableArray<OptionSpec> Options =
+    [
         new("--windowed", null, "play in a window (the default)", (o, _) => o with { Fullscreen = false }),
         new("--fullscreen", null, "play fullscreen at the monitor's resolution", (o, _) => o with { Fullscreen = true }),
         new("--size", "WxH", "window size in pixels (default 1280x720)", ApplySize),
@@ -50,7 +51,7 @@ public static class CommandLine
         new("--reward-panels", null, "let the store channel's reward panels show on the menu screens", (o, _) => o with { RewardPanels = true }),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
-    };
+    ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

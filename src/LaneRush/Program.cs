@@ -16,8 +16,10 @@ public static class Program
 
     public const string LogFileName = "lanerush.log";
 
+    private static readonly RunStatic<GameOptions> OptionsState = new(() => new());
+
     /// <summary>The options of the run in progress, for the game's services to read.</summary>
-    public static GameOptions Options { get; private set; } = new();
+    public static GameOptions Options { get => OptionsState.Value; internal set => OptionsState.Value = value; }
 
     /// <summary>The game's version, without build metadata.</summary>
     public static string Version
@@ -64,7 +66,6 @@ public static class Program
             return ExitOk;
         }
 
-        Options = options;
         string? logPath = null;
         string resourcesRoot = Resources.Root;
         try
@@ -75,8 +76,6 @@ public static class Program
                 return ExitFatal;
             }
 
-            Application.persistentDataPath = data;
-            Application.version = Version;
             string log = Path.Combine(data, LogFileName);
             try
             {
@@ -124,18 +123,12 @@ public static class Program
 
             AudioSetup.Preload();
 
-            GameSettings.Offline = options.Offline;
-            GameSettings.StoreChannel = options.StoreChannel ?? GameSettings.DefaultChannel;
-            GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.ParseTier(options.Quality);
-            TimeServerSettings.Servers = options.TimeServers;
-            DeveloperSwitches.Configure(options.Dev, data);
             Prefs.Open(data);
             try
             {
                 int seed = options.Seed ?? SeedFromClock();
-                Random.InitState(seed);
                 Log.Info("start", $"seed of chance {seed.ToString(CultureInfo.InvariantCulture)} (--seed {seed.ToString(CultureInfo.InvariantCulture)} replays it)");
-                RunGame(options, script);
+                RunGame(options with { Seed = seed }, data, script);
             }
             finally
             {
@@ -254,35 +247,16 @@ public static class Program
         }
     }
 
-    private static void RunGame(GameOptions options, InputScript? script)
+    private static void RunGame(GameOptions options, string data, InputScript? script)
     {
         IBackend backend = options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(options.Width, options.Height, options.Fullscreen);
-        using var host = new EngineHost(backend);
+        using EngineHost host = GameStart.Begin(backend, options, data);
         host.InputSource = script;
-        StartHook();
+        GameStart.LoadFirstScene();
         host.Run(options.Frames);
         Log.Info("start", $"stopped after {host.FramesRun.ToString(CultureInfo.InvariantCulture)} frames");
-    }
-
-    /// <summary>What runs once the engine is up: the scenes are registered and the first one is loaded.</summary>
-    private static void StartHook()
-    {
-        StoreHostSettings.Apply(Options);
-        DrivingLayers.Name();
-        GameSprites.RegisterAll();
-        GameScenes.RegisterAll();
-        DevRaceScene.Configure(Options);
-        if (Options.Scene is { } developerScene)
-        {
-            // A developer scene asked for with --dev --scene NAME opens instead of the start chain.
-            SceneManager.LoadScene(developerScene);
-            return;
-        }
-
-        SceneManager.LoadScene(GameScenes.FirstScene);
-        Health.Initialize();
     }
 
     private static void LogToFileOnly(LogLevel level, string message)

@@ -19,21 +19,28 @@ public static class AudioEngine
 
     private const float ClipKnee = 0.75f;
 
-    private static readonly Voice[] Voices = CreateVoices();
-    private static readonly List<AudioSource> LiveSources = new();
-    private static long _clockFrames;
-    private static double _tickCarry;
-    private static long _serial;
-    private static int _lastTickFrame = -1;
-    private static bool _outputAttached;
+    private static readonly RunStatic<Voice[]> VoicesState = new(() => CreateVoices());
+
+    private static Voice[] Voices => VoicesState.Value;
+
+    private static readonly RunStatic<List<AudioSource>> LiveSourcesState = new(() => new());
+
+    private static List<AudioSource> LiveSources => LiveSourcesState.Value;
+
+    private static readonly RunStatic<long> ClockFramesState = new();
+    private static readonly RunStatic<double> TickCarry = new();
+    private static readonly RunStatic<long> SerialState = new();
+    private static readonly RunStatic<int> LastTickFrame = new(() => -1);
+    [ProcessWide("the sound device of the one window, opened once per process")]
+    private static bool s_outputAttached;
 
     /// <summary>True while a device pulls rendered frames; then <see cref="Tick"/> leaves the clock alone.</summary>
-    public static bool HasOutput => _outputAttached;
+    public static bool HasOutput => s_outputAttached;
 
     /// <summary>Frames of the audio clock since start.</summary>
-    public static long ClockFrames => _clockFrames;
+    public static long ClockFrames => ClockFramesState.Value;
 
-    public static double DspTime => (double)_clockFrames / SampleRate;
+    public static double DspTime => (double)ClockFramesState.Value / SampleRate;
 
     /// <summary>Sources that are enabled on active objects.</summary>
     public static int LiveSourceCount => LiveSources.Count;
@@ -64,20 +71,20 @@ public static class AudioEngine
     public static void Tick(float unscaledDeltaTime)
     {
         int frame = Time.frameCount;
-        if (frame == _lastTickFrame)
+        if (frame == LastTickFrame.Value)
         {
             return;
         }
 
-        _lastTickFrame = frame;
-        if (_outputAttached || !(unscaledDeltaTime > 0f))
+        LastTickFrame.Value = frame;
+        if (s_outputAttached || !(unscaledDeltaTime > 0f))
         {
             return;
         }
 
-        _tickCarry += (double)unscaledDeltaTime * SampleRate;
-        int frames = (int)_tickCarry;
-        _tickCarry -= frames;
+        TickCarry.Value += (double)unscaledDeltaTime * SampleRate;
+        int frames = (int)TickCarry.Value;
+        TickCarry.Value -= frames;
         if (frames > 0)
         {
             Process(Span<float>.Empty, frames, mix: false);
@@ -110,32 +117,9 @@ public static class AudioEngine
         }
     }
 
-    /// <summary>Stops every voice and forgets every source, listener and mixer level; the clock restarts at 0. The output device stays attached.</summary>
-    public static void Reset()
-    {
-        for (int i = 0; i < Voices.Length; i++)
-        {
-            AudioSource? owner = Voices[i].Source;
-            if (owner is not null)
-            {
-                owner.ForgetVoice();
-            }
+    internal static void AttachOutput() => s_outputAttached = true;
 
-            Voices[i].Clear();
-        }
-
-        LiveSources.Clear();
-        _clockFrames = 0;
-        _tickCarry = 0;
-        _serial = 0;
-        _lastTickFrame = -1;
-        AudioListener.ResetAll();
-        AudioMixer.ResetMain();
-    }
-
-    internal static void AttachOutput() => _outputAttached = true;
-
-    internal static void DetachOutput() => _outputAttached = false;
+    internal static void DetachOutput() => s_outputAttached = false;
 
     internal static void Register(AudioSource source)
     {
@@ -182,7 +166,7 @@ public static class AudioEngine
         chosen.Source = source;
         chosen.Clip = clip;
         chosen.OneShot = oneShot;
-        chosen.Serial = ++_serial;
+        chosen.Serial = ++SerialState.Value;
         chosen.State = VoiceState.Playing;
         return chosen;
     }
@@ -258,7 +242,7 @@ public static class AudioEngine
 
     private static void Process(Span<float> output, int frames, bool mix)
     {
-        long blockStart = _clockFrames;
+        long blockStart = ClockFramesState.Value;
         if (!AudioListener.pause)
         {
             for (int i = 0; i < Voices.Length; i++)
@@ -289,7 +273,7 @@ public static class AudioEngine
             }
         }
 
-        _clockFrames = blockStart + frames;
+        ClockFramesState.Value = blockStart + frames;
     }
 
     private static double RateOf(Voice v) => (double)v.Source!.pitch * v.Clip!.frequency / SampleRate;

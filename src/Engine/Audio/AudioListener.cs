@@ -7,18 +7,23 @@ namespace LaneRush.Engine;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    private static readonly List<AudioListener> LiveListeners = new();
-    private static float _volume = 1f;
+    private static readonly RunStatic<List<AudioListener>> LiveListenersState = new(() => new());
+
+    private static List<AudioListener> LiveListeners => LiveListenersState.Value;
+
+    private static readonly RunStatic<float> Volume = new(() => 1f);
 
     /// <summary>The global output volume, 0 (silent) and up; 1 is unchanged.</summary>
     public static float volume
     {
-        get => _volume;
-        set => _volume = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+        get => Volume.Value;
+        set => Volume.Value = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    private static readonly RunStatic<bool> PauseState = new();
+
     /// <summary>While true, no source advances or sounds; the audio clock runs on.</summary>
-    public static bool pause { get; set; }
+    public static bool pause { get => PauseState.Value; set => PauseState.Value = value; }
 
     /// <summary>The listener in use, or null when none is live.</summary>
     public static AudioListener? Active => LiveListeners.Count > 0 ? LiveListeners[^1] : null;
@@ -27,10 +32,4 @@ public sealed class AudioListener : Component
 
     protected override void OnDisable() => LiveListeners.Remove(this);
 
-    internal static void ResetAll()
-    {
-        LiveListeners.Clear();
-        _volume = 1f;
-        pause = false;
-    }
 }

@@ -23,7 +23,7 @@ public sealed class AudioMixer
     public const string GameplayGroup = "Gameplay";
     public const string CarGroup = "Car";
 
-    private static AudioMixer? _main;
+    private static readonly RunStatic<AudioMixer?> MainState = new();
 
     private readonly List<AudioMixerGroup> _groups = new();
     private readonly Dictionary<string, AudioMixerGroup> _exposed = new(StringComparer.Ordinal);
@@ -35,8 +35,8 @@ public sealed class AudioMixer
         _groups.Add(master);
     }
 
-    /// <summary>The game's mixer, built on first use and rebuilt after <see cref="AudioEngine.Reset"/>.</summary>
-    public static AudioMixer Main => _main ??= BuildMain();
+    /// <summary>The game's mixer, built on first use in each run.</summary>
+    public static AudioMixer Main => MainState.Value ??= BuildMain();
 
     public string name { get; }
 
@@ -147,8 +147,6 @@ public sealed class AudioMixer
     }
 
     public override string ToString() => name;
-
-    internal static void ResetMain() => _main = null;
 
     private static AudioMixer BuildMain()
     {

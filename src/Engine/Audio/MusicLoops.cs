@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush.Engine;
 
 /// <summary>
@@ -13,16 +14,16 @@ internal static class MusicLoops
     public static readonly MusicInfo MenuInfo = new(90, 8, 4);
 
     // Chords of the race loop, one per bar: Am, F, C, G, Am, F, G, E.
-    private static readonly int[][] RaceChords =
+    private static readonly ImmutableArray<ImmutableArray<int>> RaceChords =
     [
         [57, 60, 64], [57, 60, 65], [55, 60, 64], [55, 59, 62],
         [57, 60, 64], [57, 60, 65], [55, 59, 62], [56, 59, 64],
     ];
 
-    private static readonly int[] RaceRoots = [33, 29, 36, 31, 33, 29, 31, 28];
+    private static readonly ImmutableArray<int> RaceRoots = [33, 29, 36, 31, 33, 29, 31, 28];
 
     // The race melody: bar, beat, length in beats, note.
-    private static readonly float[][] RaceMelody =
+    private static readonly ImmutableArray<ImmutableArray<float>> RaceMelody =
     [
         [0, 0, 1, 69], [0, 1, 0.5f, 72], [0, 1.5f, 1, 76], [0, 2.5f, 0.5f, 74], [0, 3, 1, 72],
         [1, 0, 1.5f, 69], [1, 1.5f, 0.5f, 72], [1, 2, 1, 77], [1, 3, 1, 76],
@@ -35,15 +36,15 @@ internal static class MusicLoops
     ];
 
     // Chords of the menu loop, one per bar: Dm9, Bbmaj7, Gm7, A7, twice.
-    private static readonly int[][] MenuChords =
+    private static readonly ImmutableArray<ImmutableArray<int>> MenuChords =
     [
         [50, 53, 57, 60, 64], [46, 53, 57, 62], [43, 53, 58, 62], [45, 55, 61, 64],
         [50, 53, 57, 60, 64], [46, 53, 57, 62], [43, 53, 58, 62], [45, 55, 61, 64],
     ];
 
-    private static readonly int[] MenuRoots = [38, 34, 31, 33, 38, 34, 31, 33];
+    private static readonly ImmutableArray<int> MenuRoots = [38, 34, 31, 33, 38, 34, 31, 33];
 
-    private static readonly float[][] MenuMelody =
+    private static readonly ImmutableArray<ImmutableArray<float>> MenuMelody =
     [
         [0, 0, 1.5f, 74], [0, 1.5f, 0.5f, 76], [0, 2, 2, 77],
         [1, 0, 1, 74], [1, 1, 1, 72], [1, 2, 2, 69],
@@ -101,7 +102,7 @@ internal static class MusicLoops
             }
 
             // Harmony: a pad holds the chord; short stabs hit the off-beats.
-            int[] chord = RaceChords[bar];
+            ImmutableArray<int> chord = RaceChords[bar];
             for (int n = 0; n < chord.Length; n++)
             {
                 float pan = (n - 1) * 0.6f;
@@ -116,7 +117,7 @@ internal static class MusicLoops
         // Lead with a dotted-eighth echo on the other side.
         for (int i = 0; i < RaceMelody.Length; i++)
         {
-            float[] n = RaceMelody[i];
+            ImmutableArray<float> n = RaceMelody[i];
             int start = At(info, (int)n[0], n[1]);
             Synth.Lead(track, start, beat * n[2] * 0.92f, (int)n[3], 0.2f, 0.25f);
             Synth.Lead(track, start + Synth.Frames(beat * 0.75f), beat * n[2] * 0.92f, (int)n[3], 0.07f, -0.5f);
@@ -152,7 +153,7 @@ internal static class MusicLoops
             Synth.Bass(track, At(info, bar, 3.5f), beat * 0.45f, root + 12, 0.3f, 0.3f);
 
             // Electric-piano chords on 1 and on the "and" of 2.
-            int[] chord = MenuChords[bar];
+            ImmutableArray<int> chord = MenuChords[bar];
             for (int n = 0; n < chord.Length; n++)
             {
                 float pan = (n - (chord.Length - 1) * 0.5f) * 0.3f;
@@ -164,7 +165,7 @@ internal static class MusicLoops
         // Bell melody with an echo one beat later.
         for (int i = 0; i < MenuMelody.Length; i++)
         {
-            float[] n = MenuMelody[i];
+            ImmutableArray<float> n = MenuMelody[i];
             int start = At(info, (int)n[0], n[1]);
             Synth.FmTone(track, start, beat * n[2], (int)n[3], 0.16f, 0.2f, 3.5f, 1.4f, 0.15f, 0.5f);
             Synth.FmTone(track, start + Synth.Frames(beat), beat * n[2], (int)n[3], 0.05f, -0.45f, 3.5f, 1.0f, 0.15f, 0.5f);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush.Engine;
 
 /// <summary>
@@ -50,7 +51,7 @@ public static class ProceduralClips
     public const string AmbienceHighway = "ambience_highway";
     public const string AmbienceRain = "ambience_rain";
 
-    private static readonly string[] AllNames =
+    private static readonly ImmutableArray<string> AllNames =
     [
         Engine, Horn, Crash, Tyres, BeepShort, BeepLong, Click, Coin, Accept, Cancel,
         Checkpoint, Win, Lose, Whoosh, Ambience, MusicRace, MusicMenu,
@@ -58,6 +59,7 @@ public static class ProceduralClips
         AmbienceEvening, AmbienceHighway, AmbienceRain,
     ];
 
+    [ProcessWide("generated sound data, the same in every run and never changed once made")]
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Every name <see cref="Get"/> knows.</summary>

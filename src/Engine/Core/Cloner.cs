@@ -13,6 +13,7 @@ namespace LaneRush.Engine;
 internal static class Cloner
 {
     private const int MaxDepth = 12;
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static EngineObject Instantiate(EngineObject original, Transform? parent, Vector3? position, Quaternion? rotation)

@@ -23,13 +23,13 @@ public sealed class EngineHost : IDisposable
     {
         Current?.Dispose();
         RunState = RunState.BeginNew();
-        ResetEngine();
         Backend = backend;
         Current = this;
         Application.isPlaying = true;
     }
 
     /// <summary>The host that runs now, if any.</summary>
+    [field: ProcessWide("the host that runs now; making a host is what starts a new run state")]
     public static EngineHost? Current { get; private set; }
 
     public IBackend Backend { get; }
@@ -182,24 +182,5 @@ public sealed class EngineHost : IDisposable
         {
             Current = null;
         }
-    }
-
-    /// <summary>Forgets every scene, object, routine, delayed call, input and time value.</summary>
-    private static void ResetEngine()
-    {
-        Runtime.Reset();
-        Physics.Reset();
-        RenderReset.ResetAll();
-        UiSystem.Reset();
-        Routines.Reset();
-        Invoker.Reset();
-        TweenRunner.Reset();
-        SceneManager.Reset(keepRegistry: false);
-        Time.Reset();
-        Input.Reset();
-        Overlay2D.Clear();
-        Application.Reset();
-        Random.InitState(Random.DefaultSeed);
-        AudioEngine.Reset();
     }
 }

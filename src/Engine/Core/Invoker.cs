@@ -9,8 +9,11 @@ namespace LaneRush.Engine;
 /// </summary>
 internal static class Invoker
 {
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
-    private static readonly List<Entry> Entries = new();
+    private static readonly RunStatic<List<Entry>> EntriesState = new(() => new());
+
+    private static List<Entry> Entries => EntriesState.Value;
 
     public static void Schedule(Component owner, string methodName, float delay, float repeatRate)
     {
@@ -110,8 +113,6 @@ internal static class Invoker
 
         Entries.RemoveAll(static e => e.Cancelled);
     }
-
-    internal static void Reset() => Entries.Clear();
 
     private sealed class Entry(Component owner, string name, Action call, double due, float repeat)
     {

@@ -18,23 +18,29 @@ public enum LogLevel
 public static class Log
 {
     private static readonly object Gate = new();
-    private static StreamWriter? _file;
-    private static bool? _ansi;
+    [ProcessWide("the log outlives every run: it opens before the first host and closes after the last")]
+    private static StreamWriter? s_file;
+
+    [ProcessWide("the log outlives every run: it opens before the first host and closes after the last")]
+    private static bool? s_ansi;
 
     /// <summary>Lines below this level are dropped.</summary>
+    [field: ProcessWide("the log outlives every run: it opens before the first host and closes after the last")]
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>When false nothing goes to the console (tests keep the console quiet).</summary>
+    [field: ProcessWide("the log outlives every run: it opens before the first host and closes after the last")]
     public static bool ConsoleEnabled { get; set; } = true;
 
     /// <summary>Every line that is written, for tests and overlays that watch the log.</summary>
+    [field: ProcessWide("the log outlives every run: it opens before the first host and closes after the last; tests watch it across hosts")]
     public static event Action<LogLevel, string?, string>? LineWritten;
 
     /// <summary>Forces ANSI colours on or off; null detects a terminal.</summary>
     public static bool? UseAnsi
     {
-        get => _ansi;
-        set => _ansi = value;
+        get => s_ansi;
+        set => s_ansi = value;
     }
 
     /// <summary>Also writes every line, as plain text, to this file (appended).</summary>
@@ -42,9 +48,9 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            s_file?.Dispose();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
                 AutoFlush = true,
             };
@@ -55,8 +61,8 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            s_file?.Dispose();
+            s_file = null;
         }
     }
 
@@ -94,7 +100,7 @@ public static class Log
         {
             if (ConsoleEnabled)
             {
-                bool ansi = _ansi ?? (!Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null);
+                bool ansi = s_ansi ?? (!Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null);
                 string body = ansi ? ToAnsi(message) : plain;
                 string levelColour = level switch
                 {
@@ -108,7 +114,7 @@ public static class Log
                     : $"{head}: {body}");
             }
 
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {head}: {plain}");
+            s_file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {head}: {plain}");
         }
 
         LineWritten?.Invoke(level, tag, plain);

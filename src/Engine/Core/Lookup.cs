@@ -3,7 +3,9 @@ namespace LaneRush.Engine;
 /// <summary>Finds components and objects across every loaded scene and the persistent objects.</summary>
 public static class Lookup
 {
-    private static readonly List<Scene> Scenes = new();
+    private static readonly RunStatic<List<Scene>> ScenesState = new(() => new());
+
+    private static List<Scene> Scenes => ScenesState.Value;
 
     /// <summary>The first live (enabled, on an active object) component of a type, in creation order.</summary>
     public static T? FindFirst<T>() where T : class

@@ -68,8 +68,11 @@ public sealed class Routine
 /// </summary>
 internal static class Routines
 {
-    private static readonly List<Routine> Running = new(256);
-    private static bool _inEndOfFrame;
+    private static readonly RunStatic<List<Routine>> RunningState = new(() => new(256));
+
+    private static List<Routine> Running => RunningState.Value;
+
+    private static readonly RunStatic<bool> InEndOfFrame = new();
 
     internal enum WaitKind
     {
@@ -132,24 +135,25 @@ internal static class Routines
     /// <summary>Resumes the routines waiting for the end of the frame: called after drawing.</summary>
     public static void RunEndOfFrame()
     {
-        _inEndOfFrame = true;
+        InEndOfFrame.Value = true;
         try
         {
             Resume(endOfFrame: true);
         }
         finally
         {
-            _inEndOfFrame = false;
+            InEndOfFrame.Value = false;
         }
     }
 
     private static void Resume(bool endOfFrame)
     {
-        int count = Running.Count;
+        List<Routine> running = Running;
+        int count = running.Count;
         int frame = Time.frameCount;
         for (int i = 0; i < count; i++)
         {
-            Routine r = Running[i];
+            Routine r = running[i];
             if (r.Done || (r.Kind == WaitKind.EndOfFrame) != endOfFrame || r.ResumeFrame > frame)
             {
                 continue;
@@ -251,7 +255,7 @@ internal static class Routines
                     return;
                 case WaitForEndOfFrame:
                     r.Kind = WaitKind.EndOfFrame;
-                    r.ResumeFrame = _inEndOfFrame ? next : Time.frameCount;
+                    r.ResumeFrame = InEndOfFrame.Value ? next : Time.frameCount;
                     return;
                 case WaitUntil w:
                     r.Kind = WaitKind.Until;
@@ -308,9 +312,4 @@ internal static class Routines
         }
     }
 
-    internal static void Reset()
-    {
-        Running.Clear();
-        _inEndOfFrame = false;
-    }
 }

@@ -34,29 +34,35 @@ public sealed class RunState
 
     internal static int DeclareSlot() => Interlocked.Increment(ref s_slotsDeclared) - 1;
 
-    internal StrongBox<T> Box<T>(int slot, Func<T>? initial)
+    internal RunSlot<T> Slot<T>(int slot, Func<T>? initial)
     {
         object?[] slots = _slots;
-        if ((uint)slot < (uint)slots.Length && slots[slot] is StrongBox<T> box)
+        if ((uint)slot < (uint)slots.Length && slots[slot] is RunSlot<T> existing)
         {
-            return box;
+            return existing;
         }
 
-        return CreateBox(slot, initial);
-    }
+        if (slot >= slots.Length)
+        {
+            Array.Resize(ref _slots, Math.Max(slot + 1, slots.Length * 2));
+        }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private StrongBox<T> CreateBox<T>(int slot, Func<T>? initial)
+        var made = new RunSlot<T>(this, initial is null ? default! : initial());
+        _slots[slot] = made;
+        return made;
+    }
+}
+
+/// <summary>The value of one run static in one run, with the run it belongs to.</summary>
+internal sealed class RunSlot<T> : StrongBox<T>
+{
+    public RunSlot(RunState owner, T value)
+        : base(value)
     {
-        if (slot >= _slots.Length)
-        {
-            Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
-        }
-
-        var box = new StrongBox<T>(initial is null ? default! : initial());
-        _slots[slot] = box;
-        return box;
+        Owner = owner;
     }
+
+    public RunState Owner { get; }
 }
 
 /// <summary>
@@ -69,6 +75,7 @@ public sealed class RunStatic<T>
 {
     private readonly int _slot = RunState.DeclareSlot();
     private readonly Func<T>? _initial;
+    private RunSlot<T>? _last;
 
     /// <param name="initial">Makes the value each run starts from; null starts from the default.</param>
     public RunStatic(Func<T>? initial = null)
@@ -77,7 +84,29 @@ public sealed class RunStatic<T>
     }
 
     /// <summary>The value in the current run, by reference, so <c>+=</c>, <c>++</c> and events work on it.</summary>
-    public ref T Value => ref RunState.Current.Box(_slot, _initial).Value!;
+    public ref T Value
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            // The slot last used is kept, so a read in the same run is one reference compare.
+            RunSlot<T>? last = _last;
+            if (last is not null && ReferenceEquals(last.Owner, RunState.Current))
+            {
+                return ref last.Value!;
+            }
+
+            return ref Find().Value!;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private RunSlot<T> Find()
+    {
+        RunSlot<T> slot = RunState.Current.Slot(_slot, _initial);
+        _last = slot;
+        return slot;
+    }
 }
 
 /// <summary>

@@ -13,25 +13,45 @@ internal static class Runtime
     private const int FixedSlot = 2;
     private const int LiveSlot = 3;
 
-    internal static readonly ComponentList Updates = new(UpdateSlot);
-    internal static readonly ComponentList LateUpdates = new(LateSlot);
-    internal static readonly ComponentList FixedUpdates = new(FixedSlot);
-    internal static readonly ComponentList Live = new(LiveSlot);
+    private static readonly RunStatic<ComponentList> UpdatesState = new(() => new(UpdateSlot));
 
-    private static readonly List<Component> StartQueue = new();
-    private static readonly List<EngineObject> DestroyQueue = new();
-    private static readonly List<(EngineObject Target, double Due)> DelayedDestroys = new();
-    private static long _sequence;
-    private static int _batching;
+    internal static ComponentList Updates => UpdatesState.Value;
 
-    public static bool IsBatching => _batching > 0;
+    private static readonly RunStatic<ComponentList> LateUpdatesState = new(() => new(LateSlot));
 
-    public static long NextSequence() => ++_sequence;
+    internal static ComponentList LateUpdates => LateUpdatesState.Value;
+
+    private static readonly RunStatic<ComponentList> FixedUpdatesState = new(() => new(FixedSlot));
+
+    internal static ComponentList FixedUpdates => FixedUpdatesState.Value;
+
+    private static readonly RunStatic<ComponentList> LiveState = new(() => new(LiveSlot));
+
+    internal static ComponentList Live => LiveState.Value;
+
+    private static readonly RunStatic<List<Component>> StartQueueState = new(() => new());
+
+    private static List<Component> StartQueue => StartQueueState.Value;
+
+    private static readonly RunStatic<List<EngineObject>> DestroyQueueState = new(() => new());
+
+    private static List<EngineObject> DestroyQueue => DestroyQueueState.Value;
+
+    private static readonly RunStatic<List<(EngineObject Target, double Due)>> DelayedDestroysState = new(() => new());
+
+    private static List<(EngineObject Target, double Due)> DelayedDestroys => DelayedDestroysState.Value;
+
+    private static readonly RunStatic<long> Sequence = new();
+    private static readonly RunStatic<int> Batching = new();
+
+    public static bool IsBatching => Batching.Value > 0;
+
+    public static long NextSequence() => ++Sequence.Value;
 
     /// <summary>While batching, objects that become active are not woken yet; <see cref="ActivateTrees"/> wakes them in order.</summary>
-    public static void BeginBatch() => _batching++;
+    public static void BeginBatch() => Batching.Value++;
 
-    public static void EndBatch() => _batching--;
+    public static void EndBatch() => Batching.Value--;
 
     internal enum Callback
     {
@@ -175,7 +195,7 @@ internal static class Runtime
     public static void ActivateTrees(List<GameObject> roots)
     {
         var batch = new List<Component>();
-        _batching++;
+        Batching.Value++;
         try
         {
             for (int i = 0; i < roots.Count; i++)
@@ -185,7 +205,7 @@ internal static class Runtime
         }
         finally
         {
-            _batching--;
+            Batching.Value--;
         }
 
         batch.Sort(CompareOrder);
@@ -459,16 +479,4 @@ internal static class Runtime
         }
     }
 
-    /// <summary>Forgets every live component and queue, without callbacks (a fresh engine for tests).</summary>
-    public static void Reset()
-    {
-        Updates.Clear();
-        LateUpdates.Clear();
-        FixedUpdates.Clear();
-        Live.Clear();
-        StartQueue.Clear();
-        DestroyQueue.Clear();
-        DelayedDestroys.Clear();
-        _batching = 0;
-    }
 }

@@ -3,14 +3,14 @@ namespace LaneRush.Engine;
 /// <summary>A loaded scene: a name and its root objects, in creation order.</summary>
 public sealed class Scene
 {
-    private static int _nextHandle;
+    private static readonly RunStatic<int> NextHandle = new();
     internal readonly List<GameObject> _roots = new();
 
     internal Scene(string name, int buildIndex)
     {
         this.name = name;
         this.buildIndex = buildIndex;
-        handle = ++_nextHandle;
+        handle = ++NextHandle.Value;
     }
 
     public string name { get; }

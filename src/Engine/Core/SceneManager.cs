@@ -10,28 +10,58 @@ public static class SceneManager
 {
     private const string PersistentSceneName = "DontDestroyOnLoad";
 
-    private static readonly Dictionary<string, (Action<Scene> Build, int Index)> Builders = new(StringComparer.Ordinal);
-    private static readonly List<Scene> Loaded = new();
-    private static readonly List<PendingOp> Pending = new();
-    private static readonly List<GameObject> Scratch = new();
-    private static Scene? _persistent;
-    private static Scene? _active;
-    private static Scene? _building;
+    private static readonly RunStatic<Dictionary<string, (Action<Scene> Build, int Index)>> BuildersState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, (Action<Scene> Build, int Index)> Builders => BuildersState.Value;
+
+    private static readonly RunStatic<List<Scene>> LoadedState = new(() => new());
+
+    private static List<Scene> Loaded => LoadedState.Value;
+
+    private static readonly RunStatic<List<PendingOp>> PendingState = new(() => new());
+
+    private static List<PendingOp> Pending => PendingState.Value;
+
+    private static readonly RunStatic<List<GameObject>> ScratchState = new(() => new());
+
+    private static List<GameObject> Scratch => ScratchState.Value;
+
+    private static readonly RunStatic<Scene?> Persistent = new();
+    private static readonly RunStatic<Scene?> Active = new();
+    private static readonly RunStatic<Scene?> Building = new();
+
+    private static readonly RunStatic<Action<Scene, LoadSceneMode>?> SceneLoadedHandlers = new();
 
     /// <summary>Raised after a scene is built and its objects woken.</summary>
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
+    {
+        add => SceneLoadedHandlers.Value += value;
+        remove => SceneLoadedHandlers.Value -= value;
+    }
 
-    public static event Action<Scene>? sceneUnloaded;
+    private static readonly RunStatic<Action<Scene>?> SceneUnloadedHandlers = new();
+
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => SceneUnloadedHandlers.Value += value;
+        remove => SceneUnloadedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<Action<Scene?, Scene>?> ActiveSceneChangedHandlers = new();
 
     /// <summary>Raised with the previous and the new active scene.</summary>
-    public static event Action<Scene?, Scene>? activeSceneChanged;
+    public static event Action<Scene?, Scene>? activeSceneChanged
+    {
+        add => ActiveSceneChangedHandlers.Value += value;
+        remove => ActiveSceneChangedHandlers.Value -= value;
+    }
 
     /// <summary>How many scenes are loaded (the persistent objects' scene is not counted).</summary>
     public static int sceneCount => Loaded.Count;
 
     public static Scene GetSceneAt(int index) => Loaded[index];
 
-    public static Scene? GetActiveScene() => _active;
+    public static Scene? GetActiveScene() => Active.Value;
 
     public static Scene? GetSceneByName(string name)
     {
@@ -161,7 +191,7 @@ public static class SceneManager
 
     private static Scene Load(string name, LoadSceneMode mode)
     {
-        Scene? previousActive = _active;
+        Scene? previousActive = Active.Value;
         if (mode == LoadSceneMode.Single)
         {
             for (int i = Loaded.Count - 1; i >= 0; i--)
@@ -173,8 +203,8 @@ public static class SceneManager
         var (build, index) = Builders[name];
         var scene = new Scene(name, index);
         Loaded.Add(scene);
-        Scene? previousTarget = _building;
-        _building = scene;
+        Scene? previousTarget = Building.Value;
+        Building.Value = scene;
         try
         {
             build(scene);
@@ -185,13 +215,13 @@ public static class SceneManager
         }
         finally
         {
-            _building = previousTarget;
+            Building.Value = previousTarget;
         }
 
         scene.isLoaded = true;
-        if (mode == LoadSceneMode.Single || _active is null)
+        if (mode == LoadSceneMode.Single || Active.Value is null)
         {
-            _active = previousActive;
+            Active.Value = previousActive;
             ChangeActive(scene);
         }
 
@@ -199,7 +229,7 @@ public static class SceneManager
         var roots = new List<GameObject>(Scratch);
         Scratch.Clear();
         Runtime.ActivateTrees(roots);
-        sceneLoaded?.Invoke(scene, mode);
+        SceneLoadedHandlers.Value?.Invoke(scene, mode);
         return scene;
     }
 
@@ -215,39 +245,39 @@ public static class SceneManager
 
         scene.isLoaded = false;
         Loaded.Remove(scene);
-        if (_active == scene)
+        if (Active.Value == scene)
         {
-            _active = null;
+            Active.Value = null;
             if (chooseNewActive && Loaded.Count > 0)
             {
                 ChangeActive(Loaded[0]);
             }
         }
 
-        sceneUnloaded?.Invoke(scene);
+        SceneUnloadedHandlers.Value?.Invoke(scene);
     }
 
     private static void ChangeActive(Scene scene)
     {
-        if (_active == scene)
+        if (Active.Value == scene)
         {
             return;
         }
 
-        Scene? previous = _active;
-        _active = scene;
-        activeSceneChanged?.Invoke(previous, scene);
+        Scene? previous = Active.Value;
+        Active.Value = scene;
+        ActiveSceneChangedHandlers.Value?.Invoke(previous, scene);
     }
 
     /// <summary>The scene a new object goes into: the one being built, else the active one.</summary>
     internal static Scene SceneForNewObjects()
     {
-        if (_building is not null)
+        if (Building.Value is not null)
         {
-            return _building;
+            return Building.Value;
         }
 
-        if (_active is null)
+        if (Active.Value is null)
         {
             // Objects made with no scene loaded (tests, the start hook) get a scene of their own.
             var scene = new Scene("Untitled", -1) { isLoaded = true };
@@ -255,33 +285,33 @@ public static class SceneManager
             ChangeActive(scene);
         }
 
-        return _active!;
+        return Active.Value!;
     }
 
     internal static void MoveToPersistent(GameObject root)
     {
-        _persistent ??= new Scene(PersistentSceneName, -1) { isLoaded = true };
-        if (root._scene == _persistent)
+        Persistent.Value ??= new Scene(PersistentSceneName, -1) { isLoaded = true };
+        if (root._scene == Persistent.Value)
         {
             return;
         }
 
         root._scene?.RemoveRoot(root);
-        _persistent.AddRoot(root);
-        Runtime.SetSceneRecursive(root, _persistent, false);
+        Persistent.Value.AddRoot(root);
+        Runtime.SetSceneRecursive(root, Persistent.Value, false);
     }
 
     /// <summary>The scene of persistent objects, or null when none was ever made.</summary>
-    internal static Scene? PersistentScene => _persistent;
+    internal static Scene? PersistentScene => Persistent.Value;
 
     /// <summary>Every scene whose objects are live: the loaded ones and the persistent one.</summary>
     internal static void GetLiveScenes(List<Scene> results)
     {
         results.Clear();
         results.AddRange(Loaded);
-        if (_persistent is not null)
+        if (Persistent.Value is not null)
         {
-            results.Add(_persistent);
+            results.Add(Persistent.Value);
         }
     }
 
@@ -293,30 +323,13 @@ public static class SceneManager
             Unload(Loaded[i], chooseNewActive: false);
         }
 
-        if (_persistent is not null)
+        if (Persistent.Value is not null)
         {
-            var roots = new List<GameObject>(_persistent._roots);
+            var roots = new List<GameObject>(Persistent.Value._roots);
             for (int i = 0; i < roots.Count; i++)
             {
                 Runtime.DestroyNow(roots[i]);
             }
-        }
-    }
-
-    /// <summary>Drops every scene without callbacks, and the registry too (a fresh engine for tests).</summary>
-    internal static void Reset(bool keepRegistry)
-    {
-        Loaded.Clear();
-        Pending.Clear();
-        _persistent = null;
-        _active = null;
-        _building = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
-        activeSceneChanged = null;
-        if (!keepRegistry)
-        {
-            Builders.Clear();
         }
     }
 

@@ -7,56 +7,56 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
-    private static double _time;
-    private static double _unscaledTime;
-    private static double _realtime;
-    private static double _fixedTime;
-    private static double _fixedAccumulator;
-    private static float _deltaTime;
-    private static float _frameDeltaTime;
-    private static bool _inFixedStep;
+    // Every clock value of the run in one place, so a read is one run-state lookup.
+    private static readonly RunStatic<Clock> Now = new(() => new Clock());
 
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => _inFixedStep ? fixedDeltaTime : _deltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            Clock clock = Now.Value;
+            return clock.InFixedStep ? clock.FixedDeltaTime : clock.DeltaTime;
+        }
+    }
 
     /// <summary>Real seconds of this frame, capped at <see cref="maximumDeltaTime"/>, ignoring the time scale.</summary>
-    public static float unscaledDeltaTime => _frameDeltaTime;
+    public static float unscaledDeltaTime => Now.Value.FrameDeltaTime;
 
     /// <summary>How fast scaled time runs: 1 normal, 0 stopped. Never negative.</summary>
     public static float timeScale
     {
-        get => _timeScale;
-        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+        get => Now.Value.TimeScale;
+        set => Now.Value.TimeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
     /// <summary>Scaled seconds since start, at the beginning of this frame.</summary>
-    public static float time => (float)_time;
+    public static float time => (float)Now.Value.Time;
 
-    public static double timeAsDouble => _time;
+    public static double timeAsDouble => Now.Value.Time;
 
     /// <summary>Unscaled seconds since start (frame time, capped per frame).</summary>
-    public static float unscaledTime => (float)_unscaledTime;
+    public static float unscaledTime => (float)Now.Value.UnscaledTime;
 
-    public static double unscaledTimeAsDouble => _unscaledTime;
+    public static double unscaledTimeAsDouble => Now.Value.UnscaledTime;
 
     /// <summary>Real seconds since start; counts on while paused or minimised.</summary>
-    public static float realtimeSinceStartup => (float)_realtime;
+    public static float realtimeSinceStartup => (float)Now.Value.Realtime;
 
-    public static double realtimeSinceStartupAsDouble => _realtime;
+    public static double realtimeSinceStartupAsDouble => Now.Value.Realtime;
 
     /// <summary>Frames begun since start; the first frame is 1.</summary>
-    public static int frameCount { get; private set; }
+    public static int frameCount => Now.Value.FrameCount;
 
     /// <summary>The step of FixedUpdate, in scaled seconds.</summary>
-    public static float fixedDeltaTime { get; set; } = 0.02f;
+    public static float fixedDeltaTime { get => Now.Value.FixedDeltaTime; set => Now.Value.FixedDeltaTime = value; }
 
-    public static float fixedTime => (float)_fixedTime;
+    public static float fixedTime => (float)Now.Value.FixedTime;
 
     /// <summary>The longest frame the game is told about, so one stall never moves the world by seconds.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    public static float maximumDeltaTime { get => Now.Value.MaximumDeltaTime; set => Now.Value.MaximumDeltaTime = value; }
 
-    public static bool inFixedTimeStep => _inFixedStep;
+    public static bool inFixedTimeStep => Now.Value.InFixedStep;
 
     internal static void BeginFrame(double realSeconds)
     {
@@ -65,13 +65,14 @@ public static class Time
             realSeconds = 0;
         }
 
-        frameCount++;
-        _realtime += realSeconds;
-        _frameDeltaTime = (float)Math.Min(realSeconds, maximumDeltaTime);
-        _deltaTime = _frameDeltaTime * _timeScale;
-        _time += _deltaTime;
-        _unscaledTime += _frameDeltaTime;
-        _fixedAccumulator += _deltaTime;
+        Clock clock = Now.Value;
+        clock.FrameCount++;
+        clock.Realtime += realSeconds;
+        clock.FrameDeltaTime = (float)Math.Min(realSeconds, clock.MaximumDeltaTime);
+        clock.DeltaTime = clock.FrameDeltaTime * clock.TimeScale;
+        clock.Time += clock.DeltaTime;
+        clock.UnscaledTime += clock.FrameDeltaTime;
+        clock.FixedAccumulator += clock.DeltaTime;
     }
 
     /// <summary>Runs as many fixed steps as the scaled time of this frame holds.</summary>
@@ -84,40 +85,40 @@ public static class Time
         }
 
         int guard = (int)Math.Ceiling(maximumDeltaTime / stepSize) + 1;
-        while (_fixedAccumulator >= stepSize && guard-- > 0)
+        while (Now.Value.FixedAccumulator >= stepSize && guard-- > 0)
         {
-            _fixedAccumulator -= stepSize;
-            _fixedTime += stepSize;
-            _inFixedStep = true;
+            Now.Value.FixedAccumulator -= stepSize;
+            Now.Value.FixedTime += stepSize;
+            Now.Value.InFixedStep = true;
             try
             {
                 step();
             }
             finally
             {
-                _inFixedStep = false;
+                Now.Value.InFixedStep = false;
             }
         }
 
         if (guard <= 0)
         {
-            _fixedAccumulator = 0;
+            Now.Value.FixedAccumulator = 0;
         }
     }
 
-    internal static void Reset()
+    private sealed class Clock
     {
-        _timeScale = 1f;
-        _time = 0;
-        _unscaledTime = 0;
-        _realtime = 0;
-        _fixedTime = 0;
-        _fixedAccumulator = 0;
-        _deltaTime = 0;
-        _frameDeltaTime = 0;
-        _inFixedStep = false;
-        frameCount = 0;
-        fixedDeltaTime = 0.02f;
-        maximumDeltaTime = 1f / 3f;
+        public float TimeScale = 1f;
+        public double Time;
+        public double UnscaledTime;
+        public double Realtime;
+        public double FixedTime;
+        public double FixedAccumulator;
+        public float DeltaTime;
+        public float FrameDeltaTime;
+        public bool InFixedStep;
+        public int FrameCount;
+        public float FixedDeltaTime = 0.02f;
+        public float MaximumDeltaTime = 1f / 3f;
     }
 }

@@ -5,6 +5,7 @@ namespace LaneRush.Engine;
 /// <summary>What the frame loop needs to know of a component type, found once by reflection.</summary>
 internal sealed class TypeInfoCache
 {
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, TypeInfoCache> Cache = new();
 
     public int Order { get; private init; }

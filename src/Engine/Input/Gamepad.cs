@@ -40,37 +40,38 @@ public static class Gamepad
     /// <summary>Stick and trigger values below this are read as zero; above it they are rescaled to start from zero.</summary>
     public const float DeadZone = 0.15f;
 
-    private static GamepadState _state = new(false, "", default, default, 0, 0, GamepadButtons.None);
-    private static GamepadButtons _previous;
+    private static readonly RunStatic<GamepadState> State = new(() => new(false, "", default, default, 0, 0, GamepadButtons.None));
 
-    public static bool connected => _state.Connected;
+    private static readonly RunStatic<GamepadButtons> Previous = new();
 
-    public static string name => _state.Name;
+    public static bool connected => State.Value.Connected;
 
-    public static Vector2 leftStick => ApplyDeadZone(_state.LeftStick);
+    public static string name => State.Value.Name;
 
-    public static Vector2 rightStick => ApplyDeadZone(_state.RightStick);
+    public static Vector2 leftStick => ApplyDeadZone(State.Value.LeftStick);
 
-    public static float leftTrigger => ApplyDeadZone(_state.LeftTrigger);
+    public static Vector2 rightStick => ApplyDeadZone(State.Value.RightStick);
 
-    public static float rightTrigger => ApplyDeadZone(_state.RightTrigger);
+    public static float leftTrigger => ApplyDeadZone(State.Value.LeftTrigger);
 
-    public static bool GetButton(GamepadButtons b) => (_state.Buttons & b) != 0;
+    public static float rightTrigger => ApplyDeadZone(State.Value.RightTrigger);
 
-    public static bool GetButtonDown(GamepadButtons b) => (_state.Buttons & b) != 0 && (_previous & b) == 0;
+    public static bool GetButton(GamepadButtons b) => (State.Value.Buttons & b) != 0;
 
-    public static bool GetButtonUp(GamepadButtons b) => (_state.Buttons & b) == 0 && (_previous & b) != 0;
+    public static bool GetButtonDown(GamepadButtons b) => (State.Value.Buttons & b) != 0 && (Previous.Value & b) == 0;
+
+    public static bool GetButtonUp(GamepadButtons b) => (State.Value.Buttons & b) == 0 && (Previous.Value & b) != 0;
 
     /// <summary>Called by the backend (or a test) once per frame with the raw state.</summary>
     public static void Feed(in GamepadState state)
     {
-        if (state.Connected != _state.Connected)
+        if (state.Connected != State.Value.Connected)
         {
             Log.Info("input", state.Connected ? $"gamepad connected: {state.Name}" : "gamepad disconnected");
         }
 
-        _previous = _state.Buttons;
-        _state = state.Connected ? state : state with { Buttons = GamepadButtons.None };
+        Previous.Value = State.Value.Buttons;
+        State.Value = state.Connected ? state : state with { Buttons = GamepadButtons.None };
     }
 
     public static float ApplyDeadZone(float v)
@@ -96,9 +97,4 @@ public static class Gamepad
         return v / length * scaled;
     }
 
-    internal static void Reset()
-    {
-        _state = new GamepadState(false, "", default, default, 0, 0, GamepadButtons.None);
-        _previous = GamepadButtons.None;
-    }
 }

@@ -34,40 +34,68 @@ public static class Input
     private const int KeyCount = 128;
     private const int ButtonCount = 3;
 
-    private static readonly bool[] KeyHeld = new bool[KeyCount];
-    private static readonly bool[] PadHeld = new bool[KeyCount];
-    private static readonly bool[] Held = new bool[KeyCount];
-    private static readonly bool[] Down = new bool[KeyCount];
-    private static readonly bool[] Up = new bool[KeyCount];
-    private static readonly bool[] ButtonHeld = new bool[ButtonCount];
-    private static readonly bool[] ButtonDown = new bool[ButtonCount];
-    private static readonly bool[] ButtonUp = new bool[ButtonCount];
-    private static readonly List<InputEvent> Queue = new(64);
-    private static Vector2 _pointer;
-    private static Vector2 _pointerDelta;
-    private static Vector2 _scroll;
-    private static bool _anyDown;
-    private static float _keyTilt;
-    private static Vector3 _acceleration = new(0, 0, -1);
-    private static bool _tiltOverride;
+    private static readonly RunStatic<bool[]> KeyHeldState = new(() => new bool[KeyCount]);
+
+    private static bool[] KeyHeld => KeyHeldState.Value;
+
+    private static readonly RunStatic<bool[]> PadHeldState = new(() => new bool[KeyCount]);
+
+    private static bool[] PadHeld => PadHeldState.Value;
+
+    private static readonly RunStatic<bool[]> HeldState = new(() => new bool[KeyCount]);
+
+    private static bool[] Held => HeldState.Value;
+
+    private static readonly RunStatic<bool[]> DownState = new(() => new bool[KeyCount]);
+
+    private static bool[] Down => DownState.Value;
+
+    private static readonly RunStatic<bool[]> UpState = new(() => new bool[KeyCount]);
+
+    private static bool[] Up => UpState.Value;
+
+    private static readonly RunStatic<bool[]> ButtonHeldState = new(() => new bool[ButtonCount]);
+
+    private static bool[] ButtonHeld => ButtonHeldState.Value;
+
+    private static readonly RunStatic<bool[]> ButtonDownState = new(() => new bool[ButtonCount]);
+
+    private static bool[] ButtonDown => ButtonDownState.Value;
+
+    private static readonly RunStatic<bool[]> ButtonUpState = new(() => new bool[ButtonCount]);
+
+    private static bool[] ButtonUp => ButtonUpState.Value;
+
+    private static readonly RunStatic<List<InputEvent>> QueueState = new(() => new(64));
+
+    private static List<InputEvent> Queue => QueueState.Value;
+
+    private static readonly RunStatic<Vector2> PointerState = new();
+    private static readonly RunStatic<Vector2> PointerDelta = new();
+    private static readonly RunStatic<Vector2> ScrollState = new();
+    private static readonly RunStatic<bool> AnyDown = new();
+    private static readonly RunStatic<float> KeyTilt = new();
+    private static readonly RunStatic<Vector3> Acceleration = new(() => new(0, 0, -1));
+
+    private static readonly RunStatic<bool> TiltOverride = new();
 
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
-    public static Vector2 mousePosition => _pointer;
+    public static Vector2 mousePosition => PointerState.Value;
 
     /// <summary>How far the pointer moved during the last frame, in pixels.</summary>
-    public static Vector2 mouseDelta => _pointerDelta;
+    public static Vector2 mouseDelta => PointerDelta.Value;
 
     /// <summary>The mouse wheel this frame (y: notches away from the user are positive).</summary>
-    public static Vector2 mouseScrollDelta => _scroll;
+    public static Vector2 mouseScrollDelta => ScrollState.Value;
 
     /// <summary>The wheel read as a two-finger pinch: positive spreads (zoom in), in pixels.</summary>
-    public static float pinchDelta => _scroll.Y * PinchPerWheelNotch;
+    public static float pinchDelta => ScrollState.Value.Y * PinchPerWheelNotch;
 
     /// <summary>
     /// The device's acceleration in g: x is the lateral tilt (positive to the right), fed by the
     /// steering keys, the left stick, or a test through <see cref="SetTilt"/>; z is -1 (lying flat).
     /// </summary>
-    public static Vector3 acceleration => _acceleration;
+    public static Vector3 acceleration => Acceleration.Value;
 
     /// <summary>The back key went down this frame: Escape, or the gamepad's back button (through Escape).</summary>
     public static bool backPressed => Down[(int)KeyCode.Escape];
@@ -88,7 +116,7 @@ public static class Input
         }
     }
 
-    public static bool anyKeyDown => _anyDown;
+    public static bool anyKeyDown => AnyDown.Value;
 
     /// <summary>1 while the touch is down or ending this frame, else 0.</summary>
     public static int touchCount => ButtonHeld[0] || ButtonUp[0] ? 1 : 0;
@@ -103,9 +131,9 @@ public static class Input
 
         TouchPhase phase = ButtonDown[0] ? TouchPhase.Began
             : ButtonUp[0] ? TouchPhase.Ended
-            : _pointerDelta != Vector2.Zero ? TouchPhase.Moved
+            : PointerDelta.Value != Vector2.Zero ? TouchPhase.Moved
             : TouchPhase.Stationary;
-        return new Touch(0, _pointer, _pointerDelta, phase);
+        return new Touch(0, PointerState.Value, PointerDelta.Value, phase);
     }
 
     public static bool GetKey(KeyCode key) => Held[(int)key];
@@ -135,10 +163,10 @@ public static class Input
     /// <summary>Sets the lateral tilt in g directly (tests, scripts); null hands it back to keys and stick.</summary>
     public static void SetTilt(float? lateralG)
     {
-        _tiltOverride = lateralG.HasValue;
+        TiltOverride.Value = lateralG.HasValue;
         if (lateralG.HasValue)
         {
-            _acceleration = new Vector3(lateralG.Value, 0, -1);
+            Acceleration.Value = new Vector3(lateralG.Value, 0, -1);
         }
     }
 
@@ -157,7 +185,7 @@ public static class Input
         {
             if (ButtonHeld[b])
             {
-                QueuePointerButton(b, false, _pointer);
+                QueuePointerButton(b, false, PointerState.Value);
             }
         }
     }
@@ -169,9 +197,9 @@ public static class Input
         Array.Clear(Up);
         Array.Clear(ButtonDown);
         Array.Clear(ButtonUp);
-        _anyDown = false;
-        _scroll = Vector2.Zero;
-        Vector2 before = _pointer;
+        AnyDown.Value = false;
+        ScrollState.Value = Vector2.Zero;
+        Vector2 before = PointerState.Value;
         for (int i = 0; i < Queue.Count; i++)
         {
             InputEvent e = Queue[i];
@@ -187,22 +215,22 @@ public static class Input
                 case InputEventKind.Button:
                     if ((uint)e.Code < ButtonCount)
                     {
-                        _pointer = e.Position;
+                        PointerState.Value = e.Position;
                         ApplyButton(e.Code, e.Pressed);
                     }
 
                     break;
                 case InputEventKind.Move:
-                    _pointer = e.Position;
+                    PointerState.Value = e.Position;
                     break;
                 case InputEventKind.Scroll:
-                    _scroll += e.Position;
+                    ScrollState.Value += e.Position;
                     break;
             }
         }
 
         Queue.Clear();
-        _pointerDelta = _pointer - before;
+        PointerDelta.Value = PointerState.Value - before;
         ApplyGamepadKeys();
         UpdateTilt();
     }
@@ -215,7 +243,7 @@ public static class Input
             if (!Held[code])
             {
                 Down[code] = true;
-                _anyDown = true;
+                AnyDown.Value = true;
             }
         }
         else if (!pressed && KeyHeld[code])
@@ -236,7 +264,7 @@ public static class Input
         {
             ButtonHeld[code] = true;
             ButtonDown[code] = true;
-            _anyDown = true;
+            AnyDown.Value = true;
         }
         else if (!pressed && ButtonHeld[code])
         {
@@ -269,7 +297,7 @@ public static class Input
             if (held)
             {
                 Down[code] = true;
-                _anyDown = true;
+                AnyDown.Value = true;
             }
             else
             {
@@ -282,7 +310,7 @@ public static class Input
 
     private static void UpdateTilt()
     {
-        if (_tiltOverride)
+        if (TiltOverride.Value)
         {
             return;
         }
@@ -290,7 +318,7 @@ public static class Input
         float stick = Gamepad.leftStick.X;
         if (stick != 0f)
         {
-            _keyTilt = stick * KeyTiltG;
+            KeyTilt.Value = stick * KeyTiltG;
         }
         else
         {
@@ -306,32 +334,10 @@ public static class Input
             }
 
             float step = KeyTiltRate * Time.unscaledDeltaTime;
-            _keyTilt = Mathf.MoveTowards(_keyTilt, target, step);
+            KeyTilt.Value = Mathf.MoveTowards(KeyTilt.Value, target, step);
         }
 
-        _acceleration = new Vector3(_keyTilt, 0, -1);
-    }
-
-    /// <summary>Forgets every state and queued event.</summary>
-    internal static void Reset()
-    {
-        Array.Clear(KeyHeld);
-        Array.Clear(PadHeld);
-        Array.Clear(Held);
-        Array.Clear(Down);
-        Array.Clear(Up);
-        Array.Clear(ButtonHeld);
-        Array.Clear(ButtonDown);
-        Array.Clear(ButtonUp);
-        Queue.Clear();
-        _pointer = default;
-        _pointerDelta = default;
-        _scroll = default;
-        _anyDown = false;
-        _keyTilt = 0f;
-        _acceleration = new Vector3(0, 0, -1);
-        _tiltOverride = false;
-        Gamepad.Reset();
+        Acceleration.Value = new Vector3(KeyTilt.Value, 0, -1);
     }
 
     private enum InputEventKind : byte

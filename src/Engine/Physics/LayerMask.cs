@@ -9,11 +9,10 @@ public struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
 
-    private static readonly string[] Names = new string[LayerCount];
+    // The layer names of the run: only layer 0 is named until the game names its own.
+    private static readonly RunStatic<string[]> NamesState = new(FreshNames);
 
     public int value;
-
-    static LayerMask() => ResetNames();
 
     public LayerMask(int value)
     {
@@ -81,15 +80,14 @@ public struct LayerMask : IEquatable<LayerMask>
         return mask;
     }
 
-    /// <summary>Back to a fresh table: only layer 0 named.</summary>
-    internal static void ResetNames()
-    {
-        for (int i = 0; i < LayerCount; i++)
-        {
-            Names[i] = string.Empty;
-        }
+    private static string[] Names => NamesState.Value;
 
-        Names[0] = "Default";
+    private static string[] FreshNames()
+    {
+        var names = new string[LayerCount];
+        Array.Fill(names, string.Empty);
+        names[0] = "Default";
+        return names;
     }
 
     public readonly bool Equals(LayerMask other) => value == other.value;

@@ -31,30 +31,48 @@ public static class Physics
     /// <summary>Rays longer than this are cut to it (an "infinite" ray).</summary>
     internal const float MaxRayLength = 1e6f;
 
-    public static Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+    private static readonly RunStatic<Vector3> GravityState = new(() => new(0f, -9.81f, 0f));
+
+    public static Vector3 gravity { get => GravityState.Value; set => GravityState.Value = value; }
+
+    private static readonly RunStatic<bool> QueriesHitTriggersState = new(() => true);
 
     /// <summary>Whether queries see trigger colliders when they ask to use this setting (the default).</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers { get => QueriesHitTriggersState.Value; set => QueriesHitTriggersState.Value = value; }
+
+    private static readonly RunStatic<bool> AutoSyncTransformsState = new(() => true);
 
     /// <summary>Whether every query first reads every collider's transform again (on: exact; off: cheaper, sees the last step's poses).</summary>
-    public static bool autoSyncTransforms { get; set; } = true;
+    public static bool autoSyncTransforms { get => AutoSyncTransformsState.Value; set => AutoSyncTransformsState.Value = value; }
+
+    private static readonly RunStatic<float> TeleportDistanceState = new(() => 20f);
 
     /// <summary>A collider that moves farther than this in one step has jumped: no sweep, metres.</summary>
-    public static float teleportDistance { get; set; } = 20f;
+    public static float teleportDistance { get => TeleportDistanceState.Value; set => TeleportDistanceState.Value = value; }
+
+    private static readonly RunStatic<float> FixedSubstepState = new(() => 1f / 120f);
 
     /// <summary>The fixed substep of free bodies, seconds.</summary>
-    public static float fixedSubstep { get; set; } = 1f / 120f;
+    public static float fixedSubstep { get => FixedSubstepState.Value; set => FixedSubstepState.Value = value; }
 
-    public static bool groundEnabled { get; set; } = true;
+    private static readonly RunStatic<bool> GroundEnabledState = new(() => true);
+
+    public static bool groundEnabled { get => GroundEnabledState.Value; set => GroundEnabledState.Value = value; }
+
+    private static readonly RunStatic<float> GroundHeightState = new();
 
     /// <summary>The height of the ground plane that free bodies land on.</summary>
-    public static float groundHeight { get; set; }
+    public static float groundHeight { get => GroundHeightState.Value; set => GroundHeightState.Value = value; }
+
+    private static readonly RunStatic<float> GroundBouncinessState = new(() => 0.1f);
 
     /// <summary>How much of the downward speed a body keeps when it hits the ground hard (0 to 1).</summary>
-    public static float groundBounciness { get; set; } = 0.1f;
+    public static float groundBounciness { get => GroundBouncinessState.Value; set => GroundBouncinessState.Value = value; }
+
+    private static readonly RunStatic<float> GroundFrictionState = new(() => 0.7f);
 
     /// <summary>The friction coefficient between free bodies and the ground.</summary>
-    public static float groundFriction { get; set; } = 0.7f;
+    public static float groundFriction { get => GroundFrictionState.Value; set => GroundFrictionState.Value = value; }
 
     /// <summary>Live colliders (for tests and the developer overlay).</summary>
     public static int colliderCount => PhysicsWorld.Colliders.Count;
@@ -67,22 +85,6 @@ public static class Physics
 
     /// <summary>Reads every collider's transform now, so queries see moves made since the last step.</summary>
     public static void SyncTransforms() => PhysicsWorld.SyncShapes();
-
-    /// <summary>Forgets every collider, body, contact and setting (a fresh engine).</summary>
-    public static void Reset()
-    {
-        PhysicsWorld.Reset();
-        LayerMask.ResetNames();
-        gravity = new Vector3(0f, -9.81f, 0f);
-        queriesHitTriggers = true;
-        autoSyncTransforms = true;
-        teleportDistance = 20f;
-        fixedSubstep = 1f / 120f;
-        groundEnabled = true;
-        groundHeight = 0f;
-        groundBounciness = 0.1f;
-        groundFriction = 0.7f;
-    }
 
     /// <summary>Layers <paramref name="layer1"/> and <paramref name="layer2"/> make no contacts with each other (queries are not affected).</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.SetIgnoreLayers(layer1, layer2, ignore);

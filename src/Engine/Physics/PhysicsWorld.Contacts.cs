@@ -42,12 +42,12 @@ internal static partial class PhysicsWorld
         for (int i = 0; i < Contacts.Count; i++)
         {
             Contact contact = Contacts[i];
-            if (contact.CreatedStep == _stepIndex)
+            if (contact.CreatedStep == StepIndex.Value)
             {
                 continue;
             }
 
-            if (contact.SeenStep == _stepIndex && contact.Overlapping)
+            if (contact.SeenStep == StepIndex.Value && contact.Overlapping)
             {
                 OtherEvents.Add(new ContactEvent { Kind = EventKind.Stay, Contact = contact, A = contact.A, B = contact.B, Solid = contact.Solid });
             }
@@ -60,7 +60,7 @@ internal static partial class PhysicsWorld
         for (int i = Contacts.Count - 1; i >= 0; i--)
         {
             Contact contact = Contacts[i];
-            if (contact.CreatedStep != _stepIndex && !(contact.SeenStep == _stepIndex && contact.Overlapping))
+            if (contact.CreatedStep != StepIndex.Value && !(contact.SeenStep == StepIndex.Value && contact.Overlapping))
             {
                 RemoveContactAt(i);
             }
@@ -77,7 +77,7 @@ internal static partial class PhysicsWorld
         contact.A._contactCount--;
         contact.B._contactCount--;
         contact.Alive = false;
-        if (_dispatching)
+        if (Dispatching.Value)
         {
             DeadContacts.Add(contact);
         }
@@ -97,18 +97,18 @@ internal static partial class PhysicsWorld
     /// <summary>Calls the handlers: exits of colliders that left, then this step's exits and stays, then enters.</summary>
     private static void Dispatch()
     {
-        (_pendingDispatch, _pendingExits) = (_pendingExits, _pendingDispatch);
-        _dispatching = true;
+        (PendingDispatch.Value, PendingExits.Value) = (PendingExits.Value, PendingDispatch.Value);
+        Dispatching.Value = true;
         try
         {
-            Raise(_pendingDispatch);
+            Raise(PendingDispatch.Value);
             Raise(OtherEvents);
             Raise(EnterEvents);
         }
         finally
         {
-            _dispatching = false;
-            _pendingDispatch.Clear();
+            Dispatching.Value = false;
+            PendingDispatch.Value.Clear();
             OtherEvents.Clear();
             EnterEvents.Clear();
             for (int i = 0; i < DeadContacts.Count; i++)

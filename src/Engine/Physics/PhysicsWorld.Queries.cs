@@ -11,19 +11,19 @@ internal static partial class PhysicsWorld
             SyncShapes();
         }
 
-        if (!_queryDirty)
+        if (!QueryDirty.Value)
         {
             return;
         }
 
-        _queryDirty = false;
-        QueryOrder.Sort(_axis, swept: false);
+        QueryDirty.Value = false;
+        QueryOrder.Sort(Axis.Value, swept: false);
         LargeColliders.Clear();
         float maxExtent = 0f;
         for (int i = 0; i < QueryOrder.Count; i++)
         {
             Collider c = QueryOrder[i];
-            float extent = Component(c._shape.boundsMax - c._shape.boundsMin, _axis);
+            float extent = Component(c._shape.boundsMax - c._shape.boundsMin, Axis.Value);
             if (extent > LargeExtent)
             {
                 LargeColliders.Add(c);
@@ -34,7 +34,7 @@ internal static partial class PhysicsWorld
             }
         }
 
-        _maxSmallExtent = maxExtent;
+        MaxSmallExtent.Value = maxExtent;
     }
 
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
@@ -48,7 +48,7 @@ internal static partial class PhysicsWorld
         where TVisitor : struct, IColliderVisitor
     {
         PrepareQueries();
-        float small = _maxSmallExtent;
+        float small = MaxSmallExtent.Value;
         int start = QueryOrder.LowerBound(lo - small);
         for (int i = start; i < QueryOrder.Count; i++)
         {
@@ -58,7 +58,7 @@ internal static partial class PhysicsWorld
             }
 
             Collider c = QueryOrder[i];
-            if (Component(c._shape.boundsMax - c._shape.boundsMin, _axis) > LargeExtent)
+            if (Component(c._shape.boundsMax - c._shape.boundsMin, Axis.Value) > LargeExtent)
             {
                 continue;
             }
@@ -205,7 +205,7 @@ internal static partial class PhysicsWorld
             Triggers = hitTriggers,
             Results = results,
         };
-        Walk(Component(visitor.SegmentMin, _axis), Component(visitor.SegmentMax, _axis), ref visitor);
+        Walk(Component(visitor.SegmentMin, Axis.Value), Component(visitor.SegmentMax, Axis.Value), ref visitor);
         if (results is not null)
         {
             count = visitor.Count;
@@ -236,7 +236,7 @@ internal static partial class PhysicsWorld
     public static int Overlap(in WorldShape probe, int layerMask, bool hitTriggers, Collider[]? results)
     {
         var visitor = new OverlapVisitor { Probe = probe, Mask = layerMask, Triggers = hitTriggers, Results = results };
-        Walk(Component(probe.boundsMin, _axis), Component(probe.boundsMax, _axis), ref visitor);
+        Walk(Component(probe.boundsMin, Axis.Value), Component(probe.boundsMax, Axis.Value), ref visitor);
         return visitor.Count;
     }
 }

@@ -12,7 +12,7 @@ internal static partial class PhysicsWorld
             changed |= Colliders[i].RefreshShape();
         }
 
-        _queryDirty |= changed;
+        QueryDirty.Value |= changed;
     }
 
     /// <summary>One physics step: free bodies move, then contacts are found and reported.</summary>
@@ -23,12 +23,12 @@ internal static partial class PhysicsWorld
             return;
         }
 
-        _stepIndex++;
-        _stepSeconds = dt;
+        StepIndex.Value++;
+        StepSeconds.Value = dt;
         RigidbodySolver.Step(dt);
         PrepareColliders();
         ChooseAxis();
-        StepOrder.Sort(_axis, swept: true);
+        StepOrder.Sort(Axis.Value, swept: true);
         FindPairs();
         AgeContacts();
         for (int i = 0; i < Colliders.Count; i++)
@@ -38,7 +38,7 @@ internal static partial class PhysicsWorld
             c._sweepReset = false;
         }
 
-        _queryDirty = true;
+        QueryDirty.Value = true;
         Dispatch();
     }
 
@@ -47,7 +47,7 @@ internal static partial class PhysicsWorld
     {
         float teleport = Physics.teleportDistance;
         float teleportSq = teleport * teleport;
-        float inverseDt = 1f / _stepSeconds;
+        float inverseDt = 1f / StepSeconds.Value;
         for (int i = 0; i < Colliders.Count; i++)
         {
             Collider c = Colliders[i];
@@ -90,8 +90,8 @@ internal static partial class PhysicsWorld
         }
 
         Vector3 variance = (sumSq / n) - ((sum / n) * (sum / n));
-        float current = Component(variance, _axis);
-        int best = _axis;
+        float current = Component(variance, Axis.Value);
+        int best = Axis.Value;
         float bestValue = current;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -103,9 +103,9 @@ internal static partial class PhysicsWorld
             }
         }
 
-        if (best != _axis && bestValue > current * 2f)
+        if (best != Axis.Value && bestValue > current * 2f)
         {
-            _axis = best;
+            Axis.Value = best;
         }
     }
 
@@ -114,7 +114,7 @@ internal static partial class PhysicsWorld
     private static void FindPairs()
     {
         int n = StepOrder.Count;
-        int axis = _axis;
+        int axis = Axis.Value;
         for (int i = 0; i < n; i++)
         {
             Collider a = StepOrder[i];
@@ -175,7 +175,7 @@ internal static partial class PhysicsWorld
         long key = ((long)a._id << 32) | (uint)b._id;
         if (ContactsByKey.TryGetValue(key, out Contact? contact))
         {
-            contact.SeenStep = _stepIndex;
+            contact.SeenStep = StepIndex.Value;
             contact.Overlapping = overlapping;
             return;
         }
@@ -184,8 +184,8 @@ internal static partial class PhysicsWorld
         contact.A = a;
         contact.B = b;
         contact.Key = key;
-        contact.SeenStep = _stepIndex;
-        contact.CreatedStep = _stepIndex;
+        contact.SeenStep = StepIndex.Value;
+        contact.CreatedStep = StepIndex.Value;
         contact.Overlapping = overlapping;
         contact.Announced = false;
         contact.Alive = true;

@@ -8,30 +8,69 @@ namespace LaneRush.Engine;
 /// </summary>
 internal static partial class PhysicsWorld
 {
-    internal static readonly List<Collider> Colliders = new(256);
-    internal static readonly List<Rigidbody> Bodies = new(8);
-    internal static readonly ColliderOrder StepOrder = new();
-    internal static readonly ColliderOrder QueryOrder = new();
-    internal static readonly List<Collider> LargeColliders = new();
+    private static readonly RunStatic<List<Collider>> CollidersState = new(() => new(256));
 
-    private static readonly Dictionary<long, Contact> ContactsByKey = new(512);
-    private static readonly List<Contact> Contacts = new(512);
-    private static readonly Stack<Contact> ContactPool = new(512);
-    private static readonly List<Contact> DeadContacts = new(64);
-    private static readonly List<ContactEvent> EnterEvents = new(128);
-    private static readonly List<ContactEvent> OtherEvents = new(512);
-    private static List<ContactEvent> _pendingExits = new(64);
-    private static List<ContactEvent> _pendingDispatch = new(64);
-    private static readonly Collision SharedCollision = new();
-    private static readonly uint[] IgnoredLayers = new uint[LayerMask.LayerCount];
+    internal static List<Collider> Colliders => CollidersState.Value;
 
-    private static int _nextId;
-    private static int _stepIndex;
-    private static int _axis = 2;
-    private static bool _queryDirty = true;
-    private static bool _dispatching;
-    private static float _maxSmallExtent;
-    private static float _stepSeconds = 1f;
+    private static readonly RunStatic<List<Rigidbody>> BodiesState = new(() => new(8));
+
+    internal static List<Rigidbody> Bodies => BodiesState.Value;
+
+    private static readonly RunStatic<ColliderOrder> StepOrderState = new(() => new());
+
+    internal static ColliderOrder StepOrder => StepOrderState.Value;
+
+    private static readonly RunStatic<ColliderOrder> QueryOrderState = new(() => new());
+
+    internal static ColliderOrder QueryOrder => QueryOrderState.Value;
+
+    private static readonly RunStatic<List<Collider>> LargeCollidersState = new(() => new());
+
+    internal static List<Collider> LargeColliders => LargeCollidersState.Value;
+
+    private static readonly RunStatic<Dictionary<long, Contact>> ContactsByKeyState = new(() => new(512));
+
+    private static Dictionary<long, Contact> ContactsByKey => ContactsByKeyState.Value;
+
+    private static readonly RunStatic<List<Contact>> ContactsState = new(() => new(512));
+
+    private static List<Contact> Contacts => ContactsState.Value;
+
+    private static readonly RunStatic<Stack<Contact>> ContactPoolState = new(() => new(512));
+
+    private static Stack<Contact> ContactPool => ContactPoolState.Value;
+
+    private static readonly RunStatic<List<Contact>> DeadContactsState = new(() => new(64));
+
+    private static List<Contact> DeadContacts => DeadContactsState.Value;
+
+    private static readonly RunStatic<List<ContactEvent>> EnterEventsState = new(() => new(128));
+
+    private static List<ContactEvent> EnterEvents => EnterEventsState.Value;
+
+    private static readonly RunStatic<List<ContactEvent>> OtherEventsState = new(() => new(512));
+
+    private static List<ContactEvent> OtherEvents => OtherEventsState.Value;
+
+    private static readonly RunStatic<List<ContactEvent>> PendingExits = new(() => new(64));
+    private static readonly RunStatic<List<ContactEvent>> PendingDispatch = new(() => new(64));
+
+    private static readonly RunStatic<Collision> SharedCollisionState = new(() => new());
+
+    private static Collision SharedCollision => SharedCollisionState.Value;
+
+    private static readonly RunStatic<uint[]> IgnoredLayersState = new(() => new uint[LayerMask.LayerCount]);
+
+    private static uint[] IgnoredLayers => IgnoredLayersState.Value;
+
+    private static readonly RunStatic<int> NextId = new();
+    private static readonly RunStatic<int> StepIndex = new();
+    private static readonly RunStatic<int> Axis = new(() => 2);
+
+    private static readonly RunStatic<bool> QueryDirty = new(() => true);
+    private static readonly RunStatic<bool> Dispatching = new();
+    private static readonly RunStatic<float> MaxSmallExtent = new();
+    private static readonly RunStatic<float> StepSeconds = new(() => 1f);
 
     /// <summary>A query range wider than this on the sort axis is kept aside and always tested.</summary>
     private const float LargeExtent = 40f;
@@ -47,7 +86,7 @@ internal static partial class PhysicsWorld
 
         if (c._id == 0)
         {
-            c._id = ++_nextId;
+            c._id = ++NextId.Value;
         }
 
         c._worldIndex = Colliders.Count;
@@ -61,7 +100,7 @@ internal static partial class PhysicsWorld
         c.MarkShapeDirty();
         c.RefreshShape();
         c._sweepStart = c._shape.center;
-        _queryDirty = true;
+        QueryDirty.Value = true;
     }
 
     public static void Unregister(Collider c)
@@ -82,7 +121,7 @@ internal static partial class PhysicsWorld
         QueryOrder.Remove(c);
         LargeColliders.Remove(c);
         c._body?._colliders.Remove(c);
-        _queryDirty = true;
+        QueryDirty.Value = true;
         if (c._contactCount > 0)
         {
             EndContactsOf(c);
@@ -102,7 +141,7 @@ internal static partial class PhysicsWorld
 
             if (contact.Announced)
             {
-                _pendingExits.Add(new ContactEvent { Kind = EventKind.Exit, A = contact.A, B = contact.B, Solid = contact.Solid });
+                PendingExits.Value.Add(new ContactEvent { Kind = EventKind.Exit, A = contact.A, B = contact.B, Solid = contact.Solid });
             }
 
             RemoveContactAt(i);
@@ -168,32 +207,4 @@ internal static partial class PhysicsWorld
 
     public static bool GetIgnoreLayers(int a, int b) =>
         a >= 0 && a < LayerMask.LayerCount && b >= 0 && b < LayerMask.LayerCount && (IgnoredLayers[a] & (1u << b)) != 0;
-
-    public static void Reset()
-    {
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            Colliders[i]._worldIndex = -1;
-            Colliders[i]._contactCount = 0;
-        }
-
-        Colliders.Clear();
-        Bodies.Clear();
-        StepOrder.Clear();
-        QueryOrder.Clear();
-        LargeColliders.Clear();
-        ContactsByKey.Clear();
-        Contacts.Clear();
-        DeadContacts.Clear();
-        EnterEvents.Clear();
-        OtherEvents.Clear();
-        _pendingExits.Clear();
-        _pendingDispatch.Clear();
-        Array.Clear(IgnoredLayers);
-        _stepIndex = 0;
-        _axis = 2;
-        _queryDirty = true;
-        _dispatching = false;
-        RigidbodySolver.Reset();
-    }
 }

@@ -19,9 +19,7 @@ internal static class RigidbodySolver
     /// <summary>Spin lost per second while touching the ground (scraping and rolling losses).</summary>
     private const float GroundSpinDamping = 2f;
 
-    private static double _carry;
-
-    public static void Reset() => _carry = 0;
+    private static readonly RunStatic<double> Carry = new();
 
     public static void Step(float dt)
     {
@@ -31,12 +29,12 @@ internal static class RigidbodySolver
             h = 1f / 120f;
         }
 
-        _carry += dt;
-        int substeps = (int)Math.Floor((_carry + 1e-9) / h);
-        _carry -= substeps * (double)h;
-        if (_carry < 0)
+        Carry.Value += dt;
+        int substeps = (int)Math.Floor((Carry.Value + 1e-9) / h);
+        Carry.Value -= substeps * (double)h;
+        if (Carry.Value < 0)
         {
-            _carry = 0;
+            Carry.Value = 0;
         }
 
         if (substeps > MaxSubstepsPerStep)

@@ -37,7 +37,6 @@ public sealed class Camera : Component, IRenderListed
     {
         get
         {
-            RenderWorld.EnsureCurrent();
             Camera? tagged = null;
             Camera? first = null;
             RenderList<Camera> list = RenderWorld.Cameras;
@@ -64,7 +63,6 @@ public sealed class Camera : Component, IRenderListed
     {
         get
         {
-            RenderWorld.EnsureCurrent();
             Camera? best = null;
             RenderList<Camera> list = RenderWorld.Cameras;
             for (int i = 0; i < list.Count; i++)
@@ -90,7 +88,6 @@ public sealed class Camera : Component, IRenderListed
     {
         get
         {
-            RenderWorld.EnsureCurrent();
             return RenderWorld.Cameras.Count;
         }
     }
@@ -98,7 +95,6 @@ public sealed class Camera : Component, IRenderListed
     /// <summary>Fills the list with every live camera.</summary>
     public static void GetAllCameras(List<Camera> results)
     {
-        RenderWorld.EnsureCurrent();
         results.Clear();
         for (int i = 0; i < RenderWorld.Cameras.Count; i++)
         {
@@ -186,7 +182,6 @@ public sealed class Camera : Component, IRenderListed
 
     protected override void OnEnable()
     {
-        RenderWorld.EnsureCurrent();
         RenderWorld.Cameras.Add(this);
     }
 

@@ -40,7 +40,6 @@ public sealed class Light : Component, IRenderListed
                 return sun;
             }
 
-            RenderWorld.EnsureCurrent();
             Light? first = null;
             for (int i = 0; i < RenderWorld.Lights.Count; i++)
             {
@@ -57,7 +56,6 @@ public sealed class Light : Component, IRenderListed
 
     protected override void OnEnable()
     {
-        RenderWorld.EnsureCurrent();
         RenderWorld.Lights.Add(this);
     }
 

@@ -18,13 +18,13 @@ public sealed class Material
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
-    private static int _nextId;
+    private static readonly RunStatic<int> NextId = new();
 
     public Material(string shaderName = Shader.LitName)
     {
         shader = Shader.Find(shaderName);
         name = shaderName;
-        id = ++_nextId;
+        id = ++NextId.Value;
         _colors[ColorProperty] = Color.white;
     }
 
@@ -38,7 +38,7 @@ public sealed class Material
     {
         shader = source.shader;
         name = source.name;
-        id = ++_nextId;
+        id = ++NextId.Value;
         renderQueue = source.renderQueue;
         foreach (KeyValuePair<string, float> pair in source._floats)
         {

@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace LaneRush.Engine;
 
 /// <summary>The primitive shapes, all centred on their origin.</summary>
 public sealed partial class Mesh
 {
-    private static readonly Vector3[] BoxFaceNormals =
+    private static readonly ImmutableArray<Vector3> BoxFaceNormals =
     [
         Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
     ];

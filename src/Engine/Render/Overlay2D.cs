@@ -7,7 +7,9 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class Overlay2D
 {
-    private static readonly List<Command> Commands = new(64);
+    private static readonly RunStatic<List<Command>> CommandsState = new(() => new(64));
+
+    private static List<Command> Commands => CommandsState.Value;
 
     public static int Count => Commands.Count;
 

@@ -164,7 +164,6 @@ public sealed class ParticleSystem : Component, IRenderListed
 
     protected override void OnEnable()
     {
-        RenderWorld.EnsureCurrent();
         RenderWorld.Particles.Add(this);
     }
 

@@ -11,19 +11,31 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class PostEffects
 {
-    private static readonly List<BlurRequest> Requests = new(4);
+    private static readonly RunStatic<List<BlurRequest>> RequestsState = new(() => new(4));
+
+    private static List<BlurRequest> Requests => RequestsState.Value;
+
+    private static readonly RunStatic<bool> FrameBlurEnabledState = new();
 
     /// <summary>Blur the 3D view on screen.</summary>
-    public static bool frameBlurEnabled { get; private set; }
+    public static bool frameBlurEnabled { get => FrameBlurEnabledState.Value; private set => FrameBlurEnabledState.Value = value; }
 
-    public static float frameBlurRadius { get; private set; } = 1.5f;
+    private static readonly RunStatic<float> FrameBlurRadiusState = new(() => 1.5f);
 
-    public static int frameBlurIterations { get; private set; } = 2;
+    public static float frameBlurRadius { get => FrameBlurRadiusState.Value; private set => FrameBlurRadiusState.Value = value; }
 
-    public static int frameBlurDownsample { get; private set; } = 2;
+    private static readonly RunStatic<int> FrameBlurIterationsState = new(() => 2);
+
+    public static int frameBlurIterations { get => FrameBlurIterationsState.Value; private set => FrameBlurIterationsState.Value = value; }
+
+    private static readonly RunStatic<int> FrameBlurDownsampleState = new(() => 2);
+
+    public static int frameBlurDownsample { get => FrameBlurDownsampleState.Value; private set => FrameBlurDownsampleState.Value = value; }
+
+    private static readonly RunStatic<int> BlursDoneState = new();
 
     /// <summary>Blur requests finished by the backend so far.</summary>
-    public static int blursDone { get; internal set; }
+    public static int blursDone { get => BlursDoneState.Value; internal set => BlursDoneState.Value = value; }
 
     /// <summary>Blurs the 3D view on screen from the next frame on, until <see cref="ClearFrameBlur"/>.</summary>
     public static void SetFrameBlur(float radius, int iterations, int downsample = 2)
@@ -52,16 +64,6 @@ public static class PostEffects
     internal static BlurRequest GetRequest(int index) => Requests[index];
 
     internal static void ClearRequests() => Requests.Clear();
-
-    internal static void Reset()
-    {
-        Requests.Clear();
-        frameBlurEnabled = false;
-        frameBlurRadius = 1.5f;
-        frameBlurIterations = 2;
-        frameBlurDownsample = 2;
-        blursDone = 0;
-    }
 
     internal readonly record struct BlurRequest(RenderTexture? Source, RenderTexture Destination, float Radius, int Iterations);
 }

@@ -12,7 +12,9 @@ public enum PrimitiveType
 /// <summary>Objects made of one primitive shape, a filter and a renderer.</summary>
 public static class Primitives
 {
-    private static readonly Dictionary<PrimitiveType, Mesh> Shared = new();
+    private static readonly RunStatic<Dictionary<PrimitiveType, Mesh>> SharedState = new(() => new());
+
+    private static Dictionary<PrimitiveType, Mesh> Shared => SharedState.Value;
 
     /// <summary>The shared mesh of a shape (one per shape; do not change it in place).</summary>
     public static Mesh SharedMesh(PrimitiveType type)

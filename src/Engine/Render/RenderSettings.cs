@@ -14,26 +14,117 @@ public enum FogMode
 /// </summary>
 public static class RenderSettings
 {
-    public static Light? sun;
-    public static Color ambientSkyColor;
-    public static Color ambientEquatorColor;
-    public static Color ambientGroundColor;
-    public static float ambientIntensity;
-    public static bool fog;
-    public static FogMode fogMode;
-    public static Color fogColor;
-    public static float fogDensity;
-    public static float fogStartDistance;
-    public static float fogEndDistance;
-    public static Color skyTopColor;
-    public static Color skyHorizonColor;
+    private static readonly RunStatic<Light?> Sun = new();
+
+    public static Light? sun
+    {
+        get => Sun.Value;
+        set => Sun.Value = value;
+    }
+
+    private static readonly RunStatic<Color> AmbientSkyColor = new(() => new Color(0.55f, 0.62f, 0.75f, 1f));
+
+    public static Color ambientSkyColor
+    {
+        get => AmbientSkyColor.Value;
+        set => AmbientSkyColor.Value = value;
+    }
+
+    private static readonly RunStatic<Color> AmbientEquatorColor = new(() => new Color(0.4f, 0.42f, 0.45f, 1f));
+
+    public static Color ambientEquatorColor
+    {
+        get => AmbientEquatorColor.Value;
+        set => AmbientEquatorColor.Value = value;
+    }
+
+    private static readonly RunStatic<Color> AmbientGroundColor = new(() => new Color(0.2f, 0.19f, 0.17f, 1f));
+
+    public static Color ambientGroundColor
+    {
+        get => AmbientGroundColor.Value;
+        set => AmbientGroundColor.Value = value;
+    }
+
+    private static readonly RunStatic<float> AmbientIntensity = new(() => 1f);
+
+    public static float ambientIntensity
+    {
+        get => AmbientIntensity.Value;
+        set => AmbientIntensity.Value = value;
+    }
+
+    private static readonly RunStatic<bool> Fog = new();
+
+    public static bool fog
+    {
+        get => Fog.Value;
+        set => Fog.Value = value;
+    }
+
+    private static readonly RunStatic<FogMode> FogModeState = new(() => FogMode.ExponentialSquared);
+
+    public static FogMode fogMode
+    {
+        get => FogModeState.Value;
+        set => FogModeState.Value = value;
+    }
+
+    private static readonly RunStatic<Color> FogColor = new(() => new Color(0.5f, 0.5f, 0.5f, 1f));
+
+    public static Color fogColor
+    {
+        get => FogColor.Value;
+        set => FogColor.Value = value;
+    }
+
+    private static readonly RunStatic<float> FogDensity = new(() => 0.01f);
+
+    public static float fogDensity
+    {
+        get => FogDensity.Value;
+        set => FogDensity.Value = value;
+    }
+
+    private static readonly RunStatic<float> FogStartDistance = new();
+
+    public static float fogStartDistance
+    {
+        get => FogStartDistance.Value;
+        set => FogStartDistance.Value = value;
+    }
+
+    private static readonly RunStatic<float> FogEndDistance = new(() => 300f);
+
+    public static float fogEndDistance
+    {
+        get => FogEndDistance.Value;
+        set => FogEndDistance.Value = value;
+    }
+
+    private static readonly RunStatic<Color> SkyTopColor = new(() => new Color(0.23f, 0.45f, 0.78f, 1f));
+
+    public static Color skyTopColor
+    {
+        get => SkyTopColor.Value;
+        set => SkyTopColor.Value = value;
+    }
+
+    private static readonly RunStatic<Color> SkyHorizonColor = new(() => new Color(0.75f, 0.84f, 0.92f, 1f));
+
+    public static Color skyHorizonColor
+    {
+        get => SkyHorizonColor.Value;
+        set => SkyHorizonColor.Value = value;
+    }
+
+    private static readonly RunStatic<Material?> Skybox = new();
 
     /// <summary>A material the scene names as its sky; kept for scene data, the sky is drawn from the two colours.</summary>
-    public static Material? skybox;
-
-    static RenderSettings()
+    public static Material? skybox
     {
-        Reset();
+        get => Skybox.Value;
+        set => Skybox.Value = value;
     }
 
     /// <summary>The ambient light for a surface normal: sky above, equator at the side, ground below.</summary>
@@ -63,24 +154,5 @@ public static class RenderSettings
                 float d = fogDensity * distance;
                 return MathF.Exp(-d * d);
         }
-    }
-
-    /// <summary>Back to the defaults: no sun set, a soft blue-grey ambient, no fog, a blue sky.</summary>
-    public static void Reset()
-    {
-        sun = null;
-        ambientSkyColor = new Color(0.55f, 0.62f, 0.75f, 1f);
-        ambientEquatorColor = new Color(0.4f, 0.42f, 0.45f, 1f);
-        ambientGroundColor = new Color(0.2f, 0.19f, 0.17f, 1f);
-        ambientIntensity = 1f;
-        fog = false;
-        fogMode = FogMode.ExponentialSquared;
-        fogColor = new Color(0.5f, 0.5f, 0.5f, 1f);
-        fogDensity = 0.01f;
-        fogStartDistance = 0f;
-        fogEndDistance = 300f;
-        skyTopColor = new Color(0.23f, 0.45f, 0.78f, 1f);
-        skyHorizonColor = new Color(0.75f, 0.84f, 0.92f, 1f);
-        skybox = null;
     }
 }

@@ -3,23 +3,35 @@ namespace LaneRush.Engine;
 /// <summary>What the last frame drew (set by the drawing backend) and what the cull let through.</summary>
 public static class RenderStats
 {
+    private static readonly RunStatic<int> DrawCallsState = new();
+
     /// <summary>Draw calls sent to the GPU in the last drawn frame (sky, meshes, particle batches, blur passes).</summary>
-    public static int drawCalls { get; internal set; }
+    public static int drawCalls { get => DrawCallsState.Value; internal set => DrawCallsState.Value = value; }
+
+    private static readonly RunStatic<int> TrianglesState = new();
 
     /// <summary>Triangles sent in the last drawn frame.</summary>
-    public static int triangles { get; internal set; }
+    public static int triangles { get => TrianglesState.Value; internal set => TrianglesState.Value = value; }
+
+    private static readonly RunStatic<int> VisibleRenderersState = new();
 
     /// <summary>Renderers inside the view in the last drawn or counted frame.</summary>
-    public static int visibleRenderers { get; internal set; }
+    public static int visibleRenderers { get => VisibleRenderersState.Value; internal set => VisibleRenderersState.Value = value; }
+
+    private static readonly RunStatic<int> CulledRenderersState = new();
 
     /// <summary>Live renderers left out by the cull in the last drawn or counted frame.</summary>
-    public static int culledRenderers { get; internal set; }
+    public static int culledRenderers { get => CulledRenderersState.Value; internal set => CulledRenderersState.Value = value; }
+
+    private static readonly RunStatic<int> ParticlesState = new();
 
     /// <summary>Particles drawn in the last drawn frame.</summary>
-    public static int particles { get; internal set; }
+    public static int particles { get => ParticlesState.Value; internal set => ParticlesState.Value = value; }
+
+    private static readonly RunStatic<int> FramesDrawnState = new();
 
     /// <summary>Frames drawn by the backend so far.</summary>
-    public static int framesDrawn { get; internal set; }
+    public static int framesDrawn { get => FramesDrawnState.Value; internal set => FramesDrawnState.Value = value; }
 
     /// <summary>
     /// Runs the cull for a camera (the screen camera by default) without drawing, and returns
@@ -40,17 +52,10 @@ public static class RenderStats
         return Scratch.Count;
     }
 
-    private static readonly List<Renderer> Scratch = new(256);
+    private static readonly RunStatic<List<Renderer>> ScratchState = new(() => new(256));
 
-    internal static void Reset()
-    {
-        drawCalls = 0;
-        triangles = 0;
-        visibleRenderers = 0;
-        culledRenderers = 0;
-        particles = 0;
-        framesDrawn = 0;
-    }
+    private static List<Renderer> Scratch => ScratchState.Value;
+
 }
 
 /// <summary>
@@ -60,7 +65,9 @@ public static class RenderStats
 /// </summary>
 internal static class RenderCulling
 {
-    private static readonly Vector4[] Planes = new Vector4[6];
+    private static readonly RunStatic<Vector4[]> PlanesState = new(() => new Vector4[6]);
+
+    private static Vector4[] Planes => PlanesState.Value;
 
     /// <summary>
     /// Fills <paramref name="opaque"/> with the visible renderers that are not transparent and
@@ -68,7 +75,6 @@ internal static class RenderCulling
     /// </summary>
     public static void Collect(Camera camera, List<Renderer> opaque, List<Renderer>? transparent)
     {
-        RenderWorld.EnsureCurrent();
         opaque.Clear();
         transparent?.Clear();
         Matrix4x4 view = camera.worldToCameraMatrix;

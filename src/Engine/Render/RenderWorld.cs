@@ -67,43 +67,25 @@ internal sealed class RenderList<T> where T : class, IRenderListed
 /// </summary>
 internal static class RenderWorld
 {
-    public static readonly RenderList<Renderer> Renderers = new();
-    public static readonly RenderList<Camera> Cameras = new();
-    public static readonly RenderList<Light> Lights = new();
-    public static readonly RenderList<ParticleSystem> Particles = new();
+    private static readonly RunStatic<RenderList<Renderer>> RenderersState = new(() => new());
 
-    private static EngineHost? _host;
-    private static Material? _defaultMaterial;
+    public static RenderList<Renderer> Renderers => RenderersState.Value;
+
+    private static readonly RunStatic<RenderList<Camera>> CamerasState = new(() => new());
+
+    public static RenderList<Camera> Cameras => CamerasState.Value;
+
+    private static readonly RunStatic<RenderList<Light>> LightsState = new(() => new());
+
+    public static RenderList<Light> Lights => LightsState.Value;
+
+    private static readonly RunStatic<RenderList<ParticleSystem>> ParticlesState = new(() => new());
+
+    public static RenderList<ParticleSystem> Particles => ParticlesState.Value;
+
+    private static readonly RunStatic<Material?> DefaultMaterialState = new();
 
     /// <summary>Drawn where a renderer has no material: plain white, lit.</summary>
-    public static Material DefaultMaterial => _defaultMaterial ??= new Material(Shader.LitName) { name = "Default" };
+    public static Material DefaultMaterial => DefaultMaterialState.Value ??= new Material(Shader.LitName) { name = "Default" };
 
-    /// <summary>Empties the lists when the engine was reset since they were filled.</summary>
-    public static void EnsureCurrent()
-    {
-        if (ReferenceEquals(_host, EngineHost.Current))
-        {
-            return;
-        }
-
-        _host = EngineHost.Current;
-        Renderers.Clear();
-        Cameras.Clear();
-        Lights.Clear();
-        Particles.Clear();
-    }
-
-    /// <summary>Forgets every list and every render setting and shader global (a fresh engine).</summary>
-    public static void ResetAll()
-    {
-        _host = EngineHost.Current;
-        Renderers.Clear();
-        Cameras.Clear();
-        Lights.Clear();
-        Particles.Clear();
-        RenderSettings.Reset();
-        Shader.ResetGlobals();
-        PostEffects.Reset();
-        RenderStats.Reset();
-    }
 }

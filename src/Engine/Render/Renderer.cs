@@ -61,7 +61,6 @@ public abstract class Renderer : Component, IRenderListed
 
     protected override void OnEnable()
     {
-        RenderWorld.EnsureCurrent();
         RenderWorld.Renderers.Add(this);
     }
 

@@ -20,10 +20,21 @@ public sealed class Shader
     /// <summary>The global of the bend's distance in metres.</summary>
     public const string BendDistanceGlobal = "_Dist";
 
-    private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> GlobalFloats = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Vector4> GlobalVectors = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Color> GlobalColors = new(StringComparer.Ordinal);
+    private static readonly RunStatic<Dictionary<string, Shader>> KnownState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Shader> Known => KnownState.Value;
+
+    private static readonly RunStatic<Dictionary<string, float>> GlobalFloatsState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, float> GlobalFloats => GlobalFloatsState.Value;
+
+    private static readonly RunStatic<Dictionary<string, Vector4>> GlobalVectorsState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Vector4> GlobalVectors => GlobalVectorsState.Value;
+
+    private static readonly RunStatic<Dictionary<string, Color>> GlobalColorsState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Color> GlobalColors => GlobalColorsState.Value;
 
     private Shader(string name)
     {
@@ -62,14 +73,6 @@ public sealed class Shader
     public static void SetGlobalColor(string property, Color value) => GlobalColors[property] = value;
 
     public static Color GetGlobalColor(string property) => GlobalColors.TryGetValue(property, out Color v) ? v : Color.clear;
-
-    /// <summary>Forgets every global value (a fresh engine).</summary>
-    public static void ResetGlobals()
-    {
-        GlobalFloats.Clear();
-        GlobalVectors.Clear();
-        GlobalColors.Clear();
-    }
 
     /// <summary>The bend's view-space shift at a view depth, as the shaders compute it.</summary>
     public static Vector2 BendAt(float viewDepth)

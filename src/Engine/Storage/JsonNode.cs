@@ -20,7 +20,10 @@ public enum JsonNodeKind
 /// </summary>
 public sealed class JsonNode
 {
+    [ProcessWide("an empty array: it has no element to change")]
     private static readonly JsonNode[] NoItems = [];
+
+    [ProcessWide("an empty array: it has no element to change")]
     private static readonly KeyValuePair<string, JsonNode>[] NoMembers = [];
 
     private readonly string? _text;

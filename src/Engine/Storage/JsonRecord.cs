@@ -26,13 +26,14 @@ public static class JsonRecord
     private const int MaxWriteDepth = 64;
 
     [ThreadStatic]
-    private static StringBuilder? _writeBuffer;
+    [ProcessWide("scratch buffer of one write; it holds nothing between calls")]
+    private static StringBuilder? s_writeBuffer;
 
     public static string ToJson(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
         RecordValueType info = RecordTypeCache.GetRecord(record.GetType());
-        StringBuilder sb = _writeBuffer ??= new StringBuilder(256);
+        StringBuilder sb = s_writeBuffer ??= new StringBuilder(256);
         sb.Clear();
         try
         {
@@ -43,7 +44,7 @@ public static class JsonRecord
         {
             if (sb.Capacity > 64 * 1024)
             {
-                _writeBuffer = null;
+                s_writeBuffer = null;
             }
         }
     }

@@ -29,11 +29,15 @@ public static class Prefs
     public const string FileName = "prefs.db";
 
     private static readonly object Gate = new();
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
     private static readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
     private static readonly HashSet<string> Changed = new(StringComparer.Ordinal);
     private static readonly RunStatic<bool> WriteFailureReported = new();
-    private static bool _clearAll;
-    private static PrefsFile? _file;
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
+    private static bool s_clearAll;
+    [ProcessWide("the store stands for the player's disk: it outlives a run, and the next run reads what this one saved")]
+    private static PrefsFile? s_file;
 
     /// <summary>True while a store file is open.</summary>
     public static bool IsOpen
@@ -42,7 +46,7 @@ public static class Prefs
         {
             lock (Gate)
             {
-                return _file is not null;
+                return s_file is not null;
             }
         }
     }
@@ -54,7 +58,7 @@ public static class Prefs
         {
             lock (Gate)
             {
-                return _file?.Path;
+                return s_file?.Path;
             }
         }
     }
@@ -72,7 +76,7 @@ public static class Prefs
             CloseLocked();
             Values.Clear();
             Changed.Clear();
-            _clearAll = false;
+            s_clearAll = false;
             WriteFailureReported.Value = false;
 
             string path;
@@ -111,7 +115,7 @@ public static class Prefs
                 return;
             }
 
-            _file = file;
+            s_file = file;
             foreach (KeyValuePair<string, PrefValue> pair in loaded)
             {
                 Values[pair.Key] = pair.Value;
@@ -247,7 +251,7 @@ public static class Prefs
         {
             Values.Clear();
             Changed.Clear();
-            _clearAll = true;
+            s_clearAll = true;
         }
     }
 
@@ -283,23 +287,23 @@ public static class Prefs
 
     private static void SaveLocked()
     {
-        if (_file is null)
+        if (s_file is null)
         {
             Changed.Clear();
-            _clearAll = false;
+            s_clearAll = false;
             return;
         }
 
-        if (Changed.Count == 0 && !_clearAll)
+        if (Changed.Count == 0 && !s_clearAll)
         {
             return;
         }
 
         try
         {
-            _file.Write(_clearAll, Changed, Values);
+            s_file.Write(s_clearAll, Changed, Values);
             Changed.Clear();
-            _clearAll = false;
+            s_clearAll = false;
         }
         catch (Exception e)
         {
@@ -308,7 +312,7 @@ public static class Prefs
             if (!WriteFailureReported.Value)
             {
                 WriteFailureReported.Value = true;
-                Log.Error("Prefs", "Store " + _file.Path + " cannot be written (" + OneLine(e.Message) + "); progress will not be saved");
+                Log.Error("Prefs", "Store " + s_file.Path + " cannot be written (" + OneLine(e.Message) + "); progress will not be saved");
             }
         }
     }
@@ -317,7 +321,7 @@ public static class Prefs
 
     private static void CloseLocked()
     {
-        if (_file is null)
+        if (s_file is null)
         {
             return;
         }
@@ -325,16 +329,16 @@ public static class Prefs
         SaveLocked();
         try
         {
-            _file.Dispose();
+            s_file.Dispose();
         }
         catch (Exception e)
         {
             Log.Exception("Prefs.Close", e);
         }
 
-        _file = null;
+        s_file = null;
         Changed.Clear();
-        _clearAll = false;
+        s_clearAll = false;
     }
 
     /// <summary>

@@ -74,6 +74,7 @@ internal sealed class RecordField
 internal static class RecordTypeCache
 {
     private static readonly object Gate = new();
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, RecordValueType> Cache = new();
 
     public static RecordValueType GetRecord(Type type)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text;
 
 namespace LaneRush.Engine;
@@ -10,19 +11,20 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class Resources
 {
-    private static readonly string[] Extensions = [".json", ".txt", ""];
+    private static readonly ImmutableArray<string> Extensions = [".json", ".txt", ""];
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    [ProcessWide("where the resource files sit beside the executable, set once per process")]
+    private static string s_root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The Resources folder; tests point it elsewhere.</summary>
     public static string Root
     {
-        get => _root;
+        get => s_root;
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            _root = value;
+            s_root = value;
         }
     }
 
@@ -61,7 +63,7 @@ public static class Resources
             return null;
         }
 
-        string root = Path.GetFullPath(_root);
+        string root = Path.GetFullPath(s_root);
         string rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         foreach (string extension in Extensions)
         {

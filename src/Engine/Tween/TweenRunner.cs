@@ -8,11 +8,17 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class TweenRunner
 {
-    private static readonly List<Tween> Active = new(64);
-    private static readonly List<Animator?> Animators = new(32);
-    private static int _lastTickFrame = -1;
-    private static bool _stepping;
-    private static int _removedAnimators;
+    private static readonly RunStatic<List<Tween>> ActiveState = new(() => new(64));
+
+    private static List<Tween> Active => ActiveState.Value;
+
+    private static readonly RunStatic<List<Animator?>> AnimatorsState = new(() => new(32));
+
+    private static List<Animator?> Animators => AnimatorsState.Value;
+
+    private static readonly RunStatic<int> LastTickFrame = new(() => -1);
+    private static readonly RunStatic<bool> Stepping = new();
+    private static readonly RunStatic<int> RemovedAnimators = new();
 
     /// <summary>Top-level tweens still playing or waiting (not counting those inside sequences).</summary>
     public static int ActiveCount
@@ -40,24 +46,24 @@ public static class TweenRunner
     public static void Tick()
     {
         int frame = Time.frameCount;
-        if (frame == _lastTickFrame)
+        if (frame == LastTickFrame.Value)
         {
             return;
         }
 
-        _lastTickFrame = frame;
+        LastTickFrame.Value = frame;
         Step(Time.deltaTime, Time.unscaledDeltaTime);
     }
 
     /// <summary>Plays tweens and animators by the given seconds of scaled and of real time (tests, tools).</summary>
     public static void Step(float scaledSeconds, float unscaledSeconds)
     {
-        if (_stepping)
+        if (Stepping.Value)
         {
             return;
         }
 
-        _stepping = true;
+        Stepping.Value = true;
         try
         {
             StepTweens(scaledSeconds, unscaledSeconds);
@@ -65,19 +71,9 @@ public static class TweenRunner
         }
         finally
         {
-            _stepping = false;
+            Stepping.Value = false;
             Compact();
         }
-    }
-
-    /// <summary>Forgets every tween and animator; the engine calls it when it starts afresh.</summary>
-    public static void Reset()
-    {
-        Active.Clear();
-        Animators.Clear();
-        _removedAnimators = 0;
-        _lastTickFrame = -1;
-        _stepping = false;
     }
 
     internal static void Add(Tween tween) => Active.Add(tween);
@@ -149,8 +145,8 @@ public static class TweenRunner
 
         Animators[slot] = null;
         animator._runnerSlot = -1;
-        _removedAnimators++;
-        if (!_stepping)
+        RemovedAnimators.Value++;
+        if (!Stepping.Value)
         {
             CompactAnimators();
         }
@@ -237,7 +233,7 @@ public static class TweenRunner
 
     private static void CompactAnimators()
     {
-        if (_removedAnimators == 0)
+        if (RemovedAnimators.Value == 0)
         {
             return;
         }
@@ -256,6 +252,6 @@ public static class TweenRunner
         }
 
         Animators.RemoveRange(write, Animators.Count - write);
-        _removedAnimators = 0;
+        RemovedAnimators.Value = 0;
     }
 }

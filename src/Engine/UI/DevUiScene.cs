@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush.Engine;
 
 /// <summary>
@@ -9,7 +10,7 @@ public static class DevUiScene
 {
     public const string SceneName = "DevUi";
 
-    internal static readonly string[] Samples =
+    internal static readonly ImmutableArray<string> Samples =
     [
         "English: Welcome back, driver! Best lap 1:02.48",
         "Español: ¡Carrera rápida! Año nuevo, señal, pingüino.",

@@ -10,16 +10,22 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class UiSystem
 {
-    private static readonly List<Canvas> Canvases = new();
-    private static bool _sorted = true;
-    private static EngineHost? _host;
-    private static long _sequence;
+    private static readonly RunStatic<List<Canvas>> CanvasesState = new(() => new());
+
+    private static List<Canvas> Canvases => CanvasesState.Value;
+
+    private static readonly RunStatic<bool> Sorted = new(() => true);
+    private static readonly RunStatic<long> Sequence = new();
+
+    private static readonly RunStatic<int> LayoutPassCountState = new();
 
     /// <summary>Layout passes run so far (a pass lays out one canvas's dirty rectangles).</summary>
-    public static int layoutPassCount { get; private set; }
+    public static int layoutPassCount { get => LayoutPassCountState.Value; private set => LayoutPassCountState.Value = value; }
+
+    private static readonly RunStatic<int> DrawBuildCountState = new();
 
     /// <summary>Draw lists built so far.</summary>
-    public static int drawBuildCount { get; private set; }
+    public static int drawBuildCount { get => DrawBuildCountState.Value; private set => DrawBuildCountState.Value = value; }
 
     /// <summary>Enabled root and nested canvases in draw order (lowest sorting order first).</summary>
     public static IReadOnlyList<Canvas> canvases
@@ -31,32 +37,13 @@ public static class UiSystem
         }
     }
 
-    /// <summary>Forgets every canvas and the current event system (a fresh engine; the host does this by itself when it changes).</summary>
-    public static void Reset()
-    {
-        Canvases.Clear();
-        _sorted = true;
-        _host = EngineHost.Current;
-        EventSystem.ResetStatics();
-        WidgetTools.ResetStatics();
-    }
-
-    internal static void EnsureCurrent()
-    {
-        if (!ReferenceEquals(_host, EngineHost.Current))
-        {
-            Reset();
-        }
-    }
-
     internal static void Register(Canvas c)
     {
-        EnsureCurrent();
         if (!Canvases.Contains(c))
         {
-            c._order = ++_sequence;
+            c._order = ++Sequence.Value;
             Canvases.Add(c);
-            _sorted = false;
+            Sorted.Value = false;
         }
     }
 
@@ -65,12 +52,11 @@ public static class UiSystem
         Canvases.Remove(c);
     }
 
-    internal static void SortCanvases() => _sorted = false;
+    internal static void SortCanvases() => Sorted.Value = false;
 
     /// <summary>Refreshes every canvas (the backend calls this before drawing).</summary>
     public static void RefreshAll()
     {
-        EnsureCurrent();
         EnsureSorted();
         for (int i = 0; i < Canvases.Count; i++)
         {
@@ -81,7 +67,6 @@ public static class UiSystem
     /// <summary>Brings one canvas's layout and draw list up to date.</summary>
     public static void Refresh(Canvas c)
     {
-        EnsureCurrent();
         if (!c.isActiveAndEnabled || !c.isRootCanvas)
         {
             return;
@@ -138,7 +123,6 @@ public static class UiSystem
     /// <summary>The topmost graphic that takes pointer hits at a screen pixel, or null.</summary>
     public static Graphic? Raycast(Vector2 screen)
     {
-        EnsureCurrent();
         EnsureSorted();
         for (int ci = Canvases.Count - 1; ci >= 0; ci--)
         {
@@ -189,7 +173,7 @@ public static class UiSystem
 
     private static void EnsureSorted()
     {
-        if (_sorted)
+        if (Sorted.Value)
         {
             return;
         }
@@ -208,7 +192,7 @@ public static class UiSystem
             Canvases[j + 1] = item;
         }
 
-        _sorted = true;
+        Sorted.Value = true;
     }
 
     private static int Compare(Canvas a, Canvas b)

@@ -6,15 +6,15 @@ namespace LaneRush;
 /// </summary>
 public static class GameClock
 {
-    private static DateTime? _fixedUtc;
+    private static readonly RunStatic<DateTime?> FixedUtc = new();
 
     /// <summary>The current moment in UTC.</summary>
-    public static DateTime UtcNow => _fixedUtc ?? DateTime.UtcNow;
+    public static DateTime UtcNow => FixedUtc.Value ?? DateTime.UtcNow;
 
     /// <summary>The current moment on the machine's local calendar.</summary>
     public static DateTime Now => UtcNow.ToLocalTime();
 
     /// <summary>Freezes the clock at a moment (converted to UTC); null follows the system clock again.</summary>
     public static void Set(DateTime? moment) =>
-        _fixedUtc = moment is { } m ? (m.Kind == DateTimeKind.Utc ? m : m.ToUniversalTime()) : null;
+        FixedUtc.Value = moment is { } m ? (m.Kind == DateTimeKind.Utc ? m : m.ToUniversalTime()) : null;
 }

@@ -11,24 +11,24 @@ public static class GameSettings
     public const string DefaultProbeUrl = "http://www.example.com/";
     public const float DefaultProbeTimeoutSeconds = 5f;
 
+    private static readonly RunStatic<bool> OfflineState = new();
+
     /// <summary>No network client may contact a host (the probe stays off).</summary>
-    public static bool Offline { get; set; }
+    public static bool Offline { get => OfflineState.Value; set => OfflineState.Value = value; }
+
+    private static readonly RunStatic<string> StoreChannelState = new(() => DefaultChannel);
 
     /// <summary>The channel name the store-channel host answers.</summary>
-    public static string StoreChannel { get; set; } = DefaultChannel;
+    public static string StoreChannel { get => StoreChannelState.Value; set => StoreChannelState.Value = value; }
+
+    private static readonly RunStatic<string> ProbeUrlState = new(() => DefaultProbeUrl);
 
     /// <summary>The web page the internet probe asks for.</summary>
-    public static string ProbeUrl { get; set; } = DefaultProbeUrl;
+    public static string ProbeUrl { get => ProbeUrlState.Value; set => ProbeUrlState.Value = value; }
+
+    private static readonly RunStatic<float> ProbeTimeoutSecondsState = new(() => DefaultProbeTimeoutSeconds);
 
     /// <summary>How long one probe may take before it counts as failed.</summary>
-    public static float ProbeTimeoutSeconds { get; set; } = DefaultProbeTimeoutSeconds;
+    public static float ProbeTimeoutSeconds { get => ProbeTimeoutSecondsState.Value; set => ProbeTimeoutSecondsState.Value = value; }
 
-    /// <summary>Back to the defaults (tests).</summary>
-    public static void Reset()
-    {
-        Offline = false;
-        StoreChannel = DefaultChannel;
-        ProbeUrl = DefaultProbeUrl;
-        ProbeTimeoutSeconds = DefaultProbeTimeoutSeconds;
-    }
 }

@@ -3,6 +3,7 @@ namespace LaneRush;
 /// <summary>One web request that tells whether the internet can be reached.</summary>
 public static class InternetProbe
 {
+    [ProcessWide("one HTTP client for the process, as the client is meant to be shared")]
     private static readonly HttpClient Client = new();
 
     /// <summary>Asks for the page; the task answers true when the request succeeded, false on any error or timeout.</summary>

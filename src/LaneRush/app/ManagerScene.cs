@@ -33,18 +33,23 @@ public sealed class ManagerScene : Component
 
     public delegate void OnSceneLoadingUnloadedCallback();
 
-    public static event OnSceneLoadedCallback? OnSceneLoaded;
+    private static readonly RunStatic<OnSceneLoadedCallback?> OnSceneLoadedHandlers = new();
 
-    public static event OnSceneLoadingUnloadedCallback? OnSceneLoadingUnloaded;
-
-    internal static void ResetStatics()
+    public static event OnSceneLoadedCallback? OnSceneLoaded
     {
-        _instance.Set(null);
-        OnSceneLoaded = null;
-        OnSceneLoadingUnloaded = null;
+        add => OnSceneLoadedHandlers.Value += value;
+        remove => OnSceneLoadedHandlers.Value -= value;
     }
 
-    private static InstanceCache<ManagerScene> _instance;
+    private static readonly RunStatic<OnSceneLoadingUnloadedCallback?> OnSceneLoadingUnloadedHandlers = new();
+
+    public static event OnSceneLoadingUnloadedCallback? OnSceneLoadingUnloaded
+    {
+        add => OnSceneLoadingUnloadedHandlers.Value += value;
+        remove => OnSceneLoadingUnloadedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<InstanceCache<ManagerScene>> Instance = new();
 
     /// <summary>The scene last loaded through scene flow; none when it has no number.</summary>
     public SceneName? currentSceneLoaded;
@@ -58,7 +63,7 @@ public sealed class ManagerScene : Component
     /// <summary>Id of a car the menu opens the garage on; the menu clears it.</summary>
     public string openGarageWithCar = "";
 
-    public static ManagerScene? instance => _instance.Get();
+    public static ManagerScene? instance => Instance.Value.Get();
 
     protected override void Start() => currentSceneLoaded = SceneName.SCENE_PRESTART;
 
@@ -118,7 +123,7 @@ public sealed class ManagerScene : Component
             return;
         }
 
-        OnSceneLoadingUnloaded?.Invoke();
+        OnSceneLoadingUnloadedHandlers.Value?.Invoke();
     }
 
     /// <summary>Lets the scene of the load in progress activate.</summary>
@@ -176,6 +181,6 @@ public sealed class ManagerScene : Component
         }
 
         StateAppManager.instance?.CheckInternet();
-        OnSceneLoaded?.Invoke(currentSceneLoaded);
+        OnSceneLoadedHandlers.Value?.Invoke(currentSceneLoaded);
     }
 }

@@ -9,26 +9,28 @@ public static class NAVU
     /// </summary>
     public abstract class Singleton<T> : Component where T : Component
     {
-        private static T? _instance;
+        private static readonly RunStatic<T?> Instance = new();
+
+        private static readonly RunStatic<bool> InstancedState = new();
 
         /// <summary>True once an instance has been found.</summary>
-        public static bool instanced { get; private set; }
+        public static bool instanced { get => InstancedState.Value; private set => InstancedState.Value = value; }
 
         public static T? instance
         {
             get
             {
-                if (!IsAlive(_instance))
+                if (!IsAlive(Instance.Value))
                 {
-                    _instance = Lookup.FindFirst<T>() ?? Lookup.FindFirstIncludingInactive<T>();
+                    Instance.Value = Lookup.FindFirst<T>() ?? Lookup.FindFirstIncludingInactive<T>();
                 }
 
-                if (IsAlive(_instance))
+                if (IsAlive(Instance.Value))
                 {
                     instanced = true;
                 }
 
-                return _instance;
+                return Instance.Value;
             }
         }
 
@@ -44,8 +46,8 @@ public static class NAVU
                 return;
             }
 
-            _instance = this as T;
-            instanced = _instance is not null;
+            Instance.Value = this as T;
+            instanced = Instance.Value is not null;
             DontDestroyOnLoad(gameObject);
         }
     }

@@ -33,23 +33,32 @@ public sealed class StateAppManager : SavableEntity
 
     public delegate void OnInternetCheckedCallback(bool internetAvailable);
 
-    public static event OnStateAppChangedCallback? OnStateAppChanged;
+    private static readonly RunStatic<OnStateAppChangedCallback?> OnStateAppChangedHandlers = new();
 
-    public static event OnInternetCheckedCallback? OnInternetChecked;
-
-    /// <summary>Asks for the rate-us popup; answers whether it was shown. The popup manager sets it.</summary>
-    public static Func<bool> RateUsPopUpRequest = () => false;
-
-    /// <summary>Forgets listeners and hooks (a fresh engine in tests).</summary>
-    internal static void ResetStatics()
+    public static event OnStateAppChangedCallback? OnStateAppChanged
     {
-        _instance.Set(null);
-        OnStateAppChanged = null;
-        OnInternetChecked = null;
-        RateUsPopUpRequest = () => false;
+        add => OnStateAppChangedHandlers.Value += value;
+        remove => OnStateAppChangedHandlers.Value -= value;
     }
 
-    private static InstanceCache<StateAppManager> _instance;
+    private static readonly RunStatic<OnInternetCheckedCallback?> OnInternetCheckedHandlers = new();
+
+    public static event OnInternetCheckedCallback? OnInternetChecked
+    {
+        add => OnInternetCheckedHandlers.Value += value;
+        remove => OnInternetCheckedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<Func<bool>> RateUsPopUpRequestState = new(() => () => false);
+
+    /// <summary>Asks for the rate-us popup; answers whether it was shown. The popup manager sets it.</summary>
+    public static Func<bool> RateUsPopUpRequest
+    {
+        get => RateUsPopUpRequestState.Value;
+        set => RateUsPopUpRequestState.Value = value;
+    }
+
+    private static readonly RunStatic<InstanceCache<StateAppManager>> Instance = new();
 
     public StateAppData stateAppData = new();
     public float elapsedTimeCooldown = 5f;
@@ -59,7 +68,7 @@ public sealed class StateAppManager : SavableEntity
 
     private bool _listeningToFirstNetworkTime;
 
-    public static StateAppManager? instance => _instance.Get();
+    public static StateAppManager? instance => Instance.Value.Get();
 
     protected override void Awake()
     {
@@ -113,7 +122,7 @@ public sealed class StateAppManager : SavableEntity
             CheckConsecutiveDays();
         }
 
-        OnStateAppChanged?.Invoke(paused);
+        OnStateAppChangedHandlers.Value?.Invoke(paused);
     }
 
     /// <summary>The full-save handler: stamps the moment of the save and writes the record.</summary>
@@ -178,7 +187,7 @@ public sealed class StateAppManager : SavableEntity
         TimeManager.OnInternetAvaliableCallBack -= OnFirstNetworkTime;
         _listeningToFirstNetworkTime = false;
         CheckConsecutiveDays();
-        OnStateAppChanged?.Invoke(false);
+        OnStateAppChangedHandlers.Value?.Invoke(false);
     }
 
     private void OnMainMenuLoaded()
@@ -238,7 +247,7 @@ public sealed class StateAppManager : SavableEntity
         }
 
         isInternetAvailable = request.IsCompletedSuccessfully && request.Result;
-        OnInternetChecked?.Invoke(isInternetAvailable);
+        OnInternetCheckedHandlers.Value?.Invoke(isInternetAvailable);
     }
 
     /// <summary>The app state's saved record.</summary>

@@ -14,7 +14,8 @@ public sealed class GameDocuments
     public const string EconomyFile = "Resources/" + EconomyResource + ".json";
     public const string ProgressFile = "Resources/" + ProgressResource + ".json";
 
-    private static GameDocuments? _preloaded;
+    [ProcessWide("documents read and checked before the window opens; the first run takes them")]
+    private static GameDocuments? s_preloaded;
 
     private GameDocuments(GameplayData gameplay, EconomyData economy, GameProgressData progress)
     {
@@ -33,13 +34,13 @@ public sealed class GameDocuments
     /// Reads and checks the shipped files before the first scene, so that a broken document
     /// stops the game with its one message; the data hub takes the result when it wakes.
     /// </summary>
-    public static GameDocuments Preload() => _preloaded = LoadShipped();
+    public static GameDocuments Preload() => s_preloaded = LoadShipped();
 
     /// <summary>The preloaded documents, once; later hubs read the files again.</summary>
     public static GameDocuments TakePreloadedOrLoad()
     {
-        GameDocuments? documents = _preloaded;
-        _preloaded = null;
+        GameDocuments? documents = s_preloaded;
+        s_preloaded = null;
         return documents ?? LoadShipped();
     }
 

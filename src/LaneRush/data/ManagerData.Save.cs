@@ -19,27 +19,47 @@ public partial class ManagerData
 
     public delegate void OnPrepareToSaveBeforeQuitAppCallback();
 
+    private static readonly RunStatic<OnSaveDataCallback?> OnSaveDataHandlers = new();
+
     /// <summary>Every full save: each record's handler writes its record.</summary>
-    public static event OnSaveDataCallback? OnSaveData;
+    public static event OnSaveDataCallback? OnSaveData
+    {
+        add => OnSaveDataHandlers.Value += value;
+        remove => OnSaveDataHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnApplyCloudDataCallback?> OnApplyCloudDataHandlers = new();
 
     /// <summary>A combined record is applied: each record writes its slot under its key and reloads.</summary>
-    public static event OnApplyCloudDataCallback? OnApplyCloudData;
+    public static event OnApplyCloudDataCallback? OnApplyCloudData
+    {
+        add => OnApplyCloudDataHandlers.Value += value;
+        remove => OnApplyCloudDataHandlers.Value -= value;
+    }
 
-    public static event OnGlobalUpdateGUICallback? OnGlobalUpdateGUI;
+    private static readonly RunStatic<OnGlobalUpdateGUICallback?> OnGlobalUpdateGUIHandlers = new();
 
-    public static event OnConflictDetectedCallback? OnConflictDetected;
+    public static event OnGlobalUpdateGUICallback? OnGlobalUpdateGUI
+    {
+        add => OnGlobalUpdateGUIHandlers.Value += value;
+        remove => OnGlobalUpdateGUIHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnConflictDetectedCallback?> OnConflictDetectedHandlers = new();
+
+    public static event OnConflictDetectedCallback? OnConflictDetected
+    {
+        add => OnConflictDetectedHandlers.Value += value;
+        remove => OnConflictDetectedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnPrepareToSaveBeforeQuitAppCallback?> OnPrepareToSaveBeforeQuitAppHandlers = new();
 
     /// <summary>Before the pause and quit save, and before an apply's saves: panels commit pending choices.</summary>
-    public static event OnPrepareToSaveBeforeQuitAppCallback? OnPrepareToSaveBeforeQuitApp;
-
-    /// <summary>Forgets every listener of the save cycle (a fresh engine in tests).</summary>
-    internal static void ResetSaveEvents()
+    public static event OnPrepareToSaveBeforeQuitAppCallback? OnPrepareToSaveBeforeQuitApp
     {
-        OnSaveData = null;
-        OnApplyCloudData = null;
-        OnGlobalUpdateGUI = null;
-        OnConflictDetected = null;
-        OnPrepareToSaveBeforeQuitApp = null;
+        add => OnPrepareToSaveBeforeQuitAppHandlers.Value += value;
+        remove => OnPrepareToSaveBeforeQuitAppHandlers.Value -= value;
     }
 
     /// <summary>The combined record of the nine saved records.</summary>
@@ -58,7 +78,7 @@ public partial class ManagerData
     public void LaunchOnSave(Action? actionAfterSave = null)
     {
         fullSaves++;
-        OnSaveData?.Invoke();
+        OnSaveDataHandlers.Value?.Invoke();
         GetVehiclesForSave()?.SaveData();
         Prefs.Save();
         CloudManager.instance?.SaveData(strCloudData, actionAfterSave);
@@ -72,7 +92,7 @@ public partial class ManagerData
 
     public void PrepareToSaveBeforeQuit()
     {
-        OnPrepareToSaveBeforeQuitApp?.Invoke();
+        OnPrepareToSaveBeforeQuitAppHandlers.Value?.Invoke();
         LaunchOnSave(null);
     }
 
@@ -104,7 +124,7 @@ public partial class ManagerData
         }
 
         Constants.logger.Log(CloudTag, "CONFLICTO DETECTADO!", Color.black);
-        OnConflictDetected?.Invoke(currentData, cloudData!);
+        OnConflictDetectedHandlers.Value?.Invoke(currentData, cloudData!);
         return true;
     }
 
@@ -140,10 +160,10 @@ public partial class ManagerData
         if (!isLocalData)
         {
             ShowWaitForCloud();
-            OnApplyCloudData?.Invoke(data);
+            OnApplyCloudDataHandlers.Value?.Invoke(data);
         }
 
-        OnGlobalUpdateGUI?.Invoke();
+        OnGlobalUpdateGUIHandlers.Value?.Invoke();
         currentData = data;
         currentData.UpdateDeviceInfo();
         strCloudData = JsonRecord.ToJson(currentData);

@@ -9,7 +9,7 @@ namespace LaneRush;
 [ExecutionOrder(UpdateOrder.DataHub)]
 public partial class ManagerData : Component
 {
-    private static InstanceCache<ManagerData> _instance;
+    private static readonly RunStatic<InstanceCache<ManagerData>> Instance = new();
 
     /// <summary>The car catalogue on the hub's object; also returned by <see cref="GetVehicles"/>.</summary>
     public Vehicles? vehicles;
@@ -56,10 +56,7 @@ public partial class ManagerData : Component
     private SocialQuery? _socialQuery;
 
     /// <summary>The hub, found in the loaded scenes on first use and cached.</summary>
-    public static ManagerData? instance => _instance.Get();
-
-    /// <summary>Drops the cached hub (a fresh engine in tests and benchmarks).</summary>
-    internal static void ForgetInstance() => _instance.Set(null);
+    public static ManagerData? instance => Instance.Value.Get();
 
     public AdsQuery adsQuery => _adsQuery ??= new AdsQuery(economyData.ads[0]);
 
@@ -198,7 +195,7 @@ public partial class ManagerData : Component
     /// <summary>Reads the documents, then builds the campaign and the game modes.</summary>
     protected override void Awake()
     {
-        _instance.Set(this);
+        Instance.Value.Set(this);
         GameDocuments documents = GameDocuments.TakePreloadedOrLoad();
         gameplayData = documents.Gameplay;
         economyData = documents.Economy;

@@ -9,10 +9,16 @@ public sealed class DebugManager : Component
 {
     public const string RaceSceneName = "2Game";
 
-    private static InstanceCache<DebugManager> _instance;
+    private static readonly RunStatic<InstanceCache<DebugManager>> Instance = new();
+
+    private static readonly RunStatic<Action<DebugManager>?> RaceSetUpState = new();
 
     /// <summary>The race's own debug set-up (player collider off, car behaviours, input), given by the race scene.</summary>
-    public static Action<DebugManager>? RaceSetUp;
+    public static Action<DebugManager>? RaceSetUp
+    {
+        get => RaceSetUpState.Value;
+        set => RaceSetUpState.Value = value;
+    }
 
     public bool debugGameplay;
     public bool debugTime;
@@ -25,9 +31,7 @@ public sealed class DebugManager : Component
     /// <summary>Ids of the traffic sections set up in this race, in order; cleared when a race starts.</summary>
     public readonly List<string> sections = new();
 
-    public static DebugManager? instance => _instance.Get();
-
-    internal static void ForgetInstance() => _instance.Set(null);
+    public static DebugManager? instance => Instance.Value.Get();
 
     /// <summary>Adds the switches to a scene object, with the developer settings' values in developer mode.</summary>
     public static DebugManager AddTo(GameObject holder)
@@ -66,7 +70,7 @@ public sealed class DebugManager : Component
         userGroups = false;
     }
 
-    protected override void Awake() => _instance.Set(this);
+    protected override void Awake() => Instance.Value.Set(this);
 
     protected override void OnEnable()
     {
@@ -102,8 +106,14 @@ public sealed class DebugTrafficOverlay : Component
 {
     public const int FontSize = 15;
 
+    private static readonly RunStatic<ITrafficDebugSource?> SourceState = new();
+
     /// <summary>The race's traffic state; none draws nothing.</summary>
-    public static ITrafficDebugSource? Source;
+    public static ITrafficDebugSource? Source
+    {
+        get => SourceState.Value;
+        set => SourceState.Value = value;
+    }
 
     private int _difficulty = int.MinValue;
     private string _sectionId = "\0";

@@ -7,11 +7,23 @@ namespace LaneRush;
 /// </summary>
 public static class DevDriveScene
 {
+    private static readonly RunStatic<List<ScenarioModuleInfo>?> MapState = new();
+
     /// <summary>The map to drive; null for the current race's, else the first campaign mission's.</summary>
-    public static List<ScenarioModuleInfo>? Map;
+    public static List<ScenarioModuleInfo>? Map
+    {
+        get => MapState.Value;
+        set => MapState.Value = value;
+    }
+
+    private static readonly RunStatic<float> CountdownSecondsState = new(() => 3f);
 
     /// <summary>Seconds of the start countdown, real time.</summary>
-    public static float CountdownSeconds = 3f;
+    public static float CountdownSeconds
+    {
+        get => CountdownSecondsState.Value;
+        set => CountdownSecondsState.Value = value;
+    }
 
     public static void Build(Scene scene)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using LaneRush.Engine;
 
 namespace LaneRush;
@@ -19,7 +20,7 @@ public static class DevRoadScene
     public const float PlayerSpeed = 25f;
 
     /// <summary>Lane centres, left to right: two oncoming lanes, then two lanes going our way.</summary>
-    public static readonly float[] LaneCentres = [-1.5f * LaneWidth, -0.5f * LaneWidth, 0.5f * LaneWidth, 1.5f * LaneWidth];
+    public static readonly ImmutableArray<float> LaneCentres = [-1.5f * LaneWidth, -0.5f * LaneWidth, 0.5f * LaneWidth, 1.5f * LaneWidth];
 
     private const int LayoutSeed = 4242;
 

@@ -1,10 +1,12 @@
+using System.Collections.Immutable;
+
 namespace LaneRush;
 
 /// <summary>The developer scene's keys: 1 popups, 2 panel, 3 reward, 4 garage screen, F1-F4 languages.</summary>
 public sealed class DevScreensKeys : Component
 {
-    private static readonly string[] Languages = ["ES", "EN", "PT", "ZH"];
-    private static readonly KeyCode[] LanguageKeys = [KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.F4];
+    private static readonly ImmutableArray<string> Languages = ["ES", "EN", "PT", "ZH"];
+    private static readonly ImmutableArray<KeyCode> LanguageKeys = [KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.F4];
 
     private GUIUtils? _utils;
     private MainMenuController? _menu;

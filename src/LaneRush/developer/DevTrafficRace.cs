@@ -7,11 +7,23 @@ namespace LaneRush;
 /// </summary>
 public static class DevTrafficRace
 {
+    private static readonly RunStatic<Race.Direction> DirectionState = new(() => Race.Direction.twoways);
+
     /// <summary>The road's direction in the developer scene (a race set on the data hub overrides it).</summary>
-    public static Race.Direction Direction = Race.Direction.twoways;
+    public static Race.Direction Direction
+    {
+        get => DirectionState.Value;
+        set => DirectionState.Value = value;
+    }
+
+    private static readonly RunStatic<bool> EnabledState = new(() => true);
 
     /// <summary>Whether the developer scene gets traffic at all.</summary>
-    public static bool Enabled = true;
+    public static bool Enabled
+    {
+        get => EnabledState.Value;
+        set => EnabledState.Value = value;
+    }
 
     public static void Build(GameObject car, GameObject exterior, List<ScenarioModuleInfo> map)
     {

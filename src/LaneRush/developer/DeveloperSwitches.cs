@@ -10,13 +10,15 @@ public static class DeveloperSwitches
     /// <summary>The developer settings file, in the data folder.</summary>
     public const string FileName = "developer.json";
 
-    private static DeveloperSettings _settings = new();
+    private static readonly RunStatic<DeveloperSettings> SettingsState = new(() => new());
+
+    private static readonly RunStatic<bool> EnabledState = new();
 
     /// <summary>Developer mode is on.</summary>
-    public static bool Enabled { get; private set; }
+    public static bool Enabled { get => EnabledState.Value; private set => EnabledState.Value = value; }
 
     /// <summary>The switch values of the settings file (all off without one).</summary>
-    public static DeveloperSettings Settings => _settings;
+    public static DeveloperSettings Settings => SettingsState.Value;
 
     /// <summary>
     /// Turns developer mode on when <paramref name="devFlag"/> is set or the settings file says
@@ -24,29 +26,22 @@ public static class DeveloperSwitches
     /// </summary>
     public static void Configure(bool devFlag, string? dataFolder)
     {
-        _settings = new DeveloperSettings();
+        SettingsState.Value = new DeveloperSettings();
         string? path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         if (path is not null && File.Exists(path))
         {
             try
             {
-                JsonRecord.FromJsonOverwrite(File.ReadAllText(path), _settings);
+                JsonRecord.FromJsonOverwrite(File.ReadAllText(path), SettingsState.Value);
             }
             catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
             {
                 Log.Warning("Debug", "developer settings \"" + path + "\" cannot be read: " + e.Message);
-                _settings = new DeveloperSettings();
+                SettingsState.Value = new DeveloperSettings();
             }
         }
 
-        Enabled = devFlag || _settings.enabled;
-    }
-
-    /// <summary>Developer mode off, no switches (tests).</summary>
-    public static void Reset()
-    {
-        Enabled = false;
-        _settings = new DeveloperSettings();
+        Enabled = devFlag || SettingsState.Value.enabled;
     }
 
     /// <summary>

@@ -6,9 +6,29 @@ namespace LaneRush;
 /// </summary>
 public static class DriveSettings
 {
-    public static ManagerPlayerSettings.Control FallbackControl = ManagerPlayerSettings.Control.MANUAL;
-    public static ManagerPlayerSettings.Throttle FallbackThrottle = ManagerPlayerSettings.Throttle.MANUAL;
-    public static float FallbackCalibration;
+    private static readonly RunStatic<ManagerPlayerSettings.Control> FallbackControlState = new(() => ManagerPlayerSettings.Control.MANUAL);
+
+    public static ManagerPlayerSettings.Control FallbackControl
+    {
+        get => FallbackControlState.Value;
+        set => FallbackControlState.Value = value;
+    }
+
+    private static readonly RunStatic<ManagerPlayerSettings.Throttle> FallbackThrottleState = new(() => ManagerPlayerSettings.Throttle.MANUAL);
+
+    public static ManagerPlayerSettings.Throttle FallbackThrottle
+    {
+        get => FallbackThrottleState.Value;
+        set => FallbackThrottleState.Value = value;
+    }
+
+    private static readonly RunStatic<float> FallbackCalibrationState = new();
+
+    public static float FallbackCalibration
+    {
+        get => FallbackCalibrationState.Value;
+        set => FallbackCalibrationState.Value = value;
+    }
 
     public static ManagerPlayerSettings.Control control
     {
@@ -52,10 +72,4 @@ public static class DriveSettings
         }
     }
 
-    public static void Reset()
-    {
-        FallbackControl = ManagerPlayerSettings.Control.MANUAL;
-        FallbackThrottle = ManagerPlayerSettings.Throttle.MANUAL;
-        FallbackCalibration = 0f;
-    }
 }

@@ -3,10 +3,16 @@ namespace LaneRush;
 /// <summary>The race scene controller: this part forwards control presses to the car.</summary>
 public partial class GUI2GameController : Component
 {
-    private static InstanceCache<GUI2GameController> _instance;
+    private static readonly RunStatic<InstanceCache<GUI2GameController>> Instance = new();
+
+    private static readonly RunStatic<bool> RaceStarted = new();
 
     /// <summary>False from the race scene's start until the end of the first countdown.</summary>
-    public static bool raceStarted;
+    public static bool raceStarted
+    {
+        get => RaceStarted.Value;
+        set => RaceStarted.Value = value;
+    }
 
     /// <summary>Accelerate by itself (the automatic throttle).</summary>
     public bool autoAccel;
@@ -14,7 +20,7 @@ public partial class GUI2GameController : Component
     private bool _flagLeft;
     private bool _flagRight;
 
-    public static GUI2GameController? instance => _instance.Get();
+    public static GUI2GameController? instance => Instance.Value.Get();
 
     /// <summary>How many presses have been reported to the store-channel host (it does nothing on the desktop).</summary>
     public int hostNotifications { get; private set; }

@@ -13,7 +13,7 @@ public sealed class PlayerInput : Component
     public const float SENSITIVITY_STEERINGWHEEL_MAXDIF_ACCELEROMETER = 25f;
     public const float SENSITIVITY_STEERINGWHEEL_MANUAL = 6f;
 
-    private static InstanceCache<PlayerInput> _instance;
+    private static readonly RunStatic<InstanceCache<PlayerInput>> Instance = new();
 
     public float lastDirX;
     public float manualSensitivity = 10f;
@@ -22,7 +22,7 @@ public sealed class PlayerInput : Component
     public float offset;
     public PlayerCollision? playerCollision;
 
-    public static PlayerInput? instance => _instance.Get();
+    public static PlayerInput? instance => Instance.Value.Get();
 
     public float dirX { get; set; }
 

@@ -10,10 +10,16 @@ public sealed class UIControlsManager : Component
     public GameObject? stWheelPlusManualThrottle;
     public GameObject? stWheelPlusAutoThrottle;
 
-    /// <summary>Raised when the scheme or the throttle mode is changed from the in-race settings.</summary>
-    public static event Action? OnUIUpdate;
+    private static readonly RunStatic<Action?> OnUIUpdateHandlers = new();
 
-    public static void RaiseUIUpdate() => OnUIUpdate?.Invoke();
+    /// <summary>Raised when the scheme or the throttle mode is changed from the in-race settings.</summary>
+    public static event Action? OnUIUpdate
+    {
+        add => OnUIUpdateHandlers.Value += value;
+        remove => OnUIUpdateHandlers.Value -= value;
+    }
+
+    public static void RaiseUIUpdate() => OnUIUpdateHandlers.Value?.Invoke();
 
     protected override void OnEnable() => OnUIUpdate += UpdateUIControls;
 

@@ -26,23 +26,141 @@ public static class BillingEvents
     public delegate void UnexpectedStoreError();
     public delegate void RemoveAdsPurchased();
 
-    public static event StoreInitialized? OnStoreInitialized;
-    public static event StoreInitializedFailed? OnStoreInitializedFailed;
-    public static event CurrencyBalanceChangedCallBack? OnCurrencyBalanceChanged;
-    public static event ItemPurchaseStarted? OnItemPurchaseStarted;
-    public static event ItemInsufficientFundsException? OnItemInsufficientFundsException;
-    public static event ItemPurchaseFinish? OnItemPurchaseFinish;
-    public static event ItemMarketPurchaseStarted? OnItemMarketPurchaseStarted;
-    public static event ItemMarketPurchaseFailed? OnItemMarketPurchaseFailed;
-    public static event ItemMarketPurchaseUserCancelled? OnItemMarketPurchaseUserCancelled;
-    public static event ItemMarketPurchaseFinish? OnItemMarketPurchaseFinish;
-    public static event RestoreTransactionsStart? OnRestoreTransactionsStart;
-    public static event RestoreTransactionsFailed? OnRestoreTransactionsFailed;
-    public static event RestoreTransactionsFinished? OnRestoreTransactionsFinished;
-    public static event RestorePurchaseSuccess? OnRestorePurchaseSuccess;
-    public static event RestorePurchaseFailed? OnRestorePurchaseFailed;
-    public static event UnexpectedStoreError? OnUnexpectedStoreError;
-    public static event RemoveAdsPurchased? OnRemoveAdsPurchased;
+    private static readonly RunStatic<StoreInitialized?> OnStoreInitializedHandlers = new();
+
+    public static event StoreInitialized? OnStoreInitialized
+    {
+        add => OnStoreInitializedHandlers.Value += value;
+        remove => OnStoreInitializedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<StoreInitializedFailed?> OnStoreInitializedFailedHandlers = new();
+
+    public static event StoreInitializedFailed? OnStoreInitializedFailed
+    {
+        add => OnStoreInitializedFailedHandlers.Value += value;
+        remove => OnStoreInitializedFailedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<CurrencyBalanceChangedCallBack?> OnCurrencyBalanceChangedHandlers = new();
+
+    public static event CurrencyBalanceChangedCallBack? OnCurrencyBalanceChanged
+    {
+        add => OnCurrencyBalanceChangedHandlers.Value += value;
+        remove => OnCurrencyBalanceChangedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemPurchaseStarted?> OnItemPurchaseStartedHandlers = new();
+
+    public static event ItemPurchaseStarted? OnItemPurchaseStarted
+    {
+        add => OnItemPurchaseStartedHandlers.Value += value;
+        remove => OnItemPurchaseStartedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemInsufficientFundsException?> OnItemInsufficientFundsExceptionHandlers = new();
+
+    public static event ItemInsufficientFundsException? OnItemInsufficientFundsException
+    {
+        add => OnItemInsufficientFundsExceptionHandlers.Value += value;
+        remove => OnItemInsufficientFundsExceptionHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemPurchaseFinish?> OnItemPurchaseFinishHandlers = new();
+
+    public static event ItemPurchaseFinish? OnItemPurchaseFinish
+    {
+        add => OnItemPurchaseFinishHandlers.Value += value;
+        remove => OnItemPurchaseFinishHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemMarketPurchaseStarted?> OnItemMarketPurchaseStartedHandlers = new();
+
+    public static event ItemMarketPurchaseStarted? OnItemMarketPurchaseStarted
+    {
+        add => OnItemMarketPurchaseStartedHandlers.Value += value;
+        remove => OnItemMarketPurchaseStartedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemMarketPurchaseFailed?> OnItemMarketPurchaseFailedHandlers = new();
+
+    public static event ItemMarketPurchaseFailed? OnItemMarketPurchaseFailed
+    {
+        add => OnItemMarketPurchaseFailedHandlers.Value += value;
+        remove => OnItemMarketPurchaseFailedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemMarketPurchaseUserCancelled?> OnItemMarketPurchaseUserCancelledHandlers = new();
+
+    public static event ItemMarketPurchaseUserCancelled? OnItemMarketPurchaseUserCancelled
+    {
+        add => OnItemMarketPurchaseUserCancelledHandlers.Value += value;
+        remove => OnItemMarketPurchaseUserCancelledHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<ItemMarketPurchaseFinish?> OnItemMarketPurchaseFinishHandlers = new();
+
+    public static event ItemMarketPurchaseFinish? OnItemMarketPurchaseFinish
+    {
+        add => OnItemMarketPurchaseFinishHandlers.Value += value;
+        remove => OnItemMarketPurchaseFinishHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<RestoreTransactionsStart?> OnRestoreTransactionsStartHandlers = new();
+
+    public static event RestoreTransactionsStart? OnRestoreTransactionsStart
+    {
+        add => OnRestoreTransactionsStartHandlers.Value += value;
+        remove => OnRestoreTransactionsStartHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<RestoreTransactionsFailed?> OnRestoreTransactionsFailedHandlers = new();
+
+    public static event RestoreTransactionsFailed? OnRestoreTransactionsFailed
+    {
+        add => OnRestoreTransactionsFailedHandlers.Value += value;
+        remove => OnRestoreTransactionsFailedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<RestoreTransactionsFinished?> OnRestoreTransactionsFinishedHandlers = new();
+
+    public static event RestoreTransactionsFinished? OnRestoreTransactionsFinished
+    {
+        add => OnRestoreTransactionsFinishedHandlers.Value += value;
+        remove => OnRestoreTransactionsFinishedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<RestorePurchaseSuccess?> OnRestorePurchaseSuccessHandlers = new();
+
+    public static event RestorePurchaseSuccess? OnRestorePurchaseSuccess
+    {
+        add => OnRestorePurchaseSuccessHandlers.Value += value;
+        remove => OnRestorePurchaseSuccessHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<RestorePurchaseFailed?> OnRestorePurchaseFailedHandlers = new();
+
+    public static event RestorePurchaseFailed? OnRestorePurchaseFailed
+    {
+        add => OnRestorePurchaseFailedHandlers.Value += value;
+        remove => OnRestorePurchaseFailedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<UnexpectedStoreError?> OnUnexpectedStoreErrorHandlers = new();
+
+    public static event UnexpectedStoreError? OnUnexpectedStoreError
+    {
+        add => OnUnexpectedStoreErrorHandlers.Value += value;
+        remove => OnUnexpectedStoreErrorHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<RemoveAdsPurchased?> OnRemoveAdsPurchasedHandlers = new();
+
+    public static event RemoveAdsPurchased? OnRemoveAdsPurchased
+    {
+        add => OnRemoveAdsPurchasedHandlers.Value += value;
+        remove => OnRemoveAdsPurchasedHandlers.Value -= value;
+    }
 
     public static void SubscribeStoreInitialized(StoreInitialized handler) => OnStoreInitialized += handler;
     public static void UnsubscribeStoreInitialized(StoreInitialized handler) => OnStoreInitialized -= handler;
@@ -79,43 +197,22 @@ public static class BillingEvents
     public static void SubscribeRemoveAdsPurchased(RemoveAdsPurchased handler) => OnRemoveAdsPurchased += handler;
     public static void UnsubscribeRemoveAdsPurchased(RemoveAdsPurchased handler) => OnRemoveAdsPurchased -= handler;
 
-    public static void onStoreInitialized(string msg) => OnStoreInitialized?.Invoke();
-    public static void onStoreInitializedFailed(string msg) => OnStoreInitializedFailed?.Invoke(msg);
-    public static void onCurrencyBalanceChanged(string msg, int currency) => OnCurrencyBalanceChanged?.Invoke(currency);
-    public static void onItemPurchaseStarted(string id) => OnItemPurchaseStarted?.Invoke(id);
-    public static void onItemInsufficientFundsException(string id, Price price) => OnItemInsufficientFundsException?.Invoke(id, price);
-    public static void onItemPurchaseFinish(string id) => OnItemPurchaseFinish?.Invoke(id);
-    public static void onItemMarketPurchaseStarted(string msg, string id) => OnItemMarketPurchaseStarted?.Invoke(id);
-    public static void onItemMarketPurchaseFailed(string msg, string id) => OnItemMarketPurchaseFailed?.Invoke(id);
-    public static void onItemMarketPurchaseUserCancelled(string msg, string id) => OnItemMarketPurchaseUserCancelled?.Invoke(id);
-    public static void onItemMarketPurchaseFinish(string msg, string id) => OnItemMarketPurchaseFinish?.Invoke(id);
-    public static void onRestoreTransactionsStart(string msg) => OnRestoreTransactionsStart?.Invoke();
-    public static void onRestoreTransactionsFailed(string msg) => OnRestoreTransactionsFailed?.Invoke();
-    public static void onRestoreTransactionsFinished(string msg) => OnRestoreTransactionsFinished?.Invoke();
-    public static void onRestorePurchaseSuccess() => OnRestorePurchaseSuccess?.Invoke();
-    public static void onRestorePurchaseFailed() => OnRestorePurchaseFailed?.Invoke();
-    public static void onUnexpectedStoreError(string msg) => OnUnexpectedStoreError?.Invoke();
-    public static void onRemoveAdsPurchased(string msg) => OnRemoveAdsPurchased?.Invoke();
+    public static void onStoreInitialized(string msg) => OnStoreInitializedHandlers.Value?.Invoke();
+    public static void onStoreInitializedFailed(string msg) => OnStoreInitializedFailedHandlers.Value?.Invoke(msg);
+    public static void onCurrencyBalanceChanged(string msg, int currency) => OnCurrencyBalanceChangedHandlers.Value?.Invoke(currency);
+    public static void onItemPurchaseStarted(string id) => OnItemPurchaseStartedHandlers.Value?.Invoke(id);
+    public static void onItemInsufficientFundsException(string id, Price price) => OnItemInsufficientFundsExceptionHandlers.Value?.Invoke(id, price);
+    public static void onItemPurchaseFinish(string id) => OnItemPurchaseFinishHandlers.Value?.Invoke(id);
+    public static void onItemMarketPurchaseStarted(string msg, string id) => OnItemMarketPurchaseStartedHandlers.Value?.Invoke(id);
+    public static void onItemMarketPurchaseFailed(string msg, string id) => OnItemMarketPurchaseFailedHandlers.Value?.Invoke(id);
+    public static void onItemMarketPurchaseUserCancelled(string msg, string id) => OnItemMarketPurchaseUserCancelledHandlers.Value?.Invoke(id);
+    public static void onItemMarketPurchaseFinish(string msg, string id) => OnItemMarketPurchaseFinishHandlers.Value?.Invoke(id);
+    public static void onRestoreTransactionsStart(string msg) => OnRestoreTransactionsStartHandlers.Value?.Invoke();
+    public static void onRestoreTransactionsFailed(string msg) => OnRestoreTransactionsFailedHandlers.Value?.Invoke();
+    public static void onRestoreTransactionsFinished(string msg) => OnRestoreTransactionsFinishedHandlers.Value?.Invoke();
+    public static void onRestorePurchaseSuccess() => OnRestorePurchaseSuccessHandlers.Value?.Invoke();
+    public static void onRestorePurchaseFailed() => OnRestorePurchaseFailedHandlers.Value?.Invoke();
+    public static void onUnexpectedStoreError(string msg) => OnUnexpectedStoreErrorHandlers.Value?.Invoke();
+    public static void onRemoveAdsPurchased(string msg) => OnRemoveAdsPurchasedHandlers.Value?.Invoke();
 
-    /// <summary>Forgets every subscriber (a fresh engine in tests).</summary>
-    internal static void ResetStatics()
-    {
-        OnStoreInitialized = null;
-        OnStoreInitializedFailed = null;
-        OnCurrencyBalanceChanged = null;
-        OnItemPurchaseStarted = null;
-        OnItemInsufficientFundsException = null;
-        OnItemPurchaseFinish = null;
-        OnItemMarketPurchaseStarted = null;
-        OnItemMarketPurchaseFailed = null;
-        OnItemMarketPurchaseUserCancelled = null;
-        OnItemMarketPurchaseFinish = null;
-        OnRestoreTransactionsStart = null;
-        OnRestoreTransactionsFailed = null;
-        OnRestoreTransactionsFinished = null;
-        OnRestorePurchaseSuccess = null;
-        OnRestorePurchaseFailed = null;
-        OnUnexpectedStoreError = null;
-        OnRemoveAdsPurchased = null;
-    }
 }

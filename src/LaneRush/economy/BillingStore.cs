@@ -18,8 +18,14 @@ public sealed class BillingStore
     /// <summary>The purchase id of a perk that is not sold.</summary>
     public const string NotForSale = "NONE";
 
+    private static readonly RunStatic<Action<VirtualMarket>?> ReportPurchaseState = new();
+
     /// <summary>Hands each granted purchase to analytics; set by the analytics catalogue.</summary>
-    public static Action<VirtualMarket>? ReportPurchase;
+    public static Action<VirtualMarket>? ReportPurchase
+    {
+        get => ReportPurchaseState.Value;
+        set => ReportPurchaseState.Value = value;
+    }
 
     /// <summary>Something has been bought for real money; saved as "NO_ADS".</summary>
     public bool HasBuyAnyMarketItem;
@@ -87,10 +93,22 @@ public sealed class BillingStore
 /// </summary>
 public sealed class BillingStoreListener
 {
-    /// <summary>The offer id of the purchase in progress.</summary>
-    public static string currentIdOffer = "";
+    private static readonly RunStatic<string> CurrentIdOffer = new(() => "");
 
-    public static bool restoring;
+    /// <summary>The offer id of the purchase in progress.</summary>
+    public static string currentIdOffer
+    {
+        get => CurrentIdOffer.Value;
+        set => CurrentIdOffer.Value = value;
+    }
+
+    private static readonly RunStatic<bool> Restoring = new();
+
+    public static bool restoring
+    {
+        get => Restoring.Value;
+        set => Restoring.Value = value;
+    }
 
     public IStoreService? m_StoreController;
     public object? m_StoreExtensionProvider;

@@ -8,17 +8,15 @@ public sealed class VehicleReferences : Component
 {
     public const string ReferencesResource = "Data/VehicleReferences";
 
-    private static InstanceCache<VehicleReferences> _instance;
+    private static readonly RunStatic<InstanceCache<VehicleReferences>> Instance = new();
 
     public VehicleReference[] vehicleReferenes = [];
 
-    public static VehicleReferences? instance => _instance.Get();
-
-    internal static void ForgetInstance() => _instance.Set(null);
+    public static VehicleReferences? instance => Instance.Value.Get();
 
     protected override void Awake()
     {
-        _instance.Set(this);
+        Instance.Value.Set(this);
         if (vehicleReferenes.Length == 0)
         {
             vehicleReferenes = LoadTable();

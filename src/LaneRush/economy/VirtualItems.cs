@@ -90,7 +90,13 @@ public sealed class VirtualOffer(string id, CreditStore creditStore, BillingOffe
 
     public delegate void GiveVirtualOffer(string id);
 
-    public static GiveVirtualOffer? OnGiveVirtualOffer;
+    private static readonly RunStatic<GiveVirtualOffer?> OnGiveVirtualOfferState = new();
+
+    public static GiveVirtualOffer? OnGiveVirtualOffer
+    {
+        get => OnGiveVirtualOfferState.Value;
+        set => OnGiveVirtualOfferState.Value = value;
+    }
 
     public override void Give() => Grant(restore: false);
 
@@ -138,7 +144,13 @@ public sealed class VirtualPerk(string id, CreditStore creditStore, BillingPerk 
 
     public delegate void GiveVirtualPerk(string id);
 
-    public static GiveVirtualPerk? OnGiveVirtualPerk;
+    private static readonly RunStatic<GiveVirtualPerk?> OnGiveVirtualPerkState = new();
+
+    public static GiveVirtualPerk? OnGiveVirtualPerk
+    {
+        get => OnGiveVirtualPerkState.Value;
+        set => OnGiveVirtualPerkState.Value = value;
+    }
 
     public override void Give()
     {

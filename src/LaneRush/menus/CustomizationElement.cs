@@ -25,8 +25,14 @@ public sealed class CustomizationElement
 
     public delegate void OnCustomizationElementUnlockedCallback(CustomizationElement element);
 
+    private static readonly RunStatic<OnCustomizationElementUnlockedCallback?> OnCustomizationElementUnlockedHandlers = new();
+
     /// <summary>An item has become unlocked.</summary>
-    public static event OnCustomizationElementUnlockedCallback? OnCustomizationElementUnlocked;
+    public static event OnCustomizationElementUnlockedCallback? OnCustomizationElementUnlocked
+    {
+        add => OnCustomizationElementUnlockedHandlers.Value += value;
+        remove => OnCustomizationElementUnlockedHandlers.Value -= value;
+    }
 
     public string globalIndex = "";
     public string id = "";
@@ -41,8 +47,6 @@ public sealed class CustomizationElement
     public string matPath = "";
 
     /// <summary>Announces that an item has become unlocked.</summary>
-    public static void RaiseUnlocked(CustomizationElement element) => OnCustomizationElementUnlocked?.Invoke(element);
+    public static void RaiseUnlocked(CustomizationElement element) => OnCustomizationElementUnlockedHandlers.Value?.Invoke(element);
 
-    /// <summary>Forgets every listener (a fresh engine in tests).</summary>
-    internal static void ResetStatics() => OnCustomizationElementUnlocked = null;
 }

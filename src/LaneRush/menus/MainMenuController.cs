@@ -23,16 +23,20 @@ public sealed partial class MainMenuController : Component
 
     public delegate void OnMainMenuLoadedCallback();
 
+    private static readonly RunStatic<OnMainMenuLoadedCallback?> OnMainMenuLoadedState = new();
+
     /// <summary>Raised at the end of the menu's start.</summary>
-    public static OnMainMenuLoadedCallback? OnMainMenuLoaded;
+    public static OnMainMenuLoadedCallback? OnMainMenuLoaded
+    {
+        get => OnMainMenuLoadedState.Value;
+        set => OnMainMenuLoadedState.Value = value;
+    }
 
-    private static InstanceCache<MainMenuController> _instance;
-
-    internal static void ForgetInstance() => _instance.Set(null);
+    private static readonly RunStatic<InstanceCache<MainMenuController>> Instance = new();
 
     private ScreenFlow _actualScreen = ScreenFlow.Home;
 
-    public static MainMenuController? instance => _instance.Get();
+    public static MainMenuController? instance => Instance.Value.Get();
 
     /// <summary>The state before the last change (one slot).</summary>
     public ScreenFlow previousScreen { get; private set; } = ScreenFlow.Home;

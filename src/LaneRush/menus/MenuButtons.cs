@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace LaneRush;
 
 /// <summary>
@@ -9,7 +11,7 @@ public static class MenuButtons
 {
     public const int CanvasOrder = 20;
 
-    private static readonly (ButtonMgr.BTN button, string key)[] Bar =
+    private static readonly ImmutableArray<(ButtonMgr.BTN button, string key)> Bar =
     [
         (ButtonMgr.BTN.REWARD, "btn_reward"),
         (ButtonMgr.BTN.ORDER, "btn_order"),

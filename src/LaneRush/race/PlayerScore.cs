@@ -109,8 +109,6 @@ public partial class PlayerScore : Component
     /// <summary>The score keeper of the loaded race scene; one left from an earlier scene counts as none.</summary>
     public static PlayerScore? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     public TrafficGenerator? trafficGenerator;
     public PlayerCollision? playerCollision;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush;
 
 /// <summary>
@@ -39,7 +40,11 @@ public static class ScreenScenes
         var menuObject = new GameObject("Menu");
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
         menuObject.AddComponent<FreeViewController>();
-        menuObject.AddComponent<RewardController>();
+        if (RewardController.instance is null)
+        {
+            RewardPanelsBuilder.Create();
+        }
+
         menuObject.AddComponent<SettingsController>();
         menuObject.AddComponent<BackButton>();
         GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();

@@ -17,7 +17,7 @@ public sealed class BackButton : ZORButtonCanvas
 
     public delegate void BackButtonAction();
 
-    private static InstanceCache<BackButton> _instance;
+    private static readonly RunStatic<InstanceCache<BackButton>> Instance = new();
 
     private readonly Stack<BackButtonAction> _actionsStack = new();
     private readonly List<BackButtonAction> _setAside = new();
@@ -34,7 +34,7 @@ public sealed class BackButton : ZORButtonCanvas
     {
         get
         {
-            BackButton? found = _instance.Get();
+            BackButton? found = Instance.Value.Get();
             if (found is not null)
             {
                 return found;
@@ -43,17 +43,15 @@ public sealed class BackButton : ZORButtonCanvas
             var go = new GameObject(ObjectName);
             found = go.AddComponent<BackButton>();
             EngineObject.DontDestroyOnLoad(go);
-            _instance.Set(found);
+            Instance.Value.Set(found);
             return found;
         }
     }
 
     /// <summary>The handler when one exists, without making one.</summary>
-    public static BackButton? existing => _instance.Get();
+    public static BackButton? existing => Instance.Value.Get();
 
     public int Count => _actionsStack.Count;
-
-    internal static void ForgetInstance() => _instance.Set(null);
 
     protected override void OnEnable()
     {

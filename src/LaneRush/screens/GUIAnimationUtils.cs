@@ -21,11 +21,23 @@ public sealed class GUIAnimationUtils : Component
 
     public delegate void OnAnimationItemStatEnterCallback(VehicleStat.StatType statType);
 
-    public static event OnAnimationItemEnterCallback? OnAnimationItemEnter;
+    private static readonly RunStatic<OnAnimationItemEnterCallback?> OnAnimationItemEnterHandlers = new();
 
-    public static event OnAnimationItemStatEnterCallback? OnAnimationVehicleStatItemEnter;
+    public static event OnAnimationItemEnterCallback? OnAnimationItemEnter
+    {
+        add => OnAnimationItemEnterHandlers.Value += value;
+        remove => OnAnimationItemEnterHandlers.Value -= value;
+    }
 
-    private static InstanceCache<GUIAnimationUtils> _instance;
+    private static readonly RunStatic<OnAnimationItemStatEnterCallback?> OnAnimationVehicleStatItemEnterHandlers = new();
+
+    public static event OnAnimationItemStatEnterCallback? OnAnimationVehicleStatItemEnter
+    {
+        add => OnAnimationVehicleStatItemEnterHandlers.Value += value;
+        remove => OnAnimationVehicleStatItemEnterHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<InstanceCache<GUIAnimationUtils>> Instance = new();
 
     public AnimationCurve animCurveStart = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public AnimationCurve animCurveEnd = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
@@ -48,15 +60,7 @@ public sealed class GUIAnimationUtils : Component
 
     public float timeRandom { get; } = 0.12f;
 
-    public static GUIAnimationUtils? instance => _instance.Get();
-
-    internal static void ForgetInstance() => _instance.Set(null);
-
-    internal static void ResetStatics()
-    {
-        OnAnimationItemEnter = null;
-        OnAnimationVehicleStatItemEnter = null;
-    }
+    public static GUIAnimationUtils? instance => Instance.Value.Get();
 
     /// <summary>The nominal flight time (both legs), whatever the draws.</summary>
     public float GetItemAnimationTime() => timeStartAnim + timeEndAnim;
@@ -274,11 +278,11 @@ public sealed class GUIAnimationUtils : Component
         itemsCached[icon] = kind;
         if (stat is { } statType)
         {
-            OnAnimationVehicleStatItemEnter?.Invoke(statType);
+            OnAnimationVehicleStatItemEnterHandlers.Value?.Invoke(statType);
         }
         else
         {
-            OnAnimationItemEnter?.Invoke(kind);
+            OnAnimationItemEnterHandlers.Value?.Invoke(kind);
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class GUIUtils : Component
     /// <summary>Seconds the closing popup takes to fade out (scaled time).</summary>
     public const float PopupFadeOutTime = 0.2f;
 
-    private static InstanceCache<GUIUtils> _instance;
+    private static readonly RunStatic<InstanceCache<GUIUtils>> Instance = new();
 
     /// <summary>The backdrop used outside the menu scene, and its one object.</summary>
     public GameObject? wdFade;
@@ -59,9 +59,7 @@ public sealed partial class GUIUtils : Component
     public Transform? lastParentTransformTutorial;
     public Transform? lastParentTransformTutorial2;
 
-    public static GUIUtils? instance => _instance.Get();
-
-    internal static void ForgetInstance() => _instance.Set(null);
+    public static GUIUtils? instance => Instance.Value.Get();
 
     protected override void Awake()
     {

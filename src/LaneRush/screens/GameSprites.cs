@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush;
 
 /// <summary>
@@ -18,7 +19,7 @@ public static class GameSprites
     private static readonly Color Ink = new(0.1f, 0.12f, 0.16f, 1f);
     private static readonly Color White = Color.white;
 
-    private static readonly Color[] CarPaints =
+    private static readonly ImmutableArray<Color> CarPaints =
     [
         new(0.9f, 0.9f, 0.92f, 1f), new(0.85f, 0.12f, 0.12f, 1f), new(0.15f, 0.45f, 0.9f, 1f),
         new(1f, 0.75f, 0.1f, 1f), new(0.2f, 0.7f, 0.3f, 1f), new(0.95f, 0.45f, 0.1f, 1f),
@@ -26,7 +27,7 @@ public static class GameSprites
     ];
 
     // Sky, ground and roadside of each zone's pictures: city, old town, forest, meadow, beach, canyon, mountains.
-    private static readonly (Color sky, Color ground, Color side)[] ZoneLooks =
+    private static readonly ImmutableArray<(Color sky, Color ground, Color side)> ZoneLooks =
     [
         (new(0.45f, 0.65f, 0.9f, 1f), new(0.42f, 0.44f, 0.48f, 1f), new(0.3f, 0.32f, 0.38f, 1f)),
         (new(0.85f, 0.7f, 0.5f, 1f), new(0.55f, 0.42f, 0.3f, 1f), new(0.45f, 0.3f, 0.22f, 1f)),
@@ -37,7 +38,9 @@ public static class GameSprites
         (new(0.7f, 0.8f, 0.95f, 1f), new(0.85f, 0.88f, 0.92f, 1f), new(0.45f, 0.5f, 0.6f, 1f)),
     ];
 
-    private static readonly List<string> RegisteredNames = new();
+    private static readonly RunStatic<List<string>> RegisteredNamesState = new(() => new());
+
+    private static List<string> RegisteredNames => RegisteredNamesState.Value;
 
     /// <summary>Every name registered here.</summary>
     public static IReadOnlyList<string> Names

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace LaneRush;
 
 /// <summary>The store channels the button bar tells apart; "overseas" and "none" show only what every channel has.</summary>
@@ -41,7 +43,7 @@ public sealed class ButtonMgr : Component
     public const string AgePicturePrefix = "My/Textrues/";
 
     /// <summary>The age ratings that have a badge picture, with its colour.</summary>
-    private static readonly (int age, Color colour)[] AgeBadges =
+    private static readonly ImmutableArray<(int age, Color colour)> AgeBadges =
     [
         (8, new Color(0.2f, 0.66f, 0.3f, 1f)),
         (12, new Color(0.95f, 0.7f, 0.1f, 1f)),

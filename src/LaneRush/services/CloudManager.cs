@@ -7,17 +7,28 @@ namespace LaneRush;
 [ExecutionOrder(UpdateOrder.Records)]
 public sealed class CloudManager : Component
 {
-    public static bool canSave;
-    public static bool readCloud;
+    private static readonly RunStatic<bool> CanSave = new();
 
-    private static InstanceCache<CloudManager> _instance;
+    public static bool canSave
+    {
+        get => CanSave.Value;
+        set => CanSave.Value = value;
+    }
 
-    internal static void ForgetInstance() => _instance.Set(null);
+    private static readonly RunStatic<bool> ReadCloud = new();
+
+    public static bool readCloud
+    {
+        get => ReadCloud.Value;
+        set => ReadCloud.Value = value;
+    }
+
+    private static readonly RunStatic<InstanceCache<CloudManager>> Instance = new();
 
     public bool saving;
     public bool needReSave;
 
-    public static CloudManager? instance => _instance.Get();
+    public static CloudManager? instance => Instance.Value.Get();
 
     /// <summary>Requests handed over since the start (what a full save ends with).</summary>
     public int requests { get; private set; }

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace LaneRush;
@@ -82,7 +84,7 @@ public sealed class RewardPanelContent : Component, IOnLocalize
         }
     }
 
-    private static readonly Dictionary<string, Color> NamedPaints = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Color> NamedPaints = new Dictionary<string, Color>(StringComparer.Ordinal)
     {
         ["White"] = new(0.93f, 0.93f, 0.95f, 1f),
         ["Red"] = new(0.85f, 0.12f, 0.12f, 1f),
@@ -95,7 +97,7 @@ public sealed class RewardPanelContent : Component, IOnLocalize
         ["Silver"] = new(0.78f, 0.8f, 0.84f, 1f),
         ["Gold"] = new(0.9f, 0.7f, 0.25f, 1f),
         ["Copper"] = new(0.72f, 0.42f, 0.25f, 1f),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>
     /// A paint item's colour: the palette's entry for its index (the fourth "_" field of its id)
@@ -138,7 +140,7 @@ public static class RewardPanelsBuilder
 {
     public const int CanvasOrder = 150;
 
-    private static readonly (string name, int state)[] Panels =
+    private static readonly ImmutableArray<(string name, int state)> Panels =
     [
         (RewardGrants.FreeMoneyReward, 1),
         (RewardGrants.UnlockVehicleReward, 3),

@@ -12,7 +12,7 @@ public sealed class LocalizationManager
     public const string ChineseResource = "My/lang/zh";
     public const string EnglishResource = "My/lang/en";
 
-    private static LocalizationManager? _instance;
+    private static readonly RunStatic<LocalizationManager?> Instance = new();
 
     private readonly Dictionary<string, string> _chinese = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _english = new(StringComparer.Ordinal);
@@ -41,18 +41,18 @@ public sealed class LocalizationManager
     {
         get
         {
-            if (_instance is null)
+            if (Instance.Value is null)
             {
-                _instance = new LocalizationManager();
+                Instance.Value = new LocalizationManager();
                 if (!Prefs.HasKey(LangKey))
                 {
                     Prefs.SetString(LangKey, GameSettings.StoreChannel == Health.ChannelOverseas ? english : chinese);
                 }
 
-                _instance.setLang(Prefs.GetString(LangKey));
+                Instance.Value.setLang(Prefs.GetString(LangKey));
             }
 
-            return _instance;
+            return Instance.Value;
         }
     }
 
@@ -72,9 +72,6 @@ public sealed class LocalizationManager
 
     /// <summary>Every key of one of the tables (tests and checks).</summary>
     public IReadOnlyCollection<string> Keys(string code) => code == chinese ? _chinese.Keys : _english.Keys;
-
-    /// <summary>Forgets the instance (a fresh run in tests).</summary>
-    internal static void Reset() => _instance = null;
 
     /// <summary>
     /// Splits the text at line feeds; each line gives the part before the first "=" as the key and

@@ -32,15 +32,15 @@ public abstract class LocalizationRoot : Component
 /// <summary>The root of a canvas screen tree that receives the language-change notice.</summary>
 public sealed class CanvasLocalization : LocalizationRoot
 {
-    private static InstanceCache<CanvasLocalization> _instance;
+    private static readonly RunStatic<InstanceCache<CanvasLocalization>> Instance = new();
 
-    public static CanvasLocalization? instance => _instance.Get();
+    public static CanvasLocalization? instance => Instance.Value.Get();
 }
 
 /// <summary>A second root that passes the language-change notice down its own screen tree.</summary>
 public sealed class CarInfoBroadcastLocalizer : LocalizationRoot
 {
-    private static InstanceCache<CarInfoBroadcastLocalizer> _instance;
+    private static readonly RunStatic<InstanceCache<CarInfoBroadcastLocalizer>> Instance = new();
 
-    public static CarInfoBroadcastLocalizer? instance => _instance.Get();
+    public static CarInfoBroadcastLocalizer? instance => Instance.Value.Get();
 }

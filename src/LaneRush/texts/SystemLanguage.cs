@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace LaneRush;
@@ -9,10 +10,12 @@ namespace LaneRush;
 /// </summary>
 public static class SystemLanguage
 {
-    private static readonly string[] LocaleVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly ImmutableArray<string> LocaleVariables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
+
+    private static readonly RunStatic<string?> OverrideState = new();
 
     /// <summary>A code that replaces the machine's (tests); null reads the machine.</summary>
-    public static string? Override { get; set; }
+    public static string? Override { get => OverrideState.Value; set => OverrideState.Value = value; }
 
     /// <summary>The two-letter code of the system language, lower case; empty when none is known.</summary>
     public static string Code => Override ?? FromEnvironment() ?? FromInstalledCulture();

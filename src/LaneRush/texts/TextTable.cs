@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 
 namespace LaneRush;
@@ -19,23 +20,33 @@ public static class TextTable
     public const string OnLocalizeNotice = "OnLocalize";
 
     /// <summary>The language columns, in the order of <see cref="ManagerPlayerSettings.Languages"/>.</summary>
-    public static readonly string[] Languages = Enum.GetNames<ManagerPlayerSettings.Languages>();
+    public static readonly ImmutableArray<string> Languages = [.. Enum.GetNames<ManagerPlayerSettings.Languages>()];
 
-    private static readonly List<IOnLocalize> Receivers = new();
-    private static Dictionary<string, string[]>? _rows;
-    private static int _column = -1;
+    private static readonly RunStatic<List<IOnLocalize>> ReceiversState = new(() => new());
+
+    private static List<IOnLocalize> Receivers => ReceiversState.Value;
+    // The table of the run: the shipped one, or a text a test gave in its place.
+    private static readonly RunStatic<Dictionary<string, string[]>?> Rows = new();
+
+    // Nothing writes into a parsed table, so the shipped one is read once and shared by every run.
+    [ProcessWide("the shipped text table, read and checked once per process; no run writes into it")]
+    private static Dictionary<string, string[]>? s_shipped;
+    private static readonly RunStatic<int> Column = new(() => -1);
 
     /// <summary>The selected language's name, or empty before the first selection.</summary>
-    public static string Language => _column < 0 ? "" : Languages[_column];
+    public static string Language => Column.Value < 0 ? "" : Languages[Column.Value];
+
+    private static readonly RunStatic<int> ChangeCountState = new();
 
     /// <summary>How many language changes have been sent out (tests).</summary>
-    public static int ChangeCount { get; private set; }
+    public static int ChangeCount { get => ChangeCountState.Value; private set => ChangeCountState.Value = value; }
 
     /// <summary>Reads and checks the shipped table before the first scene; a fault stops the game with its one message.</summary>
     public static void Preload()
     {
         // Read again even when a table is held, so the check sees the file as it is now.
-        _rows = null;
+        s_shipped = null;
+        Rows.Value = null;
         EnsureLoaded();
     }
 
@@ -48,7 +59,7 @@ public static class TextTable
             return key;
         }
 
-        return texts[_column < 0 ? (int)ManagerPlayerSettings.Languages.EN : _column];
+        return texts[Column.Value < 0 ? (int)ManagerPlayerSettings.Languages.EN : Column.Value];
     }
 
     /// <summary>True when the table has a row for the key.</summary>
@@ -60,7 +71,7 @@ public static class TextTable
     /// </summary>
     public static bool SetLanguage(string language)
     {
-        int column = Array.IndexOf(Languages, language);
+        int column = Languages.IndexOf(language);
         if (column < 0)
         {
             Log.Warning("Localization", "no language column \"" + language + "\"");
@@ -68,12 +79,12 @@ public static class TextTable
         }
 
         EnsureLoaded();
-        if (column == _column)
+        if (column == Column.Value)
         {
             return false;
         }
 
-        _column = column;
+        Column.Value = column;
         ChangeCount++;
 
         // The older kit's widgets hear it first, through the kit's own table.
@@ -123,7 +134,7 @@ public static class TextTable
 
             foreach (KeyValuePair<string, JsonNode> cell in member.Value.Members)
             {
-                if (Array.IndexOf(Languages, cell.Key) < 0)
+                if (Languages.IndexOf(cell.Key) < 0)
                 {
                     throw new GameDataException(file, key, 0, cell.Key, "no such language (the languages are ES, EN, PT and ZH)");
                 }
@@ -193,41 +204,37 @@ public static class TextTable
     /// <summary>Uses a table text in place of the shipped file (tests); null goes back to the shipped file.</summary>
     internal static void UseText(string? text)
     {
-        _rows = text is null ? null : Parse(File, text);
-        _column = -1;
-        if (_rows is not null)
+        Rows.Value = text is null ? null : Parse(File, text);
+        Column.Value = -1;
+        if (Rows.Value is not null)
         {
-            ShareWithOlderKit(_rows);
+            ShareWithOlderKit(Rows.Value);
         }
-    }
-
-    /// <summary>Forgets the selected language and the loaded table (a fresh run in tests).</summary>
-    internal static void Reset()
-    {
-        _rows = null;
-        _column = -1;
-        ChangeCount = 0;
-        WidgetLocalization.Reset();
     }
 
     private static Dictionary<string, string[]> EnsureLoaded()
     {
-        if (_rows is null)
+        if (Rows.Value is null)
         {
-            string text = Resources.LoadText(Resource)
-                ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
-            _rows = Parse(File, text);
-            ShareWithOlderKit(_rows);
+            if (s_shipped is null)
+            {
+                string text = Resources.LoadText(Resource)
+                    ?? throw new GameDataException(File, "", 0, "", "the file is missing or cannot be read");
+                s_shipped = Parse(File, text);
+            }
+
+            Rows.Value = s_shipped;
+            ShareWithOlderKit(s_shipped);
         }
 
-        return _rows;
+        return Rows.Value;
     }
 
     // The main table is the older widget kit's table too, in the same language: English until one is selected.
     private static void ShareWithOlderKit(Dictionary<string, string[]> rows)
     {
         WidgetLocalization.Load(Languages, rows);
-        WidgetLocalization.language = Languages[_column < 0 ? (int)ManagerPlayerSettings.Languages.EN : _column];
+        WidgetLocalization.language = Languages[Column.Value < 0 ? (int)ManagerPlayerSettings.Languages.EN : Column.Value];
     }
 
     // Every live localised text hears the change once: those under a localisation root through the

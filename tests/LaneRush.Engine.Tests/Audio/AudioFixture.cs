@@ -9,14 +9,12 @@ public abstract class AudioFixture : IDisposable
     {
         Log.ConsoleEnabled = false;
         Host = new EngineHost(new HeadlessBackend());
-        AudioEngine.Reset();
     }
 
     protected EngineHost Host { get; }
 
     public void Dispose()
     {
-        AudioEngine.Reset();
         Host.Dispose();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);

@@ -152,6 +152,7 @@ public sealed class LifecycleTests : EngineFixture
     [Fact]
     public void An_exception_in_one_update_stops_none_of_the_others()
     {
+        using var expected = LogWatch.Expect("(Thrower).Update failed");
         var errors = new List<string>();
         Log.LineWritten += Capture;
         try

@@ -122,6 +122,7 @@ public sealed class RoutineTests : EngineFixture
     [Fact]
     public void An_exception_in_a_routine_ends_only_that_routine()
     {
+        using var expected = LogWatch.Expect("(Runner).routine failed");
         Runner runner = MakeRunner();
         Routine bad = runner.StartCoroutine(Throws());
         Routine good = runner.StartCoroutine(Forever());

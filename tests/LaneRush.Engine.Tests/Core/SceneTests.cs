@@ -99,6 +99,7 @@ public sealed class SceneTests : EngineFixture
     [Fact]
     public void An_unknown_scene_is_logged_and_skipped()
     {
+        using var expected = LogWatch.Expect("no scene named \"nowhere\"");
         var errors = new List<string>();
         Log.LineWritten += Capture;
         SceneManager.LoadScene("menu");
@@ -122,6 +123,7 @@ public sealed class SceneTests : EngineFixture
     [Fact]
     public void A_failing_builder_is_logged_and_the_scene_keeps_what_was_built()
     {
+        using var expected = LogWatch.Expect("building scene \"broken\" failed");
         SceneManager.Register("broken", _ =>
         {
             new GameObject("built before the fault");

@@ -175,6 +175,7 @@ public sealed class TriggerContactTests : PhysicsFixture
     [Fact]
     public void Handler_exceptions_are_logged_with_object_component_and_callback_and_the_step_goes_on()
     {
+        using var expected = LogWatch.Expect("(Thrower).OnTrigger");
         var lines = new List<string>();
         void OnLine(LogLevel level, string? tag, string text)
         {

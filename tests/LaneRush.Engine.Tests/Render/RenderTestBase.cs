@@ -11,13 +11,11 @@ public abstract class RenderTestBase : IDisposable
     {
         Log.ConsoleEnabled = false;
         Host = new EngineHost(new HeadlessBackend(1f / 60f, 1280, 720));
-        RenderReset.ResetAll();
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        RenderReset.ResetAll();
         Log.ConsoleEnabled = true;
     }
 

@@ -59,6 +59,7 @@ public sealed class PrefsDamageTests : StorageFixture
     [Fact]
     public void A_store_that_refuses_writes_is_reported_once_and_the_values_stay_in_memory()
     {
+        using var expected = LogWatch.Expect("progress will not be saved");
         Prefs.Open(Folder);
         Prefs.SetString("a", "1");
         Prefs.Save();

@@ -181,6 +181,7 @@ public sealed class PrefsTests : StorageFixture
     [Fact]
     public void AStoreThatCannotBeReachedIsNotMovedAsideAndValuesStayInMemory()
     {
+        using var expected = LogWatch.Expect("cannot be opened");
         Directory.CreateDirectory(StoreFile); // a folder where the file should be
 
         Prefs.Open(Folder);

@@ -14,7 +14,6 @@ public abstract class TweenFixture : IDisposable
     {
         Log.ConsoleEnabled = false;
         Host = new EngineHost(new HeadlessBackend(Frame));
-        TweenRunner.Reset();
         new GameObject("tween pump").AddComponent<Pump>();
         Log.LineWritten += Collect;
     }
@@ -28,7 +27,6 @@ public abstract class TweenFixture : IDisposable
     {
         Log.LineWritten -= Collect;
         Host.Dispose();
-        TweenRunner.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
     }

@@ -275,6 +275,7 @@ public sealed class TweenTests : TweenFixture
     [Fact]
     public void Tweens_made_by_a_callback_start_next_step_and_a_throwing_callback_ends_only_its_tween()
     {
+        using var expected = LogWatch.Expect("InvalidOperationException: boom");
         float second = -1f;
         float survivor = 0f;
         Tweens.Delay(0.125f, () => Tweens.Float(0f, 1f, 0.5f, v => second = v));

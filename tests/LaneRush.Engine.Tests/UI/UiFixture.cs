@@ -33,7 +33,6 @@ public abstract class UiFixture : IDisposable
     {
         Host.Dispose();
         FontAtlas.Reset();
-        WidgetLocalization.Reset();
         Log.ConsoleEnabled = true;
         GC.SuppressFinalize(this);
     }

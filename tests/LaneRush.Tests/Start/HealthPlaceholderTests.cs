@@ -12,7 +12,6 @@ public sealed class HealthPlaceholderTests : IDisposable
     public void Dispose()
     {
         EngineHost.Current?.Dispose();
-        GameSettings.Reset();
         Log.ConsoleEnabled = true;
     }
 
@@ -24,10 +23,9 @@ public sealed class HealthPlaceholderTests : IDisposable
     public void The_first_scene_draws_the_name_and_a_road_centred_inside_the_screen(int width, int height)
     {
         var backend = new HeadlessBackend(1f / 60f, width, height);
-        var host = new EngineHost(backend);
+        EngineHost host = GameStart.Begin(backend, new GameOptions { Offline = true });
         // A store channel that shows the start-up notice keeps the first scene up for a while.
         GameSettings.StoreChannel = "mainland";
-        GameScenes.RegisterAll();
         SceneManager.LoadScene(GameScenes.FirstScene);
 
         host.Step(3);

@@ -127,6 +127,7 @@ public sealed class ResourceProbeTests : IDisposable
     public void A_damaged_resource_stops_the_start_with_one_line_naming_it_and_leaves_the_save_whole(
         string file, string kind, string place, string value)
     {
+        using var dataError = LogWatch.Expect("Game data error");
         Assert.Equal(0, Start(out string firstErrors));
         Assert.Equal("", firstErrors);
         Dictionary<string, byte[]> before = SaveFiles();
@@ -157,6 +158,7 @@ public sealed class ResourceProbeTests : IDisposable
     [InlineData("My/lang/zh.txt", "drop-line", "", "tip_no_money=", "Resources/My/lang/zh.txt, section \"tip_no_money\": the key of Resources/My/lang/en.txt has no line here")]
     public void The_line_names_the_file_section_row_and_field_where_the_fault_is(string file, string kind, string place, string value, string expected)
     {
+        using var dataError = LogWatch.Expect("Game data error");
         Damage(file, kind, place, value);
 
         var stderr = new StringWriter();
@@ -185,6 +187,7 @@ public sealed class ResourceProbeTests : IDisposable
     [MemberData(nameof(ShippedFiles))]
     public void Every_resource_file_is_read_by_the_start_up_check(string file)
     {
+        using var dataError = LogWatch.Expect("Game data error");
         File.Delete(Path.Combine(_resources, file));
 
         var stderr = new StringWriter();

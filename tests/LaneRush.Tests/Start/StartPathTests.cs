@@ -36,6 +36,8 @@ public sealed class StartPathTests : IDisposable
         Assert.Contains("seed of chance 7", log);
         Assert.Contains("stopped after 30 frames", log);
         Assert.Equal(data, Application.persistentDataPath);
+        // The run's chance was drawn from the seed asked for, so the same seed replays the run.
+        Assert.Equal(7, LaneRush.Engine.Random.Seed);
         Assert.False(Prefs.IsOpen);
     }
 
@@ -55,6 +57,7 @@ public sealed class StartPathTests : IDisposable
     [Fact]
     public void A_bad_input_script_prints_one_line_naming_file_and_line_and_exits_with_2()
     {
+        using var expected = LogWatch.Expect("unknown command \"fly\"");
         string script = Path.Combine(_dir, "bad.script");
         Directory.CreateDirectory(_dir);
         File.WriteAllText(script, "1 press Space\n2 fly away\n");
@@ -117,6 +120,7 @@ public sealed class StartPathTests : IDisposable
     [Fact]
     public void A_store_that_cannot_be_opened_is_reported_once_and_the_game_plays_on()
     {
+        using var expected = LogWatch.Expect("progress will not be saved");
         string data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(Path.Combine(data, Prefs.FileName));
         var stderr = new StringWriter();

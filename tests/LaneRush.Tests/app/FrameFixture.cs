@@ -17,14 +17,16 @@ public sealed class FrameFixture : IDisposable
         }
 
         Prefs.DeleteAll();
-        GameSettings.Reset();
-        GameSettings.Offline = true;
-        GameClock.Set(new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Local));
-        FrameStatics.Reset();
         Backend = new HeadlessBackend(stepSeconds);
-        Host = new EngineHost(Backend);
-        StartScenes.RegisterAll();
+        Host = GameStart.Begin(Backend, Options);
+        GameClock.Set(Calendar);
     }
+
+    /// <summary>The run's options: no network.</summary>
+    public static GameOptions Options { get; } = new() { Offline = true };
+
+    /// <summary>The fixed moment the game clock shows in every frame test.</summary>
+    public static DateTime Calendar { get; } = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Local);
 
     public HeadlessBackend Backend { get; }
 
@@ -43,23 +45,19 @@ public sealed class FrameFixture : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        FrameStatics.Reset();
-        Host = new EngineHost(new HeadlessBackend());
-        StartScenes.RegisterAll();
+        Host = GameStart.Begin(new HeadlessBackend(), Options);
+        GameClock.Set(Calendar);
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        FrameStatics.Reset();
         if (Prefs.IsOpen)
         {
             Prefs.Close();
         }
 
         Prefs.DeleteAll();
-        GameSettings.Reset();
-        GameClock.Set(null);
         Log.ConsoleEnabled = true;
     }
 }

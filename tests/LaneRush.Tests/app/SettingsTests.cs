@@ -7,17 +7,9 @@ public sealed class SettingsTests : IDisposable
 {
     private readonly FrameFixture _frame;
 
-    public SettingsTests()
-    {
-        _frame = new FrameFixture();
-        LocalizationTestState.Reset();
-    }
+    public SettingsTests() => _frame = new FrameFixture();
 
-    public void Dispose()
-    {
-        LocalizationTestState.Reset();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Theory]
     [InlineData("en_GB.UTF-8", ManagerPlayerSettings.Languages.EN)]
@@ -94,7 +86,6 @@ public sealed class SettingsTests : IDisposable
             Prefs.GetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS));
 
         _frame.Restart();
-        LocalizationTestState.Reset();
         SystemLanguage.Override = "en";
         ManagerPlayerSettings again = AddSettings();
 
@@ -139,16 +130,5 @@ public sealed class SettingsTests : IDisposable
         ManagerPlayerSettings settings = new GameObject("Settings").AddComponent<ManagerPlayerSettings>();
         _frame.Host.Step(1);
         return settings;
-    }
-}
-
-/// <summary>The localisation state that lives for a run, cleared between tests.</summary>
-internal static class LocalizationTestState
-{
-    public static void Reset()
-    {
-        TextTable.Reset();
-        LocalizationManager.Reset();
-        SystemLanguage.Override = null;
     }
 }

@@ -97,16 +97,9 @@ public sealed class StateAppTests : IDisposable
         StateAppManager app = MakeApp();
         PlayerData.instance!.appRated = rated;
         GraphicQualitySetting.graphicsQuality = tier;
-        try
-        {
-            // Two arrivals: below the third, so the popup is never asked for.
-            MainMenuController.OnMainMenuLoaded?.Invoke();
-            MainMenuController.OnMainMenuLoaded?.Invoke();
-        }
-        finally
-        {
-            GraphicQualitySetting.ResetStatics();
-        }
+        // Two arrivals: below the third, so the popup is never asked for.
+        MainMenuController.OnMainMenuLoaded?.Invoke();
+        MainMenuController.OnMainMenuLoaded?.Invoke();
 
         Assert.Equal(passes, app.stateAppData.numOfPassesMainMenu);
     }

@@ -11,16 +11,12 @@ public sealed class HubTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         Prefs.DeleteAll();
-        FrameStatics.Reset();
-        ManagerData.ForgetInstance();
-        _host = new EngineHost(new HeadlessBackend());
+        _host = GameStart.Begin(new HeadlessBackend(), new GameOptions { Offline = true });
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        FrameStatics.Reset();
-        ManagerData.ForgetInstance();
         Prefs.DeleteAll();
         Log.ConsoleEnabled = true;
     }

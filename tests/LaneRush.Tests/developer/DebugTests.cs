@@ -8,11 +8,7 @@ public sealed class DebugTests : IDisposable
 {
     private readonly FrameFixture _frame = new();
 
-    public void Dispose()
-    {
-        DeveloperSwitches.Reset();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Theory]
     [InlineData(20.00f, "FPS: [FFFF00]20.00[-]")]

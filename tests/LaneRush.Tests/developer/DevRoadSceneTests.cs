@@ -11,13 +11,11 @@ public sealed class DevRoadSceneTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         _host = new EngineHost(new HeadlessBackend(1f / 60f, 1280, 720));
-        RenderReset.ResetAll();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        RenderReset.ResetAll();
         Log.ConsoleEnabled = true;
     }
 

@@ -2,31 +2,16 @@ using LaneRush.Engine;
 
 namespace LaneRush.Tests.Driving;
 
-/// <summary>A fresh headless engine with the driving statics at their start values.</summary>
+/// <summary>A fresh headless engine with the game built on it.</summary>
 public sealed class DriveFixture : IDisposable
 {
     public DriveFixture()
     {
         Log.ConsoleEnabled = false;
-        ResetStatics();
-        Host = new EngineHost(new HeadlessBackend());
-        DrivingLayers.Name();
+        Host = GameStart.Begin(new HeadlessBackend(), new GameOptions { Offline = true });
     }
 
     public EngineHost Host { get; }
-
-    public static void ResetStatics()
-    {
-        DriveWorld.Reset();
-        DriveSettings.Reset();
-        SelectedCar.Reset();
-        GraphicQualitySetting.ResetStatics();
-        RoadCentreLine.DirectionOverride = null;
-        GUI2GameController.raceStarted = false;
-        DevDriveScene.Map = null;
-        DevDriveScene.CountdownSeconds = 3f;
-        DevTrafficRace.Enabled = true;
-    }
 
     /// <summary>A car object with a drive model and steering made from a template, started.</summary>
     public (VehicleController Car, PlayerInput Input) Car(CarTemplate? template = null)
@@ -51,7 +36,5 @@ public sealed class DriveFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-        Time.timeScale = 1f;
     }
 }

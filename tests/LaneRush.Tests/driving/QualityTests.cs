@@ -23,6 +23,10 @@ public sealed class QualityTests
     [InlineData(256, 0, 500, Q.unknown, false, false)]
     public void The_machine_lands_on_the_highest_tier_whose_minima_it_meets(int ram, int vram, int mhz, Q tier, bool high, bool medium)
     {
+        // Below the high tiers the resolution is cut, and the tier and its multiplier are written at error level.
+        bool cut = tier is not (Q.high or Q.ultra_high);
+        using IDisposable? tierLine = cut ? LogWatch.Expect("QualityLevel: ") : null;
+        using IDisposable? multiplierLine = cut ? LogWatch.Expect("Resolution Multiplier: ") : null;
         using var f = new DriveFixture();
         GraphicQualitySetting q = Detect(f, Five, new DeviceMeasures(ram, vram, mhz));
         Assert.Equal(tier, GraphicQualitySetting.graphicsQuality);
@@ -99,6 +103,9 @@ public sealed class QualityTests
     [Fact]
     public void A_resolution_cut_writes_its_tier_and_multiplier_at_error_level()
     {
+        // The tier and its resolution multiplier are written at error level whenever the resolution is set.
+        using var tierLine = LogWatch.Expect("QualityLevel: ");
+        using var multiplierLine = LogWatch.Expect("Resolution Multiplier: ");
         using var f = new DriveFixture();
         Screen.SetSize(2400, 1080, false);
         var lines = new List<(LogLevel, string)>();

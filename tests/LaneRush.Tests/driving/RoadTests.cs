@@ -47,6 +47,7 @@ public sealed class RoadTests
     [Fact]
     public void A_refused_map_lays_no_road_and_says_why()
     {
+        using var expected = LogWatch.Expect("the race's map is refused");
         using var f = new DriveFixture();
         var lines = new List<string>();
         Log.LineWritten += Capture;

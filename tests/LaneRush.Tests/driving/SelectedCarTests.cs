@@ -8,11 +8,7 @@ public sealed class SelectedCarTests : IDisposable
 {
     private readonly FrameFixture _frame = new();
 
-    public void Dispose()
-    {
-        SelectedCar.Reset();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Fact]
     public void The_selected_car_and_its_engine_step_come_from_the_catalogue()

@@ -219,6 +219,7 @@ public sealed class CatalogueTests : IDisposable
     [InlineData(InitializationFailureReason.AppNotKnown, "BillingStoreListener --- Is your App correctly uploaded on the relevant publisher console?")]
     public void A_store_that_cannot_start_is_announced_and_in_developer_mode_logged_by_its_reason(InitializationFailureReason reason, string line)
     {
+        using var expected = LogWatch.Expect(line);
         string folder = Directory.CreateTempSubdirectory("lanerush-store").FullName;
         var errors = new List<string>();
         Action<LogLevel, string?, string> watch = (level, _, text) =>
@@ -242,7 +243,6 @@ public sealed class CatalogueTests : IDisposable
         finally
         {
             Log.LineWritten -= watch;
-            DeveloperSwitches.Reset();
             Directory.Delete(folder, true);
         }
 

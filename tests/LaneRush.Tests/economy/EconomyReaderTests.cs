@@ -66,6 +66,7 @@ public sealed class EconomyReaderTests : IDisposable
     [Fact]
     public void Free_items_unlock_once_and_an_unknown_item_or_car_gives_none()
     {
+        using var expected = LogWatch.Expect("Customization element res nulo");
         _frame.StartToMenu();
         Vehicle car = Vehicles.instance!.GetVehicleById("0")!;
         CustomizationElementsQuery query = ManagerData.instance!.customizationElementsQuery;

@@ -15,7 +15,6 @@ public sealed class DevRaceTests : IDisposable
 
     public DevRaceTests()
     {
-        DriveFixture.ResetStatics();
         _frame = new FrameFixture();
         DrivingLayers.Name();
         DrivingScenes.RegisterAll();
@@ -28,7 +27,6 @@ public sealed class DevRaceTests : IDisposable
     {
         Input.ReleaseAll();
         _frame.Dispose();
-        DriveFixture.ResetStatics();
         Time.timeScale = 1f;
     }
 

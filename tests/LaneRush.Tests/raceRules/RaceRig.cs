@@ -18,7 +18,6 @@ public sealed class RaceRig : IDisposable
 
     public RaceRig()
     {
-        DriveFixture.ResetStatics();
         _frame = new FrameFixture();
         DrivingLayers.Name();
         SceneManager.Register("RigManagers", _ => StartScenes.BuildManagers());
@@ -94,7 +93,6 @@ public sealed class RaceRig : IDisposable
     public void Dispose()
     {
         _frame.Dispose();
-        DriveFixture.ResetStatics();
         Time.timeScale = 1f;
     }
 

@@ -80,7 +80,6 @@ internal sealed class ScoringRig : IDisposable
     public ScoringRig(Race.Direction direction = Race.Direction.oneway, Action<EconomyData>? economy = null,
         Race.gameMode mode = Race.gameMode.FreeMode, params Perk[] perks)
     {
-        DriveFixture.ResetStatics();
         var managers = new GameObject("Managers");
         Player = managers.AddComponent<PlayerData>();
         Wallet = managers.AddComponent<BillingManager>();
@@ -158,6 +157,5 @@ internal sealed class ScoringRig : IDisposable
     {
         GUI2GameController.raceStarted = false;
         _frame.Dispose();
-        DriveFixture.ResetStatics();
     }
 }

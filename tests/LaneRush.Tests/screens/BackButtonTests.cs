@@ -275,7 +275,7 @@ public sealed class BackButtonTests
             var go = new GameObject("Menu");
             MainMenuController controller = go.AddComponent<MainMenuController>();
             FreeViewController freeView = go.AddComponent<FreeViewController>();
-            RewardController reward = go.AddComponent<RewardController>();
+            RewardController reward = RewardPanelsBuilder.Create();
             ZonesSelectController zones = go.AddComponent<ZonesSelectController>();
             go.AddComponent<SettingsController>();
             for (int i = 0; i < 7; i++)

@@ -98,6 +98,7 @@ public sealed class ButtonAndModuleTests
     [Fact]
     public void The_press_shrink_reaches_its_target_and_the_pulse_fixes_bad_bounds()
     {
+        using var expected = LogWatch.Expect("[ButtonScaleEff]");
         using var f = new ScreenFixture();
         var go = new GameObject("Pulse");
         go.SetActive(false);

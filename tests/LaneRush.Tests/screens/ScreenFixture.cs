@@ -2,7 +2,7 @@ using LaneRush.Engine;
 
 namespace LaneRush.Tests.Screens;
 
-/// <summary>A fresh headless engine at 60 frames a second with the screen framework's caches cleared.</summary>
+/// <summary>A fresh headless engine at 60 frames a second with the game built on it.</summary>
 public sealed class ScreenFixture : IDisposable
 {
     public const float Step = 1f / 60f;
@@ -10,10 +10,7 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(int seed = 1234)
     {
         Log.ConsoleEnabled = false;
-        FrameStatics.Reset();
-        ScreenStatics.Reset();
-        Host = new EngineHost(new HeadlessBackend(Step));
-        LaneRush.Engine.Random.InitState(seed);
+        Host = GameStart.Begin(new HeadlessBackend(Step), new GameOptions { Offline = true, Seed = seed });
         Host.Step(1);
     }
 
@@ -62,10 +59,7 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        TimeManager.SetTimeScale(1f);
         Host.Dispose();
-        ScreenStatics.Reset();
-        FrameStatics.Reset();
         Log.ConsoleEnabled = true;
     }
 }

@@ -8,17 +8,9 @@ public sealed class LocalizationTests : IDisposable
 {
     private readonly FrameFixture _frame;
 
-    public LocalizationTests()
-    {
-        _frame = new FrameFixture();
-        LocalizationTestState.Reset();
-    }
+    public LocalizationTests() => _frame = new FrameFixture();
 
-    public void Dispose()
-    {
-        LocalizationTestState.Reset();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Fact]
     public void A_language_change_reaches_every_text_once_and_the_same_language_again_sends_nothing()

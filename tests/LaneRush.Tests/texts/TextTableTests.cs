@@ -8,9 +8,10 @@ public sealed class TextTableTests : IDisposable
 {
     private static readonly string ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public TextTableTests() => LocalizationTestState.Reset();
+    // A host of its own gives each test a fresh text table and language.
+    private readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => LocalizationTestState.Reset();
+    public void Dispose() => _host.Dispose();
 
     /// <summary>The keys the screens use, kept beside the tests (one a line, "#" starts a comment).</summary>
     public static List<string> FixtureKeys()

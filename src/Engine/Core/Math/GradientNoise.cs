@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush.Engine;
 
 /// <summary>
@@ -10,7 +11,7 @@ internal static class GradientNoise
     private const ulong TableSeed = 0x4C616E6552757368UL;
 
     /// <summary>The shuffled values 0..255, repeated once so lookups never need wrapping.</summary>
-    internal static readonly byte[] Permutation = BuildPermutation();
+    internal static readonly ImmutableArray<byte> Permutation = [.. BuildPermutation()];
 
     /// <summary>Noise mapped from [-1, 1] to [0, 1] and clamped there.</summary>
     public static float Sample01(float x, float y)

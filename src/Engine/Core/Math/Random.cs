@@ -15,18 +15,11 @@ public static class Random
     // 1 / 2^24: maps a 24-bit integer onto [0, 1).
     private const float UnitExclusiveScale = 1f / 16777216f;
 
-    private static uint _s0;
-    private static uint _s1;
-    private static uint _s2;
-    private static uint _s3;
-
-    static Random()
-    {
-        InitState(DefaultSeed);
-    }
+    // The generator's words and seed, one set per run; a run starts from DefaultSeed.
+    private static readonly RunStatic<Generator> Current = new(() => Generator.Seeded(DefaultSeed));
 
     /// <summary>The seed last given to InitState.</summary>
-    public static int Seed { get; private set; }
+    public static int Seed => Current.Value.Seed;
 
     /// <summary>
     /// The generator's full state, for saving and later restoring the sequence. Setting an
@@ -34,7 +27,12 @@ public static class Random
     /// </summary>
     public static RandomState State
     {
-        get => new(_s0, _s1, _s2, _s3);
+        get
+        {
+            Generator g = Current.Value;
+            return new(g.S0, g.S1, g.S2, g.S3);
+        }
+
         set
         {
             if ((value.s0 | value.s1 | value.s2 | value.s3) == 0)
@@ -42,29 +40,16 @@ public static class Random
                 throw new ArgumentException("An all-zero random state never leaves zero.", nameof(value));
             }
 
-            _s0 = value.s0;
-            _s1 = value.s1;
-            _s2 = value.s2;
-            _s3 = value.s3;
+            Generator g = Current.Value;
+            g.S0 = value.s0;
+            g.S1 = value.s1;
+            g.S2 = value.s2;
+            g.S3 = value.s3;
         }
     }
 
     /// <summary>Restarts the sequence from seed.</summary>
-    public static void InitState(int seed)
-    {
-        Seed = seed;
-        var mix = (ulong)(uint)seed;
-        var a = SplitMix64(ref mix);
-        var b = SplitMix64(ref mix);
-        _s0 = (uint)a;
-        _s1 = (uint)(a >> 32);
-        _s2 = (uint)b;
-        _s3 = (uint)(b >> 32);
-        if ((_s0 | _s1 | _s2 | _s3) == 0)
-        {
-            _s0 = 1;
-        }
-    }
+    public static void InitState(int seed) => Current.Value = Generator.Seeded(seed);
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => (NextUInt() >> 8) * UnitInclusiveScale;
@@ -168,14 +153,15 @@ public static class Random
     /// <summary>The next raw 32-bit output of xoshiro128**.</summary>
     internal static uint NextUInt()
     {
-        var result = RotateLeft(_s1 * 5u, 7) * 9u;
-        var t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = RotateLeft(_s3, 11);
+        Generator g = Current.Value;
+        var result = RotateLeft(g.S1 * 5u, 7) * 9u;
+        var t = g.S1 << 9;
+        g.S2 ^= g.S0;
+        g.S3 ^= g.S1;
+        g.S1 ^= g.S2;
+        g.S0 ^= g.S3;
+        g.S2 ^= t;
+        g.S3 = RotateLeft(g.S3, 11);
         return result;
     }
 
@@ -210,4 +196,27 @@ public static class Random
     }
 
     private static uint RotateLeft(uint value, int count) => (value << count) | (value >> (32 - count));
+
+    private sealed class Generator
+    {
+        public uint S0;
+        public uint S1;
+        public uint S2;
+        public uint S3;
+        public int Seed;
+
+        public static Generator Seeded(int seed)
+        {
+            var mix = (ulong)(uint)seed;
+            var a = SplitMix64(ref mix);
+            var b = SplitMix64(ref mix);
+            var g = new Generator { Seed = seed, S0 = (uint)a, S1 = (uint)(a >> 32), S2 = (uint)b, S3 = (uint)(b >> 32) };
+            if ((g.S0 | g.S1 | g.S2 | g.S3) == 0)
+            {
+                g.S0 = 1;
+            }
+
+            return g;
+        }
+    }
 }

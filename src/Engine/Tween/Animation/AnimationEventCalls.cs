@@ -9,6 +9,7 @@ namespace LaneRush.Engine;
 /// </summary>
 internal static class AnimationEventCalls
 {
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
 
     /// <summary>One bound call: exactly one of the delegates is set.</summary>

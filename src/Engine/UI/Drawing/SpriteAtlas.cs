@@ -18,12 +18,22 @@ public static class SpriteAtlas
     public const string ArrowDown = "arrow_down";
     public const string Placeholder = "placeholder";
 
-    private static readonly Dictionary<string, Sprite> ByName = new(StringComparer.Ordinal);
-    private static readonly List<Sprite> ById = new();
-    private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+    private static readonly RunStatic<Dictionary<string, Sprite>> ByNameState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Sprite> ByName => ByNameState.Value;
+
+    private static readonly RunStatic<List<Sprite>> ByIdState = new(() => new());
+
+    private static List<Sprite> ById => ByIdState.Value;
+
+    private static readonly RunStatic<HashSet<string>> MissingState = new(() => new(StringComparer.Ordinal));
+
+    private static HashSet<string> Missing => MissingState.Value;
+
+    private static readonly RunStatic<int> VersionState = new();
 
     /// <summary>Bumped whenever a sprite is added, so a backend knows to pack new pixels.</summary>
-    public static int version { get; private set; }
+    public static int version { get => VersionState.Value; private set => VersionState.Value = value; }
 
     public static int count
     {
@@ -92,15 +102,6 @@ public static class SpriteAtlas
         }
 
         return false;
-    }
-
-    /// <summary>Forgets the game's sprites and the names logged as missing (a fresh engine).</summary>
-    public static void Reset()
-    {
-        ByName.Clear();
-        ById.Clear();
-        Missing.Clear();
-        version++;
     }
 
     private static Sprite Add(string name, int width, int height, Vector4 border, Action<SpritePainter>? paint, string? file)

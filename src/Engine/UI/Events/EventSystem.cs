@@ -11,7 +11,7 @@ namespace LaneRush.Engine;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static EventSystem? _current;
+    private static readonly RunStatic<EventSystem?> Current = new();
 
     /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
     public int pixelDragThreshold = 10;
@@ -29,8 +29,8 @@ public sealed class EventSystem : Component
     /// <summary>The event system of the loaded scenes (the latest one enabled), also while it is disabled.</summary>
     public static EventSystem? current
     {
-        get => _current is not null && !_current._destroyed ? _current : null;
-        set => _current = value;
+        get => Current.Value is not null && !Current.Value._destroyed ? Current.Value : null;
+        set => Current.Value = value;
     }
 
     /// <summary>The pointer state the handlers receive.</summary>
@@ -45,11 +45,9 @@ public sealed class EventSystem : Component
     /// <summary>The object under a screen point (the hit graphic's), or null.</summary>
     public static GameObject? RaycastObject(Vector2 screen) => UiSystem.Raycast(screen)?.gameObject;
 
-    internal static void ResetStatics() => _current = null;
-
     protected override void OnEnable()
     {
-        _current = this;
+        Current.Value = this;
         _hasPosition = false;
     }
 
@@ -57,9 +55,9 @@ public sealed class EventSystem : Component
 
     protected override void OnDestroy()
     {
-        if (_current == this)
+        if (Current.Value == this)
         {
-            _current = null;
+            Current.Value = null;
         }
     }
 

@@ -3,7 +3,9 @@ namespace LaneRush.Engine;
 /// <summary>Marks the top of an older-kit interface: a canvas scaled to the reference resolution. The first root holds popups.</summary>
 public sealed class UIRoot : Component
 {
-    private static readonly List<UIRoot> Roots = new();
+    private static readonly RunStatic<List<UIRoot>> RootsState = new(() => new());
+
+    private static List<UIRoot> Roots => RootsState.Value;
 
     /// <summary>The roots in the order they were enabled.</summary>
     public static IReadOnlyList<UIRoot> list => Roots;

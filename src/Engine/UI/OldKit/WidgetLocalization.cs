@@ -8,16 +8,22 @@ namespace LaneRush.Engine;
 /// </summary>
 public static class WidgetLocalization
 {
-    private static readonly Dictionary<string, string[]> Rows = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> MissingLogged = new(StringComparer.Ordinal);
-    private static string[] _languages = Array.Empty<string>();
-    private static int _column = -1;
+    private static readonly RunStatic<Dictionary<string, string[]>> RowsState = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, string[]> Rows => RowsState.Value;
+
+    private static readonly RunStatic<HashSet<string>> MissingLoggedState = new(() => new(StringComparer.Ordinal));
+
+    private static HashSet<string> MissingLogged => MissingLoggedState.Value;
+
+    private static readonly RunStatic<string[]> Languages = new(() => Array.Empty<string>());
+    private static readonly RunStatic<int> Column = new(() => -1);
 
     /// <summary>The language columns, in table order.</summary>
-    public static IReadOnlyList<string> knownLanguages => _languages;
+    public static IReadOnlyList<string> knownLanguages => Languages.Value;
 
     /// <summary>True once a table has been loaded.</summary>
-    public static bool isLoaded => _languages.Length > 0;
+    public static bool isLoaded => Languages.Value.Length > 0;
 
     /// <summary>
     /// The current language (a column name). Setting an unknown one logs and keeps the
@@ -25,22 +31,22 @@ public static class WidgetLocalization
     /// </summary>
     public static string language
     {
-        get => _column >= 0 ? _languages[_column] : "";
+        get => Column.Value >= 0 ? Languages.Value[Column.Value] : "";
         set
         {
-            int index = Array.IndexOf(_languages, value);
+            int index = Array.IndexOf(Languages.Value, value);
             if (index < 0)
             {
                 Log.Warning("ui", "text table has no language \"" + value + "\"");
                 return;
             }
 
-            if (index == _column)
+            if (index == Column.Value)
             {
                 return;
             }
 
-            _column = index;
+            Column.Value = index;
             IReadOnlyList<UIRoot> roots = UIRoot.list;
             for (int i = 0; i < roots.Count; i++)
             {
@@ -57,10 +63,10 @@ public static class WidgetLocalization
     public static void Load(IReadOnlyList<string> languages, IEnumerable<KeyValuePair<string, string[]>> rows)
     {
         string previous = language;
-        _languages = new string[languages.Count];
+        Languages.Value = new string[languages.Count];
         for (int i = 0; i < languages.Count; i++)
         {
-            _languages[i] = languages[i];
+            Languages.Value[i] = languages[i];
         }
 
         Rows.Clear();
@@ -70,8 +76,8 @@ public static class WidgetLocalization
             Rows[row.Key] = row.Value;
         }
 
-        int keep = Array.IndexOf(_languages, previous);
-        _column = keep >= 0 ? keep : (_languages.Length > 0 ? 0 : -1);
+        int keep = Array.IndexOf(Languages.Value, previous);
+        Column.Value = keep >= 0 ? keep : (Languages.Value.Length > 0 ? 0 : -1);
     }
 
     /// <summary>True when the table has the key.</summary>
@@ -80,7 +86,7 @@ public static class WidgetLocalization
     /// <summary>The key's text in the current language; the key itself (logged once) when missing.</summary>
     public static string Get(string key)
     {
-        if (_column >= 0 && Rows.TryGetValue(key, out string[]? row) && _column < row.Length && row[_column] is { } value)
+        if (Column.Value >= 0 && Rows.TryGetValue(key, out string[]? row) && Column.Value < row.Length && row[Column.Value] is { } value)
         {
             return value;
         }
@@ -93,20 +99,14 @@ public static class WidgetLocalization
         return key;
     }
 
-    /// <summary>Forgets the table (tests).</summary>
-    public static void Reset()
-    {
-        Rows.Clear();
-        MissingLogged.Clear();
-        _languages = Array.Empty<string>();
-        _column = -1;
-    }
 }
 
 /// <summary>Sends the older kit's "OnLocalize" message down a tree.</summary>
 public static class Localize
 {
-    private static readonly List<IOnLocalize> Receivers = new();
+    private static readonly RunStatic<List<IOnLocalize>> ReceiversState = new(() => new());
+
+    private static List<IOnLocalize> Receivers => ReceiversState.Value;
 
     /// <summary>Calls <see cref="IOnLocalize.OnLocalize"/> on the live components of an object and of all its active children.</summary>
     public static void Broadcast(GameObject root)

@@ -21,9 +21,4 @@ public static class WidgetTools
         return go;
     }
 
-    internal static void ResetStatics()
-    {
-        UIRoot.ResetList();
-        UIButton.ResetCurrent();
-    }
 }

@@ -21,8 +21,10 @@ public class UIButton : Component, IPointerDownHandler, IPointerUpHandler, IPoin
     private bool _inside;
     private bool _down;
 
+    private static readonly RunStatic<UIButton?> CurrentState = new();
+
     /// <summary>The button that has the press right now (the older kit's "current touch" object).</summary>
-    public static UIButton? current { get; private set; }
+    public static UIButton? current { get => CurrentState.Value; private set => CurrentState.Value = value; }
 
     public UiAction onClick => _onClick;
 
@@ -200,8 +202,10 @@ public class UIProgressBar : Component
     public RectTransform? thumb;
     [SerializeField] private UiAction _onChange = new();
 
+    private static readonly RunStatic<UIProgressBar?> CurrentState = new();
+
     /// <summary>The bar currently running its change list.</summary>
-    public static UIProgressBar? current { get; private set; }
+    public static UIProgressBar? current { get => CurrentState.Value; private set => CurrentState.Value = value; }
 
     public UiAction onChange => _onChange;
 

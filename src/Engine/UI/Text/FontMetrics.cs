@@ -261,11 +261,15 @@ public static class FontAtlas
 {
     public const string FontResource = "Fonts/WenQuanYiMicroHei.ttf";
 
+    [ProcessWide("glyphs the process has asked for and the font read once; the window's one font atlas is built from them")]
     private static readonly HashSet<int> Requested = new();
-    private static IFontMetrics? _metrics;
-    private static bool _triedFile;
+    [ProcessWide("glyphs the process has asked for and the font read once; the window's one font atlas is built from them")]
+    private static IFontMetrics? s_metrics;
+    [ProcessWide("glyphs the process has asked for and the font read once; the window's one font atlas is built from them")]
+    private static bool s_triedFile;
 
     /// <summary>Bumped when characters are added, so the backend rasterises them.</summary>
+    [field: ProcessWide("glyphs the process has asked for and the font read once; the window's one font atlas is built from them")]
     public static int version { get; private set; }
 
     /// <summary>The font file's full path under the Resources folder.</summary>
@@ -276,20 +280,20 @@ public static class FontAtlas
     {
         get
         {
-            if (_metrics is null)
+            if (s_metrics is null)
             {
-                if (!_triedFile)
+                if (!s_triedFile)
                 {
-                    _triedFile = true;
-                    _metrics = TrueTypeMetrics.TryLoad(fontPath);
+                    s_triedFile = true;
+                    s_metrics = TrueTypeMetrics.TryLoad(fontPath);
                 }
 
-                _metrics ??= FixedFontMetrics.Instance;
+                s_metrics ??= FixedFontMetrics.Instance;
             }
 
-            return _metrics;
+            return s_metrics;
         }
-        set => _metrics = value;
+        set => s_metrics = value;
     }
 
     /// <summary>True when layout uses the font file's own metrics.</summary>
@@ -362,8 +366,8 @@ public static class FontAtlas
     public static void Reset()
     {
         Requested.Clear();
-        _metrics = null;
-        _triedFile = false;
+        s_metrics = null;
+        s_triedFile = false;
         version++;
     }
 

@@ -36,7 +36,9 @@ internal static class DocumentBinder
     /// <summary>The largest number a document's float field may hold.</summary>
     public const float MaxAmount = 10_000_000f;
 
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, Slot[]> Shapes = [];
+    [ProcessWide("reflection cache: derived from the types alone, the same in every run")]
     private static readonly Dictionary<Type, HashSet<string>> EnumNames = [];
 
     /// <summary>Parses the text of one document, raising <see cref="GameDataException"/> on any fault.</summary>

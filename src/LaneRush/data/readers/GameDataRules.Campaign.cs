@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace LaneRush;
 
 // The rules of traffic, the campaign and the free modes: every level a stage can draw has traffic.
@@ -107,7 +109,7 @@ internal static partial class GameDataRules
         var modeIds = new HashSet<string>(StringComparer.Ordinal);
         foreach (GameModeMapIF row in gameplay.gamemode_map)
         {
-            foreach ((string name, string[] ids) in FreeModes)
+            foreach ((string name, ImmutableArray<string> ids) in FreeModes)
             {
                 if (string.Equals(name, row.game_mode, StringComparison.Ordinal))
                 {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace LaneRush;
@@ -20,7 +21,7 @@ internal static partial class GameDataRules
     public const int MaxTrafficSpeed = 400;
 
     /// <summary>The four free-mode names of the mode table and the modes each one makes.</summary>
-    private static readonly (string Name, string[] Ids)[] FreeModes =
+    private static readonly ImmutableArray<(string Name, ImmutableArray<string> Ids)> FreeModes =
     [
         ("EndlessMode", ["EndlessMode_oneway"]),
         ("TimeAttack", ["TimeAttack_oneway", "TimeAttack_twoways"]),

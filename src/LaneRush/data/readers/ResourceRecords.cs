@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace LaneRush;
@@ -11,7 +12,7 @@ namespace LaneRush;
 /// </summary>
 public static class ResourceRecords
 {
-    private static readonly string[] NonFiniteSpellings = ["NaN", "Infinity", "-Infinity"];
+    private static readonly ImmutableArray<string> NonFiniteSpellings = ["NaN", "Infinity", "-Infinity"];
 
     /// <summary>Reads and shape-checks the record <typeparamref name="T"/> from the text of <paramref name="file"/>.</summary>
     public static T Read<T>(string file, string text) where T : class
@@ -135,7 +136,7 @@ public static class ResourceRecords
                 break;
             case JsonNodeKind.String:
                 // The record reader takes "NaN" and "Infinity" for a float; a resource never may.
-                if (actual.Kind == JsonNodeKind.String && Array.IndexOf(NonFiniteSpellings, actual.String) >= 0)
+                if (actual.Kind == JsonNodeKind.String && NonFiniteSpellings.Contains(actual.String))
                 {
                     throw At(file, path, "expected a finite number, found " + Describe(actual));
                 }

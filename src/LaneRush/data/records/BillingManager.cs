@@ -42,14 +42,32 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 
     public delegate void OnNotEnoughMoneyCallback(VirtualCurrencyPack? recommendedPack);
 
-    public static event OnBalanceChangedCallback? OnBalanceChanged;
+    private static readonly RunStatic<OnBalanceChangedCallback?> OnBalanceChangedHandlers = new();
 
-    public static event OnNotEnoughMoneyCallback? OnNotEnoughMoney;
+    public static event OnBalanceChangedCallback? OnBalanceChanged
+    {
+        add => OnBalanceChangedHandlers.Value += value;
+        remove => OnBalanceChangedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnNotEnoughMoneyCallback?> OnNotEnoughMoneyHandlers = new();
+
+    public static event OnNotEnoughMoneyCallback? OnNotEnoughMoney
+    {
+        add => OnNotEnoughMoneyHandlers.Value += value;
+        remove => OnNotEnoughMoneyHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<Action<IAPPurchaseAttribution>?> ShowLoadingPurchasePopUpState = new();
 
     /// <summary>Opens the loading-purchase popup for a purchase through the store; set by the popup code.</summary>
-    public static Action<IAPPurchaseAttribution>? ShowLoadingPurchasePopUp;
+    public static Action<IAPPurchaseAttribution>? ShowLoadingPurchasePopUp
+    {
+        get => ShowLoadingPurchasePopUpState.Value;
+        set => ShowLoadingPurchasePopUpState.Value = value;
+    }
 
-    private static InstanceCache<BillingManager> _instance;
+    private static readonly RunStatic<InstanceCache<BillingManager>> Instance = new();
 
     public BillingData billingData = new();
 
@@ -61,7 +79,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     [NonSerialized]
     public BillingStoreListener? billingStoreListener;
 
-    public static BillingManager? instance => _instance.Get();
+    public static BillingManager? instance => Instance.Value.Get();
 
     protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.BILLING;
 
@@ -71,22 +89,6 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     {
         get => billingData;
         set => billingData = value;
-    }
-
-    internal static void ResetStatics()
-    {
-        _instance.Set(null);
-        OnBalanceChanged = null;
-        OnNotEnoughMoney = null;
-        ShowLoadingPurchasePopUp = null;
-        BillingStore.ReportPurchase = null;
-        BillingStoreListener.currentIdOffer = "";
-        BillingEvents.ResetStatics();
-        Vehicle.ResetStatics();
-        CustomizationElement.ResetStatics();
-        VirtualOffer.OnGiveVirtualOffer = null;
-        VirtualPerk.OnGiveVirtualPerk = null;
-        VehicleReferences.ForgetInstance();
     }
 
     // The wallet loads when the hub initialises it, not when it wakes.
@@ -173,9 +175,9 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
             return true;
         }
 
-        if (OnNotEnoughMoney is not null)
+        if (OnNotEnoughMoneyHandlers.Value is not null)
         {
-            OnNotEnoughMoney(GetRecommendedPack(withdrawal));
+            OnNotEnoughMoneyHandlers.Value(GetRecommendedPack(withdrawal));
         }
 
         return false;
@@ -221,7 +223,7 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     /// <summary>Tells every listener the old balance, then saves everything.</summary>
     public void OnBalanceChangedLaunchEvent(int previousAmount)
     {
-        OnBalanceChanged?.Invoke(previousAmount);
+        OnBalanceChangedHandlers.Value?.Invoke(previousAmount);
         ManagerData.instance?.LaunchOnSave(null);
     }
 

@@ -69,8 +69,6 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
 
     public static DailyRewardManager? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.DAILY_REWARD;
 
     protected override string StoreKey => KEY_DAILY_REWARD;

@@ -6,13 +6,11 @@ public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
 {
     public const string KEY_MANAGER_ADS_DATA = "KEY_MANAGER_ADS_DATA";
 
-    private static InstanceCache<ManagerAds> _instance;
-
-    internal static void ForgetInstance() => _instance.Set(null);
+    private static readonly RunStatic<InstanceCache<ManagerAds>> Instance = new();
 
     public ManagerAdsData managerAdsData = new();
 
-    public static ManagerAds? instance => _instance.Get();
+    public static ManagerAds? instance => Instance.Value.Get();
 
     protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.ADS;
 

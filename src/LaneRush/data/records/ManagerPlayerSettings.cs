@@ -22,9 +22,7 @@ public sealed class ManagerPlayerSettings : SavableEntity
 
     public enum Camera { INTERIOR = 0, EXTERIOR = 1 }
 
-    private static InstanceCache<ManagerPlayerSettings> _instance;
-
-    internal static void ForgetInstance() => _instance.Set(null);
+    private static readonly RunStatic<InstanceCache<ManagerPlayerSettings>> Instance = new();
 
     /// <summary>The sideways tilt (x acceleration, in g) recorded at calibration; steering subtracts it.</summary>
     public float accelerometerCalibration;
@@ -36,7 +34,7 @@ public sealed class ManagerPlayerSettings : SavableEntity
     public bool musicMuted;
     public bool effectsMuted;
 
-    public static ManagerPlayerSettings? instance => _instance.Get();
+    public static ManagerPlayerSettings? instance => Instance.Value.Get();
 
     /// <summary>The language of a system language code: English, Portuguese and Spanish are theirs, any other is Chinese.</summary>
     public static Languages GetCodeFromSystemLanguage(string code) => code switch

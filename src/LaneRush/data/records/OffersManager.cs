@@ -63,8 +63,6 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 
     public static OffersManager? instance => Instance.Value.Get();
 
-    internal static void ForgetInstance() => Instance.Value.Set(null);
-
     protected override CloudCustomData.CloudDataEntity Slot => CloudCustomData.CloudDataEntity.OFFERS;
 
     protected override string StoreKey => KEY_OFFERS;

@@ -22,25 +22,30 @@ public sealed class PlayerData : SavableEntity
 
     public delegate void OnCoppaAcceptedCallback();
 
+    private static readonly RunStatic<OnCoppaAcceptedCallback?> OnCoppaAcceptedState = new();
+
     /// <summary>Raised once consent is accepted; subscribers combine themselves.</summary>
-    public static OnCoppaAcceptedCallback? OnCoppaAccepted;
+    public static OnCoppaAcceptedCallback? OnCoppaAccepted
+    {
+        get => OnCoppaAcceptedState.Value;
+        set => OnCoppaAcceptedState.Value = value;
+    }
+
+    private static readonly RunStatic<Action?> OnAdvertisingIdSetHandlers = new();
 
     /// <summary>Raised when the advertising id is known.</summary>
-    public static event Action? OnAdvertisingIdSet;
+    public static event Action? OnAdvertisingIdSet
+    {
+        add => OnAdvertisingIdSetHandlers.Value += value;
+        remove => OnAdvertisingIdSetHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<IScoreUploader> ScoreUploaderState = new(() => new LoggedScoreUploader());
 
     /// <summary>Where best scores are uploaded; the desktop stand-in logs them.</summary>
-    public static IScoreUploader ScoreUploader { get; set; } = new LoggedScoreUploader();
+    public static IScoreUploader ScoreUploader { get => ScoreUploaderState.Value; set => ScoreUploaderState.Value = value; }
 
-    private static InstanceCache<PlayerData> _instance;
-
-    internal static void ForgetInstance() => _instance.Set(null);
-
-    internal static void ResetStatics()
-    {
-        OnCoppaAccepted = null;
-        OnAdvertisingIdSet = null;
-        ScoreUploader = new LoggedScoreUploader();
-    }
+    private static readonly RunStatic<InstanceCache<PlayerData>> Instance = new();
 
     public bool isFirstGame = true;
     public float recordFreeMode;
@@ -59,7 +64,7 @@ public sealed class PlayerData : SavableEntity
     [NonSerialized]
     public Mission? PlayingMission;
 
-    public static PlayerData? instance => _instance.Get();
+    public static PlayerData? instance => Instance.Value.Get();
 
     /// <summary>Loads the record, renumbers the completed missions, registers the record; called by the hub when it is enabled.</summary>
     public void Init()
@@ -250,7 +255,7 @@ public sealed class PlayerData : SavableEntity
         try
         {
             this.advertisingId = advertisingId;
-            OnAdvertisingIdSet?.Invoke();
+            OnAdvertisingIdSetHandlers.Value?.Invoke();
         }
         catch (Exception e)
         {

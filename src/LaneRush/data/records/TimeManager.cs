@@ -28,15 +28,39 @@ public sealed class TimeManager : SavableEntity
 
     public delegate void OnTimeScaledModifiedCallback(float newTimeScale);
 
-    public static event OnElapsedTimeCallback? OnElapsedTime;
+    private static readonly RunStatic<OnElapsedTimeCallback?> OnElapsedTimeHandlers = new();
 
-    public static event NewDay? OnNewDay;
+    public static event OnElapsedTimeCallback? OnElapsedTime
+    {
+        add => OnElapsedTimeHandlers.Value += value;
+        remove => OnElapsedTimeHandlers.Value -= value;
+    }
 
-    public static event InternetAvaliableCallBack? OnInternetAvaliableCallBack;
+    private static readonly RunStatic<NewDay?> OnNewDayHandlers = new();
 
-    public static event OnTimeScaledModifiedCallback? OnTimeScaledModified;
+    public static event NewDay? OnNewDay
+    {
+        add => OnNewDayHandlers.Value += value;
+        remove => OnNewDayHandlers.Value -= value;
+    }
 
-    private static InstanceCache<TimeManager> _instance;
+    private static readonly RunStatic<InternetAvaliableCallBack?> OnInternetAvaliableCallBackHandlers = new();
+
+    public static event InternetAvaliableCallBack? OnInternetAvaliableCallBack
+    {
+        add => OnInternetAvaliableCallBackHandlers.Value += value;
+        remove => OnInternetAvaliableCallBackHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<OnTimeScaledModifiedCallback?> OnTimeScaledModifiedHandlers = new();
+
+    public static event OnTimeScaledModifiedCallback? OnTimeScaledModified
+    {
+        add => OnTimeScaledModifiedHandlers.Value += value;
+        remove => OnTimeScaledModifiedHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<InstanceCache<TimeManager>> Instance = new();
 
 #pragma warning disable IDE1006 // the field's name is its key in the saved record
     [SerializeField]
@@ -73,7 +97,7 @@ public sealed class TimeManager : SavableEntity
     [NonSerialized]
     private Routine? _tick;
 
-    public static TimeManager? instance => _instance.Get();
+    public static TimeManager? instance => Instance.Value.Get();
 
     /// <summary>The day of the month the clock counts as today; -1 until the first synchronisation.</summary>
     public int today { get; private set; } = -1;
@@ -88,26 +112,16 @@ public sealed class TimeManager : SavableEntity
     {
         get
         {
-            TimeManager? clock = _instance.HasValue ? _instance.Get() : null;
+            TimeManager? clock = Instance.Value.HasValue ? Instance.Value.Get() : null;
             return clock is { isInternetAvailable: true } ? ToShownTime(clock.lastDateTime) : GameClock.Now;
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        _instance.Set(null);
-        OnElapsedTime = null;
-        OnNewDay = null;
-        OnInternetAvaliableCallBack = null;
-        OnTimeScaledModified = null;
-        InternetTimeUtility.ResetStatics();
     }
 
     /// <summary>Sets the engine's time scale (0 pauses the game), then announces it.</summary>
     public static void SetTimeScale(float newTimeScale)
     {
         Time.timeScale = newTimeScale;
-        OnTimeScaledModified?.Invoke(newTimeScale);
+        OnTimeScaledModifiedHandlers.Value?.Invoke(newTimeScale);
     }
 
     public static float GetTimeScale() => Time.timeScale;
@@ -117,14 +131,14 @@ public sealed class TimeManager : SavableEntity
         utc == DateTime.MinValue ? utc : InternetTimeUtility.AddWholeOffsetHours(utc, InternetTimeUtility.LocalOffset(utc));
 
     /// <summary>Announces a new calendar day.</summary>
-    public static void RaiseNewDay() => OnNewDay?.Invoke();
+    public static void RaiseNewDay() => OnNewDayHandlers.Value?.Invoke();
 
     /// <summary>Announces that the clock has synchronised with network time.</summary>
-    public static void RaiseInternetAvailable() => OnInternetAvaliableCallBack?.Invoke();
+    public static void RaiseInternetAvailable() => OnInternetAvaliableCallBackHandlers.Value?.Invoke();
 
     protected override void Awake()
     {
-        _instance.Set(this);
+        Instance.Value.Set(this);
         internetTimeUtiliy = GetComponentInParent<InternetTimeUtility>() ?? gameObject.AddComponent<InternetTimeUtility>();
 
         // Loaded and registered when created, so the hub's first full save already carries the record.
@@ -208,11 +222,11 @@ public sealed class TimeManager : SavableEntity
         if (lastDateTime != DateTime.MinValue)
         {
             elapsedTime = Gap(syncDateTime, lastDateTime);
-            OnElapsedTime?.Invoke((float)elapsedTime);
+            OnElapsedTimeHandlers.Value?.Invoke((float)elapsedTime);
         }
         else
         {
-            OnNewDay?.Invoke();
+            OnNewDayHandlers.Value?.Invoke();
         }
 
         CheckDateToday(lastDateTime);
@@ -251,18 +265,18 @@ public sealed class TimeManager : SavableEntity
         if (lastDateTime != DateTime.MinValue)
         {
             elapsedTime = Gap(syncDateTime, lastDateTime);
-            OnElapsedTime?.Invoke(MathF.Floor((float)elapsedTime));
+            OnElapsedTimeHandlers.Value?.Invoke(MathF.Floor((float)elapsedTime));
         }
         else
         {
-            OnNewDay?.Invoke();
+            OnNewDayHandlers.Value?.Invoke();
         }
 
         CheckDateToday(lastDateTime);
         elapsedTime = 0;
         isInternetAvailable = true;
         lastDateTime = syncDateTime;
-        OnInternetAvaliableCallBack?.Invoke();
+        OnInternetAvaliableCallBackHandlers.Value?.Invoke();
     }
 
     /// <summary>The one-second tick on real time; it stays quiet while the game is in the background.</summary>
@@ -273,7 +287,7 @@ public sealed class TimeManager : SavableEntity
         {
             if (!_paused)
             {
-                OnElapsedTime?.Invoke(1f);
+                OnElapsedTimeHandlers.Value?.Invoke(1f);
                 DateTime next = lastDateTime.AddSeconds(1);
                 CheckDateToday(next);
                 elapsedTime += 1;
@@ -288,7 +302,7 @@ public sealed class TimeManager : SavableEntity
     /// <summary>Announces a new day when the moment lies after the last synchronisation on another day of the month.</summary>
     private void CheckDateToday(DateTime moment)
     {
-        if (OnNewDay is null)
+        if (OnNewDayHandlers.Value is null)
         {
             return;
         }
@@ -297,7 +311,7 @@ public sealed class TimeManager : SavableEntity
         if (day != today && moment > syncDateTime)
         {
             today = day;
-            OnNewDay.Invoke();
+            OnNewDayHandlers.Value.Invoke();
         }
     }
 
@@ -369,10 +383,11 @@ public static class TimeServerSettings
     /// <summary>Three public time servers.</summary>
     public static string[] DefaultServers() => ["pool.ntp.org", "time.google.com", "time.cloudflare.com"];
 
-    /// <summary>Servers that replace the record's list for this run; null keeps the list.</summary>
-    public static string[]? Servers { get; set; }
+    private static readonly RunStatic<string[]?> ServersState = new();
 
-    public static void Reset() => Servers = null;
+    /// <summary>Servers that replace the record's list for this run; null keeps the list.</summary>
+    public static string[]? Servers { get => ServersState.Value; set => ServersState.Value = value; }
+
 }
 
 /// <summary>
@@ -389,10 +404,22 @@ public sealed class InternetTimeUtility : Component
 
     public delegate void InternetTimeIsReady();
 
-    public static event InternetTimeIsReady? OnInternetTimeIsReady;
+    private static readonly RunStatic<InternetTimeIsReady?> OnInternetTimeIsReadyHandlers = new();
+
+    public static event InternetTimeIsReady? OnInternetTimeIsReady
+    {
+        add => OnInternetTimeIsReadyHandlers.Value += value;
+        remove => OnInternetTimeIsReadyHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<Func<DateTime, TimeSpan>> LocalOffsetState = new(() => static utc => TimeZoneInfo.Local.GetUtcOffset(utc));
 
     /// <summary>The machine's offset from UTC at a moment; tests replace it.</summary>
-    public static Func<DateTime, TimeSpan> LocalOffset = static utc => TimeZoneInfo.Local.GetUtcOffset(utc);
+    public static Func<DateTime, TimeSpan> LocalOffset
+    {
+        get => LocalOffsetState.Value;
+        set => LocalOffsetState.Value = value;
+    }
 
     public string[] servers = [];
 
@@ -415,12 +442,6 @@ public sealed class InternetTimeUtility : Component
 
     /// <summary>Servers asked so far (every exchange begun).</summary>
     public int exchanges { get; private set; }
-
-    internal static void ResetStatics()
-    {
-        OnInternetTimeIsReady = null;
-        LocalOffset = static utc => TimeZoneInfo.Local.GetUtcOffset(utc);
-    }
 
     /// <summary>A moment moved by the hours of an offset only (+5:30 adds 5 hours, -3:30 takes 3 away).</summary>
     public static DateTime AddWholeOffsetHours(DateTime moment, TimeSpan offset) => moment.AddHours(offset.Hours);
@@ -466,10 +487,10 @@ public sealed class InternetTimeUtility : Component
     {
         timeFromInternet = utc;
         timeWhenTimeUpdated = Time.realtimeSinceStartupAsDouble;
-        if (OnInternetTimeIsReady is not null)
+        if (OnInternetTimeIsReadyHandlers.Value is not null)
         {
-            Log.Info(Tag, "LANZANDO EVENTO TIME OnInternetTimeIsReady");
-            OnInternetTimeIsReady();
+            Log.Info(Tag, "LANZANDO EVENTO TIME OnInternetTimeIsReadyHandlers.Value");
+            OnInternetTimeIsReadyHandlers.Value();
         }
     }
 

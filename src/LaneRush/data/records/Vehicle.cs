@@ -14,7 +14,13 @@ public sealed class Vehicle
 
     public delegate void OnVehicleUnlockedCallback(Vehicle vehicle);
 
-    public static event OnVehicleUnlockedCallback? OnVehicleUnlocked;
+    private static readonly RunStatic<OnVehicleUnlockedCallback?> OnVehicleUnlockedHandlers = new();
+
+    public static event OnVehicleUnlockedCallback? OnVehicleUnlocked
+    {
+        add => OnVehicleUnlockedHandlers.Value += value;
+        remove => OnVehicleUnlockedHandlers.Value -= value;
+    }
 
     public string id = "";
     public string vehicleName = "";
@@ -62,12 +68,6 @@ public sealed class Vehicle
 
     /// <summary>The id read as a decimal integer (0 for an id that is not one).</summary>
     public int NumericId => int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-
-    internal static void ResetStatics()
-    {
-        OnVehicleUnlocked = null;
-        VehicleStat.ResetStatics();
-    }
 
     /// <summary>Refreshes the car from the tables: prices, perks, high speed, stat ladders and real values.</summary>
     public void LoadData()
@@ -146,7 +146,7 @@ public sealed class Vehicle
     {
         Log.Info("Vehicles", "解锁车辆" + vehicleName);
         unlocked = true;
-        OnVehicleUnlocked?.Invoke(this);
+        OnVehicleUnlockedHandlers.Value?.Invoke(this);
         ManagerData.instance?.LaunchOnSave(null);
     }
 

@@ -14,7 +14,13 @@ public sealed class VehicleStat
     public delegate void OnVehicleStatCompleteCallback(VehicleStat stat);
 
     /// <summary>An upgrade reached the top of the ladder.</summary>
-    public static event OnVehicleStatCompleteCallback? OnVehicleStatComplete;
+    private static readonly RunStatic<OnVehicleStatCompleteCallback?> OnVehicleStatCompleteHandlers = new();
+
+    public static event OnVehicleStatCompleteCallback? OnVehicleStatComplete
+    {
+        add => OnVehicleStatCompleteHandlers.Value += value;
+        remove => OnVehicleStatCompleteHandlers.Value -= value;
+    }
 
     public StatType statType;
     public int currentValue;
@@ -41,7 +47,6 @@ public sealed class VehicleStat
         currentValue = minValue;
     }
 
-    internal static void ResetStatics() => OnVehicleStatComplete = null;
 
     /// <summary>Attaches the stat to its car and builds its ladder; a stock stat takes the ladder's minimum.</summary>
     public void Init(Vehicle vehicle)
@@ -74,7 +79,7 @@ public sealed class VehicleStat
         statComplete = currentUpgrade >= top;
         if (statComplete)
         {
-            OnVehicleStatComplete?.Invoke(this);
+            OnVehicleStatCompleteHandlers.Value?.Invoke(this);
         }
 
         if (myVehicle is not null)

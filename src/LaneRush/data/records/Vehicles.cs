@@ -17,23 +17,21 @@ public sealed class Vehicles : SavableEntity
     /// <summary>The resource holding a new player's car list.</summary>
     public const string StartingListResource = "Data/Vehicles";
 
-    private static Vehicles? _instance;
+    private static readonly RunStatic<Vehicles?> InstanceState = new();
 
     public List<Vehicle> gameVehicles = new();
     public string idVehicleSelected = "";
     public string lastVehicleUnlockedSelected = "";
 
-    public static Vehicles? instance => EngineObject.IsAlive(_instance) ? _instance : null;
+    public static Vehicles? instance => EngineObject.IsAlive(InstanceState.Value) ? InstanceState.Value : null;
 
     public static Vehicles? Instance => instance;
 
     public List<Vehicle> vehicles => gameVehicles;
 
-    internal static void ForgetInstance() => _instance = null;
-
     protected override void Awake()
     {
-        _instance = this;
+        InstanceState.Value = this;
         if (gameVehicles.Count == 0)
         {
             LoadStartingList(this);

@@ -3,10 +3,10 @@ namespace LaneRush;
 /// <summary>Builds a car's models from the shapes of its template, each merged into one mesh.</summary>
 public static class CarModels
 {
-    private static Material? _material;
+    private static readonly RunStatic<Material?> MaterialState = new();
 
     /// <summary>The one lit material of the car models (colours ride in the vertex colours).</summary>
-    public static Material Material => _material ??= new Material(Shader.LitName) { name = "Car", color = Color.white };
+    public static Material Material => MaterialState.Value ??= new Material(Shader.LitName) { name = "Car", color = Color.white };
 
     public static Mesh BuildMesh(List<CarPart> parts, Color paint, string name)
     {

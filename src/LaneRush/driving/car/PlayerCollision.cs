@@ -22,11 +22,31 @@ public sealed class PlayerCollision : Component, ITriggerEnter
     public const float ForwardImpulse = 0.75f;
     public const float UpImpulse = 0.04f;
 
-    private static InstanceCache<PlayerCollision> _instance;
+    private static readonly RunStatic<InstanceCache<PlayerCollision>> Instance = new();
 
-    public static event OnCrashCallback? OnCrash;
-    public static event Action? OnPlayerDead;
-    public static event Action? OnPlayerRespawn;
+    private static readonly RunStatic<OnCrashCallback?> OnCrashHandlers = new();
+
+    public static event OnCrashCallback? OnCrash
+    {
+        add => OnCrashHandlers.Value += value;
+        remove => OnCrashHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<Action?> OnPlayerDeadHandlers = new();
+
+    public static event Action? OnPlayerDead
+    {
+        add => OnPlayerDeadHandlers.Value += value;
+        remove => OnPlayerDeadHandlers.Value -= value;
+    }
+
+    private static readonly RunStatic<Action?> OnPlayerRespawnHandlers = new();
+
+    public static event Action? OnPlayerRespawn
+    {
+        add => OnPlayerRespawnHandlers.Value += value;
+        remove => OnPlayerRespawnHandlers.Value -= value;
+    }
 
     public PlayerParticles? playerParticles;
     public bool invulnerable;
@@ -53,7 +73,7 @@ public sealed class PlayerCollision : Component, ITriggerEnter
     private WaitForSecondsRealtime? _deadWait;
     private float _deadWaitSeconds = -1f;
 
-    public static PlayerCollision? instance => _instance.Get();
+    public static PlayerCollision? instance => Instance.Value.Get();
 
     /// <summary>The lagged scenario camera that follows the car sideways, once it has registered.</summary>
     public IFollowWithDelay? followWithDelayEffect { get; private set; }
@@ -90,15 +110,15 @@ public sealed class PlayerCollision : Component, ITriggerEnter
     /// <summary>Crash routines started since the scene began (tests, developer scene).</summary>
     public int crashCount { get; private set; }
 
-    public static void RaisePlayerDead() => OnPlayerDead?.Invoke();
+    public static void RaisePlayerDead() => OnPlayerDeadHandlers.Value?.Invoke();
 
-    public static void RaisePlayerRespawn() => OnPlayerRespawn?.Invoke();
+    public static void RaisePlayerRespawn() => OnPlayerRespawnHandlers.Value?.Invoke();
 
     public void SetDelayEffect(IFollowWithDelay effect) => followWithDelayEffect = effect;
 
     protected override void Awake()
     {
-        _instance.Set(this);
+        Instance.Value.Set(this);
         scenarioController = ScenarioController.instance ?? Lookup.FindFirst<ScenarioController>();
         trafficGenerator = Lookup.FindFirst<TrafficGenerator>();
         if (scenarioController is { } road)
@@ -243,7 +263,7 @@ public sealed class PlayerCollision : Component, ITriggerEnter
             deadCol.enabled = true;
         }
 
-        OnPlayerDead?.Invoke();
+        OnPlayerDeadHandlers.Value?.Invoke();
         if (_deadWait is null || _deadWaitSeconds != deadTime)
         {
             _deadWaitSeconds = deadTime;
@@ -262,7 +282,7 @@ public sealed class PlayerCollision : Component, ITriggerEnter
     /// <summary>The real time at which the last crash was handed to the game (tests).</summary>
     public float crashDecidedAt { get; private set; } = -1f;
 
-    public void LaunchOnCrashEvent() => OnCrash?.Invoke();
+    public void LaunchOnCrashEvent() => OnCrashHandlers.Value?.Invoke();
 
     /// <summary>Puts the car back: steering on, body at rest in its pose, car at its start position, engine on.</summary>
     public void Reanude(bool resetSpeed)
@@ -308,7 +328,7 @@ public sealed class PlayerCollision : Component, ITriggerEnter
             DriveWorld.Dead = false;
         }
 
-        OnPlayerRespawn?.Invoke();
+        OnPlayerRespawnHandlers.Value?.Invoke();
     }
 
     /// <summary>Below 16.6 m/s with traffic within a metre ahead, the speed drops to 40 %.</summary>
@@ -372,7 +392,27 @@ public sealed class PlayerCollision : Component, ITriggerEnter
 /// <summary>The car sounds that contacts play; the engine sound plugs in here.</summary>
 public static class CarSounds
 {
-    public static Action? Hit;
-    public static Action? HitAndMute;
-    public static Action<bool>? Mute;
+    private static readonly RunStatic<Action?> HitState = new();
+
+    public static Action? Hit
+    {
+        get => HitState.Value;
+        set => HitState.Value = value;
+    }
+
+    private static readonly RunStatic<Action?> HitAndMuteState = new();
+
+    public static Action? HitAndMute
+    {
+        get => HitAndMuteState.Value;
+        set => HitAndMuteState.Value = value;
+    }
+
+    private static readonly RunStatic<Action<bool>?> MuteState = new();
+
+    public static Action<bool>? Mute
+    {
+        get => MuteState.Value;
+        set => MuteState.Value = value;
+    }
 }

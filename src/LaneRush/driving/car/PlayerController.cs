@@ -3,7 +3,7 @@ namespace LaneRush;
 /// <summary>Marks the race scene's player object; its presence tells that a race scene is loaded.</summary>
 public sealed class PlayerController : Component
 {
-    private static InstanceCache<PlayerController> _instance;
+    private static readonly RunStatic<InstanceCache<PlayerController>> Instance = new();
 
-    public static PlayerController? instance => _instance.Get();
+    public static PlayerController? instance => Instance.Value.Get();
 }

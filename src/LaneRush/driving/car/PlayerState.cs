@@ -7,11 +7,23 @@ namespace LaneRush;
 /// </summary>
 public static class DriveWorld
 {
+    private static readonly RunStatic<Func<bool>?> IsPlayerDeadState = new();
+
     /// <summary>Set by the race rules: true while the player state is Dead.</summary>
-    public static Func<bool>? IsPlayerDead;
+    public static Func<bool>? IsPlayerDead
+    {
+        get => IsPlayerDeadState.Value;
+        set => IsPlayerDeadState.Value = value;
+    }
+
+    private static readonly RunStatic<bool> DeadState = new();
 
     /// <summary>The stand-in flag, used when no race rules answer.</summary>
-    public static bool Dead;
+    public static bool Dead
+    {
+        get => DeadState.Value;
+        set => DeadState.Value = value;
+    }
 
     public static bool PlayerDead => IsPlayerDead is { } ask ? ask() : Dead;
 

@@ -8,11 +8,23 @@ public static class SelectedCar
 {
     public const string DefaultCarId = "0";
 
+    private static readonly RunStatic<string?> OverrideIdState = new();
+
     /// <summary>A car id asked for by a developer scene or a test; null to follow the catalogue.</summary>
-    public static string? OverrideId;
+    public static string? OverrideId
+    {
+        get => OverrideIdState.Value;
+        set => OverrideIdState.Value = value;
+    }
+
+    private static readonly RunStatic<(int Steps, int Current)?> OverrideEngineState = new();
 
     /// <summary>An engine ladder (steps, current step) asked for by a developer scene or a test.</summary>
-    public static (int Steps, int Current)? OverrideEngine;
+    public static (int Steps, int Current)? OverrideEngine
+    {
+        get => OverrideEngineState.Value;
+        set => OverrideEngineState.Value = value;
+    }
 
     /// <summary>The id of the car to drive.</summary>
     public static string CarId
@@ -58,9 +70,4 @@ public static class SelectedCar
         return true;
     }
 
-    public static void Reset()
-    {
-        OverrideId = null;
-        OverrideEngine = null;
-    }
 }

@@ -15,7 +15,7 @@ public sealed class VehicleController : Component
     public const float MsToKmh = 3.6f;
     private const float RadPerSecToRpm = 60f / 6.2831855f;
 
-    private static InstanceCache<VehicleController> _instance;
+    private static readonly RunStatic<InstanceCache<VehicleController>> Instance = new();
 
     public event Action? OnShiftGear;
 
@@ -54,7 +54,7 @@ public sealed class VehicleController : Component
     private PlayerCollision? _playerCollision;
     private bool _upgradesSet;
 
-    public static VehicleController? instance => _instance.Get();
+    public static VehicleController? instance => Instance.Value.Get();
 
     /// <summary>The forward speed in m/s; reads 0 while the player is dead (crashed or paused).</summary>
     public float speed

@@ -29,13 +29,27 @@ public sealed class GraphicQualitySetting : Component
     /// <summary>The settings key that names a tier in place of the detection ("medium", "high", ...).</summary>
     public const string KEY_QUALITY_TIER = "KEY_QUALITY_TIER";
 
-    public static GraphicsQuality graphicsQuality = GraphicsQuality.unknown;
+    private static readonly RunStatic<GraphicsQuality> GraphicsQualityState = new(() => GraphicsQuality.unknown);
+
+    public static GraphicsQuality graphicsQuality
+    {
+        get => GraphicsQualityState.Value;
+        set => GraphicsQualityState.Value = value;
+    }
+
+    private static readonly RunStatic<GraphicsQuality?> CommandLineTierState = new();
 
     /// <summary>A tier asked for on the command line; it wins over the setting and the detection.</summary>
-    public static GraphicsQuality? CommandLineTier;
+    public static GraphicsQuality? CommandLineTier
+    {
+        get => CommandLineTierState.Value;
+        set => CommandLineTierState.Value = value;
+    }
+
+    private static readonly RunStatic<int> QualityLevelState = new();
 
     /// <summary>The engine quality level of the chosen tier.</summary>
-    public static int qualityLevel { get; private set; }
+    public static int qualityLevel { get => QualityLevelState.Value; private set => QualityLevelState.Value = value; }
 
     public QualitySettingsTier[] Settings = [new(), new(), new()];
     public QualitySettingsTier currentGraphicSettings = new();
@@ -53,7 +67,9 @@ public sealed class GraphicQualitySetting : Component
     /// <summary>Measures the detection uses in place of the machine's (tests).</summary>
     public DeviceMeasures? measuresOverride;
 
-    public static GraphicQualitySetting? instance { get; private set; }
+    private static readonly RunStatic<GraphicQualitySetting?> InstanceState = new();
+
+    public static GraphicQualitySetting? instance { get => InstanceState.Value; private set => InstanceState.Value = value; }
 
     /// <summary>Visual effects and animated transitions run on every machine.</summary>
     public static bool CanShowVFX() => true;
@@ -169,11 +185,4 @@ public sealed class GraphicQualitySetting : Component
         qualityLevel = currentGraphicSettings.qualityTier;
     }
 
-    /// <summary>Back to the launch state (tests).</summary>
-    public static void ResetStatics()
-    {
-        graphicsQuality = GraphicsQuality.unknown;
-        CommandLineTier = null;
-        qualityLevel = 0;
-    }
 }

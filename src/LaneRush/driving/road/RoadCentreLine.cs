@@ -7,8 +7,14 @@ namespace LaneRush;
 /// </summary>
 public sealed class RoadCentreLine : Component
 {
+    private static readonly RunStatic<Race.Direction?> DirectionOverrideState = new();
+
     /// <summary>The direction a developer scene or test asks for; null to follow the current race.</summary>
-    public static Race.Direction? DirectionOverride;
+    public static Race.Direction? DirectionOverride
+    {
+        get => DirectionOverrideState.Value;
+        set => DirectionOverrideState.Value = value;
+    }
 
     public Material? twoWaysMaterial;
     public Material? oneWayMaterial;

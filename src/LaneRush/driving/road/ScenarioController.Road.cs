@@ -15,10 +15,18 @@ public sealed partial class ScenarioController
     public const int HighTierLiveModules = 3;
     public const int FramesToWait = 3;
 
-    public static ScenarioController? instance { get; private set; }
+    private static readonly RunStatic<ScenarioController?> InstanceState = new();
+
+    public static ScenarioController? instance { get => InstanceState.Value; private set => InstanceState.Value = value; }
+
+    private static readonly RunStatic<Action?> OnGameSceneLoadedHandlers = new();
 
     /// <summary>Raised once when the module scenes have loaded, before the pool is configured.</summary>
-    public static event Action? OnGameSceneLoaded;
+    public static event Action? OnGameSceneLoaded
+    {
+        add => OnGameSceneLoadedHandlers.Value += value;
+        remove => OnGameSceneLoadedHandlers.Value -= value;
+    }
 
     public List<ScenarioModuleInfo> map = new();
     public int currentIndexMap;
@@ -82,7 +90,7 @@ public sealed partial class ScenarioController
         }
 
         Log.Info("road", "TIME DELTA: " + Time.unscaledDeltaTime.ToString(CultureInfo.InvariantCulture));
-        OnGameSceneLoaded?.Invoke();
+        OnGameSceneLoadedHandlers.Value?.Invoke();
         modulesPool!.Configure();
         InstantiateInitialModules();
         ManagerScene.instance?.DisableLoadingScreen();

@@ -36,7 +36,10 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     public const string CarCollisionTag = "CarCollision";
     public const string PlayerTag = "Player";
 
-    private static readonly RaycastHit[] Hits = new RaycastHit[16];
+    // Scratch for the look-ahead ray cast of every car.
+    private static readonly RunStatic<RaycastHit[]> HitsState = new(() => new RaycastHit[16]);
+
+    private static RaycastHit[] Hits => HitsState.Value;
 
     public readonly float brakeSpeed = 0.2f;
     public readonly float urgentBrakeSpeed = 1f;

@@ -15,7 +15,7 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
     public const int LowPoolCap = 15;
     public const string ContainerName = "Traffic_Container";
 
-    private static InstanceCache<TrafficGenerator> _instance;
+    private static readonly RunStatic<InstanceCache<TrafficGenerator>> Instance = new();
 
     public TrafficLane[] generationPoints = [];
     public List<TrafficCarController> cars = new();
@@ -39,7 +39,7 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
     private bool _waiting;
     private float _waitLeft;
 
-    public static TrafficGenerator? instance => _instance.Get();
+    public static TrafficGenerator? instance => Instance.Value.Get();
 
     /// <summary>Spawn attempts that placed a car since the start.</summary>
     public int spawnCount { get; private set; }
@@ -59,7 +59,7 @@ public sealed class TrafficGenerator : Component, ITrafficDebugSource
 
     protected override void Awake()
     {
-        _instance.Set(this);
+        Instance.Value.Set(this);
         maxTrafficCarGenerated = PoolCap();
         SetLaneDirections(generationPoints, game?.GetDirection());
     }

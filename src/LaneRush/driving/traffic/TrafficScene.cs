@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush;
 
 /// <summary>
@@ -69,7 +70,7 @@ public static class TrafficScene
 
     private static TrafficLane[] BuildLanes(Transform parent, TrafficPoolData data)
     {
-        float[] centres = ModuleBuilder.LaneCentres;
+        ImmutableArray<float> centres = ModuleBuilder.LaneCentres;
         var lanes = new TrafficLane[centres.Length];
         for (int i = 0; i < centres.Length; i++)
         {

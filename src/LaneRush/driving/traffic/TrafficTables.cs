@@ -6,9 +6,9 @@ namespace LaneRush;
 /// </summary>
 public static class TrafficTables
 {
-    private static TrafficCarQuery? _cars;
-    private static TrafficGenerationQuery? _generation;
-    private static float _overtakeDistance = -1f;
+    private static readonly RunStatic<TrafficCarQuery?> CarsState = new();
+    private static readonly RunStatic<TrafficGenerationQuery?> GenerationState = new();
+    private static readonly RunStatic<float> OvertakeDistanceState = new(() => -1f);
 
     public static TrafficCarQuery Cars
     {
@@ -19,13 +19,13 @@ public static class TrafficTables
                 return hub.trafficBehaviorQuery;
             }
 
-            if (_cars is null)
+            if (CarsState.Value is null)
             {
                 GameplayData g = GameDocuments.LoadShipped().Gameplay;
-                _cars = new TrafficCarQuery(g.traffic_vehicles, g.traffic_difficulty);
+                CarsState.Value = new TrafficCarQuery(g.traffic_vehicles, g.traffic_difficulty);
             }
 
-            return _cars;
+            return CarsState.Value;
         }
     }
 
@@ -38,7 +38,7 @@ public static class TrafficTables
                 return hub.trafficGenerationQuery;
             }
 
-            return _generation ??= new TrafficGenerationQuery(GameDocuments.LoadShipped().Gameplay.traffic_gen);
+            return GenerationState.Value ??= new TrafficGenerationQuery(GameDocuments.LoadShipped().Gameplay.traffic_gen);
         }
     }
 
@@ -49,20 +49,13 @@ public static class TrafficTables
 
     private static float ShippedOvertakeDistance()
     {
-        if (_overtakeDistance < 0f)
+        if (OvertakeDistanceState.Value < 0f)
         {
             OvertakeValuesIF[] rows = GameDocuments.LoadShipped().Progress.overtake_values;
-            _overtakeDistance = rows.Length > 0 ? rows[0].overtake_distance : 0f;
+            OvertakeDistanceState.Value = rows.Length > 0 ? rows[0].overtake_distance : 0f;
         }
 
-        return _overtakeDistance;
+        return OvertakeDistanceState.Value;
     }
 
-    /// <summary>Forgets the readers built over the shipped documents (tests).</summary>
-    public static void Reset()
-    {
-        _cars = null;
-        _generation = null;
-        _overtakeDistance = -1f;
-    }
 }

@@ -44,15 +44,15 @@ public sealed class TrafficTemplateSet
 /// </summary>
 public static class TrafficCarBuilder
 {
-    private static Material? _trim;
-    private static Material? _brake;
-    private static Material? _blinker;
+    private static readonly RunStatic<Material?> TrimState = new();
+    private static readonly RunStatic<Material?> BrakeState = new();
+    private static readonly RunStatic<Material?> BlinkerState = new();
 
-    private static Material Trim => _trim ??= new Material(Shader.LitName) { name = "Traffic Trim", color = Color.white };
+    private static Material Trim => TrimState.Value ??= new Material(Shader.LitName) { name = "Traffic Trim", color = Color.white };
 
-    private static Material Brake => _brake ??= new Material(Shader.UnlitName) { name = "Brake Light", color = new Color(1f, 0.08f, 0.05f) };
+    private static Material Brake => BrakeState.Value ??= new Material(Shader.UnlitName) { name = "Brake Light", color = new Color(1f, 0.08f, 0.05f) };
 
-    private static Material Blinker => _blinker ??= new Material(Shader.UnlitName) { name = "Blinker", color = new Color(1f, 0.62f, 0.05f) };
+    private static Material Blinker => BlinkerState.Value ??= new Material(Shader.UnlitName) { name = "Blinker", color = new Color(1f, 0.62f, 0.05f) };
 
     /// <summary>An inactive traffic car under <paramref name="parent"/>.</summary>
     public static TrafficCarController Build(TrafficTemplate t, Transform? parent)

@@ -23,11 +23,7 @@ public sealed class ClockTests : IDisposable
         TimeManager.OnInternetAvaliableCallBack += () => _available++;
     }
 
-    public void Dispose()
-    {
-        TimeServerSettings.Reset();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Fact]
     public void The_request_and_the_reply_bytes_follow_the_time_protocol()

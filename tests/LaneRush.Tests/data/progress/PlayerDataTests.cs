@@ -10,11 +10,7 @@ public sealed class PlayerDataTests : IDisposable
 
     public PlayerDataTests() => _frame = new FrameFixture();
 
-    public void Dispose()
-    {
-        PlayerData.ResetStatics();
-        _frame.Dispose();
-    }
+    public void Dispose() => _frame.Dispose();
 
     [Fact]
     public void Completed_missions_load_renumbered_and_a_new_completion_saves_the_next_number()

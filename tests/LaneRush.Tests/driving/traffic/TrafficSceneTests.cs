@@ -16,7 +16,6 @@ public sealed class TrafficSceneTests
         DevTrafficRace.Direction = direction;
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
-        DrivingScenes.RegisterAll();
         SceneManager.LoadScene(DrivingScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         TrafficGenerator generator = TrafficGenerator.instance!;
@@ -73,7 +72,6 @@ public sealed class TrafficSceneTests
         DevTrafficRace.Direction = Race.Direction.twoways;
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
-        DrivingScenes.RegisterAll();
         SceneManager.LoadScene(DrivingScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         TrafficGenerator generator = TrafficGenerator.instance!;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace LaneRush;
 
 /// <summary>
@@ -18,7 +19,7 @@ public sealed partial class ModuleBuilder
     public const float LimitThickness = 2f;
 
     /// <summary>Lane centres, left to right: the two left lanes carry oncoming traffic on a two-way road.</summary>
-    public static readonly float[] LaneCentres = [-1.5f * LaneWidth, -0.5f * LaneWidth, 0.5f * LaneWidth, 1.5f * LaneWidth];
+    public static readonly ImmutableArray<float> LaneCentres = [-1.5f * LaneWidth, -0.5f * LaneWidth, 0.5f * LaneWidth, 1.5f * LaneWidth];
 
     private readonly ModulePalette _p = new();
     private readonly ScenarioController.ModuleType _type;

@@ -1,9 +1,10 @@
+using System.Collections.Immutable;
 namespace LaneRush;
 
 /// <summary>The props of each scenery family, laid between z0 and z1 of the module.</summary>
 public sealed partial class ModuleBuilder
 {
-    private static readonly Color[] WallColours =
+    private static readonly ImmutableArray<Color> WallColours =
     [
         new(0.85f, 0.76f, 0.6f), new(0.65f, 0.33f, 0.25f), new(0.62f, 0.64f, 0.68f),
         new(0.45f, 0.58f, 0.72f), new(0.78f, 0.7f, 0.52f),
