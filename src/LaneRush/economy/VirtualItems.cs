@@ -117,7 +117,7 @@ public sealed class VirtualOffer(string id, CreditStore creditStore, BillingOffe
                 else
                 {
                     gain.Give();
-                    BillingStore.ReportPurchase?.Invoke(this);
+                    ManagerAnalytics.FireIAPPurchased(this);
                 }
             }
 
@@ -148,7 +148,7 @@ public sealed class VirtualPerk(string id, CreditStore creditStore, BillingPerk 
             if (!wasGiven)
             {
                 gain.Give();
-                BillingStore.ReportPurchase?.Invoke(this);
+                ManagerAnalytics.FireIAPPurchased(this);
             }
 
             wasGiven = true;

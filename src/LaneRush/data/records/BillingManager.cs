@@ -79,7 +79,6 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         OnBalanceChanged = null;
         OnNotEnoughMoney = null;
         ShowLoadingPurchasePopUp = null;
-        BillingStore.ReportPurchase = null;
         BillingStoreListener.currentIdOffer = "";
         BillingEvents.ResetStatics();
         Vehicle.ResetStatics();
