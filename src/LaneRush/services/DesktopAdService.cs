@@ -33,6 +33,8 @@ public sealed class DesktopAdService : AdsServiceAbstract
 
     public int interstitialRequests { get; private set; }
 
+    public int bannerDestroyRequests { get; private set; }
+
     public override bool IsVideoRewardAvailable() => isVideoRewardAvailable;
 
     /// <summary>The desktop always has an interstitial "ready": showing one is logging it.</summary>
@@ -84,6 +86,7 @@ public sealed class DesktopAdService : AdsServiceAbstract
     public override void DestroyBanner()
     {
         bannerActive = false;
+        bannerDestroyRequests++;
         if (firstLoad)
         {
             firstLoad = false;

@@ -470,8 +470,11 @@ public sealed class AmplitudeController : Component
     /// <summary>The back end's client object; there is none on the desktop.</summary>
     public object? amplitudeInstance;
 
+    /// <summary>Marks the adapter started; there is no back end to connect to.</summary>
     public void Init()
     {
+        flagInit = true;
+        Log.Info(ManagerAnalytics.Tag, "AMPLITUDE started: events stay on this machine");
     }
 
     public void SetAdvertisingId(string userId)
