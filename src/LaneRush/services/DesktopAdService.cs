@@ -111,7 +111,10 @@ public sealed class DesktopAdService : AdsServiceAbstract
 
     private void Raise(int flag) => Interlocked.Or(ref _flags, flag);
 
-    protected override void Update()
+    protected override void Update() => ActOnNetworkFlags();
+
+    /// <summary>The frame's step: takes every raised flag at once and acts on each, in a fixed order.</summary>
+    internal void ActOnNetworkFlags()
     {
         int flags = Interlocked.Exchange(ref _flags, 0);
         if (flags == 0)

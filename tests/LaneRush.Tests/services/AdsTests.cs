@@ -274,6 +274,32 @@ public sealed class AdsTests
         Assert.InRange(rig.Ads.managerAdsData.timer, rig.Table.GetTimeForNextAd() - 1f, rig.Table.GetTimeForNextAd());
     }
 
+    [Fact]
+    public void Ticking_the_advertising_timers_and_polling_the_network_flags_allocates_nothing()
+    {
+        using var rig = new AdsRig();
+        AdsServiceAbstract.OnAdStarted += static () => { };
+        int cooldown = Seconds(rig.Table.GetEarnFreeGoldVideoRewardCooldown());
+
+        // Once through a whole cooldown first: a run's statics are made on their first use.
+        for (int i = 0; i <= cooldown; i++)
+        {
+            rig.Ads.OnElapsedTime(1f);
+        }
+
+        // The manager's own steps, without the rest of the menu's frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2000; i++)
+        {
+            rig.Ads.OnElapsedTime(1f);
+            rig.Service.NetworkInterstitialOpened();
+            rig.Service.ActOnNetworkFlags();
+            rig.Service.ActOnNetworkFlags();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static string JsonNumber(float value) => JsonRecord.ToJson(new FloatBox { value = value })[9..^1];
 
     [Serializable]
