@@ -300,6 +300,23 @@ public sealed class AdsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(300f, "x300")]
+    [InlineData(2.5f, "x2.5")]
+    public void The_free_coins_label_shows_the_coins_of_one_video_when_it_appears(float coins, string shown)
+    {
+        using var rig = new AdsRig();
+        rig.Table.adsIF.video_reward_sc = coins;
+        var widget = new GameObject("FreeReward");
+        widget.SetActive(false);
+        UILabel label = widget.AddComponent<UILabel>();
+        widget.AddComponent<GUIFreeRewardInfo>().lbFreeRewardAmount = label;
+
+        widget.SetActive(true);
+
+        Assert.Equal(shown, label.text);
+    }
+
     private static string JsonNumber(float value) => JsonRecord.ToJson(new FloatBox { value = value })[9..^1];
 
     [Serializable]
