@@ -75,6 +75,12 @@ public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
 
     protected override void Start()
     {
+        if (ManagerData.instance is null)
+        {
+            Log.Warning(DesktopAdService.Tag, "no data hub to take the advertising delays from: the advertising record is not loaded");
+            return;
+        }
+
         string text = Prefs.GetString(KEY_MANAGER_ADS_DATA);
         Load(text);
         Init(Slot, StoreKey, text);
@@ -128,7 +134,8 @@ public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
 
     public void OnElapsedTime(float elapsedTime)
     {
-        if (managerAdsData.AddTime(elapsedTime))
+        // Until the record is loaded there are no delays to count down.
+        if (IsRegistered && managerAdsData.AddTime(elapsedTime))
         {
             LaunchVideoRewardEarnFreeGoldRecharged();
         }
