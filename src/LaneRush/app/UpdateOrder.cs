@@ -25,7 +25,7 @@ public static class UpdateOrder
     /// <summary>The data hub runs after the records and the quality tier and before anything that reads game data.</summary>
     public const int DataHub = -100;
 
-    /// <summary>The timed offers and the daily rewards wake after the data hub: a new record of theirs is made from its catalogue and reward tables.</summary>
+    /// <summary>The timed offers, the daily rewards and the advertising timers wake after the data hub: a new record of theirs is made from its catalogue, reward and advertising tables.</summary>
     public const int Promotions = -90;
 
     // ---- One race frame ----

@@ -18,15 +18,6 @@ public sealed class BillingStore
     /// <summary>The purchase id of a perk that is not sold.</summary>
     public const string NotForSale = "NONE";
 
-    private static readonly RunStatic<Action<VirtualMarket>?> ReportPurchaseState = new();
-
-    /// <summary>Hands each granted purchase to analytics; set by the analytics catalogue.</summary>
-    public static Action<VirtualMarket>? ReportPurchase
-    {
-        get => ReportPurchaseState.Value;
-        set => ReportPurchaseState.Value = value;
-    }
-
     /// <summary>Something has been bought for real money; saved as "NO_ADS".</summary>
     public bool HasBuyAnyMarketItem;
 

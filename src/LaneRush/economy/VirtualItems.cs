@@ -123,7 +123,7 @@ public sealed class VirtualOffer(string id, CreditStore creditStore, BillingOffe
                 else
                 {
                     gain.Give();
-                    BillingStore.ReportPurchase?.Invoke(this);
+                    ManagerAnalytics.FireIAPPurchased(this);
                 }
             }
 
@@ -160,7 +160,7 @@ public sealed class VirtualPerk(string id, CreditStore creditStore, BillingPerk 
             if (!wasGiven)
             {
                 gain.Give();
-                BillingStore.ReportPurchase?.Invoke(this);
+                ManagerAnalytics.FireIAPPurchased(this);
             }
 
             wasGiven = true;

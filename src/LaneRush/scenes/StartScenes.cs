@@ -72,7 +72,11 @@ public static class StartScenes
         managers.AddComponent<GraphicQualitySetting>().UseTable(QualityTable.LoadShipped());
         managers.AddComponent<OffersManager>();
         managers.AddComponent<DailyRewardManager>();
+        managers.AddComponent<DesktopAdService>();
         managers.AddComponent<ManagerAds>();
+        managers.AddComponent<AmplitudeController>();
+        managers.AddComponent<GetInstallerPlugin>();
+        managers.AddComponent<ManagerAnalytics>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
         managers.AddComponent<Constant>();
         managers.AddComponent<RewardNode>();

@@ -5,10 +5,10 @@ public sealed class LoadingScreenController : Component
 {
     protected override void Start()
     {
-        if (ManagerAds.instance is not null)
+        if (ManagerAds.instance is { } ads)
         {
-            // The desktop shows no banner, so there is nothing to hide beyond saying so.
             Log.Info("LoadingScreenController", "BANNER HideBanner Start - LoadingScreenController");
+            ads.HideBanner();
         }
     }
 }

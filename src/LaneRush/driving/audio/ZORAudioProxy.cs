@@ -108,6 +108,18 @@ public sealed class ZORAudioProxy : NAVU.Singleton<ZORAudioProxy>
 
     public void SetVolumeDebug() => SetVolumeValues(volume);
 
+    protected override void OnEnable()
+    {
+        AdsServiceAbstract.OnAdStarted += OnAdStarted;
+        AdsServiceAbstract.OnAdClosed += OnAdClosed;
+    }
+
+    protected override void OnDisable()
+    {
+        AdsServiceAbstract.OnAdStarted -= OnAdStarted;
+        AdsServiceAbstract.OnAdClosed -= OnAdClosed;
+    }
+
     /// <summary>An advertisement began; the desktop shows none, so nothing changes.</summary>
     public void OnAdStarted()
     {
