@@ -65,6 +65,7 @@ public static class StartScenes
         managers.AddComponent<DailyRewardManager>();
         managers.AddComponent<ManagerAds>();
         managers.AddComponent<ManagerData>().vehicles = vehicles;
+        PlatformServices.AddTo(managers);
         AudioSetup.Shipped.Build();
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
 
