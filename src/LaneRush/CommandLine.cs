@@ -45,6 +45,12 @@ public sealed record GameOptions
     /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
     public string[]? TimeServers { get; init; }
 
+    /// <summary>Hosts of the country lookup ("host" or "host:port"), asked in order; null for the defaults.</summary>
+    public string[]? CountryHosts { get; init; }
+
+    /// <summary>The cloud-save folder; null for "cloud" in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }
@@ -86,6 +92,8 @@ public static class CommandLine
         new("--dev", null, "developer mode: switches from <data dir>/developer.json, overlays, Delete erases saves", (o, _) => o with { Dev = true }),
         new("--scene", "NAME", "open the developer scene NAME (with --dev), e.g. DevScreens", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
+        new("--country-hosts", "LIST", "comma-separated hosts of the three country services, asked in turn over HTTPS", ApplyCountryHosts),
+        new("--cloud-dir", "DIR", "folder of the cloud save (default: <data dir>/cloud); data folders sharing it share one save", (o, v) => o with { CloudDir = NonEmpty("--cloud-dir", v) }),
         new("--help", null, "show this help and exit", (o, _) => o with { ShowHelp = true }),
         new("--version", null, "show the version and exit", (o, _) => o with { ShowVersion = true }),
     };
@@ -189,6 +197,17 @@ public static class CommandLine
         }
 
         return options with { TimeServers = servers };
+    }
+
+    private static GameOptions ApplyCountryHosts(GameOptions options, string value)
+    {
+        string[] hosts = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (hosts.Length == 0)
+        {
+            throw new OptionValueException("--country-hosts needs at least one host");
+        }
+
+        return options with { CountryHosts = hosts };
     }
 
     private static GameOptions ApplySize(GameOptions options, string value)

@@ -110,6 +110,11 @@ public static class Program
             GameSettings.Offline = options.Offline;
             GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.ParseTier(options.Quality);
             TimeServerSettings.Servers = options.TimeServers;
+            ServiceSettings.Current = new ServiceSettings
+            {
+                CountryHosts = options.CountryHosts ?? ServiceSettings.DefaultCountryHosts,
+                CloudDir = options.CloudDir is null ? Path.Combine(data, "cloud") : Path.GetFullPath(options.CloudDir),
+            };
             DeveloperSwitches.Configure(options.Dev, data);
             Prefs.Open(data);
             try

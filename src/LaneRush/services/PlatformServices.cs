@@ -6,5 +6,7 @@ public static class PlatformServices
     public static void AddTo(GameObject managers)
     {
         managers.AddComponent<FirebaseRemoteConfigManager>();
+        managers.AddComponent<IPLocation>();
+        managers.AddComponent<ManagerNotifications>();
     }
 }
