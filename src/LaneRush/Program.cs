@@ -113,6 +113,7 @@ public static class Program
             ServiceSettings.Current = new ServiceSettings
             {
                 CountryHosts = options.CountryHosts ?? ServiceSettings.DefaultCountryHosts,
+                GameServicesDir = data,
                 CloudDir = options.CloudDir is null ? Path.Combine(data, "cloud") : Path.GetFullPath(options.CloudDir),
             };
             DeveloperSwitches.Configure(options.Dev, data);

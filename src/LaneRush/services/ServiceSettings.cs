@@ -26,6 +26,9 @@ public sealed record ServiceSettings
     /// <summary>The cloud-save folder; null for "cloud" inside the data folder.</summary>
     public string? CloudDir { get; init; }
 
+    /// <summary>Where the game services keep their own sign-in flag; null keeps it in memory.</summary>
+    public string? GameServicesDir { get; init; }
+
     /// <summary>A certificate accepted besides the system's chain; none outside tests.</summary>
     public X509Certificate2? TrustedCertificate { get; init; }
 

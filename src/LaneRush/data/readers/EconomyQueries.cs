@@ -318,7 +318,7 @@ public sealed class CustomizationElementsQuery
 }
 
 /// <summary>The leaderboard reader; leaderboards come with the platform game services.</summary>
-public sealed class SocialQuery
+public sealed partial class SocialQuery
 {
 }
 

@@ -29,7 +29,7 @@ public sealed class PlayerData : SavableEntity
     public static event Action? OnAdvertisingIdSet;
 
     /// <summary>Where best scores are uploaded; the desktop stand-in logs them.</summary>
-    public static IScoreUploader ScoreUploader { get; set; } = new LoggedScoreUploader();
+    public static IScoreUploader ScoreUploader { get; set; } = new LeaderboardScoreUploader();
 
     private static InstanceCache<PlayerData> _instance;
 
@@ -39,7 +39,7 @@ public sealed class PlayerData : SavableEntity
     {
         OnCoppaAccepted = null;
         OnAdvertisingIdSet = null;
-        ScoreUploader = new LoggedScoreUploader();
+        ScoreUploader = new LeaderboardScoreUploader();
     }
 
     public bool isFirstGame = true;
