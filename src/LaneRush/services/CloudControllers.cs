@@ -77,6 +77,9 @@ public sealed class GPCloudController : AbstractCloudController
     private FolderSavedGames? _folder;
     private bool _keepPrevious;
 
+    // A write handed over and still waiting for its sign-in answer.
+    private bool _waitingToWrite;
+
     /// <summary>The folder's saved games; made at <see cref="Init"/>.</summary>
     public FolderSavedGames? Folder => _folder;
 
@@ -110,6 +113,7 @@ public sealed class GPCloudController : AbstractCloudController
         this.playedTime = playedTime;
         Log.Debug(TAG, "Datos que voy a guardar: " + strCloudData.Length + " characters");
         actionAfterOpen = SaveGameCallback;
+        _waitingToWrite = true;
         if (ManagerSocial.instance is { } social)
         {
             social.Login(_SaveGame);
@@ -127,6 +131,7 @@ public sealed class GPCloudController : AbstractCloudController
     /// <summary>Writes the kept text; the answer ends the write at a later frame.</summary>
     public void SaveGameCallback()
     {
+        _waitingToWrite = false;
         if (_folder is null)
         {
             cloudManager?.LaunchOnFinishSave();
@@ -188,7 +193,11 @@ public sealed class GPCloudController : AbstractCloudController
         ManagerData.instance?.CheckCloudData(text!);
     }
 
-    /// <summary>Waits for the running writes; a queued save is written now with the newest record, and waited for too.</summary>
+    /// <summary>
+    /// At quit: a write still waiting for its sign-in answer, or a queued one, is written now
+    /// with the newest combined record (no frame will come to answer it), and every write is
+    /// waited for.
+    /// </summary>
     public override void FinishWrites(TimeSpan timeout)
     {
         if (_folder is null)
@@ -196,14 +205,17 @@ public sealed class GPCloudController : AbstractCloudController
             return;
         }
 
-        _folder.WaitForWrites(timeout);
         CloudManager? manager = cloudManager;
-        if (manager is not null && manager.needReSave && ManagerData.instance is { } hub)
+        if (manager is not null && (_waitingToWrite || manager.needReSave) && ManagerData.instance is { } hub)
         {
+            _waitingToWrite = false;
             manager.needReSave = false;
-            _folder.Write(savedFileName, hub.strCloudData, false, (_, _) => { });
-            _folder.WaitForWrites(timeout);
+            bool keep = _keepPrevious;
+            _keepPrevious = false;
+            _folder.Write(savedFileName, hub.strCloudData, keep, (_, _) => { });
         }
+
+        _folder.WaitForWrites(timeout);
     }
 }
 
