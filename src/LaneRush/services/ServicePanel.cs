@@ -15,6 +15,9 @@ public static class ServicePanel
     public static readonly Color Calm = new(0.2f, 0.5f, 0.95f, 1f);
     public static readonly Color TitleColour = new(1f, 0.86f, 0.4f, 1f);
 
+    /// <summary>True while a service popup is shown.</summary>
+    public static bool AnyOpen => ServicePanelRoot.Count > 0;
+
     /// <summary>A new popup object in the active scene; returns its panel to fill.</summary>
     public static Transform Create(string name, Vector2 size, string titleKey, out GameObject root)
     {
@@ -28,6 +31,7 @@ public static class ServicePanel
         canvas.sortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>();
         root.AddComponent<CanvasGroup>();
+        root.AddComponent<ServicePanelRoot>();
         UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
         var topLeft = new Vector2((1280 - size.X) * 0.5f, (720 - size.Y) * 0.5f);
         Image panel = UiBuild.Box(root.transform, "Panel", topLeft, size, SpriteAtlas.Rounded, PanelColour);
@@ -51,4 +55,16 @@ public static class ServicePanel
         button.onClick.AddListener(onClick);
         return button;
     }
+}
+
+/// <summary>Marks a shown service popup, so screens drawn over the canvases can step aside.</summary>
+public sealed class ServicePanelRoot : Component
+{
+    private static readonly RunStatic<int> Open = new();
+
+    internal static int Count => Open.Value;
+
+    protected override void OnEnable() => Open.Value++;
+
+    protected override void OnDisable() => Open.Value--;
 }
