@@ -9,7 +9,6 @@ public static class WebLinks
     public const string Site = "https://lanerush.example.org";
     public const string PrivacyPolicy = Site + "/privacy/";
     public const string TermsOfUse = Site + "/terms/";
-    public const string SisterTitleId = "org.example.lanerush.moto";
 
     private static readonly RunStatic<Action<string>?> OpenerSlot = new();
     private static readonly RunStatic<string?> LastOpened = new();
