@@ -12,5 +12,6 @@ public static class GameScenes
         StartScenes.RegisterAll();
         DrivingScenes.RegisterAll();
         ScreenScenes.RegisterAll();
+        ServiceScenes.RegisterAll();
     }
 }

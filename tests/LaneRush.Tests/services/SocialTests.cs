@@ -149,12 +149,16 @@ public sealed class SocialTests : IDisposable
 
         LeaderboardPanel panel = LeaderboardPanel.current!;
         Assert.Equal(Race.gameMode.OvertakeMode, panel.gameMode);
-        Assert.Equal("1.  Local player   2,500\n2.  Local player   900\n", panel.list!.text);
+        Assert.Equal("1. Local player 2,500", panel.RowText(0));
+        Assert.Equal("2. Local player 900", panel.RowText(1));
+        Assert.Equal("", panel.RowText(2));
+        Assert.Equal("", panel.empty!.text);
 
         ManagerData.instance.socialQuery.ShowLeaderboad(Race.gameMode.TimeAttack);
         _frame.Host.Step();
         Assert.Equal(1, Count<LeaderboardPanel>());
-        Assert.Equal(TextTable.Get("str_leaderboard_empty"), LeaderboardPanel.current!.list!.text);
+        Assert.Equal(TextTable.Get("str_leaderboard_empty"), LeaderboardPanel.current!.empty!.text);
+        Assert.Equal("", LeaderboardPanel.current.RowText(0));
     }
 
     [Fact]
@@ -166,7 +170,7 @@ public sealed class SocialTests : IDisposable
         Assert.Null(LeaderboardPanel.current);
 
         Assert.True(_frame.Host.StepUntil(() => LeaderboardPanel.current is not null, 60));
-        Assert.StartsWith("1.  Local player   321", LeaderboardPanel.current!.list!.text, StringComparison.Ordinal);
+        Assert.Equal("1. Local player 321", LeaderboardPanel.current!.RowText(0));
     }
 
     [Fact]
