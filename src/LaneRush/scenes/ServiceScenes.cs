@@ -8,8 +8,55 @@ namespace LaneRush;
 public static class ServiceScenes
 {
     public const string DevServices = "DevServices";
+    public const string DevCloud = "DevCloud";
 
-    public static void RegisterAll() => SceneManager.Register(DevServices, Build);
+    public static void RegisterAll()
+    {
+        SceneManager.Register(DevServices, Build);
+        SceneManager.Register(DevCloud, BuildCloud);
+    }
+
+    /// <summary>The older conflict dialog over two sample records, and the cloud write light in the corner.</summary>
+    private static void BuildCloud(Scene scene)
+    {
+        GameFonts.RequestTableTexts();
+        if (string.IsNullOrEmpty(TextTable.Language))
+        {
+            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
+        }
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
+        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, GUIPnDebugCloud.Idle);
+        light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
+        GUIPnConflictDetected.Show(SampleRecord(2, 1500, "desktop-a", "24-12-26 18:40", 3), SampleRecord(4, 8200, "desktop-b", "26-12-26 09:15", 11));
+    }
+
+    private static CloudCustomData SampleRecord(int cars, int coins, string device, string saved, int missionsWon)
+    {
+        var unlocked = new System.Text.StringBuilder("{\"gameVehicles\":[");
+        for (int i = 1; i <= 9; i++)
+        {
+            unlocked.Append(i == 1 ? "" : ",").Append("{\"id\":\"").Append(i).Append("\",\"unlocked\":").Append(i <= cars ? "true" : "false").Append('}');
+        }
+
+        var won = new System.Text.StringBuilder("{\"missionCompletedIDs\":[");
+        for (int i = 1; i <= missionsWon; i++)
+        {
+            won.Append(i == 1 ? "" : ",").Append('"').Append(i).Append('"');
+        }
+
+        return new CloudCustomData
+        {
+            vehiclesJSON = unlocked.Append("]}").ToString(),
+            playerDataJSON = won.Append("]}").ToString(),
+            billingManagerJSON = "{\"moneyCurrency\":{\"amount\":" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"type\":0}}",
+            deviceModel = device,
+            saveTime = saved,
+        };
+    }
 
     private static void Build(Scene scene)
     {
