@@ -34,6 +34,9 @@ public sealed class FolderSavedGames
     /// <summary>Where the saved game replaced by an explicit choice is kept.</summary>
     public const string PreviousSuffix = ".previous";
 
+    /// <summary>A temporary file older than this is what a write cut off left behind: the next read removes it.</summary>
+    public static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
     private static readonly UTF8Encoding StrictUtf8 = new(false, true);
 
     private readonly ConcurrentQueue<(int Frame, Action Answer)> _answers = new();
@@ -59,6 +62,7 @@ public sealed class FolderSavedGames
         int frame = Time.frameCount;
         Task.Run(() =>
         {
+            RemoveStaleTempFiles(name);
             (SavedGameStatus status, string? text, string error) = ReadNow(PathOf(name));
             _answers.Enqueue((frame, () => answer(status, text, error)));
         });
@@ -181,6 +185,33 @@ public sealed class FolderSavedGames
         {
             TryDelete(temp);
             return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of the saved game that writes cut off left behind. A young
+    /// one may belong to a write of another data folder sharing the folder, so it stays.
+    /// </summary>
+    public void RemoveStaleTempFiles(string name)
+    {
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return;
+            }
+
+            DateTime limit = DateTime.UtcNow - StaleTempAge;
+            foreach (string file in Directory.EnumerateFiles(Folder, name + ".*" + TempSuffix))
+            {
+                if (File.GetLastWriteTimeUtc(file) < limit)
+                {
+                    TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

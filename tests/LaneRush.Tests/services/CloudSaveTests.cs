@@ -142,13 +142,20 @@ public sealed class CloudSaveTests : IDisposable
         _rig.Quit();
         string good = File.ReadAllText(_rig.CloudFile);
 
-        // What a write cut off before its rename leaves behind: a partial temporary file.
-        File.WriteAllText(_rig.CloudFile + ".0123" + FolderSavedGames.TempSuffix, good.Substring(0, good.Length / 2));
+        // What writes cut off before their rename leave behind: partial temporary files, one
+        // old and one that may still be another data folder's write in progress.
+        string old = _rig.CloudFile + ".0123" + FolderSavedGames.TempSuffix;
+        string young = _rig.CloudFile + ".4567" + FolderSavedGames.TempSuffix;
+        File.WriteAllText(old, good.Substring(0, good.Length / 2));
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(young, good.Substring(0, good.Length / 3));
 
         _rig.Start(CloudRig.DeviceA);
         Assert.True(CloudManager.canSave);
         Assert.Null(Dialog);
         Assert.Null(CloudSaveCheck.Problem(File.ReadAllText(_rig.CloudFile)));
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(young));
     }
 
     [Fact]
