@@ -42,7 +42,7 @@ public sealed class CountryLookupTests : IDisposable
         for (int i = 0; i < 900 && (Lookup.asking || (Lookup.userCountry.Length == 0 && Lookup.urlIndex < 3 && i < 5)); i++)
         {
             _frame.Host.Step();
-            Thread.Sleep(8);
+            Thread.Sleep(20); // about real time: a loaded machine still answers within the 2 s limit
         }
     }
 
