@@ -45,6 +45,8 @@ public static class CommandLine
         new("--race-continue", "yes|no", "with --scene DevRace: take (yes, the default) or refuse (no) the continue after a loss", ApplyRaceContinue),
         new("--resources", "DIR", "read the game's resource files from DIR instead of the shipped Resources folder (developers)", (o, v) => o with { ResourcesDir = NonEmpty("--resources", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
+        new("--country-hosts", "LIST", "comma-separated hosts of the three country services, asked in turn over HTTPS", ApplyCountryHosts),
+        new("--cloud-dir", "DIR", "folder of the cloud save (default: <data dir>/cloud); data folders sharing it share one save", (o, v) => o with { CloudDir = NonEmpty("--cloud-dir", v) }),
         new("--store-channel", "NAME", "store channel the desktop host answers with (default overseas)", (o, v) => o with { StoreChannel = NonEmpty("--store-channel", v) }),
         new("--video-seconds", "N", "seconds a simulated rewarded video runs (default 3, 0 watches it at once)", (o, v) => o with { VideoSeconds = ParseInt("--video-seconds", v, 0) }),
         new("--store-payments", null, "offer coin packs through a simulated payment dialog (no money is involved)", (o, _) => o with { StorePayments = true }),
@@ -172,6 +174,17 @@ public static class CommandLine
         }
 
         return options with { TimeServers = servers };
+    }
+
+    private static GameOptions ApplyCountryHosts(GameOptions options, string value)
+    {
+        string[] hosts = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (hosts.Length == 0)
+        {
+            throw new OptionValueException("--country-hosts needs at least one host");
+        }
+
+        return options with { CountryHosts = hosts };
     }
 
     private static GameOptions ApplyRaceContinue(GameOptions options, string value) => value switch

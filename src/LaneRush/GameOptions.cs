@@ -54,6 +54,12 @@ public sealed record GameOptions
     /// <summary>Time servers ("host" or "host:port") in place of the clock record's list; null keeps the list.</summary>
     public string[]? TimeServers { get; init; }
 
+    /// <summary>Hosts of the country lookup ("host" or "host:port"), asked in order; null for the defaults.</summary>
+    public string[]? CountryHosts { get; init; }
+
+    /// <summary>The cloud-save folder; null for "cloud" in the data folder.</summary>
+    public string? CloudDir { get; init; }
+
     /// <summary>The store channel the desktop host answers with; null for "overseas".</summary>
     public string? StoreChannel { get; init; }
 

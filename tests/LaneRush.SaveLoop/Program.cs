@@ -16,6 +16,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--cloud")
+        {
+            return CloudLoop.Run(args);
+        }
+
         if (args.Length < 1)
         {
             Console.Error.WriteLine("usage: LaneRush.SaveLoop FOLDER [SECONDS]");

@@ -40,6 +40,15 @@ public static class GameStart
         GraphicQualitySetting.CommandLineTier = GraphicQualitySetting.ParseTier(options.Quality);
         TimeServerSettings.Servers = options.TimeServers;
         DeveloperSwitches.Configure(options.Dev, dataFolder);
+        // The stand-ins' settings are the process's, so every run sets them afresh: a run with
+        // no data folder keeps its services in memory and its cloud in no folder of an earlier run.
+        ServiceSettings.Current = new ServiceSettings
+        {
+            CountryHosts = options.CountryHosts ?? [.. ServiceSettings.DefaultCountryHosts],
+            GameServicesDir = dataFolder,
+            CloudDir = options.CloudDir is not null ? Path.GetFullPath(options.CloudDir)
+                : dataFolder is not null ? Path.Combine(dataFolder, "cloud") : null,
+        };
         if (options.Seed is int seed)
         {
             Random.InitState(seed);

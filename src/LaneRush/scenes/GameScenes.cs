@@ -30,5 +30,6 @@ public static class GameScenes
         DrivingScenes.RegisterAll();
         ScreenScenes.RegisterAll();
         RaceScenes.RegisterAll();
+        ServiceScenes.RegisterAll();
     }
 }

@@ -35,6 +35,12 @@ public sealed class HealthPlaceholder : Component
 
     protected override void LateUpdate()
     {
+        // The placeholder is drawn over the canvases, so it steps aside for a service popup.
+        if (ServicePanel.AnyOpen)
+        {
+            return;
+        }
+
         float width = Screen.width;
         float height = Screen.height;
         float scale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);

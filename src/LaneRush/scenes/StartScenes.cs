@@ -82,6 +82,7 @@ public static class StartScenes
         managers.AddComponent<RewardNode>();
         DesktopStoreHost.Create();
         RewardPanelsBuilder.Create();
+        PlatformServices.AddTo(managers);
         AudioSetup.Shipped.Build();
         return managers;
     }

@@ -70,13 +70,11 @@ public sealed partial class GUIUtils : Component
     protected override void OnEnable()
     {
         BillingManager.OnNotEnoughMoney += ShowNotEnoughMoneyPopUp;
-        ManagerData.OnConflictDetected += OnConflictDetected;
     }
 
     protected override void OnDisable()
     {
         BillingManager.OnNotEnoughMoney -= ShowNotEnoughMoneyPopUp;
-        ManagerData.OnConflictDetected -= OnConflictDetected;
     }
 
     /// <summary>Whether the scene that scene flow loaded last is the menu.</summary>
@@ -318,18 +316,17 @@ public sealed partial class GUIUtils : Component
         BackButton.instance.lastPurchaseAttribution = (BillingManager.IAPPurchaseAttribution)purchaseAttribution;
     }
 
-    public void OnConflictDetected(CloudCustomData currentData, CloudCustomData cloudData)
-    {
-        Log.Error("GUIUtils", "OnConflictDetected");
+    /// <summary>
+    /// A cloud conflict: the cloud save keeps it until the dialog can open (no scene loading)
+    /// and opens the dialog itself, so the popup manager does not listen for conflicts.
+    /// </summary>
+    public void OnConflictDetected(CloudCustomData currentData, CloudCustomData cloudData) =>
         ShowCloudConflictPanel(currentData, cloudData);
-        BackButton.instance.Clear();
-    }
 
     public void ShowCloudConflictPanel(CloudCustomData currentData, CloudCustomData cloudData)
     {
-        Log.Error("GUIUtils", "ShowCloudConflictPanel");
-        ShowPopUp(pnCloudConflictDetected, ref pnCloudConflictDetectedInstance, false, false, true);
-        pnCloudConflictDetectedInstance?.GetComponent<GUIPnConflictDetectedCanvas>()?.Init(currentData, cloudData);
+        BackButton.instance.Clear();
+        GUIPnConflictDetectedCanvas.Show(currentData, cloudData);
     }
 
     public void ShowWaitForCloudPanel()

@@ -22,18 +22,16 @@ public sealed class EconomyReaderTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_reader_holds_one_board_per_mode_in_order_on_one_controller()
+    public void The_leaderboard_reader_holds_one_board_per_mode_named_by_its_mode()
     {
         _frame.StartToMenu();
         SocialQuery social = ManagerData.instance!.socialQuery;
-        Race.gameMode[] modes = Enum.GetValues<Race.gameMode>();
-
-        Assert.IsType<GPLeaderboardController>(social.leaderboardController);
-        Assert.Equal(modes, social.leaderboards.Select(b => b.gameMode));
-        Assert.All(social.leaderboards, b => Assert.Same(social.leaderboardController, b.controller));
-        foreach (Race.gameMode mode in modes)
+        foreach (Race.gameMode mode in Enum.GetValues<Race.gameMode>())
         {
-            Assert.Same(social.leaderboards[(int)mode], social.GetLeaderboardByGameMode(mode));
+            Leaderboard? board = social.GetLeaderboardByGameMode(mode);
+            Assert.NotNull(board);
+            Assert.Equal(mode, board.gameMode);
+            Assert.Equal(Constants.GetKeyLeaderboardByGameMode(mode), board.key);
         }
     }
 

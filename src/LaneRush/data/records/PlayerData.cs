@@ -40,7 +40,7 @@ public sealed class PlayerData : SavableEntity
         remove => OnAdvertisingIdSetHandlers.Value -= value;
     }
 
-    private static readonly RunStatic<IScoreUploader> ScoreUploaderState = new(() => new LoggedScoreUploader());
+    private static readonly RunStatic<IScoreUploader> ScoreUploaderState = new(() => new LeaderboardScoreUploader());
 
     /// <summary>Where best scores are uploaded; the desktop stand-in logs them.</summary>
     public static IScoreUploader ScoreUploader { get => ScoreUploaderState.Value; set => ScoreUploaderState.Value = value; }

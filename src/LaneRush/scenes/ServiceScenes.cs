@@ -1,0 +1,115 @@
+using System.Collections.Immutable;
+
+namespace LaneRush;
+
+/// <summary>
+/// The developer scene of the service popups ("DevServices"): sample best scores of the free
+/// modes in the store and the local leaderboard panel over a plain backdrop. Keys 1-4 show
+/// the leaderboard of Endless, Time trial, Free ride and Overtake; F1-F4 change the language.
+/// </summary>
+public static class ServiceScenes
+{
+    public const string DevServices = "DevServices";
+    public const string DevCloud = "DevCloud";
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(DevServices, Build);
+        SceneManager.Register(DevCloud, BuildCloud);
+    }
+
+    /// <summary>The older conflict dialog over two sample records, and the cloud write light in the corner.</summary>
+    private static void BuildCloud(Scene scene)
+    {
+        GameFonts.RequestTableTexts();
+        if (string.IsNullOrEmpty(TextTable.Language))
+        {
+            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
+        }
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
+        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, GUIPnDebugCloud.Idle);
+        light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
+        GUIPnConflictDetected.Show(SampleRecord(2, 1500, "desktop-a", "24-12-26 18:40", 3), SampleRecord(4, 8200, "desktop-b", "26-12-26 09:15", 11));
+    }
+
+    private static CloudCustomData SampleRecord(int cars, int coins, string device, string saved, int missionsWon)
+    {
+        var unlocked = new System.Text.StringBuilder("{\"gameVehicles\":[");
+        for (int i = 1; i <= 9; i++)
+        {
+            unlocked.Append(i == 1 ? "" : ",").Append("{\"id\":\"").Append(i).Append("\",\"unlocked\":").Append(i <= cars ? "true" : "false").Append('}');
+        }
+
+        var won = new System.Text.StringBuilder("{\"missionCompletedIDs\":[");
+        for (int i = 1; i <= missionsWon; i++)
+        {
+            won.Append(i == 1 ? "" : ",").Append('"').Append(i).Append('"');
+        }
+
+        return new CloudCustomData
+        {
+            vehiclesJSON = unlocked.Append("]}").ToString(),
+            playerDataJSON = won.Append("]}").ToString(),
+            billingManagerJSON = "{\"moneyCurrency\":{\"amount\":" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"type\":0}}",
+            deviceModel = device,
+            saveTime = saved,
+        };
+    }
+
+    private static void Build(Scene scene)
+    {
+        GameFonts.RequestTableTexts();
+        if (string.IsNullOrEmpty(TextTable.Language))
+        {
+            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
+        }
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
+
+        int[] samples = [48210, 35990, 35120, 20404, 9870, 7400, 5215];
+        foreach (Race.gameMode mode in (Race.gameMode[])[Race.gameMode.EndlessMode, Race.gameMode.OvertakeMode])
+        {
+            var board = new GPLeaderboardController(mode);
+            for (int i = 0; i < samples.Length; i++)
+            {
+                board.UploadScore(mode == Race.gameMode.EndlessMode ? samples[i] : samples[i] / 7, "");
+            }
+        }
+
+        new GameObject("Keys").AddComponent<DevServicesKeys>();
+        LeaderboardPanel.Show(Race.gameMode.EndlessMode);
+    }
+}
+
+/// <summary>The keys of the service popups' developer scene.</summary>
+public sealed class DevServicesKeys : Component
+{
+    private static readonly ImmutableArray<Race.gameMode> Modes =
+        [Race.gameMode.EndlessMode, Race.gameMode.TimeAttack, Race.gameMode.FreeMode, Race.gameMode.OvertakeMode];
+
+    private static readonly ImmutableArray<string> Languages = ["ES", "EN", "PT", "ZH"];
+
+    protected override void Update()
+    {
+        for (int i = 0; i < Modes.Length; i++)
+        {
+            if (Input.GetKeyDown(KeyCode.Alpha1 + i))
+            {
+                LeaderboardPanel.Show(Modes[i]);
+            }
+
+            if (Input.GetKeyDown(KeyCode.F1 + i))
+            {
+                TextTable.SetLanguage(Languages[i]);
+                LeaderboardPanel.Show(LeaderboardPanel.current?.gameMode ?? Modes[0]);
+            }
+        }
+    }
+}
