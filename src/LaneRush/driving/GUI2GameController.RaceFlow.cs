@@ -196,6 +196,7 @@ public partial class GUI2GameController
         }
 
         continueOffered = false;
+        continueGame?.Dismiss();
         race.isVideoContinueTriggered = true;
         Log.Info("race", "continue taken");
         race.game?.Continue();
@@ -216,6 +217,7 @@ public partial class GUI2GameController
         }
 
         continueOffered = false;
+        continueGame?.Dismiss();
         race.isVideoContinueTriggered = true;
         GameOver();
     }

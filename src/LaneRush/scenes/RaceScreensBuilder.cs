@@ -44,6 +44,11 @@ public static class RaceScreensBuilder
         controller.missionCompleteFX = Sound(new GameObject("Win Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceWin);
         controller.missionLoseFX = Sound(new GameObject("Lose Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceLose);
         canvasObject.AddComponent<RaceScreenKeys>().controller = controller;
+        if (RewardController.instance is null)
+        {
+            // The reward panels hear of every race screen change; the race keeps a switch of its own when none lives on.
+            canvasObject.AddComponent<RewardController>();
+        }
 
         // The back key waits for the end of the first countdown; the handler already living
         // through the scenes is used when there is one.
@@ -111,7 +116,7 @@ public static class RaceScreensBuilder
         Image scorePanel = Panel(h, "Score", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-440, 20), new Vector2(270, 64), RaceLook.Panel);
         Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Soft);
         HudScore score = scorePanel.gameObject.AddComponent<HudScore>();
-        score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 24, 40, RaceLook.Gold);
+        score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 23, 40, RaceLook.Gold);
         hud.modules.Add(score);
         toggled.Add(scorePanel.gameObject);
 
@@ -128,7 +133,7 @@ public static class RaceScreensBuilder
         // The speed slot, bottom right: the speed readout takes it over when it comes.
         Image speedPanel = Panel(h, "SpeedSlot", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-250, -110), new Vector2(230, 90), RaceLook.Panel);
         HudSpeed speed = speedPanel.gameObject.AddComponent<HudSpeed>();
-        speed.display = Digits(speedPanel.transform, "Figures", new Vector2(146, 10), 3, 38, 64, White);
+        speed.display = Digits(speedPanel.transform, "Figures", new Vector2(146, 10), 3, 36, 64, White);
         Localized(speedPanel.transform, "Unit", new Vector2(150, 20), new Vector2(76, 60), "str_btn_km_h", 20, TextAnchor.MiddleCenter, Soft);
         hud.modules.Add(speed);
         toggled.Add(speedPanel.gameObject);
@@ -340,7 +345,7 @@ public static class RaceScreensBuilder
 
     private static ContinueGameController BuildContinue(Transform root)
     {
-        GameObject panel = Modal(root, "Continue", new Vector2(600, 420), out Transform box);
+        GameObject panel = Modal(root, "Continue", new Vector2(600, 400), out Transform box);
         ContinueGameController offer = panel.AddComponent<ContinueGameController>();
         offer.continueTitleText = Localized(box, "Title", new Vector2(0, 24), new Vector2(600, 70), "str_continue_title", 54, TextAnchor.MiddleCenter, RaceLook.Gold);
         offer.objectiveBaitText = Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, White);
@@ -349,6 +354,7 @@ public static class RaceScreensBuilder
         offer.btContinue = yes.spBackground;
         Button(box, "NoThanks", Vector2.Zero, new Vector2(170, 290), new Vector2(260, 56), "str_btn_no_thanks", 24, RaceLook.Grey).onClick.AddListener(offer.NoChoice);
         Text tip = Localized(box, "Tip", new Vector2(30, 356), new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, RaceLook.Pink);
+        tip.rectTransform.anchoredPosition = new Vector2(30, 350);
         tip.gameObject.SetActive(false);
         offer.cantContinueTip = tip.gameObject;
         panel.SetActive(false);
@@ -357,15 +363,18 @@ public static class RaceScreensBuilder
 
     private static RaceEndPanel BuildEnd(Transform root)
     {
-        GameObject panel = Modal(root, "EndPanel", new Vector2(640, 460), out Transform box);
+        GameObject panel = Modal(root, "EndPanel", new Vector2(640, 400), out Transform box);
         RaceEndPanel end = panel.AddComponent<RaceEndPanel>();
         end.title = Label(box, "Title", new Vector2(0, 22), new Vector2(640, 70), "", 52, TextAnchor.MiddleCenter, RaceLook.Gold);
         end.scoreLine = Label(box, "Score", new Vector2(0, 104), new Vector2(640, 50), "", 34, TextAnchor.MiddleCenter, White);
         Icon(box, "Coin", "T_UI-Coin", new Vector2(236, 166), new Vector2(44, 44));
         end.coinsLine = Label(box, "Coins", new Vector2(290, 160), new Vector2(200, 56), "", 38, TextAnchor.MiddleLeft, RaceLook.Gold);
         end.detailLine = Label(box, "Detail", new Vector2(20, 226), new Vector2(600, 40), "", 22, TextAnchor.MiddleCenter, Soft);
-        Button(box, "Restart", Vector2.Zero, new Vector2(30, 300), new Vector2(180, 66), "str_btn_restart", 26, RaceLook.Blue).onClick.AddListener(end.Restart);
-        Button(box, "Menu", Vector2.Zero, new Vector2(230, 300), new Vector2(180, 66), "str_btn_menu", 26, RaceLook.Grey).onClick.AddListener(end.Menu);
+        ZORButtonCanvas restart = Button(box, "Restart", Vector2.Zero, new Vector2(30, 300), new Vector2(180, 66), "str_btn_restart", 26, RaceLook.Blue);
+        restart.onClick.AddListener(end.Restart);
+        ZORButtonCanvas menu = Button(box, "Menu", Vector2.Zero, new Vector2(230, 300), new Vector2(180, 66), "str_btn_menu", 26, RaceLook.Grey);
+        menu.onClick.AddListener(end.Menu);
+        end.buttons = [restart.GetComponent<RectTransform>()!, menu.GetComponent<RectTransform>()!];
         ZORButtonCanvas next = Button(box, "Next", Vector2.Zero, new Vector2(430, 300), new Vector2(180, 66), "str_next_level", 26, RaceLook.Green);
         next.onClick.AddListener(end.Next);
         end.nextButton = next.gameObject;

@@ -304,6 +304,15 @@ public sealed class ContinueGameController : Component
         cantContinueTip?.SetActive(false);
     }
 
+    /// <summary>Takes the offer down when the race decided without it (a developer shortcut, a test).</summary>
+    public void Dismiss()
+    {
+        if (offerOpen)
+        {
+            Close();
+        }
+    }
+
     private void Close()
     {
         offerOpen = false;
@@ -357,6 +366,9 @@ public sealed class RaceEndPanel : Component
     public Text? detailLine;
     public GameObject? nextButton;
 
+    /// <summary>Restart and menu, laid out again so the row stays centred with or without "next".</summary>
+    public RectTransform[] buttons = [];
+
     public bool shown => gameObject.activeSelf;
 
     public void Show(bool won)
@@ -387,7 +399,13 @@ public sealed class RaceEndPanel : Component
                 + "     " + TextTable.Get("str_total_distance") + " " + GUIUtils.GetNumericFormat((int)(score?.metersTraveled ?? 0f)) + " m";
         }
 
-        nextButton?.SetActive(won && game is Mission);
+        bool next = won && game is Mission;
+        nextButton?.SetActive(next);
+        float first = next ? 120f : 220f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].anchoredPosition = new Vector2(first + i * 200f, buttons[i].anchoredPosition.Y);
+        }
     }
 
     public void Restart() => GUI2GameController.instance?.RestartGame();

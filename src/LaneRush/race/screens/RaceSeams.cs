@@ -122,12 +122,12 @@ public sealed class IntroFlyBy : Component, IIntroCamera
 
         float k = Mathf.Clamp01(_t / Seconds);
         float e = k * k * (3f - 2f * k);
-        float angle = Mathf.Lerp(2.4f, 0f, e);
-        float radius = Mathf.Lerp(14f, 7.5f, e);
-        float height = Mathf.Lerp(7f, 3.2f, e);
+        float angle = Mathf.Lerp(2.2f, 0f, e);
+        float radius = Mathf.Lerp(11f, 7.5f, e);
+        float height = Mathf.Lerp(5.5f, 3.2f, e);
         Vector3 p = car.position;
         Transform t = transform;
         t.position = new Vector3(p.X + MathF.Sin(angle) * radius, height, p.Z - MathF.Cos(angle) * radius);
-        t.LookAt(new Vector3(p.X, 1.1f, p.Z + Mathf.Lerp(0f, 12f, e)));
+        t.LookAt(new Vector3(p.X, 1.1f, p.Z + Mathf.Lerp(1.5f, 12f, e)));
     }
 }
