@@ -28,14 +28,20 @@ public static class RaceScreensBuilder
         canvasObject.AddComponent<CanvasScaler>();
         Transform root = canvasObject.transform;
 
+        // The 3-2-1, the crash overlay and the panels draw over the HUD on a canvas of their own.
+        var topObject = new GameObject("Race Panels Canvas");
+        topObject.AddComponent<Canvas>().sortingOrder = 6;
+        topObject.AddComponent<CanvasScaler>();
+        Transform top = topObject.transform;
+
         controller.inGameUI = BuildHud(root, controller);
         BuildIntro(root, controller);
-        controller.countdownController = BuildCountdown(root, controller);
-        BuildCrash(root);
-        controller.pauseController = BuildPause(root);
-        controller.settingsCanvas = BuildSettings(root);
-        controller.continueGame = BuildContinue(root);
-        controller.endGame = BuildEnd(root);
+        BuildCrash(top);
+        controller.countdownController = BuildCountdown(top, controller);
+        controller.pauseController = BuildPause(top);
+        controller.settingsCanvas = BuildSettings(top);
+        controller.continueGame = BuildContinue(top);
+        controller.endGame = BuildEnd(top);
 
         IntroFlyBy flyBy = camera.gameObject.AddComponent<IntroFlyBy>();
         flyBy.car = car;
@@ -285,12 +291,12 @@ public static class RaceScreensBuilder
             rt.anchorMin = new Vector2(0.5f, 0.5f);
             rt.anchorMax = rt.anchorMin;
             rt.pivot = new Vector2(0.5f, 0.5f);
-            rt.anchoredPosition = new Vector2(0, -40);
-            rt.sizeDelta = new Vector2(600, 240);
+            rt.anchoredPosition = new Vector2(0, 20);
+            rt.sizeDelta = new Vector2(700, 300);
             element.AddComponent<CanvasGroup>();
             Color colour = i == figures.Length - 1 ? RaceLook.Green : RaceLook.Gold;
-            Label(element.transform, "Shadow", new Vector2(6, 8), new Vector2(600, 240), figures[i], 190, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.55f));
-            Text figure = Label(element.transform, "Figure", Vector2.Zero, new Vector2(600, 240), figures[i], 190, TextAnchor.MiddleCenter, colour);
+            Label(element.transform, "Shadow", new Vector2(7, 9), new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+            Text figure = Label(element.transform, "Figure", Vector2.Zero, new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, colour);
             if (i == 0)
             {
                 controller.lbCountdown = figure;

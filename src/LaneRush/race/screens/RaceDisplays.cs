@@ -191,6 +191,9 @@ public sealed class TimeHint : Component
     private Color _originColor;
     private bool _prepared;
     private int _shownSeconds = -1;
+    private bool _gliding;
+    private bool _glideToWarning;
+    private float _glideT;
 
     protected override void OnEnable()
     {
@@ -247,8 +250,7 @@ public sealed class TimeHint : Component
         {
             hintShown = false;
             SetFiguresAlpha(1f);
-            StopAllCoroutines();
-            StartCoroutine(Glide(false));
+            StartGlide(false);
         }
         else
         {
@@ -266,8 +268,7 @@ public sealed class TimeHint : Component
     public void ShowHint()
     {
         hintShown = true;
-        StopAllCoroutines();
-        StartCoroutine(Glide(true));
+        StartGlide(true);
     }
 
     public void ResetTimeStatus()
@@ -277,19 +278,26 @@ public sealed class TimeHint : Component
         SetFiguresAlpha(1f);
     }
 
-    private IEnumerator Glide(bool toWarning)
+    private void StartGlide(bool toWarning)
     {
-        float duration = toWarning ? transitionTime : transitionTime * 0.5f;
-        float t = 0f;
-        while (t < duration)
+        _glideToWarning = toWarning;
+        _glideT = 0f;
+        _gliding = true;
+    }
+
+    // The glide runs here rather than in a routine, so crossing the 10 s line makes nothing new.
+    protected override void Update()
+    {
+        if (!_gliding)
         {
-            float k = Mathf.Clamp01(t / duration);
-            Place(toWarning ? k : 1f - k);
-            yield return null;
-            t += Time.deltaTime;
+            return;
         }
 
-        Place(toWarning ? 1f : 0f);
+        _glideT += Time.deltaTime;
+        float duration = _glideToWarning ? transitionTime : transitionTime * 0.5f;
+        float k = duration <= 0f ? 1f : Mathf.Clamp01(_glideT / duration);
+        Place(_glideToWarning ? k : 1f - k);
+        _gliding = k < 1f;
     }
 
     // 0 is the place as laid out, 1 the warning: the screen's centre and its full width.
@@ -354,7 +362,11 @@ public sealed class ProgressionController : UIModule
     public int previousValue;
     public int target;
 
+    private const int MaxCachedCounters = 1000;
+
     private Mission? _actualMission;
+    private string[] _counters = [];
+    private float _flashT = -1f;
     private int _shownValue = int.MinValue;
     private bool _prepared;
 
@@ -392,6 +404,17 @@ public sealed class ProgressionController : UIModule
             _ => 0,
         };
         progressPercentage?.SetActive(percent);
+
+        // Every counter text the mission can show is made now, so a refresh makes none.
+        if (!percent && target >= 0 && target < MaxCachedCounters)
+        {
+            _counters = new string[target + 1];
+            for (int v = 0; v <= target; v++)
+            {
+                _counters[v] = Counter(v);
+            }
+        }
+
         OnLocalize();
         if (progressCounter is not null)
         {
@@ -444,13 +467,13 @@ public sealed class ProgressionController : UIModule
             {
                 previousValue = v;
                 flashes++;
-                StartCoroutine(Flash());
+                _flashT = 0f;
             }
 
             if (v != _shownValue && progressCounter is not null)
             {
                 _shownValue = v;
-                progressCounter.text = Counter(v);
+                progressCounter.text = v >= 0 && v < _counters.Length ? _counters[v] : Counter(v);
             }
         }
 
@@ -465,31 +488,30 @@ public sealed class ProgressionController : UIModule
         return v <= 0 ? n + "/" + t : "<color=#ff234eff>" + n + "</color>/" + t;
     }
 
-    private IEnumerator Flash()
+    // The flash runs here rather than in a routine so an overtake makes nothing new; a newer
+    // flash starts the blend again from where the colour is.
+    protected override void Update()
     {
-        if (background is null)
+        if (background is null || _flashT < 0f)
         {
-            yield break;
+            return;
         }
 
+        _flashT += Time.deltaTime;
         float half = backgroundHintTime * 0.5f;
-        float t = 0f;
-        while (t < half)
+        if (_flashT >= backgroundHintTime || half <= 0f)
         {
-            background.color = Color.Lerp(backgroundOriginalColor, backgroundHintColor, t / half);
-            yield return null;
-            t += Time.deltaTime;
+            background.color = backgroundOriginalColor;
+            _flashT = -1f;
         }
-
-        t = 0f;
-        while (t < half)
+        else if (_flashT < half)
         {
-            background.color = Color.Lerp(backgroundHintColor, backgroundOriginalColor, t / half);
-            yield return null;
-            t += Time.deltaTime;
+            background.color = Color.Lerp(backgroundOriginalColor, backgroundHintColor, _flashT / half);
         }
-
-        background.color = backgroundOriginalColor;
+        else
+        {
+            background.color = Color.Lerp(backgroundHintColor, backgroundOriginalColor, (_flashT - half) / half);
+        }
     }
 
     private static string[] BuildPercent()
