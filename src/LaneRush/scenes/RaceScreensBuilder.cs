@@ -23,13 +23,16 @@ public static class RaceScreensBuilder
             new GameObject("EventSystem").AddComponent<EventSystem>();
         }
 
+        // Both canvases wake only once everything on them is wired.
         var canvasObject = new GameObject("Race Canvas");
+        canvasObject.SetActive(false);
         canvasObject.AddComponent<Canvas>().sortingOrder = 5;
         canvasObject.AddComponent<CanvasScaler>();
         Transform root = canvasObject.transform;
 
         // The 3-2-1, the crash overlay and the panels draw over the HUD on a canvas of their own.
         var topObject = new GameObject("Race Panels Canvas");
+        topObject.SetActive(false);
         topObject.AddComponent<Canvas>().sortingOrder = 6;
         topObject.AddComponent<CanvasScaler>();
         Transform top = topObject.transform;
@@ -61,6 +64,8 @@ public static class RaceScreensBuilder
         BackButton back = BackButton.existing ?? canvasObject.AddComponent<BackButton>();
         controller.backButton = back;
         back.enabled = false;
+        canvasObject.SetActive(true);
+        topObject.SetActive(true);
     }
 
     private static GameplayFX_AudioEvent Sound(GameObject holder, GAMEPLAY_FX_SOUND_TYPE type)
