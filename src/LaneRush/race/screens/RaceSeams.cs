@@ -73,7 +73,7 @@ public static class RaceSeams
 
 /// <summary>
 /// The intro fly-by until the race cameras come: the main camera sweeps from high in front of
-/// the car round to the chase view over a few real seconds, then hands the view back to the
+/// the car over its roof to the chase view over a few real seconds, then hands the view back to the
 /// race camera. Runs on real time, so it plays the same at any time scale.
 /// </summary>
 [ExecutionOrder(200)]
@@ -122,12 +122,15 @@ public sealed class IntroFlyBy : Component, IIntroCamera
 
         float k = Mathf.Clamp01(_t / Seconds);
         float e = k * k * (3f - 2f * k);
-        float angle = Mathf.Lerp(2.2f, 0f, e);
-        float radius = Mathf.Lerp(11f, 7.5f, e);
-        float height = Mathf.Lerp(5.5f, 3.2f, e);
+
+        // From high in front of the car, looking back at it, over its roof to the chase view.
+        float z = Mathf.Lerp(14f, -7.5f, e);
+        float height = Mathf.Lerp(4.5f, 3.2f, e) + 3.5f * MathF.Sin(MathF.PI * e);
         Vector3 p = car.position;
         Transform t = transform;
-        t.position = new Vector3(p.X + MathF.Sin(angle) * radius, height, p.Z - MathF.Cos(angle) * radius);
-        t.LookAt(new Vector3(p.X, 1.1f, p.Z + Mathf.Lerp(1.5f, 12f, e)));
+        float side = 3f * MathF.Sin(MathF.PI * e);
+        t.position = new Vector3(p.X + side, height, p.Z + z);
+        float ahead = Mathf.Clamp01((e - 0.7f) / 0.3f);
+        t.LookAt(new Vector3(p.X, 1.1f, p.Z + 12f * ahead * ahead));
     }
 }
