@@ -325,6 +325,7 @@ public partial class GUI2GameController
 
         // The restart interstitial goes to the advertising front; none shows on the desktop,
         // so the reload follows at once.
+        Log.Info("race", "restart interstitial: none to show, the race reloads");
         EndActionPhase();
         TimeManager.SetTimeScale(1f);
         sceneChangeRequests++;

@@ -224,6 +224,28 @@ public sealed class RaceScreensTests : IDisposable
     }
 
     [Fact]
+    public void With_no_video_to_watch_the_continue_button_shows_the_tip_for_two_seconds_and_the_offer_stays()
+    {
+        _rig.StartRace();
+        ContinueGameController offer = _rig.Race.continueGame!;
+        RaceSeams.VideoAvailable = () => false;
+        _rig.Score.SetGameCountdown(0.05f);
+        Assert.True(_rig.Host.StepUntil(() => offer.offerOpen, 120), "no continue offer");
+        Assert.NotEqual(offer.continueEnabledColor, offer.btContinue!.color);
+
+        _rig.Click("ContinueButton");
+        Assert.True(offer.cantContinueTip!.activeSelf);
+        Assert.Equal(0, offer.videosRequested);
+        Assert.True(offer.offerOpen);
+        _rig.Host.Step(130);
+        Assert.False(offer.cantContinueTip.activeSelf);
+
+        _rig.Click("NoThanks");
+        Assert.True(_rig.Race.raceEnded);
+        Assert.True(_rig.Race.endGame!.shown);
+    }
+
+    [Fact]
     public void Restart_pressed_twice_reloads_the_race_once()
     {
         _rig.StartRace();

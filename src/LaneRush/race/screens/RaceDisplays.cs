@@ -27,10 +27,10 @@ public static class RaceFigureTexts
     public const int TenthsCount = 6000;
 
     [ProcessWide("digit texts, never changed once made")]
-    private static readonly string[] s_digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+    private static readonly string[] DigitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     [ProcessWide("clock texts, made once and never changed")]
-    private static readonly Lazy<string[]> s_clock = new(() =>
+    private static readonly Lazy<string[]> ClockTexts = new(() =>
     {
         var texts = new string[ClockSeconds];
         for (int s = 0; s < ClockSeconds; s++)
@@ -42,7 +42,7 @@ public static class RaceFigureTexts
     });
 
     [ProcessWide("seconds texts, made once and never changed")]
-    private static readonly Lazy<string[]> s_tenths = new(() =>
+    private static readonly Lazy<string[]> TenthsTexts = new(() =>
     {
         var texts = new string[TenthsCount];
         for (int i = 0; i < TenthsCount; i++)
@@ -53,17 +53,17 @@ public static class RaceFigureTexts
         return texts;
     });
 
-    public static string Digit(int d) => s_digits[d];
+    public static string Digit(int d) => DigitTexts[d];
 
     /// <summary>"mm:ss" of whole seconds.</summary>
     public static string Clock(int seconds) =>
-        seconds >= 0 && seconds < ClockSeconds ? s_clock.Value[seconds] : TimeHint.Format(seconds / 60, seconds % 60);
+        seconds >= 0 && seconds < ClockSeconds ? ClockTexts.Value[seconds] : TimeHint.Format(seconds / 60, seconds % 60);
 
     /// <summary>Seconds with one decimal and an "s" ("N1"): 3.27 reads 3.3s.</summary>
     public static string Seconds(float seconds)
     {
         int tenths = (int)MathF.Round(seconds * 10f, MidpointRounding.AwayFromZero);
-        return tenths >= 0 && tenths < TenthsCount ? s_tenths.Value[tenths] : seconds.ToString("N1", CultureInfo.InvariantCulture) + "s";
+        return tenths >= 0 && tenths < TenthsCount ? TenthsTexts.Value[tenths] : seconds.ToString("N1", CultureInfo.InvariantCulture) + "s";
     }
 }
 
@@ -349,7 +349,7 @@ public sealed class ProgressionController : UIModule
     public const string overtakeMissionHeader = "str_overtakes";
 
     [ProcessWide("percent texts, never changed once made")]
-    private static readonly string[] s_percent = BuildPercent();
+    private static readonly string[] PercentTexts = BuildPercent();
 
     public Text? progressHeader;
     public Text? progressCounter;
@@ -452,7 +452,7 @@ public sealed class ProgressionController : UIModule
             if (p != _shownValue && progressCounter is not null)
             {
                 _shownValue = p;
-                progressCounter.text = s_percent[Math.Max(0, p)];
+                progressCounter.text = PercentTexts[Math.Max(0, p)];
             }
         }
         else
