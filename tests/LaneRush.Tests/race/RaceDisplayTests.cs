@@ -133,6 +133,35 @@ public sealed class RaceDisplayTests : IDisposable
     }
 
     [Fact]
+    public void A_streak_shorter_than_the_slide_ends_with_its_banner_out_of_sight()
+    {
+        Hud(RaceRig.Overtake1(50), withCar: true);
+        HighSpeedEvent banner = Lookup.FindFirst<HighSpeedEvent>()!;
+        RectTransform container = banner.containerRectTransform!;
+        int slideFrames = (int)MathF.Ceiling(banner.showTime * 60f) + 2;
+        Drive(30f, 3);
+        Assert.True(banner.showing, "a high-speed stretch did not bring the banner");
+        Assert.True(container.gameObject.activeSelf);
+        Drive(5f, slideFrames);
+        Assert.True(banner.hiding);
+        Assert.True(container.anchoredPosition.X + container.sizeDelta.X <= 0f, "the banner stayed in sight");
+
+        Drive(30f, slideFrames + 30);
+        Assert.True(banner.showing);
+        Assert.True(container.anchoredPosition.X >= 0f, "the banner did not slide in");
+        Assert.NotEqual("0.0s", banner.lbSpeed!.text);
+    }
+
+    private void Drive(float speed, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _rig.Car!.speed = speed;
+            _rig.Host.Step(1);
+        }
+    }
+
+    [Fact]
     public void A_checkpoint_passed_floats_its_seconds_up_in_the_centre()
     {
         Hud(RaceRig.Distance2(60, (30, 7), (100000, 5)));
