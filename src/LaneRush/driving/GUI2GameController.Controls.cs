@@ -34,9 +34,17 @@ public partial class GUI2GameController : Component
 
     // Controls are let go the moment the game stops, not on a later frame: a pause and a
     // resume inside one frame still leave nothing held.
-    protected override void OnEnable() => TimeManager.OnTimeScaledModified += OnTimeScaledModified;
+    protected override void OnEnable()
+    {
+        TimeManager.OnTimeScaledModified += OnTimeScaledModified;
+        SubscribeRace();
+    }
 
-    protected override void OnDisable() => TimeManager.OnTimeScaledModified -= OnTimeScaledModified;
+    protected override void OnDisable()
+    {
+        TimeManager.OnTimeScaledModified -= OnTimeScaledModified;
+        UnsubscribeRace();
+    }
 
     public void Accel(bool speedingUp)
     {

@@ -62,14 +62,20 @@ public partial class GUI2GameController
     protected override void Awake()
     {
         AwakeControls();
+        WakeScreens();
         raceStarted = false;
         if (ManagerData.instance?.currentRace is { } race)
         {
+            // A restart keeps the race record: a win of the race before must not count for this one.
             race.isVideoContinueTriggered = false;
+            race.successfullMission = false;
         }
     }
 
-    /// <summary>Starts the race-start sequence: the road laid out, then the countdown, then the race runs with the player alive.</summary>
+    /// <summary>
+    /// Starts the race-start sequence: the loading screen gone and the road laid out, the intro
+    /// fly-by with the mission card, the controls chooser on the first game, then the 3-2-1.
+    /// </summary>
     public void StartGameWithCounter()
     {
         CarSounds.Mute?.Invoke(true);
@@ -80,35 +86,48 @@ public partial class GUI2GameController
     private IEnumerator RaceStartSequence()
     {
         raceStartSequences++;
-        while (ScenarioController.instance is { roadReady: false, mapRefused: false })
+        while (!_loadingSceneUnloaded || ScenarioController.instance is { roadReady: false, mapRefused: false })
         {
             yield return null;
         }
 
-        actualScreen = ScreenFlow.CountDown;
-        Log.Info("race", "3");
-        yield return new WaitForSecondsRealtime(StartCountdownSeconds);
-        ResumeAfterCountdown();
-    }
-
-    /// <summary>The end of a countdown: the race runs (again) with the player alive.</summary>
-    private void ResumeAfterCountdown()
-    {
-        PlayerInput.instance?.CalibrateAccelerometer();
-        raceStarted = true;
-        actualScreen = ScreenFlow.InGame;
-        TimeManager.SetTimeScale(1f);
-        if (PlayerScore.instance is { } score)
+        CarSounds.Mute?.Invoke(false);
+        if (introCamera is not null)
         {
-            score.playerState = PlayerScore.PlayerState.Alive;
+            introPlaying = true;
+            introOverlay?.SetActive(true);
+            goalInfo?.TriggerGoalInfo();
+            yield return introCamera.Fly();
+            goalInfo?.SkipInfo();
+            introOverlay?.SetActive(false);
+            introPlaying = false;
         }
 
-        CarSounds.Mute?.Invoke(false);
+        if (PlayerData.instance?.IsFirstTime() == true)
+        {
+            actualScreen = ScreenFlow.FTUESettings;
+            bool chosen = false;
+            RaceSeams.OpenControlsChooser(() => chosen = true);
+            while (!chosen)
+            {
+                yield return null;
+            }
+        }
+
+        if (lbCountdown is not null)
+        {
+            lbCountdown.text = "3";
+        }
+
+        Log.Info("race", "3");
+        countdownFX?.ReproduceGameplayFXSoundEffect();
+        yield return CountdownRoutine();
     }
 
     /// <summary>The race is lost: time stops and the race decides what follows.</summary>
     public void Dead()
     {
+        missionLoseFX?.ReproduceGameplayFXSoundEffect();
         TimeManager.SetTimeScale(0f);
         ManagerData.instance?.currentRace?.game?.GameOver();
     }
@@ -121,6 +140,7 @@ public partial class GUI2GameController
             score.playerState = PlayerScore.PlayerState.SuccessFullMission;
         }
 
+        missionCompleteFX?.ReproduceGameplayFXSoundEffect();
         StartCoroutine(TimeScaleTransition(1f, 0f));
         if (ManagerData.instance?.currentRace is { } race)
         {
@@ -133,21 +153,14 @@ public partial class GUI2GameController
     /// <summary>Eases the time scale from one value to another over 0.8 s of real time.</summary>
     public IEnumerator TimeScaleTransition(float from, float to)
     {
-        float start = Time.realtimeSinceStartup;
+        float t = 0f;
         TimeManager.SetTimeScale(from);
-        while (true)
+        while (t < WinSlowMotionSeconds)
         {
-            float t = (Time.realtimeSinceStartup - start) / WinSlowMotionSeconds;
-            if (t >= 1f)
-            {
-                break;
-            }
-
-            TimeManager.SetTimeScale(Mathf.Lerp(from, to, t));
             yield return null;
+            t += Time.unscaledDeltaTime;
+            TimeManager.SetTimeScale(t >= WinSlowMotionSeconds ? to : Mathf.Lerp(from, to, t / WinSlowMotionSeconds));
         }
-
-        TimeManager.SetTimeScale(to);
     }
 
     /// <summary>
@@ -166,9 +179,11 @@ public partial class GUI2GameController
         {
             continueOffered = true;
             Log.Info("race", "race lost: the continue is offered");
+            continueGame?.Show();
         }
 
         PlayerData.instance?.SetFirstTime(false);
+        inGameUI?.DisableCanvas();
     }
 
     /// <summary>The continue video was watched: the race goes on from where it stopped.</summary>
@@ -181,11 +196,15 @@ public partial class GUI2GameController
         }
 
         continueOffered = false;
+        continueGame?.Dismiss();
         race.isVideoContinueTriggered = true;
         Log.Info("race", "continue taken");
         race.game?.Continue();
         TimeManager.SetTimeScale(1f);
         actualScreen = ScreenFlow.InGame;
+        inGameUI?.EnableCanvas();
+        inGameUI?.ToggleCanvasElements(true);
+        Log.Warning("race", "Extra live audio transition to game snapshot...");
     }
 
     /// <summary>The continue was refused: the race ends.</summary>
@@ -198,6 +217,7 @@ public partial class GUI2GameController
         }
 
         continueOffered = false;
+        continueGame?.Dismiss();
         race.isVideoContinueTriggered = true;
         GameOver();
     }
@@ -207,6 +227,8 @@ public partial class GUI2GameController
         continueOffered = false;
         raceEnded = true;
         raceWon = race?.successfullMission ?? false;
+        ReportPanel(9);
+        endGame?.Show(raceWon);
         if (race?.game is not { } game)
         {
             endLine = "race ended without a race set";

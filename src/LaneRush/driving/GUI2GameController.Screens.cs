@@ -1,9 +1,12 @@
+using System.Collections;
+
 namespace LaneRush;
 
 /// <summary>
-/// The race screen's states as the screen framework reads them: the back key acts by
-/// <see cref="actualScreen"/>, and closing a popup resumes the race through the countdown.
-/// The panels behind these steps come with the race screen.
+/// The race screen's states and the steps between them: pause and resume (each resume runs
+/// the 3-2-1 again), the settings over the pause panel, crashes and respawns, the camera
+/// switch, leaving the race (each way out acts once per scene), the window losing its focus,
+/// and the reports of each screen change to the reward panels.
 /// </summary>
 public partial class GUI2GameController
 {
@@ -18,45 +21,393 @@ public partial class GUI2GameController
         FTUESettings = 6,
     }
 
+    public const string CameraFirstChangeKey = "Key_CameraFirstChange";
+
     public ScreenFlow actualScreen = ScreenFlow.InGame;
 
     /// <summary>The older game-over panel; while it shows, closing a popup does not resume the race.</summary>
     public Component? guiPnGameOver;
 
+    public CountdownController? countdownController;
+    public UIPauseController? pauseController;
+    public ContinueGameController? continueGame;
+    public RaceEndPanel? endGame;
+    public RaceHud? inGameUI;
+    public GoalInfoController? goalInfo;
+    public GameObject? introOverlay;
+    public Text? lbCountdown;
+    public BackButton? backButton;
+    public VehicleVisuals? vehicleVisuals;
+    public GameplayFX_AudioEvent? countdownFX;
+    public GameplayFX_AudioEvent? missionCompleteFX;
+    public GameplayFX_AudioEvent? missionLoseFX;
+
+    /// <summary>The intro fly-by; none skips straight to the countdown.</summary>
+    public IIntroCamera? introCamera;
+
+    /// <summary>The interior camera is in use.</summary>
+    public bool interiorCamera;
+
+    private static readonly WaitForEndOfFrame WaitForEndOfFrameValue = new();
+
+    private bool _loadingAnyScene;
+    private bool _loadingSceneUnloaded;
+    private bool _flag1stCount;
+    private bool _pauseDeferred;
+    private bool _subscribed;
+
     /// <summary>How many times the resume countdown was asked for.</summary>
     public int resumeCounterCalls { get; private set; }
 
-    public void OpenPausePanel()
-    {
-        actualScreen = ScreenFlow.Pause;
-        TimeManager.SetTimeScale(0f);
-    }
+    /// <summary>How many scene changes the race has asked for (restart, menu, next mission).</summary>
+    public int sceneChangeRequests { get; private set; }
 
-    public void UnpauseGame()
-    {
-        actualScreen = ScreenFlow.InGame;
-        TimeManager.SetTimeScale(1f);
-    }
+    /// <summary>The intro fly-by is playing.</summary>
+    public bool introPlaying { get; private set; }
 
-    /// <summary>The settings screen over the pause panel (it reports the settings state itself).</summary>
-    public void ShowSettings()
-    {
-        actualScreen = ScreenFlow.Settings;
-        Lookup.FindFirstIncludingInactive<SettingsController>()?.Open();
-    }
+    /// <summary>The first countdown of this race has ended.</summary>
+    public bool firstCountdownDone => _flag1stCount;
 
-    /// <summary>Back to the pause panel; refused while the controls chooser opened from the settings shows.</summary>
-    public void HideSettings()
+    /// <summary>A focus loss is waiting for a moment when the pause can open.</summary>
+    public bool pauseDeferred => _pauseDeferred;
+
+    private void SubscribeRace()
     {
-        if (SettingsController.flagFTUE)
+        if (_subscribed)
         {
             return;
         }
 
-        Lookup.FindFirstIncludingInactive<SettingsController>()?.Close();
-        actualScreen = ScreenFlow.Pause;
-        RewardController.instance?.ChangeThePanelState(8, null, null);
+        _subscribed = true;
+        ManagerScene.OnSceneLoadingUnloaded += OnSceneLoadingUnloaded;
+        PlayerCollision.OnPlayerDead += OnPlayerDead;
+        PlayerCollision.OnPlayerRespawn += OnPlayerRespawn;
     }
 
-    public void ResumeGameCounter() => resumeCounterCalls++;
+    private void UnsubscribeRace()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        ManagerScene.OnSceneLoadingUnloaded -= OnSceneLoadingUnloaded;
+        PlayerCollision.OnPlayerDead -= OnPlayerDead;
+        PlayerCollision.OnPlayerRespawn -= OnPlayerRespawn;
+    }
+
+    private void WakeScreens()
+    {
+        interiorCamera = ManagerPlayerSettings.instance?.camera == ManagerPlayerSettings.Camera.INTERIOR;
+
+        // A race opened without the loading scene (a developer scene, a test) has nothing to wait for.
+        _loadingSceneUnloaded = !SceneManager.IsLoaded(ManagerScene.SCENE_LOADING);
+        if (backButton is not null)
+        {
+            backButton.enabled = false;
+        }
+    }
+
+    private void OnSceneLoadingUnloaded()
+    {
+        if (actualScreen != ScreenFlow.CountDown)
+        {
+            actualScreen = ScreenFlow.InGame;
+        }
+
+        pauseController?.gameObject.SetActive(false);
+        _loadingSceneUnloaded = true;
+    }
+
+    /// <summary>Opens the pause panel; refused while the race cannot stop (a crash, a countdown, the controls chooser, or after the end).</summary>
+    public void OpenPausePanel()
+    {
+        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown or ScreenFlow.GameOver or ScreenFlow.FTUESettings)
+        {
+            return;
+        }
+
+        _pauseDeferred = false;
+        ReportPanel(8);
+        actualScreen = ScreenFlow.Pause;
+        PauseGame();
+        inGameUI?.ToggleCanvasElements(false);
+        if (pauseController is not null)
+        {
+            pauseController.gameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Stops the race where it is: routines end, time stops, the player is frozen, the engine is muted.</summary>
+    public void PauseGame()
+    {
+        StopAllCoroutines();
+        TimeManager.SetTimeScale(0f);
+        if (PlayerScore.instance is { } score)
+        {
+            score.playerState = PlayerScore.PlayerState.Dead;
+        }
+
+        Log.Warning("race", "Pause game transition to pause snapshot...");
+        CarSounds.Mute?.Invoke(true);
+    }
+
+    /// <summary>The pause panel's resume, also the back key in the pause.</summary>
+    public void UnpauseGame()
+    {
+        if (pauseController is not null)
+        {
+            pauseController.Resume();
+        }
+        else if (actualScreen == ScreenFlow.Pause)
+        {
+            ResumeGameCounter();
+        }
+    }
+
+    /// <summary>Resumes through the 3-2-1: the race stays frozen until it ends.</summary>
+    public void ResumeGameCounter()
+    {
+        resumeCounterCalls++;
+        if (actualScreen is ScreenFlow.GameOver)
+        {
+            return;
+        }
+
+        Log.Warning("race", "Resume game counter transition to pre game snapshot...");
+        StopAllCoroutines();
+        StartCoroutine(CountdownRoutine());
+    }
+
+    private IEnumerator CountdownRoutine()
+    {
+        actualScreen = ScreenFlow.CountDown;
+        inGameUI?.EnableCanvas();
+        inGameUI?.ToggleCanvasElements(false);
+        if (countdownController is not null)
+        {
+            yield return countdownController.AnimateCountdown();
+        }
+        else
+        {
+            yield return new WaitForSecondsRealtime(StartCountdownSeconds);
+        }
+
+        // The race starts with the next frame, so every race step sees the first frame whole.
+        yield return WaitForEndOfFrameValue;
+        if (backButton is not null)
+        {
+            backButton.enabled = true;
+        }
+
+        _flag1stCount = true;
+        PlayerInput.instance?.CalibrateAccelerometer();
+        inGameUI?.ToggleCanvasElements(true);
+        raceStarted = true;
+        ResumeGame();
+    }
+
+    /// <summary>The race runs: time scale 1, the player alive, the HUD up, the engine heard.</summary>
+    public void ResumeGame()
+    {
+        actualScreen = ScreenFlow.InGame;
+        TimeManager.SetTimeScale(1f);
+        if (PlayerScore.instance is { } score)
+        {
+            score.playerState = PlayerScore.PlayerState.Alive;
+        }
+
+        Log.Warning("race", "Resume game transition to game snapshot...");
+        inGameUI?.EnableCanvas();
+        inGameUI?.ToggleCanvasElements(true);
+        pauseController?.gameObject.SetActive(false);
+        CarSounds.Mute?.Invoke(false);
+        OpenDeferredPause();
+    }
+
+    /// <summary>Opens the settings screen over the pause panel (it reports the settings state itself); refused during a countdown.</summary>
+    public void ShowSettings()
+    {
+        if (actualScreen == ScreenFlow.CountDown || Lookup.FindFirstIncludingInactive<SettingsController>() is not { } settings)
+        {
+            return;
+        }
+
+        actualScreen = ScreenFlow.Settings;
+        settings.Open();
+    }
+
+    /// <summary>Closes the settings back to the pause panel; refused while the controls chooser opened from the settings shows.</summary>
+    public void HideSettings()
+    {
+        SettingsController? settings = Lookup.FindFirstIncludingInactive<SettingsController>();
+        if (SettingsController.flagFTUE || settings is { ftueOpened: true })
+        {
+            return;
+        }
+
+        settings?.Close();
+        ReportPanel(8);
+        actualScreen = ScreenFlow.Pause;
+    }
+
+    private void OnPlayerDead()
+    {
+        actualScreen = ScreenFlow.Crash;
+    }
+
+    private void OnPlayerRespawn()
+    {
+        if (actualScreen == ScreenFlow.Crash)
+        {
+            actualScreen = ScreenFlow.InGame;
+        }
+
+        OpenDeferredPause();
+    }
+
+    /// <summary>The HUD camera button: flips between the driver's seat and the chase view.</summary>
+    public void SetCamera()
+    {
+        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown)
+        {
+            return;
+        }
+
+        NotifyHost();
+        ChooseCamera(!interiorCamera);
+    }
+
+    public void SetExteriorCamera()
+    {
+        if (actualScreen is not (ScreenFlow.Crash or ScreenFlow.CountDown))
+        {
+            ChooseCamera(false);
+        }
+    }
+
+    public void SetInteriorCamera()
+    {
+        if (actualScreen is not (ScreenFlow.Crash or ScreenFlow.CountDown))
+        {
+            ChooseCamera(true);
+        }
+    }
+
+    private void ChooseCamera(bool interior)
+    {
+        interiorCamera = interior;
+        if (ManagerPlayerSettings.instance is { } settings)
+        {
+            settings.camera = interior ? ManagerPlayerSettings.Camera.INTERIOR : ManagerPlayerSettings.Camera.EXTERIOR;
+        }
+
+        Prefs.SetInt(CameraFirstChangeKey, 1);
+        (vehicleVisuals ?? Lookup.FindFirst<VehicleVisuals>())?.SetCarVisuals();
+    }
+
+    /// <summary>Reloads the race, once per scene.</summary>
+    public void RestartGame()
+    {
+        if (_loadingAnyScene)
+        {
+            return;
+        }
+
+        _loadingAnyScene = true;
+        if (ManagerData.instance?.currentRace is { } race)
+        {
+            race.comeFromRestart = true;
+        }
+
+        // The restart interstitial goes to the advertising front; none shows on the desktop,
+        // so the reload follows at once.
+        Log.Info("race", "restart interstitial: none to show, the race reloads");
+        EndActionPhase();
+        TimeManager.SetTimeScale(1f);
+        sceneChangeRequests++;
+        ManagerScene.instance?.Load2Game();
+        PlayerData.instance?.SetFirstTime(false);
+    }
+
+    /// <summary>Back to the main menu, once per scene.</summary>
+    public void GoToMenuFromGame()
+    {
+        if (_loadingAnyScene)
+        {
+            return;
+        }
+
+        _loadingAnyScene = true;
+        TimeManager.SetTimeScale(1f);
+        sceneChangeRequests++;
+        ManagerScene.instance?.Load1MainMenu();
+        PlayerData.instance?.SetFirstTime(false);
+    }
+
+    /// <summary>On to the next mission through the menu's mission list, once per scene.</summary>
+    public void NextMission()
+    {
+        if (_loadingAnyScene)
+        {
+            return;
+        }
+
+        _loadingAnyScene = true;
+        EndActionPhase();
+        sceneChangeRequests++;
+        ManagerScene.instance?.GoToNextMission();
+    }
+
+    public void EndActionPhase() => StateAppManager.instance?.CheckInternet();
+
+    /// <summary>The intro's skip control: the fly-by and the mission card end at once.</summary>
+    public void SkipIntro()
+    {
+        if (!introPlaying)
+        {
+            return;
+        }
+
+        introCamera?.Skip();
+        goalInfo?.SkipInfo();
+    }
+
+    // The window losing its focus stands for the phone going to the background.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            if (_flag1stCount && actualScreen == ScreenFlow.InGame)
+            {
+                OpenPausePanel();
+            }
+            else if (actualScreen is not (ScreenFlow.Pause or ScreenFlow.Settings or ScreenFlow.GameOver))
+            {
+                // The intro, a countdown or a crash cannot pause; the pause opens once they end.
+                _pauseDeferred = true;
+            }
+        }
+        else if (actualScreen == ScreenFlow.InGame)
+        {
+            CarSounds.Mute?.Invoke(false);
+        }
+    }
+
+    private void OpenDeferredPause()
+    {
+        if (!_pauseDeferred)
+        {
+            return;
+        }
+
+        _pauseDeferred = false;
+        if (!Application.isFocused)
+        {
+            OpenPausePanel();
+        }
+    }
+
+    private static void ReportPanel(int state) => RewardController.instance?.ChangeThePanelState(state, null, null);
 }

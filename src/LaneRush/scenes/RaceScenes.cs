@@ -67,6 +67,9 @@ public static class RaceScenes
         DevDriveCamera follow = cameraObject.AddComponent<DevDriveCamera>();
         follow.car = car.transform;
         follow.visuals = visuals;
+        controller.vehicleVisuals = visuals;
+        RaceScreensBuilder.Build(controller, car.transform, camera);
+        AudioSetup.AddSceneMusic(MUSIC_ZONE.Gameplay, AMBIENT_ZONE.Gameplay);
 
         // The score keeper comes last: it arms the race as it is created, and the race reaches
         // for the controller, the traffic and the markers.

@@ -10,7 +10,7 @@ public static class StartScenes
 {
     public const string NoticeText = "Drive safely: take a break after a long session.";
     public const string LoadingText = "Loading...";
-    public const string MenuText = "Main menu: its screens are on the way.";
+    public const string MenuText = "Main menu: its screens are on the way. " + MenuRaceStart.Hint + ".";
 
     /// <summary>The name of the persistent object that carries the managers.</summary>
     public const string ManagersObject = "Managers";
@@ -104,6 +104,7 @@ public static class StartScenes
         menu.AddComponent<MainMenuController>();
         menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
         MenuButtons.AddTo(menu);
+        menu.AddComponent<MenuRaceStart>();
         DebugManager.AddTo(menu);
         OSDInfo.AddTo(menu);
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);

@@ -20,7 +20,7 @@ public sealed class BackButtonTests
     public static TheoryData<GUI2GameController.ScreenFlow, GUI2GameController.ScreenFlow, float> RaceRows => new()
     {
         { GUI2GameController.ScreenFlow.InGame, GUI2GameController.ScreenFlow.Pause, 0f },
-        { GUI2GameController.ScreenFlow.Pause, GUI2GameController.ScreenFlow.InGame, 1f },
+        { GUI2GameController.ScreenFlow.Pause, GUI2GameController.ScreenFlow.CountDown, 1f },
         { GUI2GameController.ScreenFlow.Settings, GUI2GameController.ScreenFlow.Pause, 1f },
         { GUI2GameController.ScreenFlow.Crash, GUI2GameController.ScreenFlow.Crash, 1f },
         { GUI2GameController.ScreenFlow.GameOver, GUI2GameController.ScreenFlow.GameOver, 1f },

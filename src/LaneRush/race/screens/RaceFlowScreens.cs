@@ -1,0 +1,416 @@
+using System.Collections;
+using System.Globalization;
+
+namespace LaneRush;
+
+/// <summary>
+/// The 3-2-1 before a race and after every pause: each figure drops in from above while it
+/// fades in, holds, then fades out, one after the other, on real time so it runs while the
+/// race is frozen.
+/// </summary>
+public sealed class CountdownController : Component
+{
+    public const float DropSeconds = 0.75f;
+    public const float FadeSeconds = 0.25f;
+    public const float DropHeight = 125f;
+
+    /// <summary>The figures in the order they show.</summary>
+    public GameObject[] countdownElements = [];
+
+    private GameplayFX_AudioEvent? _sndFX;
+
+    /// <summary>The figure showing now, or -1.</summary>
+    public int showing { get; private set; } = -1;
+
+    protected override void OnEnable() => _sndFX = GetComponent<GameplayFX_AudioEvent>();
+
+    public void StartCountdown() => StartCoroutine(AnimateCountdown());
+
+    public IEnumerator AnimateCountdown()
+    {
+        _sndFX?.ReproduceGameplayFXSoundEffect();
+        for (int i = 0; i < countdownElements.Length; i++)
+        {
+            showing = i;
+            yield return AnimateCountdownElement(countdownElements[i]);
+        }
+
+        showing = -1;
+    }
+
+    public IEnumerator AnimateCountdownElement(GameObject element)
+    {
+        element.SetActive(true);
+        CanvasGroup? group = element.GetComponent<CanvasGroup>();
+        RectTransform rect = RectTransform.Of(element);
+        Vector2 target = rect.anchoredPosition;
+        Vector2 start = target - new Vector2(0f, DropHeight);
+        float t = 0f;
+        while (t < DropSeconds)
+        {
+            float e = MathF.Sin(t / DropSeconds * MathF.PI / 2f);
+            SetAlpha(group, e);
+            rect.anchoredPosition = Vector2.Lerp(start, target, Mathf.Clamp01(e));
+            yield return null;
+            t += Time.unscaledDeltaTime;
+        }
+
+        SetAlpha(group, 1f);
+        rect.anchoredPosition = target;
+        t = 0f;
+        while (t < FadeSeconds)
+        {
+            SetAlpha(group, 1f - 4f * t);
+            yield return null;
+            t += Time.unscaledDeltaTime;
+        }
+
+        element.SetActive(false);
+        SetAlpha(group, 1f);
+    }
+
+    private static void SetAlpha(CanvasGroup? group, float alpha)
+    {
+        if (group is not null)
+        {
+            group.alpha = Mathf.Clamp01(alpha);
+        }
+    }
+}
+
+/// <summary>The pause panel: resume (through the 3-2-1), restart, settings over the panel, and exit to the menu.</summary>
+public sealed class UIPauseController : Component
+{
+    private InOutController? _inOut;
+    private CanvasGroup? _group;
+
+    protected override void OnEnable()
+    {
+        _inOut ??= GetComponent<InOutController>();
+        _group ??= GetComponent<CanvasGroup>();
+        if (_group is not null)
+        {
+            _group.interactable = true;
+        }
+    }
+
+    public void Resume()
+    {
+        GUI2GameController? race = GUI2GameController.instance;
+        if (race is null || race.actualScreen is not GUI2GameController.ScreenFlow.Pause)
+        {
+            return;
+        }
+
+        RewardController.instance?.ChangeThePanelState(7, null, null);
+        race.ResumeGameCounter();
+        if (_inOut is not null && GraphicQualitySetting.CanShowVFX() && isActiveAndEnabled)
+        {
+            if (_group is not null)
+            {
+                _group.interactable = false;
+            }
+
+            _inOut.deactivateWhenOut = true;
+            _inOut.GoFadeOut();
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    public void Restart()
+    {
+        if (_group is not null)
+        {
+            _group.interactable = false;
+        }
+
+        GUI2GameController.instance?.RestartGame();
+    }
+
+    public void Settings() => GUI2GameController.instance?.ShowSettings();
+
+    public void Exit()
+    {
+        if (_group is not null)
+        {
+            _group.interactable = false;
+        }
+
+        TimeManager.SetTimeScale(1f);
+        GUI2GameController.instance?.GoToMenuFromGame();
+    }
+}
+
+/// <summary>
+/// The one continue of a lost race: watch a rewarded video and drive on, or refuse and see the
+/// end of the race. The objective line says how much of the mission was still to do.
+/// </summary>
+public sealed class ContinueGameController : Component
+{
+    public const string key_title = "str_continue_title";
+    public const string key_bait = "str_continue_bait";
+    public const string objective = "<color=\"#ff234eff\">{0}</color>";
+    public const float TipSeconds = 2f;
+
+    public Text? continueTitleText;
+    public Text? objectiveBaitText;
+    public Graphic? btContinue;
+    public Color continueEnabledColor;
+    public Color continueDisabledColor;
+    public GameObject? cantContinueTip;
+    public bool videoAvailable;
+    public bool choiceMade;
+
+    private InOutController? _inOut;
+    private bool _prepared;
+    private Mission? _actualMission;
+
+    /// <summary>The offer is up and waiting for the player.</summary>
+    public bool offerOpen { get; private set; }
+
+    /// <summary>How many videos the offer has asked for.</summary>
+    public int videosRequested { get; private set; }
+
+    protected override void OnEnable()
+    {
+        if (!_prepared)
+        {
+            _prepared = true;
+            _inOut = GetComponent<InOutController>();
+            _actualMission = ManagerData.instance?.currentRace?.game as Mission;
+            if (btContinue is not null)
+            {
+                continueEnabledColor = btContinue.color;
+                Color c = continueEnabledColor;
+                continueDisabledColor = new Color(c.r * 0.45f, c.g * 0.45f, c.b * 0.45f, 1f);
+            }
+        }
+
+        UpdateDoubleRewardVideo(0);
+    }
+
+    public void Show()
+    {
+        gameObject.SetActive(true);
+        offerOpen = true;
+        if (continueTitleText is not null)
+        {
+            continueTitleText.text = TextTable.Get(key_title);
+        }
+
+        if (objectiveBaitText is not null)
+        {
+            string? value = _actualMission is null ? null : RemainingGoal(_actualMission, PlayerScore.instance);
+            objectiveBaitText.gameObject.SetActive(value is not null);
+            if (value is not null)
+            {
+                objectiveBaitText.text = BaitLine(value);
+            }
+        }
+
+        _inOut?.GoFadeIn();
+    }
+
+    /// <summary>The bait line: the text's placeholder gets the figure in the interface's pink-red.</summary>
+    public static string BaitLine(string value)
+    {
+        string bait = TextTable.Get(key_bait);
+        string coloured = string.Format(CultureInfo.InvariantCulture, objective, value);
+        return bait.Contains("{0}", StringComparison.Ordinal) ? bait.Replace("{0}", coloured, StringComparison.Ordinal) : bait + " " + coloured;
+    }
+
+    /// <summary>
+    /// How much of the mission was still to do: overtakes left (the combo still to reach for
+    /// the combo mission), the share of the distance left, or the checkpoints left; never below 0.
+    /// </summary>
+    public static string? RemainingGoal(Mission mission, PlayerScore? score)
+    {
+        int overtakes = score?.totalOvertakes ?? 0;
+        switch (mission)
+        {
+            case MissionOvertake1 m:
+                return Num(Math.Max(0, m.overCars - overtakes)) + " " + TextTable.Get("str_overtakes");
+            case MissionOvertake2 m:
+                return Num(Math.Max(0, m.overCars - overtakes)) + " " + TextTable.Get("str_overtakes");
+            case MissionOvertake3 m:
+                return Num(Math.Max(0, m.overCars - (score?.actualCombo ?? 0))) + " " + TextTable.Get("str_overtakes");
+            case MissionDistance1 m when m.distance > 0:
+                int done = (int)MathF.Floor((score?.metersTraveled ?? 0f) / m.distance * 100f);
+                return Num(Math.Max(0, 100 - done)) + "%";
+            case MissionDistance2 m:
+                return Num(Math.Max(0, m.checkpoints.Length - (score?.nextCheckpoint ?? 0))) + " " + TextTable.Get("str_missions_gamemode_1");
+            default:
+                return null;
+        }
+    }
+
+    public void UpdateDoubleRewardVideo(int unused)
+    {
+        videoAvailable = RaceSeams.IsVideoAvailable();
+        if (btContinue is not null)
+        {
+            btContinue.color = videoAvailable ? continueEnabledColor : continueDisabledColor;
+        }
+    }
+
+    public void YesChoice()
+    {
+        if (choiceMade)
+        {
+            return;
+        }
+
+        UpdateDoubleRewardVideo(0);
+        if (!videoAvailable)
+        {
+            StartCoroutine(ShowCantContinueTip());
+            return;
+        }
+
+        choiceMade = true;
+        videosRequested++;
+        RaceSeams.PlayRewardedVideo(ExtraLive, VideoNotFinished);
+    }
+
+    public void NoChoice()
+    {
+        if (choiceMade)
+        {
+            return;
+        }
+
+        choiceMade = true;
+        Close();
+        GUI2GameController.instance?.RefuseContinue();
+    }
+
+    /// <summary>The video was watched: the race goes on.</summary>
+    public void ExtraLive()
+    {
+        Close();
+        GUI2GameController.instance?.WatchContinue();
+    }
+
+    /// <summary>The video was closed before its end: the offer stays and the player may choose again.</summary>
+    public void VideoNotFinished() => choiceMade = false;
+
+    public IEnumerator ShowCantContinueTip()
+    {
+        cantContinueTip?.SetActive(true);
+        yield return new WaitForSecondsRealtime(TipSeconds);
+        cantContinueTip?.SetActive(false);
+    }
+
+    /// <summary>Takes the offer down when the race decided without it (a developer shortcut, a test).</summary>
+    public void Dismiss()
+    {
+        if (offerOpen)
+        {
+            Close();
+        }
+    }
+
+    private void Close()
+    {
+        offerOpen = false;
+        if (_inOut is not null && isActiveAndEnabled)
+        {
+            _inOut.deactivateWhenOut = true;
+            _inOut.GoFadeOut();
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The overlay over a wrecked car: up at the crash, down when the car is put back.</summary>
+public sealed class CrashScreen : Component
+{
+    public GameObject? canvas;
+
+    protected override void OnEnable()
+    {
+        PlayerCollision.OnPlayerDead += EnableCanvas;
+        PlayerCollision.OnPlayerRespawn += DisableCanvas;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerCollision.OnPlayerDead -= EnableCanvas;
+        PlayerCollision.OnPlayerRespawn -= DisableCanvas;
+    }
+
+    public bool shown => canvas is { activeSelf: true };
+
+    public void EnableCanvas() => canvas?.SetActive(true);
+
+    public void DisableCanvas() => canvas?.SetActive(false);
+}
+
+/// <summary>
+/// The small end-of-race panel: the result, the race's score and coins, and the ways on
+/// (restart, main menu, and the next mission after a won one). Its buttons work at time scale 0.
+/// </summary>
+public sealed class RaceEndPanel : Component
+{
+    public Text? title;
+    public Text? scoreLine;
+    public Text? coinsLine;
+    public Text? detailLine;
+    public GameObject? nextButton;
+
+    /// <summary>Restart and menu, laid out again so the row stays centred with or without "next".</summary>
+    public RectTransform[] buttons = [];
+
+    public bool shown => gameObject.activeSelf;
+
+    public void Show(bool won)
+    {
+        gameObject.SetActive(true);
+        IGame? game = ManagerData.instance?.currentRace?.game;
+        Race? race = ManagerData.instance?.currentRace;
+        PlayerScore? score = PlayerScore.instance;
+        if (title is not null)
+        {
+            title.text = TextTable.Get(won ? "str_mission_complete" : "str_game_over");
+            title.color = won ? RaceLook.Gold : RaceLook.Pink;
+        }
+
+        if (scoreLine is not null)
+        {
+            scoreLine.text = TextTable.Get("str_score") + "  " + GUIUtils.GetNumericFormat(race?.GetTotalScore() ?? 0);
+        }
+
+        if (coinsLine is not null)
+        {
+            coinsLine.text = "+" + GUIUtils.GetNumericFormat(game?.GetTotalCurrency() ?? 0);
+        }
+
+        if (detailLine is not null)
+        {
+            detailLine.text = TextTable.Get("str_overtakes") + " " + GUIUtils.GetNumericFormat(score?.totalOvertakes ?? 0)
+                + "     " + TextTable.Get("str_total_distance") + " " + GUIUtils.GetNumericFormat((int)(score?.metersTraveled ?? 0f)) + " m";
+        }
+
+        bool next = won && game is Mission;
+        nextButton?.SetActive(next);
+        float first = next ? 120f : 220f;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].anchoredPosition = new Vector2(first + i * 200f, buttons[i].anchoredPosition.Y);
+        }
+    }
+
+    public void Restart() => GUI2GameController.instance?.RestartGame();
+
+    public void Menu() => GUI2GameController.instance?.GoToMenuFromGame();
+
+    public void Next() => GUI2GameController.instance?.NextMission();
+}

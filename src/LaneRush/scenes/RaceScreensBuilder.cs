@@ -1,0 +1,503 @@
+namespace LaneRush;
+
+/// <summary>
+/// Lays out the race scene's screens on one canvas over the road, on a 1280×720 reference that
+/// scales with the window: the HUD (mission progress and timer, score, speed slot, pause and
+/// camera buttons, streak banners, floating labels), the intro's letterbox with the mission
+/// card and its skip control, the 3-2-1, the crash overlay, the pause panel with the settings
+/// over it, the continue offer and the end panel; and wires them to the race controller.
+/// </summary>
+public static class RaceScreensBuilder
+{
+    private static readonly Color White = Color.white;
+    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+
+    public static void Build(GUI2GameController controller, Transform car, Camera camera)
+    {
+        GameSprites.RegisterAll();
+        GameFonts.RequestTableTexts();
+        FontAtlas.RequestText("0123456789:+-/%.sKMH▶II!?");
+        if (Lookup.FindFirst<EventSystem>() is null)
+        {
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+        }
+
+        // Both canvases wake only once everything on them is wired.
+        var canvasObject = new GameObject("Race Canvas");
+        canvasObject.SetActive(false);
+        canvasObject.AddComponent<Canvas>().sortingOrder = 5;
+        canvasObject.AddComponent<CanvasScaler>();
+        Transform root = canvasObject.transform;
+
+        // The 3-2-1, the crash overlay and the panels draw over the HUD on a canvas of their own.
+        var topObject = new GameObject("Race Panels Canvas");
+        topObject.SetActive(false);
+        topObject.AddComponent<Canvas>().sortingOrder = 6;
+        topObject.AddComponent<CanvasScaler>();
+        Transform top = topObject.transform;
+
+        controller.inGameUI = BuildHud(root, controller);
+        BuildIntro(root, controller);
+        BuildCrash(top);
+        controller.countdownController = BuildCountdown(top, controller);
+        controller.pauseController = BuildPause(top);
+        SettingsScreen.Build(top);
+        controller.continueGame = BuildContinue(top);
+        controller.endGame = BuildEnd(top);
+
+        IntroFlyBy flyBy = camera.gameObject.AddComponent<IntroFlyBy>();
+        flyBy.car = car;
+        controller.introCamera = flyBy;
+        controller.countdownFX = Sound(canvasObject, GAMEPLAY_FX_SOUND_TYPE.RaceCountDown);
+        controller.missionCompleteFX = Sound(new GameObject("Win Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceWin);
+        controller.missionLoseFX = Sound(new GameObject("Lose Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceLose);
+        canvasObject.AddComponent<RaceScreenKeys>().controller = controller;
+        if (RewardController.instance is null)
+        {
+            // The reward panels hear of every race screen change; a race opened without the start scenes makes them.
+            RewardPanelsBuilder.Create();
+        }
+
+        // The back key waits for the end of the first countdown; the handler already living
+        // through the scenes is used when there is one.
+        BackButton back = BackButton.existing ?? canvasObject.AddComponent<BackButton>();
+        controller.backButton = back;
+        back.enabled = false;
+        canvasObject.SetActive(true);
+        topObject.SetActive(true);
+    }
+
+    private static GameplayFX_AudioEvent Sound(GameObject holder, GAMEPLAY_FX_SOUND_TYPE type)
+    {
+        GameplayFX_AudioEvent sound = holder.AddComponent<GameplayFX_AudioEvent>();
+        sound.gameplayFXSoundType = type;
+        return sound;
+    }
+
+    // ---- HUD ----
+
+    private static RaceHud BuildHud(Transform root, GUI2GameController controller)
+    {
+        GameObject hudRoot = Stretch(root, "HUD");
+        RaceHud hud = hudRoot.AddComponent<RaceHud>();
+        hud.root = hudRoot;
+        var toggled = new List<GameObject>();
+        Transform h = hudRoot.transform;
+
+        // Mission progress and timer, top left.
+        Image progressPanel = Panel(h, "Progress", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 20), new Vector2(250, 86), RaceLook.Panel);
+        Text header = Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Soft);
+        Text counter = Label(progressPanel.transform, "Counter", new Vector2(16, 32), new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, White);
+        Text percent = Label(progressPanel.transform, "Percent", new Vector2(190, 32), new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Soft);
+        ProgressionController progress = progressPanel.gameObject.AddComponent<ProgressionController>();
+        progress.progressHeader = header;
+        progress.progressCounter = counter;
+        progress.progressPercentage = percent.gameObject;
+        progress.background = progressPanel;
+
+        Image timerBox = Panel(h, "Timer", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 114), new Vector2(250, 60), RaceLook.Panel);
+        GameObject figures = new("Figures");
+        figures.transform.SetParent(timerBox.transform, false);
+        RectTransform fr = figures.AddComponent<RectTransform>();
+        fr.anchorMin = Vector2.Zero;
+        fr.anchorMax = Vector2.One;
+        fr.sizeDelta = Vector2.Zero;
+        CanvasGroup figureGroup = figures.AddComponent<CanvasGroup>();
+        Text time = Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, White);
+        StretchRect(time.rectTransform);
+        TimeHint timeHint = timerBox.gameObject.AddComponent<TimeHint>();
+        timeHint.timeText = time;
+        timeHint.timeCanvasGroup = figureGroup;
+        timeHint.background = timerBox;
+        progress.timeHint = timeHint;
+
+        bool mission = ManagerData.instance?.currentRace?.game is Mission;
+        progressPanel.gameObject.SetActive(mission);
+        timerBox.gameObject.SetActive(mission);
+        if (mission)
+        {
+            toggled.Add(progressPanel.gameObject);
+            toggled.Add(timerBox.gameObject);
+        }
+
+        hud.modules.Add(progress);
+
+        // Score, top right, beside the buttons.
+        Image scorePanel = Panel(h, "Score", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-440, 20), new Vector2(270, 64), RaceLook.Panel);
+        Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Soft);
+        HudScore score = scorePanel.gameObject.AddComponent<HudScore>();
+        score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 23, 40, RaceLook.Gold);
+        hud.modules.Add(score);
+        toggled.Add(scorePanel.gameObject);
+
+        ZORButtonCanvas camera = Button(h, "CameraButton", new Vector2(1, 0), new Vector2(-148, 20), new Vector2(64, 64), "", 24, RaceLook.Grey);
+        Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", new Vector2(12, 12), new Vector2(40, 40));
+        camera.onClick.AddListener(controller.SetCamera);
+        toggled.Add(camera.gameObject);
+        ZORButtonCanvas pause = Button(h, "PauseButton", new Vector2(1, 0), new Vector2(-76, 20), new Vector2(64, 64), "", 24, RaceLook.Grey);
+        Box(pause.transform, "BarLeft", new Vector2(20, 16), new Vector2(8, 32), White);
+        Box(pause.transform, "BarRight", new Vector2(36, 16), new Vector2(8, 32), White);
+        pause.onClick.AddListener(controller.OpenPausePanel);
+        toggled.Add(pause.gameObject);
+
+        // The speed slot, bottom right: the speed readout takes it over when it comes.
+        Image speedPanel = Panel(h, "SpeedSlot", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-250, -110), new Vector2(230, 90), RaceLook.Panel);
+        HudSpeed speed = speedPanel.gameObject.AddComponent<HudSpeed>();
+        speed.display = Digits(speedPanel.transform, "Figures", new Vector2(146, 10), 3, 36, 64, White);
+        Localized(speedPanel.transform, "Unit", new Vector2(150, 20), new Vector2(76, 60), "str_btn_km_h", 20, TextAnchor.MiddleCenter, Soft);
+        hud.modules.Add(speed);
+        toggled.Add(speedPanel.gameObject);
+
+        // Streak banners, left middle.
+        HighSpeedEvent high = Streak<HighSpeedEvent>(h, "HighSpeed", 250, "str_high_speed", RaceLook.Cyan, out Text highSeconds);
+        high.lbSpeed = highSeconds;
+        OppositeTrafficEvent opposite = Streak<OppositeTrafficEvent>(h, "OppositeLane", 316, "str_opposite_lane", RaceLook.Pink, out Text oppositeSeconds);
+        opposite.lbOppositeTime = oppositeSeconds;
+        hud.modules.Add(high);
+        hud.modules.Add(opposite);
+        toggled.Add(high.gameObject);
+        toggled.Add(opposite.gameObject);
+
+        // Mission banner, top centre.
+        Image banner = Panel(h, "MissionBanner", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 104), new Vector2(600, 92), RaceLook.PanelSolid);
+        Box(banner.transform, "Accent", Vector2.Zero, new Vector2(8, 92), RaceLook.Pink);
+        MissionInfoController info = banner.gameObject.AddComponent<MissionInfoController>();
+        info.missionInfoHeader = Label(banner.transform, "Header", new Vector2(24, 6), new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, RaceLook.Gold);
+        info.missionInfoDescription = Label(banner.transform, "Description", new Vector2(24, 42), new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, White);
+
+        // Floating labels.
+        GameObject labels = Stretch(h, "Labels");
+        ScoreHighlightController highlights = labels.AddComponent<ScoreHighlightController>();
+        Sound(labels, GAMEPLAY_FX_SOUND_TYPE.OvertakeReward);
+        highlights.leftPosition = Anchor(labels.transform, "Left", new Vector2(470, 430));
+        highlights.rightPosition = Anchor(labels.transform, "Right", new Vector2(810, 430));
+        highlights.midPosition = Anchor(labels.transform, "Mid", new Vector2(640, 250));
+        highlights.overtakeTemplate = FloatingLabel(labels.transform, "OvertakeLabel", 46, RaceLook.Gold);
+        highlights.checkpointGameobect = FloatingLabel(labels.transform, "CheckpointLabel", 60, RaceLook.Cyan);
+        controller.scoreHighlightController = highlights;
+
+        hud.toggledElements = toggled.ToArray();
+        hudRoot.SetActive(false);
+        return hud;
+    }
+
+    private static T Streak<T>(Transform parent, string name, float y, string key, Color accent, out Text seconds) where T : MissionEvent, new()
+    {
+        GameObject holder = Stretch(parent, name);
+        Image container = Box(holder.transform, "Container", new Vector2(0, y), new Vector2(280, 54), RaceLook.Panel);
+        container.spriteName = SpriteAtlas.RoundedSmall;
+        container.type = SpriteGraphic.Type.Sliced;
+        Box(container.transform, "Accent", Vector2.Zero, new Vector2(8, 54), accent);
+        Localized(container.transform, "Title", new Vector2(20, 0), new Vector2(170, 54), key, 22, TextAnchor.MiddleLeft, White);
+        seconds = Label(container.transform, "Seconds", new Vector2(180, 0), new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent);
+        T banner = holder.AddComponent<T>();
+        banner.containerRectTransform = container.rectTransform;
+        return banner;
+    }
+
+    private static GameObject FloatingLabel(Transform parent, string name, int size, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(220, 70);
+        go.AddComponent<CanvasGroup>();
+        Text shadow = Label(go.transform, "Shadow", new Vector2(3, 3), new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+        shadow.gameObject.SetActive(false);
+        Text text = Label(go.transform, "Text", Vector2.Zero, new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, color);
+        text.transform.SetAsFirstSibling();
+        go.SetActive(false);
+        return go;
+    }
+
+    private static RectTransform Anchor(Transform parent, string name, Vector2 at)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = new Vector2(at.X / 1280f, at.Y / 720f);
+        rt.anchorMax = rt.anchorMin;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = new Vector2(10, 10);
+        return rt;
+    }
+
+    private static DigitDisplay Digits(Transform parent, string name, Vector2 rightTop, int count, int width, int size, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(rightTop.X - count * width, rightTop.Y);
+        rt.sizeDelta = new Vector2(count * width, size);
+        DigitDisplay display = go.AddComponent<DigitDisplay>();
+        display.digits = new Text[count];
+        for (int i = 0; i < count; i++)
+        {
+            display.digits[i] = Label(go.transform, "D" + i, new Vector2(i * width, 0), new Vector2(width, size), "0", size, TextAnchor.MiddleCenter, color);
+        }
+
+        display.SetValue(0);
+        return display;
+    }
+
+    // ---- Intro, countdown, crash ----
+
+    private static void BuildIntro(Transform root, GUI2GameController controller)
+    {
+        GameObject overlay = Stretch(root, "Intro");
+        Image top = Box(overlay.transform, "BarTop", Vector2.Zero, new Vector2(0, 84), Color.black);
+        top.rectTransform.anchorMax = new Vector2(1, 0);
+        Image bottom = Box(overlay.transform, "BarBottom", new Vector2(0, -84), new Vector2(0, 84), Color.black);
+        bottom.rectTransform.anchorMin = new Vector2(0, 1);
+        bottom.rectTransform.anchorMax = new Vector2(1, 1);
+
+        // The mission card, low on the left.
+        Image card = Panel(overlay.transform, "MissionCard", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -304), new Vector2(640, 196), RaceLook.PanelSolid);
+        CanvasGroup cardGroup = card.gameObject.AddComponent<CanvasGroup>();
+        Image detail = Box(card.transform, "Detail", new Vector2(0, 0), new Vector2(10, 196), RaceLook.Pink);
+        GameObject texts = Stretch(card.transform, "Texts");
+        GoalInfoController goal = card.gameObject.AddComponent<GoalInfoController>();
+        goal.missionInfoNumber = Label(texts.transform, "Heading", new Vector2(34, 16), new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, RaceLook.Gold);
+        goal.missionInfoDescr = Label(texts.transform, "Description", new Vector2(34, 62), new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, White);
+        goal.missionTypeIcon = Icon(texts.transform, "KindIcon", "T_UI-MissionIcon_01_D", new Vector2(34, 142), new Vector2(40, 40));
+        goal.missionTypeText = Label(texts.transform, "Kind", new Vector2(84, 142), new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Soft);
+        goal.containerRect = card.rectTransform;
+        goal.containerGroup = cardGroup;
+        goal.infoCanvas = texts;
+        goal.detail = detail.rectTransform;
+        card.gameObject.SetActive(false);
+        controller.goalInfo = goal;
+
+        ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(1, 1), new Vector2(-210, -150), new Vector2(170, 56), "str_btn_skip", 26, RaceLook.Grey);
+        skip.onClick.AddListener(controller.SkipIntro);
+        overlay.SetActive(false);
+        controller.introOverlay = overlay;
+    }
+
+    private static CountdownController BuildCountdown(Transform root, GUI2GameController controller)
+    {
+        GameObject holder = Stretch(root, "Countdown");
+        CountdownController countdown = holder.AddComponent<CountdownController>();
+        string[] figures = ["3", "2", "1", "GO!"];
+        countdown.countdownElements = new GameObject[figures.Length];
+        for (int i = 0; i < figures.Length; i++)
+        {
+            var element = new GameObject("Figure" + figures[i]);
+            element.transform.SetParent(holder.transform, false);
+            RectTransform rt = element.AddComponent<RectTransform>();
+            rt.anchorMin = new Vector2(0.5f, 0.5f);
+            rt.anchorMax = rt.anchorMin;
+            rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.anchoredPosition = new Vector2(0, 20);
+            rt.sizeDelta = new Vector2(700, 300);
+            element.AddComponent<CanvasGroup>();
+            Color colour = i == figures.Length - 1 ? RaceLook.Green : RaceLook.Gold;
+            Label(element.transform, "Shadow", new Vector2(7, 9), new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+            Text figure = Label(element.transform, "Figure", Vector2.Zero, new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, colour);
+            if (i == 0)
+            {
+                controller.lbCountdown = figure;
+            }
+
+            element.SetActive(false);
+            countdown.countdownElements[i] = element;
+        }
+
+        return countdown;
+    }
+
+    private static void BuildCrash(Transform root)
+    {
+        GameObject holder = Stretch(root, "Crash");
+        CrashScreen crash = holder.AddComponent<CrashScreen>();
+        GameObject overlay = Stretch(holder.transform, "Overlay");
+        Image tint = Box(overlay.transform, "Tint", Vector2.Zero, Vector2.Zero, new Color(0.7f, 0.02f, 0.08f, 0.28f));
+        StretchRect(tint.rectTransform);
+        Image band = Panel(overlay.transform, "Band", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, 150), new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f));
+        Localized(band.transform, "Title", Vector2.Zero, new Vector2(640, 110), "str_crashed", 64, TextAnchor.MiddleCenter, RaceLook.Pink);
+        overlay.SetActive(false);
+        crash.canvas = overlay;
+    }
+
+    // ---- Panels ----
+
+    private static UIPauseController BuildPause(Transform root)
+    {
+        GameObject panel = Modal(root, "Pause", new Vector2(520, 470), out Transform box);
+        UIPauseController pause = panel.AddComponent<UIPauseController>();
+        Localized(box, "Title", new Vector2(0, 22), new Vector2(520, 70), "str_paused", 54, TextAnchor.MiddleCenter, RaceLook.Gold);
+        Button(box, "Resume", Vector2.Zero, new Vector2(80, 116), new Vector2(360, 70), "str_btn_resume", 32, RaceLook.Green).onClick.AddListener(pause.Resume);
+        Button(box, "Restart", Vector2.Zero, new Vector2(80, 202), new Vector2(360, 62), "str_btn_restart", 28, RaceLook.Blue).onClick.AddListener(pause.Restart);
+        Button(box, "Settings", Vector2.Zero, new Vector2(80, 280), new Vector2(360, 62), "str_btn_settings", 28, RaceLook.Blue).onClick.AddListener(pause.Settings);
+        Button(box, "Exit", Vector2.Zero, new Vector2(80, 358), new Vector2(360, 62), "str_btn_menu", 28, RaceLook.Grey).onClick.AddListener(pause.Exit);
+        panel.SetActive(false);
+        return pause;
+    }
+
+    private static ContinueGameController BuildContinue(Transform root)
+    {
+        GameObject panel = Modal(root, "Continue", new Vector2(600, 400), out Transform box);
+        ContinueGameController offer = panel.AddComponent<ContinueGameController>();
+        offer.continueTitleText = Localized(box, "Title", new Vector2(0, 24), new Vector2(600, 70), "str_continue_title", 54, TextAnchor.MiddleCenter, RaceLook.Gold);
+        offer.objectiveBaitText = Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, White);
+        ZORButtonCanvas yes = Button(box, "ContinueButton", Vector2.Zero, new Vector2(110, 190), new Vector2(380, 78), "str_btn_watch_continue", 30, RaceLook.Green);
+        yes.onClick.AddListener(offer.YesChoice);
+        offer.btContinue = yes.spBackground;
+        Button(box, "NoThanks", Vector2.Zero, new Vector2(170, 290), new Vector2(260, 56), "str_btn_no_thanks", 24, RaceLook.Grey).onClick.AddListener(offer.NoChoice);
+        Text tip = Localized(box, "Tip", new Vector2(30, 356), new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, RaceLook.Pink);
+        tip.rectTransform.anchoredPosition = new Vector2(30, 350);
+        tip.gameObject.SetActive(false);
+        offer.cantContinueTip = tip.gameObject;
+        panel.SetActive(false);
+        return offer;
+    }
+
+    private static RaceEndPanel BuildEnd(Transform root)
+    {
+        GameObject panel = Modal(root, "EndPanel", new Vector2(640, 400), out Transform box);
+        RaceEndPanel end = panel.AddComponent<RaceEndPanel>();
+        end.title = Label(box, "Title", new Vector2(0, 22), new Vector2(640, 70), "", 52, TextAnchor.MiddleCenter, RaceLook.Gold);
+        end.scoreLine = Label(box, "Score", new Vector2(0, 104), new Vector2(640, 50), "", 34, TextAnchor.MiddleCenter, White);
+        Icon(box, "Coin", "T_UI-Coin", new Vector2(236, 166), new Vector2(44, 44));
+        end.coinsLine = Label(box, "Coins", new Vector2(290, 160), new Vector2(200, 56), "", 38, TextAnchor.MiddleLeft, RaceLook.Gold);
+        end.detailLine = Label(box, "Detail", new Vector2(20, 226), new Vector2(600, 40), "", 22, TextAnchor.MiddleCenter, Soft);
+        ZORButtonCanvas restart = Button(box, "Restart", Vector2.Zero, new Vector2(30, 300), new Vector2(180, 66), "str_btn_restart", 26, RaceLook.Blue);
+        restart.onClick.AddListener(end.Restart);
+        ZORButtonCanvas menu = Button(box, "Menu", Vector2.Zero, new Vector2(230, 300), new Vector2(180, 66), "str_btn_menu", 26, RaceLook.Grey);
+        menu.onClick.AddListener(end.Menu);
+        end.buttons = [restart.GetComponent<RectTransform>()!, menu.GetComponent<RectTransform>()!];
+        ZORButtonCanvas next = Button(box, "Next", Vector2.Zero, new Vector2(430, 300), new Vector2(180, 66), "str_next_level", 26, RaceLook.Green);
+        next.onClick.AddListener(end.Next);
+        end.nextButton = next.gameObject;
+        panel.SetActive(false);
+        return end;
+    }
+
+    /// <summary>A full-screen dimmed layer with a centred panel; fades in on real time when shown.</summary>
+    private static GameObject Modal(Transform root, string name, Vector2 size, out Transform box)
+    {
+        GameObject layer = Stretch(root, name);
+        layer.AddComponent<CanvasGroup>();
+        InOutController io = layer.AddComponent<InOutController>();
+        io.fadeTime = 0.25f;
+        io.justAlpha = true;
+        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Dim);
+        StretchRect(dim.rectTransform);
+        dim.raycastTarget = true;
+        Image panel = Panel(layer.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), -size * 0.5f, size, RaceLook.PanelSolid);
+        Image accent = Box(panel.transform, "Accent", Vector2.Zero, new Vector2(0, 6), RaceLook.Pink);
+        accent.rectTransform.anchorMax = new Vector2(1, 0);
+        box = panel.transform;
+        return layer;
+    }
+
+    // ---- Small builders ----
+
+    private static GameObject Stretch(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        StretchRect(go.AddComponent<RectTransform>());
+        return go;
+    }
+
+    private static void StretchRect(RectTransform rt)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = Vector2.Zero;
+    }
+
+    private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.White, color);
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Image Icon(Transform parent, string name, string sprite, Vector2 topLeft, Vector2 size)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, sprite, Color.white);
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded panel placed from an anchor of its parent (0..1 each way) with its own top-left pivot.</summary>
+    private static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 unused, Vector2 offset, Vector2 size, Color color)
+    {
+        Image image = UiBuild.Box(parent, name, Vector2.Zero, size, SpriteAtlas.Rounded, color);
+        image.type = SpriteGraphic.Type.Sliced;
+        image.raycastTarget = false;
+        RectTransform rt = image.rectTransform;
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.anchoredPosition = offset;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor, Color color)
+    {
+        Text label = UiBuild.Label(parent, name, topLeft, size, text, fontSize, anchor);
+        label.color = color;
+        return label;
+    }
+
+    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor, Color color)
+    {
+        Text label = Label(parent, name, topLeft, size, TextTable.Get(key), fontSize, anchor, color);
+        label.gameObject.AddComponent<TextKey>().key = key;
+        return label;
+    }
+
+    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 anchor, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        image.type = SpriteGraphic.Type.Sliced;
+        RectTransform rect = image.rectTransform;
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = topLeft + size * 0.5f;
+        Text? label = key.Length == 0 ? null : Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter, White);
+        image.gameObject.SetActive(false);
+        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = image;
+        button.spForeground = label;
+        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
+        image.gameObject.SetActive(true);
+        return button;
+    }
+}
+
+/// <summary>The race screens' keys: Space or Return skips the intro; C switches the camera while racing.</summary>
+public sealed class RaceScreenKeys : Component
+{
+    public GUI2GameController? controller;
+
+    protected override void Update()
+    {
+        if (controller is null)
+        {
+            return;
+        }
+
+        if (controller.introPlaying && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)))
+        {
+            controller.SkipIntro();
+        }
+        else if (controller.actualScreen == GUI2GameController.ScreenFlow.InGame && controller.firstCountdownDone && Input.GetKeyDown(KeyCode.C))
+        {
+            controller.SetCamera();
+        }
+    }
+}
