@@ -85,6 +85,13 @@ public partial class GUI2GameController
             yield return null;
         }
 
+        if (initSequence is { } intro && raceStartSequences == 1 && IntroTravels > 0)
+        {
+            uiInGameController?.DisableCanvas();
+            yield return intro.DoSequence(IntroTravels);
+            uiInGameController?.EnableCanvas();
+        }
+
         actualScreen = ScreenFlow.CountDown;
         Log.Info("race", "3");
         yield return new WaitForSecondsRealtime(StartCountdownSeconds);

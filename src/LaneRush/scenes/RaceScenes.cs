@@ -36,16 +36,15 @@ public static class RaceScenes
         roadObject.AddComponent<ScenarioController>();
         roadObject.AddComponent<ModulesPool>();
 
-        GameObject car = DevDriveScene.BuildCar(SelectedCar.CarId, out GameObject exterior, out GameObject interior);
-        VehicleVisuals visuals = car.AddComponent<VehicleVisuals>();
-        visuals.ExteriorCar = exterior;
-        visuals.InteriorCar = interior;
-        visuals.SetCarVisuals();
+        string carId = SelectedCar.CarId;
+        GameObject car = DevDriveScene.BuildCar(carId, out GameObject exterior, out GameObject interior);
+        VehicleVisuals visuals = RaceCarPresentation.Equip(car, exterior, interior, carId);
 
         var controllerObject = new GameObject("Race Controller");
         GUI2GameController controller = controllerObject.AddComponent<GUI2GameController>();
         controller.autoAccel = DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO;
         controllerObject.AddComponent<DesktopControls>();
+        controllerObject.AddComponent<CameraSwitchKey>();
         var spawn = new GameObject("Player Spawn Point");
         spawn.transform.position = car.transform.position;
         controller.playerSpawnPoint = spawn.transform;
@@ -58,15 +57,12 @@ public static class RaceScenes
         Saveguard(-1f);
         Saveguard(1f);
 
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
-        camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 700f;
-        camera.clearFlags = CameraClearFlags.Skybox;
-        DevDriveCamera follow = cameraObject.AddComponent<DevDriveCamera>();
-        follow.car = car.transform;
-        follow.visuals = visuals;
+        controller.gameCameraController = Lookup.FindFirst<GameCameraController>();
+        controller.initSequence = RaceCarPresentation.BuildIntro(car.transform);
+        var hud = new GameObject("Race HUD");
+        hud.AddComponent<Canvas>().sortingOrder = 20;
+        hud.AddComponent<CanvasScaler>();
+        controller.uiInGameController = RaceCarPresentation.BuildSpeedHud(hud.transform);
 
         // The score keeper comes last: it arms the race as it is created, and the race reaches
         // for the controller, the traffic and the markers.
@@ -78,6 +74,7 @@ public static class RaceScenes
         score.vehicleVisuals = visuals;
         score.trafficGenerator = traffic;
         car.SetActive(true);
+        visuals.SetCarVisuals();
     }
 
     /// <summary>A gate across the road: two posts and a banner, kept inactive as a template.</summary>

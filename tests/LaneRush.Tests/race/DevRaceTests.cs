@@ -18,6 +18,7 @@ public sealed class DevRaceTests : IDisposable
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
         GUI2GameController.StartCountdownSeconds = 0.2f;
+        GUI2GameController.IntroTravels = 0;
         LaneRush.Engine.Random.InitState(20261226);
     }
 
