@@ -44,11 +44,13 @@ public sealed class UIInGameController : Component
 
     protected override void Update()
     {
+        // The time past the refresh moment is carried over, so frames that do not divide the
+        // refresh period still give ten refreshes a second; a long stall refreshes only once.
         _timer += Time.deltaTime;
-        if (_timer > refreshRate)
+        if (_timer >= refreshRate)
         {
             Refresh();
-            _timer = 0f;
+            _timer = _timer >= refreshRate * 2f ? 0f : _timer - refreshRate;
         }
     }
 
