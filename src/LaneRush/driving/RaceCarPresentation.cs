@@ -16,6 +16,10 @@ public static class RaceCarPresentation
 
     private const string Digits = "0123456789";
 
+    private static readonly RunStatic<Material?> BrakeLightMaterialValue = new();
+
+    private static Material BrakeLightMaterial => BrakeLightMaterialValue.Value ??= new Material(Shader.UnlitName) { name = "Brake Lights", color = Color.white };
+
     /// <summary>
     /// Adds the car's presentation: <see cref="VehicleVisuals"/> wired to the models' moving
     /// parts, the three race cameras on the car's anchors and the engine sound. The car's
@@ -39,6 +43,12 @@ public static class RaceCarPresentation
 
         visuals.wheels = wheels.ToArray();
         visuals.backLights = exterior.transform.Find("BrakeLights")?.gameObject;
+        if (visuals.backLights?.GetComponent<MeshRenderer>() is { } lights)
+        {
+            // Unlit, so the brake lights glow the same in sun and shade.
+            lights.sharedMaterial = BrakeLightMaterial;
+        }
+
         visuals.backLights?.SetActive(false);
         visuals.steeringWheel = interior.transform.Find("SteeringWheel");
         visuals.rpmNeedle = interior.transform.Find("RpmNeedle");
@@ -153,7 +163,7 @@ public static class RaceCarPresentation
     /// <summary>
     /// The intro fly-by: its camera, a canvas with the black fade panel (the race controller's
     /// mission card goes into the same canvas) and four travels around the car: a low pass
-    /// along the front, a sweep past the side, a rise over the roof and a glide in from behind.
+    /// along the front, a sweep past the side, a high pass behind and a glide in from behind.
     /// </summary>
     public static SequenceController BuildIntro(Transform car)
     {
@@ -180,7 +190,7 @@ public static class RaceCarPresentation
         [
             Travel(go.transform, c + new Vector3(-3.2f, 0.55f, 7.5f), c + new Vector3(3.2f, 0.6f, 6.5f), c + new Vector3(0f, 0.7f, 0f), 2.6f),
             Travel(go.transform, c + new Vector3(5.6f, 1.2f, -6f), c + new Vector3(5.8f, 1.5f, 4f), c + new Vector3(0f, 0.8f, 0.5f), 2.6f),
-            Travel(go.transform, c + new Vector3(0f, 7f, 3f), c + new Vector3(0f, 9.5f, -5f), c + new Vector3(0f, 0.5f, 4f), 2.4f),
+            Travel(go.transform, c + new Vector3(-4.5f, 6.5f, -9f), c + new Vector3(4.5f, 4.2f, -5.5f), c + new Vector3(0f, 0.7f, 1f), 2.4f),
             Travel(go.transform, c + new Vector3(-1.5f, 1.6f, -12f), c + new Vector3(0f, 2.2f, -7.5f), c + new Vector3(0f, 1f, 6f), 2.4f),
         ];
         return sequence;

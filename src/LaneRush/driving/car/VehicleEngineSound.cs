@@ -15,7 +15,7 @@ public sealed class VehicleEngineSound : Component
     public const float HitVolumeScale = 2f;
     public const float ShiftVolumeScale = 2.5f;
 
-    private static InstanceCache<VehicleEngineSound> _instance;
+    private static readonly RunStatic<InstanceCache<VehicleEngineSound>> Instance = new();
 
     public AudioClip? engineLoop;
 
@@ -34,7 +34,7 @@ public sealed class VehicleEngineSound : Component
     private Action<bool>? _mute;
     private bool _muted;
 
-    public static VehicleEngineSound? instance => _instance.Get();
+    public static VehicleEngineSound? instance => Instance.Value.Get();
 
     /// <summary>The engine's source; null before the component has started.</summary>
     public AudioSource? source => _audioSource;

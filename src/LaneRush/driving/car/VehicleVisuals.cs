@@ -15,7 +15,7 @@ public sealed class VehicleVisuals : Component
 
     public const float MilesPerKilometre = 0.621371f;
 
-    private static InstanceCache<VehicleVisuals> _instance;
+    private static readonly RunStatic<InstanceCache<VehicleVisuals>> Instance = new();
 
     public GameObject? ExteriorCar;
     public GameObject? InteriorCar;
@@ -58,7 +58,7 @@ public sealed class VehicleVisuals : Component
     private int _shownSpeed = -1;
     private int _shownGear = -1;
 
-    public static VehicleVisuals? instance => _instance.Get();
+    public static VehicleVisuals? instance => Instance.Value.Get();
 
     /// <summary>True when the camera setting is the driver's seat.</summary>
     public bool interiorView => ManagerPlayerSettings.instance?.camera == ManagerPlayerSettings.Camera.INTERIOR;
