@@ -42,6 +42,7 @@ public static class RaceCarPresentation
         }
 
         visuals.wheels = wheels.ToArray();
+        visuals.wheelsParent = LooseWheels(car.transform, wheels);
         visuals.backLights = exterior.transform.Find("BrakeLights")?.gameObject;
         if (visuals.backLights?.GetComponent<MeshRenderer>() is { } lights)
         {
@@ -62,6 +63,26 @@ public static class RaceCarPresentation
         visuals.InteriorCamera = cameras.interiorCamera;
         car.AddComponent<VehicleEngineSound>();
         return visuals;
+    }
+
+    /// <summary>A copy of the wheels, hidden, that the race shows at a crash while the body flies off.</summary>
+    private static GameObject LooseWheels(Transform car, List<GameObject> wheels)
+    {
+        var parent = new GameObject("Loose Wheels");
+        parent.transform.SetParent(car, worldPositionStays: false);
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            Transform source = wheels[i].transform;
+            var copy = new GameObject(wheels[i].name);
+            copy.transform.SetParent(parent.transform, worldPositionStays: false);
+            copy.transform.localPosition = source.localPosition;
+            copy.transform.localRotation = source.localRotation;
+            copy.AddComponent<MeshFilter>().mesh = wheels[i].GetComponent<MeshFilter>()!.mesh;
+            copy.AddComponent<MeshRenderer>().sharedMaterial = CarModels.Material;
+        }
+
+        parent.SetActive(false);
+        return parent;
     }
 
     /// <summary>The dashboard's gear number over the cockpit's little display; the speed shows on the HUD.</summary>
