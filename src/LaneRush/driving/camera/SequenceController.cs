@@ -36,7 +36,6 @@ public sealed class SequenceController : Component
     public GameObject? carCameraController;
 
     private Travel[] _playing = [];
-    private Routine? _routine;
 
     /// <summary>Raised once the fly-by has ended and the race shows through the car camera.</summary>
     public event Action? OnSequenceEnded;
@@ -71,7 +70,7 @@ public sealed class SequenceController : Component
             return;
         }
 
-        _routine = StartCoroutine(DoSequence(travelCount));
+        StartCoroutine(DoSequence(travelCount));
     }
 
     /// <summary>Cuts the fly-by short: a fade to black, the car camera, a fade in.</summary>
@@ -218,7 +217,6 @@ public sealed class SequenceController : Component
         currentTravel = -1;
         playing = false;
         ended = true;
-        _routine = null;
         OnSequenceEnded?.Invoke();
     }
 
