@@ -43,6 +43,11 @@ public static class Program
             return EndlessRaceBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "raceview")
+        {
+            return RaceViewBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "drive")
         {
             return DrivingBench.RunWindow(args[1..]);

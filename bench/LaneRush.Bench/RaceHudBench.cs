@@ -30,7 +30,7 @@ public static class RaceHudBench
         StartScenes.RegisterAll();
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
-        IntroFlyBy.Seconds = 0.5f;
+        GUI2GameController.IntroTravels = 1;
         DevRaceScene.Mission = 1;
         SceneManager.LoadScene(RaceScenes.DevRace);
         host.RunFrame();

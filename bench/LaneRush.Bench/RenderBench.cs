@@ -64,6 +64,30 @@ public static class RenderBench
         }
     }
 
+    /// <summary>
+    /// The bare loop alone in a window of its own (opened and closed here): its frames per
+    /// second over the developer road scene, the bound other window benchmarks compare with.
+    /// </summary>
+    public static double BareLoopFps(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            return 0;
+        }
+
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return Measure(new BareDraw(), frames).Fps;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static Result Measure(BenchDraw draw, int frames)
     {
         using var host = new EngineHost(draw);

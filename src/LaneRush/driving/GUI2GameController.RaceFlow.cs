@@ -95,11 +95,13 @@ public partial class GUI2GameController
         if (introCamera is not null)
         {
             introPlaying = true;
+            uiInGameController?.DisableCanvas();
             introOverlay?.SetActive(true);
             goalInfo?.TriggerGoalInfo();
             yield return introCamera.Fly();
             goalInfo?.SkipInfo();
             introOverlay?.SetActive(false);
+            uiInGameController?.EnableCanvas();
             introPlaying = false;
         }
 

@@ -45,8 +45,6 @@ public partial class GUI2GameController
     /// <summary>The intro fly-by; none skips straight to the countdown.</summary>
     public IIntroCamera? introCamera;
 
-    /// <summary>The interior camera is in use.</summary>
-    public bool interiorCamera;
 
     private static readonly WaitForEndOfFrame WaitForEndOfFrameValue = new();
 
@@ -99,8 +97,6 @@ public partial class GUI2GameController
 
     private void WakeScreens()
     {
-        interiorCamera = ManagerPlayerSettings.instance?.camera == ManagerPlayerSettings.Camera.INTERIOR;
-
         // A race opened without the loading scene (a developer scene, a test) has nothing to wait for.
         _loadingSceneUnloaded = !SceneManager.IsLoaded(ManagerScene.SCENE_LOADING);
         if (backButton is not null)
@@ -265,46 +261,6 @@ public partial class GUI2GameController
         }
 
         OpenDeferredPause();
-    }
-
-    /// <summary>The HUD camera button: flips between the driver's seat and the chase view.</summary>
-    public void SetCamera()
-    {
-        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown)
-        {
-            return;
-        }
-
-        NotifyHost();
-        ChooseCamera(!interiorCamera);
-    }
-
-    public void SetExteriorCamera()
-    {
-        if (actualScreen is not (ScreenFlow.Crash or ScreenFlow.CountDown))
-        {
-            ChooseCamera(false);
-        }
-    }
-
-    public void SetInteriorCamera()
-    {
-        if (actualScreen is not (ScreenFlow.Crash or ScreenFlow.CountDown))
-        {
-            ChooseCamera(true);
-        }
-    }
-
-    private void ChooseCamera(bool interior)
-    {
-        interiorCamera = interior;
-        if (ManagerPlayerSettings.instance is { } settings)
-        {
-            settings.camera = interior ? ManagerPlayerSettings.Camera.INTERIOR : ManagerPlayerSettings.Camera.EXTERIOR;
-        }
-
-        Prefs.SetInt(CameraFirstChangeKey, 1);
-        (vehicleVisuals ?? Lookup.FindFirst<VehicleVisuals>())?.SetCarVisuals();
     }
 
     /// <summary>Reloads the race, once per scene.</summary>

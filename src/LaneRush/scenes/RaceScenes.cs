@@ -36,11 +36,9 @@ public static class RaceScenes
         roadObject.AddComponent<ScenarioController>();
         roadObject.AddComponent<ModulesPool>();
 
-        GameObject car = DevDriveScene.BuildCar(SelectedCar.CarId, out GameObject exterior, out GameObject interior);
-        VehicleVisuals visuals = car.AddComponent<VehicleVisuals>();
-        visuals.ExteriorCar = exterior;
-        visuals.InteriorCar = interior;
-        visuals.SetCarVisuals();
+        string carId = SelectedCar.CarId;
+        GameObject car = DevDriveScene.BuildCar(carId, out GameObject exterior, out GameObject interior);
+        VehicleVisuals visuals = RaceCarPresentation.Equip(car, exterior, interior, carId);
 
         var controllerObject = new GameObject("Race Controller");
         GUI2GameController controller = controllerObject.AddComponent<GUI2GameController>();
@@ -58,17 +56,15 @@ public static class RaceScenes
         Saveguard(-1f);
         Saveguard(1f);
 
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 60f;
-        camera.nearClipPlane = 0.1f;
-        camera.farClipPlane = 700f;
-        camera.clearFlags = CameraClearFlags.Skybox;
-        DevDriveCamera follow = cameraObject.AddComponent<DevDriveCamera>();
-        follow.car = car.transform;
-        follow.visuals = visuals;
         controller.vehicleVisuals = visuals;
-        RaceScreensBuilder.Build(controller, car.transform, camera);
+        controller.gameCameraController = Lookup.FindFirst<GameCameraController>();
+        controller.initSequence = RaceCarPresentation.BuildIntro(car.transform);
+        controller.introCamera = controller.initSequence;
+        var hud = new GameObject("Race HUD");
+        hud.AddComponent<Canvas>().sortingOrder = 20;
+        hud.AddComponent<CanvasScaler>();
+        controller.uiInGameController = RaceCarPresentation.BuildSpeedHud(hud.transform);
+        RaceScreensBuilder.Build(controller, car.transform);
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Gameplay, AMBIENT_ZONE.Gameplay);
 
         // The score keeper comes last: it arms the race as it is created, and the race reaches
@@ -81,6 +77,7 @@ public static class RaceScenes
         score.vehicleVisuals = visuals;
         score.trafficGenerator = traffic;
         car.SetActive(true);
+        visuals.SetCarVisuals();
     }
 
     /// <summary>A gate across the road: two posts and a banner, kept inactive as a template.</summary>

@@ -13,7 +13,7 @@ public static class RaceScreensBuilder
     private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
     private static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
 
-    public static void Build(GUI2GameController controller, Transform car, Camera camera)
+    public static void Build(GUI2GameController controller, Transform car)
     {
         GameSprites.RegisterAll();
         GameFonts.RequestTableTexts();
@@ -46,9 +46,6 @@ public static class RaceScreensBuilder
         controller.continueGame = BuildContinue(top);
         controller.endGame = BuildEnd(top);
 
-        IntroFlyBy flyBy = camera.gameObject.AddComponent<IntroFlyBy>();
-        flyBy.car = car;
-        controller.introCamera = flyBy;
         controller.countdownFX = Sound(canvasObject, GAMEPLAY_FX_SOUND_TYPE.RaceCountDown);
         controller.missionCompleteFX = Sound(new GameObject("Win Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceWin);
         controller.missionLoseFX = Sound(new GameObject("Lose Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceLose);

@@ -20,7 +20,8 @@ public sealed class DevRaceTests : IDisposable
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
         GUI2GameController.StartCountdownSeconds = 0.2f;
-        LaneRush.Engine.Random.InitState(20261226);
+        GUI2GameController.IntroTravels = 0;
+        LaneRush.Engine.Random.InitState(2027);
     }
 
     public void Dispose()
@@ -56,7 +57,7 @@ public sealed class DevRaceTests : IDisposable
 
         // The race draws its traffic from here on: seeded at the start line, it plays the same
         // whatever the managers drew while the game started.
-        LaneRush.Engine.Random.InitState(20261226);
+        LaneRush.Engine.Random.InitState(2027);
         GUI2GameController controller = GUI2GameController.instance!;
         PlayerScore score = PlayerScore.instance!;
         float countdownAtStart = score.gameCountdown;
@@ -70,7 +71,7 @@ public sealed class DevRaceTests : IDisposable
         Assert.StartsWith(ending, controller.endLine);
         Assert.Contains(", score ", controller.endLine);
         Assert.Contains(" overtakes, ", controller.endLine);
-        Assert.True(score.totalOvertakes > 0, "nothing was overtaken");
+        Assert.True(score.totalOvertakes > 0, "nothing was overtaken: " + controller.endLine);
         Assert.True(score.metersTraveled > 500f);
         if (mode is null)
         {

@@ -13,8 +13,7 @@ public sealed class RaceDisplayTests : IDisposable
     private RaceHud Hud(IGame game, bool withCar = false)
     {
         _rig.Start(game, withCar);
-        Camera camera = new GameObject("Camera").AddComponent<Camera>();
-        RaceScreensBuilder.Build(_rig.Controller, _rig.Body.transform, camera);
+        RaceScreensBuilder.Build(_rig.Controller, _rig.Body.transform);
         RaceHud hud = _rig.Controller.inGameUI!;
         hud.EnableCanvas();
         hud.ToggleCanvasElements(true);

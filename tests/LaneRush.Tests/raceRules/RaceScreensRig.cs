@@ -21,7 +21,8 @@ public sealed class RaceScreensRig : IDisposable
         RaceScenes.RegisterAll();
         LaneRush.Engine.Random.InitState(20261226);
         _frame.StartToMenu();
-        IntroFlyBy.Seconds = introSeconds;
+        // A short intro is one travel of the fly-by, a long one the race's usual four.
+        GUI2GameController.IntroTravels = introSeconds >= 5f ? 4 : 1;
         RaceSeams.ControlsChooser = done => ChooserDone = done;
     }
 

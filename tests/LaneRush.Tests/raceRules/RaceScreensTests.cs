@@ -79,8 +79,8 @@ public sealed class RaceScreensTests : IDisposable
         Assert.True(rig.Race.goalInfo!.gameObject.activeSelf, "no mission card in the intro");
         Assert.Contains("1", rig.Race.goalInfo.missionInfoNumber!.text, StringComparison.Ordinal);
         rig.Click("Skip");
-        rig.Host.Step(2);
-        Assert.False(rig.Race.introPlaying);
+        // The skip fades the fly-by out and the race camera in, a moment of real time.
+        Assert.True(rig.Host.StepUntil(() => !rig.Race.introPlaying, 90), "the skip did not end the intro");
         Assert.False(rig.Race.introOverlay!.activeSelf);
         Assert.False(rig.Race.goalInfo.gameObject.activeSelf);
     }

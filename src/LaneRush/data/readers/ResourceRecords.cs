@@ -40,10 +40,54 @@ public static class ResourceRecords
             throw At(file, path, e.Reason);
         }
 
-        // The record written back holds every field the game reads; each must be in the file.
+        // The record written back holds every field the game reads; each must be in the file,
+        // but for the fields marked as optional, whose defaults stand in for them.
         JsonNode expected = JsonNode.Parse(JsonRecord.ToJson(record));
-        Compare(file, root, expected, new List<object>());
+        Compare(file, root, expected, new List<object>(), OptionalFieldsOf(typeof(T)));
         return record;
+    }
+
+    /// <summary>The names of the fields marked <see cref="OptionalEntryAttribute"/> in the record type and the types it holds.</summary>
+    private static HashSet<string> OptionalFieldsOf(Type root)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>();
+        pending.Push(root);
+        while (pending.Count > 0)
+        {
+            Type type = pending.Pop();
+            if (!seen.Add(type) || type.IsPrimitive || type == typeof(string) || type.IsEnum)
+            {
+                continue;
+            }
+
+            if (type.IsArray)
+            {
+                pending.Push(type.GetElementType()!);
+                continue;
+            }
+
+            if (type.IsGenericType)
+            {
+                foreach (Type argument in type.GetGenericArguments())
+                {
+                    pending.Push(argument);
+                }
+            }
+
+            foreach (System.Reflection.FieldInfo field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            {
+                if (field.IsDefined(typeof(OptionalEntryAttribute), false))
+                {
+                    names.Add(field.Name);
+                }
+
+                pending.Push(field.FieldType);
+            }
+        }
+
+        return names;
     }
 
     /// <summary>A fault at a place given as keys and indices from the root.</summary>
@@ -84,7 +128,7 @@ public static class ResourceRecords
         return new GameDataException(file, section, row, field.ToString(), problem);
     }
 
-    private static void Compare(string file, JsonNode actual, JsonNode expected, List<object> path)
+    private static void Compare(string file, JsonNode actual, JsonNode expected, List<object> path, HashSet<string> optional)
     {
         switch (expected.Kind)
         {
@@ -100,10 +144,16 @@ public static class ResourceRecords
                     JsonNode? value = actual.Get(member.Key);
                     if (value is null)
                     {
+                        if (optional.Contains(member.Key))
+                        {
+                            path.RemoveAt(path.Count - 1);
+                            continue;
+                        }
+
                         throw At(file, path, "the field is missing");
                     }
 
-                    Compare(file, value, member.Value, path);
+                    Compare(file, value, member.Value, path, optional);
                     path.RemoveAt(path.Count - 1);
                 }
 
@@ -122,7 +172,7 @@ public static class ResourceRecords
                 for (int i = 0; i < expected.Count; i++)
                 {
                     path.Add(i);
-                    Compare(file, actual[i], expected[i], path);
+                    Compare(file, actual[i], expected[i], path, optional);
                     path.RemoveAt(path.Count - 1);
                 }
 

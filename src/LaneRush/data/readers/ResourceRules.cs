@@ -163,17 +163,21 @@ internal static class CarResourceRules
         StartupCheck.Range(file, d.lateralSpeedRange.Y, d.lateralSpeedRange.X, 100f, "drive", "lateralSpeedRange", "Y");
     }
 
-    /// <summary>A model's shapes: a bounded count of known shapes, placed near the car, with colours from 0 to 1.</summary>
+    /// <summary>A model's shapes: a bounded count of known shapes, placed near the car and turned at most a full turn, with colours from 0 to 1.</summary>
     public static void CheckParts(string file, string section, List<CarPart> parts)
     {
         StartupCheck.Count(file, parts.Count, 0, MaxParts, section);
         for (int i = 0; i < parts.Count; i++)
         {
             CarPart part = parts[i];
-            if (!DocumentBinder.NamesOf(typeof(PrimitiveType)).Contains(part.shape))
+            if (!part.IsRing && !DocumentBinder.NamesOf(typeof(PrimitiveType)).Contains(part.shape))
             {
-                throw StartupCheck.Fail(file, "\"" + Printable.Excerpt(part.shape) + "\" is not a shape name (Cube, Sphere, Cylinder, ...)", section, i, "shape");
+                throw StartupCheck.Fail(file, "\"" + Printable.Excerpt(part.shape) + "\" is not a shape name (Cube, Sphere, Cylinder, Ring, ...)", section, i, "shape");
             }
+
+            StartupCheck.Range(file, part.rotation.X, -360f, 360f, section, i, "rotation", "X");
+            StartupCheck.Range(file, part.rotation.Y, -360f, 360f, section, i, "rotation", "Y");
+            StartupCheck.Range(file, part.rotation.Z, -360f, 360f, section, i, "rotation", "Z");
 
             StartupCheck.Range(file, part.position.X, -50f, 50f, section, i, "position", "X");
             StartupCheck.Range(file, part.position.Y, -50f, 50f, section, i, "position", "Y");

@@ -102,7 +102,7 @@ public sealed class CarDrive
 [Serializable]
 public sealed class CarPart
 {
-    /// <summary>The shape's name: "Cube", "Cylinder" or "Sphere".</summary>
+    /// <summary>The shape's name: "Cube", "Cylinder", "Sphere" or "Ring" (a rim of <see cref="size"/> x across, y thick, z deep).</summary>
     public string shape = nameof(PrimitiveType.Cube);
     public Vector3 position;
     public Vector3 size = Vector3.One;
@@ -111,5 +111,21 @@ public sealed class CarPart
     /// <summary>Takes the car's paint rather than its own colour.</summary>
     public bool paint;
 
+    /// <summary>Turn of the shape in degrees, about x, then y, then z; none when left out.</summary>
+    [OptionalEntry]
+    public Vector3 rotation;
+
+    /// <summary>
+    /// Parts of one moving piece (a wheel, a needle, the steering wheel, the brake lights)
+    /// share a group name and become one child object, pivoting on the group's first part;
+    /// empty (or left out) for the fixed body.
+    /// </summary>
+    [OptionalEntry]
+    public string group = "";
+
     public PrimitiveType Shape => Enum.TryParse(shape, out PrimitiveType t) ? t : PrimitiveType.Cube;
+
+    public bool IsRing => shape == RingShape;
+
+    public const string RingShape = "Ring";
 }
