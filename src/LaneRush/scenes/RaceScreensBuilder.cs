@@ -138,14 +138,6 @@ public static class RaceScreensBuilder
         pause.onClick.AddListener(controller.OpenPausePanel);
         toggled.Add(pause.gameObject);
 
-        // The speed slot, bottom right: the speed readout takes it over when it comes.
-        Image speedPanel = Panel(h, "SpeedSlot", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-250, -110), new Vector2(230, 90), RaceLook.Panel);
-        HudSpeed speed = speedPanel.gameObject.AddComponent<HudSpeed>();
-        speed.display = Digits(speedPanel.transform, "Figures", new Vector2(146, 10), 3, 36, 64, White);
-        Localized(speedPanel.transform, "Unit", new Vector2(150, 20), new Vector2(76, 60), "str_btn_km_h", 20, TextAnchor.MiddleCenter, Soft);
-        hud.modules.Add(speed);
-        toggled.Add(speedPanel.gameObject);
-
         // Streak banners, left middle.
         HighSpeedEvent high = Streak<HighSpeedEvent>(h, "HighSpeed", 250, "str_high_speed", RaceLook.Cyan, out Text highSeconds);
         high.lbSpeed = highSeconds;

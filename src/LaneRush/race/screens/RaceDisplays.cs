@@ -162,14 +162,6 @@ public sealed class HudScore : UIModule
     public override void UpdateGUI() => display?.SetValue((int)(PlayerScore.instance?.score ?? 0f));
 }
 
-/// <summary>The speed placeholder of the HUD until the speed readout comes: the car's speed in km/h.</summary>
-public sealed class HudSpeed : UIModule
-{
-    public DigitDisplay? display;
-
-    public override void UpdateGUI() => display?.SetValue((int)MathF.Round((VehicleController.instance?.speed ?? 0f) * 3.6f));
-}
-
 /// <summary>
 /// The mission timer: minutes and seconds left; at 10 s or less it glides to the centre,
 /// widens to the screen's width, tints its background and blinks its figures once a second.
