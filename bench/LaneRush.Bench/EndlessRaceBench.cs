@@ -43,6 +43,7 @@ public static class EndlessRaceBench
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
         GUI2GameController.StartCountdownSeconds = 0.1f;
+        RaceSeams.ControlsChooser = done => done();
         DevRaceScene.Mode = "EndlessMode_oneway";
         SceneManager.LoadScene(RaceScenes.DevRace);
         host.RunFrame();

@@ -31,6 +31,7 @@ public static class RaceHudBench
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
         GUI2GameController.IntroTravels = 1;
+        RaceSeams.ControlsChooser = done => done();
         DevRaceScene.Mission = 1;
         SceneManager.LoadScene(RaceScenes.DevRace);
         host.RunFrame();

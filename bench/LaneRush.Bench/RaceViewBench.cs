@@ -39,6 +39,7 @@ public static class RaceViewBench
             DrivingScenes.RegisterAll();
             RaceScenes.RegisterAll();
             GUI2GameController.StartCountdownSeconds = 0.1f;
+            RaceSeams.ControlsChooser = done => done();
             GUI2GameController.IntroTravels = 0;
             DevRaceScene.Mode = "EndlessMode_oneway";
             SceneManager.LoadScene(RaceScenes.DevRace);

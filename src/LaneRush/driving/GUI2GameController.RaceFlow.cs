@@ -109,11 +109,14 @@ public partial class GUI2GameController
         {
             actualScreen = ScreenFlow.FTUESettings;
             bool chosen = false;
+            uiInGameController?.DisableCanvas();
             RaceSeams.OpenControlsChooser(() => chosen = true);
             while (!chosen)
             {
                 yield return null;
             }
+
+            uiInGameController?.EnableCanvas();
         }
 
         if (lbCountdown is not null)

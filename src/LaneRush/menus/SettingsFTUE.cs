@@ -27,11 +27,14 @@ public sealed class SettingsFTUE : Component
 
     public InOutController? inOutController;
 
-    /// <summary>True from <see cref="Init"/> until the chooser is accepted or continued.</summary>
+    /// <summary>True from <see cref="Init(bool)"/> until the chooser is accepted or continued.</summary>
     public bool isOpen { get; private set; }
 
     /// <summary>True when opened for the first race (its button continues).</summary>
     public bool isFTUE { get; private set; }
+
+    // Runs when the first-race chooser is continued: the race's countdown follows.
+    private Action? _continued;
 
     private static ManagerPlayerSettings? Settings => ManagerPlayerSettings.instance;
 
@@ -39,6 +42,13 @@ public sealed class SettingsFTUE : Component
     {
         inOutController ??= GetComponent<InOutController>();
         UpdatePreview();
+    }
+
+    /// <summary>Opens the chooser; for the first race, <paramref name="continued"/> runs once the player continues.</summary>
+    public void Init(bool isFTUE, Action? continued)
+    {
+        _continued = continued;
+        Init(isFTUE);
     }
 
     public void Init(bool isFTUE)
@@ -78,6 +88,9 @@ public sealed class SettingsFTUE : Component
         FadeOut();
         ftueCompleted = true;
         SettingsController.flagFTUE = false;
+        Action? continued = _continued;
+        _continued = null;
+        continued?.Invoke();
     }
 
     public void ToggleCamera()

@@ -53,6 +53,23 @@ public sealed class EventSystemTests : UiFixture
     }
 
     [Fact]
+    public void Two_event_systems_deliver_a_click_once_and_the_one_left_takes_over_when_the_current_goes()
+    {
+        (_, _, List<string> clicks) = TwoOverlappingButtons();
+        EventSystem second = new GameObject("Scene Events").AddComponent<EventSystem>();
+        Click(new Vector2(120, 120));
+        Assert.Equal(["back"], clicks);
+        Assert.Same(second, EventSystem.current);
+
+        // The scene that brought the newest one goes: the first one hears the pointer again.
+        EngineObject.Destroy(second.gameObject);
+        Host.Step();
+        Click(new Vector2(120, 120));
+        Assert.Same(Events, EventSystem.current);
+        Assert.Equal(["back", "back"], clicks);
+    }
+
+    [Fact]
     public void Sibling_order_decides_which_one_is_on_top()
     {
         (Button back, _, List<string> clicks) = TwoOverlappingButtons();

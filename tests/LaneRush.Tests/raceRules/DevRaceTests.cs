@@ -21,6 +21,8 @@ public sealed class DevRaceTests : IDisposable
         RaceScenes.RegisterAll();
         GUI2GameController.StartCountdownSeconds = 0.2f;
         GUI2GameController.IntroTravels = 0;
+        // These races are not about the first race's controls chooser: the saved scheme is kept.
+        RaceSeams.ControlsChooser = done => done();
         LaneRush.Engine.Random.InitState(2027);
     }
 

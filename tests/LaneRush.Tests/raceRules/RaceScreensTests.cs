@@ -69,6 +69,28 @@ public sealed class RaceScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_new_players_first_race_asks_for_the_controls_and_a_click_on_continue_starts_the_countdown()
+    {
+        // The game's own chooser, clicked with the pointer as a player does.
+        RaceSeams.ControlsChooser = null;
+        _rig.PressReturnOnMenu();
+        Assert.True(_rig.Host.StepUntil(() => _rig.Race.actualScreen == Flow.FTUESettings, 60 * 30), "the controls chooser never came");
+        SettingsFTUE chooser = Lookup.FindFirstIncludingInactive<SettingsController>()!.settingsFTUE!;
+        Assert.True(chooser.isOpen && chooser.isFTUE);
+        _rig.Host.Step(30);
+
+        Vector2 at = new(640, 606);
+        Input.QueuePointerMove(at);
+        Input.QueuePointerButton(0, true, at);
+        _rig.Host.Step(1);
+        Input.QueuePointerButton(0, false, at);
+        _rig.Host.Step(2);
+
+        Assert.True(chooser.ftueCompleted);
+        Assert.True(_rig.Host.StepUntil(() => _rig.Race.actualScreen == Flow.CountDown, 60), "no countdown after the chooser");
+    }
+
+    [Fact]
     public void The_skip_control_ends_the_intro_and_the_mission_card_at_once()
     {
         _rig.Dispose();

@@ -13,6 +13,10 @@ public sealed class EventSystem : Component
 {
     private static readonly RunStatic<EventSystem?> Current = new();
 
+    // Every live event system in the order they were made: when the current one goes with its
+    // scene, the newest one left takes over, so the interface never stops hearing the pointer.
+    private static readonly RunStatic<List<EventSystem>> Live = new(() => new());
+
     /// <summary>How far, in pixels, a press must move before it becomes a drag.</summary>
     public int pixelDragThreshold = 10;
 
@@ -26,10 +30,32 @@ public sealed class EventSystem : Component
     private GameObject? _hovered;
     private bool _hasPosition;
 
-    /// <summary>The event system of the loaded scenes (the latest one enabled), also while it is disabled.</summary>
+    /// <summary>
+    /// The event system of the loaded scenes: the latest one enabled (also while it is disabled);
+    /// once it is destroyed, the newest live one.
+    /// </summary>
     public static EventSystem? current
     {
-        get => Current.Value is not null && !Current.Value._destroyed ? Current.Value : null;
+        get
+        {
+            if (Current.Value is { _destroyed: false } chosen)
+            {
+                return chosen;
+            }
+
+            List<EventSystem> live = Live.Value;
+            for (int i = live.Count - 1; i >= 0; i--)
+            {
+                if (!live[i]._destroyed)
+                {
+                    Current.Value = live[i];
+                    return live[i];
+                }
+            }
+
+            return null;
+        }
+
         set => Current.Value = value;
     }
 
@@ -45,6 +71,8 @@ public sealed class EventSystem : Component
     /// <summary>The object under a screen point (the hit graphic's), or null.</summary>
     public static GameObject? RaycastObject(Vector2 screen) => UiSystem.Raycast(screen)?.gameObject;
 
+    protected override void Awake() => Live.Value.Add(this);
+
     protected override void OnEnable()
     {
         Current.Value = this;
@@ -55,6 +83,7 @@ public sealed class EventSystem : Component
 
     protected override void OnDestroy()
     {
+        Live.Value.Remove(this);
         if (Current.Value == this)
         {
             Current.Value = null;

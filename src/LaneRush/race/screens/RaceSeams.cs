@@ -15,8 +15,10 @@ public interface IIntroCamera
 /// <summary>
 /// The points where the race screens reach screens and services that live elsewhere: the
 /// controls chooser of the first game, the settings screen over the pause panel, and the
-/// rewarded video of the continue offer. Each starts as a stand-in that needs nothing else;
-/// the game's start-up connects the real ones.
+/// rewarded video of the continue offer. Unset, each goes to the game's own: the controls
+/// chooser of the scene's settings screen and the store channel's video through the host
+/// bridge; with neither present (a bare test scene) the step completes at once. Tests may set
+/// their own.
 /// </summary>
 public static class RaceSeams
 {
@@ -24,21 +26,21 @@ public static class RaceSeams
     private static readonly RunStatic<Func<bool>?> VideoAvailableValue = new();
     private static readonly RunStatic<Action<Action, Action>?> OpenVideoValue = new();
 
-    /// <summary>Opens the controls chooser and runs its argument once the player has chosen; unset, the choice completes at once.</summary>
+    /// <summary>Opens the controls chooser and runs its argument once the player has chosen; unset, the scene's chooser is used.</summary>
     public static Action<Action>? ControlsChooser
     {
         get => ControlsChooserValue.Value;
         set => ControlsChooserValue.Value = value;
     }
 
-    /// <summary>Whether a rewarded video can be watched now; unset, the desktop always has one.</summary>
+    /// <summary>Whether a rewarded video can be watched now; unset, the host bridge answers.</summary>
     public static Func<bool>? VideoAvailable
     {
         get => VideoAvailableValue.Value;
         set => VideoAvailableValue.Value = value;
     }
 
-    /// <summary>Plays a rewarded video: the first action runs when it was watched to its end, the second when it was closed early. Unset, the video counts as watched at once.</summary>
+    /// <summary>Plays a rewarded video: the first action runs when it was watched to its end, the second when it was closed early. Unset, the host bridge plays it.</summary>
     public static Action<Action, Action>? OpenVideo
     {
         get => OpenVideoValue.Value;
@@ -53,17 +55,29 @@ public static class RaceSeams
             return;
         }
 
+        if (Lookup.FindFirstIncludingInactive<SettingsController>() is { settingsFTUE: { } chooser })
+        {
+            chooser.Init(true, completed);
+            return;
+        }
+
         Log.Info("race", "controls chooser: the saved scheme is kept");
         completed();
     }
 
-    public static bool IsVideoAvailable() => VideoAvailable?.Invoke() ?? true;
+    public static bool IsVideoAvailable() => VideoAvailable?.Invoke() ?? Constant.instance?.getReward() ?? true;
 
     public static void PlayRewardedVideo(Action watched, Action notFinished)
     {
         if (OpenVideo is { } open)
         {
             open(watched, notFinished);
+            return;
+        }
+
+        if (Constant.instance is { } bridge)
+        {
+            bridge.openVideo(watched, notFinished);
             return;
         }
 

@@ -20,6 +20,8 @@ public sealed class RaceViewTests : IDisposable
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
         GUI2GameController.StartCountdownSeconds = 0.5f;
+        // These races are not about the first race's controls chooser: the saved scheme is kept.
+        RaceSeams.ControlsChooser = done => done();
         LaneRush.Engine.Random.InitState(20261226);
     }
 
