@@ -40,7 +40,6 @@ public class SettingsController : Component, IOnLocalize
     public Text? lbLink;
 
     private bool _initialised;
-    private bool _signedIn;
 
     /// <summary>Raised after the control scheme or the throttle mode changes, while a race is loaded.</summary>
     public static event Action? OnUIUpdate
@@ -66,7 +65,8 @@ public class SettingsController : Component, IOnLocalize
 
     public bool lastLinkOpened { get; private set; }
 
-    public bool signedIn => _signedIn;
+    /// <summary>The player is signed in to the game services.</summary>
+    public bool signedIn => ManagerSocial.instance?.IsUserAuthenticated() ?? false;
 
     private static ManagerPlayerSettings? Settings => ManagerPlayerSettings.instance;
 
@@ -311,18 +311,24 @@ public class SettingsController : Component, IOnLocalize
 
     // ---- sign-in, links, chooser ----
 
-    /// <summary>Sign-in: no platform service yet, so the player is signed in locally.</summary>
+    /// <summary>Sign-in through the game services (the local stand-in on the desktop); the button hides once signed in.</summary>
     public void TryLoggin()
     {
-        Log.Info("Settings", "sign-in: the player is signed in locally (no game service on this machine)");
-        _signedIn = true;
-        HideLogginButton();
+        if (ManagerSocial.instance is { } social)
+        {
+            social.SignInFromSettings(HideLogginButton);
+            return;
+        }
+
+        Log.Info("Settings", "sign-in: no game services in this scene");
     }
 
+    /// <summary>The sign-in button shows while the player is signed out, the signed-in mark once signed in.</summary>
     public void HideLogginButton()
     {
-        btLoginButton?.SetActive(!_signedIn);
-        signedInMark?.SetActive(_signedIn);
+        bool signedIn = ManagerSocial.instance?.IsUserAuthenticated() ?? false;
+        btLoginButton?.SetActive(!signedIn);
+        signedInMark?.SetActive(signedIn);
     }
 
     public void SetAdvertisingId() => updateUI();

@@ -91,8 +91,11 @@ public sealed class SettingsScreenTests : IDisposable
     public void Sign_in_signs_the_player_in_locally_and_the_button_gives_way()
     {
         SettingsController settings = OpenFromMenu(ManagerPlayerSettings.Languages.EN);
+        Assert.False(settings.signedIn);
         Click(settings.btLoginButton!);
-        Assert.True(settings.signedIn);
+
+        // The game services answer on a later frame.
+        Assert.True(_frame.Host.StepUntil(() => settings.signedIn && !settings.btLoginButton!.activeSelf, 120), "never signed in");
         Assert.False(settings.btLoginButton!.activeSelf);
         Assert.True(settings.signedInMark!.activeSelf);
     }
