@@ -123,14 +123,15 @@ public static class MenuButtons
 }
 
 /// <summary>
-/// Hides the menu's drawn placeholder picture while a screen of the settings, the store
-/// channel or a reward panel is up, so nothing is drawn over them.
+/// Hides the menu's drawn placeholder picture while the settings, the coin store, a screen
+/// of the store channel or a reward panel is up, so nothing is drawn over them.
 /// </summary>
 public sealed class MenuOverlayGate : Component
 {
     public SettingsController? settings;
 
     private HealthPlaceholder? _placeholder;
+    private CoinStoreOpener? _coinStore;
 
     protected override void LateUpdate()
     {
@@ -140,8 +141,10 @@ public sealed class MenuOverlayGate : Component
             return;
         }
 
+        _coinStore ??= Lookup.FindFirst<CoinStoreOpener>();
         DesktopStoreHost? host = DesktopStoreHost.instance;
         bool covered = settings is { isOpen: true }
+            || _coinStore is { isOpen: true }
             || (host is not null && (host.videoShowing || host.paymentShowing || host.infoShowing || host.exitShowing))
             || RewardController.instance?.currentCanvas?.shownPanel is not null;
         _placeholder.enabled = !covered;

@@ -11,6 +11,9 @@ public static class CoinStoreScreen
     public const string ScreenObject = "CoinStore";
     public const int TileCount = 6;
 
+    /// <summary>Above the menu's buttons (20), below the settings (60) and the host's dialogs (200).</summary>
+    public const int CanvasOrder = 40;
+
     public static readonly Vector2 TileSize = new(360, 216);
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
@@ -37,7 +40,12 @@ public static class CoinStoreScreen
         button.onClick.AddListener(opener.Open);
         opener.button = button.gameObject;
 
-        GUIPnIAP store = BuildScreen(canvas, out GameObject root);
+        // The panel has its own canvas over the menu's buttons; the settings and the store
+        // channel's payment dialog stay above it.
+        var layer = new GameObject("CoinStoreCanvas");
+        layer.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+        layer.AddComponent<CanvasScaler>();
+        GUIPnIAP store = BuildScreen(layer.transform, out GameObject root);
         store.onClose = opener.Close;
         opener.screen = root;
         opener.store = store;
@@ -60,6 +68,17 @@ public static class CoinStoreScreen
         Localized(p, "Subtitle", new Vector2(40, 74), new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Soft;
         ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 18), new Vector2(56, 56), "", 30, CloseColour);
         UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+
+        // The player's coins, rolling up as a purchase lands.
+        Image balanceBox = UiBuild.Box(p, "Balance", new Vector2(770, 24), new Vector2(330, 52), SpriteAtlas.RoundedSmall, TileInk);
+        balanceBox.type = SpriteGraphic.Type.Sliced;
+        Image balanceIcon = UiBuild.Box(balanceBox.transform, "Icon", new Vector2(10, 6), new Vector2(40, 40), "MONEY_icon", Color.white);
+        balanceIcon.raycastTarget = false;
+        Text balance = UiBuild.Label(balanceBox.transform, "Amount", new Vector2(58, 0), new Vector2(260, 52), "", 30, TextAnchor.MiddleRight);
+        balance.color = Gold;
+        GUIWdCurrency wallet = balanceBox.gameObject.AddComponent<GUIWdCurrency>();
+        wallet.lbAmount = balance;
+        wallet.spIcon = balanceIcon;
 
         var tiles = new GUIWdPurchasableItem[TileCount];
         const float gap = 24f;

@@ -121,6 +121,41 @@ public sealed class CoinStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_stores_balance_rolls_up_to_a_bought_pack_over_one_and_a_half_seconds_and_shows_a_payment_at_once()
+    {
+        StartMenu(payments: true);
+        OpenStore();
+        Text balance = Find(Store.transform, "Balance").GetComponent<GUIWdCurrency>()!.lbAmount!;
+        int before = Balance;
+        Assert.Equal(GUIUtils.GetNumericFormat(before), balance.text);
+
+        Tap(BuyButton(1));
+        Tap(Find(Host.transform, "Confirm"));
+        int during = int.Parse(balance.text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+        Assert.InRange(during, before, before + 90_000 - 1);
+        _frame.Host.Step((int)(GUIWdCurrency.TIME_CURRENCY_ROLLING * 60) + 2);
+        Assert.Equal(GUIUtils.GetNumericFormat(before + 90_000), balance.text);
+
+        BillingManager.instance!.Pay(new Price(1_000, CurrencyType.MONEY));
+        Assert.Equal(GUIUtils.GetNumericFormat(before + 89_000), balance.text);
+    }
+
+    [Theory]
+    [InlineData(1234.99f, "1,234")]
+    [InlineData(999_999.9f, "999,999")]
+    [InlineData(0.5f, "0")]
+    public void The_older_buy_button_shows_whole_coins_rounded_down(float amount, string shown)
+    {
+        var holder = new GameObject("BuyButton");
+        GUIBtBuy button = holder.AddComponent<GUIBtBuy>();
+        button.lbPrice = UiBuild.Label(holder.transform, "Price", Vector2.Zero, new Vector2(100, 40), "", 20, TextAnchor.MiddleCenter);
+
+        button.SetPrice(amount);
+
+        Assert.Equal(shown, button.lbPrice.text);
+    }
+
+    [Fact]
     public void A_payment_confirmed_twice_pays_once_and_restore_gives_nothing_more()
     {
         StartMenu(payments: true);
