@@ -123,8 +123,8 @@ public static class MenuButtons
 }
 
 /// <summary>
-/// Hides the menu's drawn placeholder picture while the settings, the coin store, a screen
-/// of the store channel or a reward panel is up, so nothing is drawn over them.
+/// Hides the menu's drawn placeholder picture while the settings, the coin store, the
+/// bundle popup, a screen of the store channel or a reward panel is up, so nothing is drawn over them.
 /// </summary>
 public sealed class MenuOverlayGate : Component
 {
@@ -132,6 +132,7 @@ public sealed class MenuOverlayGate : Component
 
     private HealthPlaceholder? _placeholder;
     private CoinStoreOpener? _coinStore;
+    private BundleOpener? _bundle;
 
     protected override void LateUpdate()
     {
@@ -142,9 +143,11 @@ public sealed class MenuOverlayGate : Component
         }
 
         _coinStore ??= Lookup.FindFirst<CoinStoreOpener>();
+        _bundle ??= Lookup.FindFirstIncludingInactive<BundleOpener>();
         DesktopStoreHost? host = DesktopStoreHost.instance;
         bool covered = settings is { isOpen: true }
             || _coinStore is { isOpen: true }
+            || _bundle is { isOpen: true }
             || (host is not null && (host.videoShowing || host.paymentShowing || host.infoShowing || host.exitShowing))
             || RewardController.instance?.currentCanvas?.shownPanel is not null;
         _placeholder.enabled = !covered;

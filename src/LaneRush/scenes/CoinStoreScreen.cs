@@ -29,7 +29,7 @@ public static class CoinStoreScreen
     /// <summary>Adds the store button (under the daily-reward button) and the hidden store panel; returns the opener.</summary>
     public static CoinStoreOpener Build(Transform canvas)
     {
-        var opener = UiBuild.Placed<CoinStoreOpener>(canvas, ButtonObject, new Vector2(1024, 188), new Vector2(236, 76));
+        var opener = UiBuild.Placed<CoinStoreOpener>(canvas, ButtonObject, new Vector2(1024, 268), new Vector2(236, 76));
         ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_store_button", 24, Gold);
         Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_04_D", Color.white);
         coin.raycastTarget = false;

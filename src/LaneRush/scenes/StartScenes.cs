@@ -111,7 +111,7 @@ public static class StartScenes
         BuildMenuCanvas();
     }
 
-    /// <summary>The home screen's canvas: for now the daily-reward and coin-store buttons and their screens.</summary>
+    /// <summary>The home screen's canvas: for now the daily-reward, coin-store and offer buttons and their screens.</summary>
     private static void BuildMenuCanvas()
     {
         GameSprites.RegisterAll();
@@ -122,5 +122,6 @@ public static class StartScenes
         canvas.AddComponent<CanvasScaler>();
         DailyRewardScreen.Build(canvas.transform);
         CoinStoreScreen.Build(canvas.transform);
+        BundleScreen.Build(canvas.transform);
     }
 }
