@@ -72,3 +72,81 @@ public sealed class GUIBtBuy : ZORButtonCanvas
         }
     }
 }
+
+/// <summary>
+/// The not-enough-coins popup: recommends a coin pack and leads to the coin store. Nothing in
+/// the game opens it yet.
+/// </summary>
+public sealed class GUIPnNotEnoughCurrency : Component
+{
+    public MainMenuController? mainMenuController;
+    public GUIWdPurchasableItem? guiWdCurrencyPack;
+    public VirtualCurrencyPack? recommendedPack;
+
+    /// <summary>Runs when the popup closes (its owner hides it).</summary>
+    public Action? onClose;
+
+    protected override void Start() => mainMenuController ??= MainMenuController.instance;
+
+    public void SetMainMenuController(MainMenuController controller) => mainMenuController = controller;
+
+    public void SetCoinsPack(VirtualCurrencyPack pack)
+    {
+        recommendedPack = pack;
+        guiWdCurrencyPack?.UpdateGUI(pack);
+    }
+
+    /// <summary>Closes the popup and opens the coin store.</summary>
+    public void OpenStore()
+    {
+        onClose?.Invoke();
+        Lookup.FindFirst<CoinStoreOpener>()?.Open();
+    }
+
+    public void ClosePopup() => onClose?.Invoke();
+}
+
+/// <summary>The older garage's buy button: shows the selected car's list price and runs the action it was given.</summary>
+public sealed class GUIBtCarBuy : Component
+{
+    public delegate void ButtonActionCallback();
+
+    public ButtonActionCallback? PlayAction;
+    public ButtonActionCallback? BuyAction;
+    public ButtonActionCallback? SelectedAction;
+    public Text? lbPrice;
+    public Image? spLineOffer;
+
+    public void Init(ButtonActionCallback playAction, ButtonActionCallback buyAction)
+    {
+        PlayAction = playAction;
+        BuyAction = buyAction;
+        SelectedAction = playAction;
+    }
+
+    protected override void OnEnable()
+    {
+        Vehicle.OnVehicleUnlocked += OnVehicleUnlocked;
+        if (Vehicles.instance?.GetSelectedVehicle() is { } selected)
+        {
+            UpdateGUI(selected);
+        }
+    }
+
+    protected override void OnDisable() => Vehicle.OnVehicleUnlocked -= OnVehicleUnlocked;
+
+    public void UpdateGUI(Vehicle vehicle)
+    {
+        if (lbPrice is not null && vehicle.prices.Length > 0)
+        {
+            lbPrice.text = GUIUtils.GetNumericFormat(vehicle.prices[0].FirstAmount);
+        }
+    }
+
+    /// <summary>The garage's car selection calls this with the chosen car.</summary>
+    public void OnCarSelected(Vehicle vehicle) => UpdateGUI(vehicle);
+
+    public void OnVehicleUnlocked(Vehicle vehicle) => UpdateGUI(vehicle);
+
+    public void OnClick() => SelectedAction?.Invoke();
+}

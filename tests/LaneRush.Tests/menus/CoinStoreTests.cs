@@ -156,6 +156,52 @@ public sealed class CoinStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_not_enough_coins_popup_shows_its_pack_and_leads_to_the_store()
+    {
+        StartMenu(payments: true);
+        var holder = new GameObject("NotEnough");
+        GUIPnNotEnoughCurrency popup = holder.AddComponent<GUIPnNotEnoughCurrency>();
+        GUIWdPurchasableItem tile = holder.AddComponent<GUIWdPurchasableItem>();
+        tile.lbContent = UiBuild.Label(holder.transform, "Coins", Vector2.Zero, new Vector2(200, 40), "", 20, TextAnchor.MiddleCenter);
+        popup.guiWdCurrencyPack = tile;
+        bool closed = false;
+        popup.onClose = () => closed = true;
+        VirtualCurrencyPack pack = BillingManager.instance!.billingStore!.packs[3];
+
+        popup.SetCoinsPack(pack);
+        Assert.Same(pack, popup.recommendedPack);
+        Assert.Equal("450,000", tile.lbContent.text);
+
+        popup.OpenStore();
+        _frame.Host.Step(1);
+        Assert.True(closed);
+        Assert.True(Opener.isOpen);
+        Assert.True(Store.purchasableItems[3].btBuy!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_older_car_buy_button_shows_the_list_price_and_does_nothing_before_an_action_is_set()
+    {
+        StartMenu(payments: false);
+        Vehicle car = Vehicles.instance!.GetVehicleById("2")!;
+        var holder = new GameObject("CarBuy");
+        holder.SetActive(false);
+        GUIBtCarBuy button = holder.AddComponent<GUIBtCarBuy>();
+        button.lbPrice = UiBuild.Label(holder.transform, "Price", Vector2.Zero, new Vector2(200, 40), "", 20, TextAnchor.MiddleCenter);
+        holder.SetActive(true);
+
+        button.OnClick();
+        button.OnCarSelected(car);
+        Assert.Equal(GUIUtils.GetNumericFormat(car.prices[0].FirstAmount), button.lbPrice.text);
+
+        int played = 0;
+        int bought = 0;
+        button.Init(() => played++, () => bought++);
+        button.OnClick();
+        Assert.Equal((1, 0), (played, bought));
+    }
+
+    [Fact]
     public void A_payment_confirmed_twice_pays_once_and_restore_gives_nothing_more()
     {
         StartMenu(payments: true);
