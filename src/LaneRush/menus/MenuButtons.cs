@@ -134,6 +134,13 @@ public sealed class MenuOverlayGate : Component
     private CoinStoreOpener? _coinStore;
     private BundleOpener? _bundle;
 
+    // The menu's other screens are all built with the scene, so they are looked up once.
+    protected override void Start()
+    {
+        _coinStore = Lookup.FindFirst<CoinStoreOpener>();
+        _bundle = Lookup.FindFirstIncludingInactive<BundleOpener>();
+    }
+
     protected override void LateUpdate()
     {
         _placeholder ??= GetComponent<HealthPlaceholder>();
@@ -142,8 +149,6 @@ public sealed class MenuOverlayGate : Component
             return;
         }
 
-        _coinStore ??= Lookup.FindFirst<CoinStoreOpener>();
-        _bundle ??= Lookup.FindFirstIncludingInactive<BundleOpener>();
         DesktopStoreHost? host = DesktopStoreHost.instance;
         bool covered = settings is { isOpen: true }
             || _coinStore is { isOpen: true }

@@ -178,9 +178,10 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
             return;
         }
 
-        if (paymentShowing)
+        // A store payment still waiting for its answer is cancelled: one dialog, one answer.
+        if (TakeStoreAnswer(out _, out Action? pendingCancel))
         {
-            CancelPayment();
+            pendingCancel?.Invoke();
         }
 
         VirtualCurrencyPack? pack = CoinPacks.At(num);
