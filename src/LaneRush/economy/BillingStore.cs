@@ -124,6 +124,34 @@ public sealed class BillingStoreListener
         return true;
     }
 
+    /// <summary>
+    /// The service confirmed a payment: its product is granted once for this transaction (a
+    /// confirmation met before grants nothing and reports nothing), then the purchase is
+    /// announced finished and its callback runs.
+    /// </summary>
+    public void ProcessPurchase(string productId, string transactionId)
+    {
+        bool granted = PurchaseLedger.GrantConfirmedPayment(productId, transactionId);
+        if (granted)
+        {
+            if (BillingManager.instance?.billingStore is { } store)
+            {
+                store.HasBuyAnyMarketItem = true;
+            }
+
+            DoPurchase? callback = lastDoPurchase;
+            lastDoPurchase = null;
+            BillingEvents.onItemMarketPurchaseFinish("", productId);
+            callback?.Invoke();
+        }
+        else if (!PurchaseLedger.WasGranted(transactionId))
+        {
+            BillingEvents.onItemMarketPurchaseFailed("", productId);
+        }
+
+        currentIdOffer = "";
+    }
+
     /// <summary>A purchase ended without success.</summary>
     public void OnPurchaseFailed(string productId, bool userCancelled)
     {

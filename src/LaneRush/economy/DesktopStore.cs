@@ -15,7 +15,7 @@ public enum InitializationFailureReason
 /// The desktop's stand-in for the phone's store service. It lists every product of the store
 /// catalogue at the catalogue's own price, in US dollars, and knows the receipts it is given.
 /// Without payments on offer it answers the start as a phone with purchasing switched off does.
-/// No money is ever involved: a purchase it is asked to start is refused at once.
+/// No money is ever involved: a purchase is asked through the host's simulated payment dialog.
 /// </summary>
 public sealed class DesktopStoreService : IStoreService
 {
@@ -48,7 +48,44 @@ public sealed class DesktopStoreService : IStoreService
         return false;
     }
 
-    public void InitiatePurchase(string productId) => _listener?.OnPurchaseFailed(productId, userCancelled: false);
+    /// <summary>
+    /// With payments on offer the host's payment dialog asks the player; a confirmation grants
+    /// the product under a new transaction id, a cancel reports it cancelled. Otherwise the
+    /// purchase fails at once.
+    /// </summary>
+    public void InitiatePurchase(string productId)
+    {
+        BillingStoreListener? listener = _listener;
+        if (listener is null)
+        {
+            return;
+        }
+
+        DesktopStoreHost? host = DesktopStoreHost.instance;
+        if (!_paymentsOffered || host is null || !IsAvailable(productId))
+        {
+            listener.OnPurchaseFailed(productId, userCancelled: false);
+            return;
+        }
+
+        VirtualMarket? element = Element(productId);
+        string price = element?.GetFormattedRealPrice() ?? "";
+        host.AskStorePayment(TextTable.Get("str_store_bundle_payment"), price,
+            () => listener.ProcessPurchase(productId, "desktop-" + Guid.NewGuid().ToString("N")),
+            () => listener.OnPurchaseFailed(productId, userCancelled: true));
+    }
+
+    private static VirtualMarket? Element(string productId)
+    {
+        try
+        {
+            return BillingManager.instance?.GetVirtualItemById(productId, "");
+        }
+        catch (VirtualElementNotFoundException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Starts the service for the listener: ready with its products, or failed when payments are not on offer.</summary>
     public void Initialize(BillingStoreListener listener)

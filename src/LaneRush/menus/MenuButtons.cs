@@ -123,14 +123,23 @@ public static class MenuButtons
 }
 
 /// <summary>
-/// Hides the menu's drawn placeholder picture while a screen of the settings, the store
-/// channel or a reward panel is up, so nothing is drawn over them.
+/// Hides the menu's drawn placeholder picture while the settings, the coin store, the
+/// bundle popup, a screen of the store channel or a reward panel is up, so nothing is drawn over them.
 /// </summary>
 public sealed class MenuOverlayGate : Component
 {
     public SettingsController? settings;
 
     private HealthPlaceholder? _placeholder;
+    private CoinStoreOpener? _coinStore;
+    private BundleOpener? _bundle;
+
+    // The menu's other screens are all built with the scene, so they are looked up once.
+    protected override void Start()
+    {
+        _coinStore = Lookup.FindFirst<CoinStoreOpener>();
+        _bundle = Lookup.FindFirstIncludingInactive<BundleOpener>();
+    }
 
     protected override void LateUpdate()
     {
@@ -142,6 +151,8 @@ public sealed class MenuOverlayGate : Component
 
         DesktopStoreHost? host = DesktopStoreHost.instance;
         bool covered = settings is { isOpen: true }
+            || _coinStore is { isOpen: true }
+            || _bundle is { isOpen: true }
             || (host is not null && (host.videoShowing || host.paymentShowing || host.infoShowing || host.exitShowing))
             || RewardController.instance?.currentCanvas?.shownPanel is not null;
         _placeholder.enabled = !covered;

@@ -111,7 +111,7 @@ public static class StartScenes
         BuildMenuCanvas();
     }
 
-    /// <summary>The home screen's canvas: for now the daily-reward button and its screen.</summary>
+    /// <summary>The home screen's canvas: for now the daily-reward, coin-store and offer buttons and their screens.</summary>
     private static void BuildMenuCanvas()
     {
         GameSprites.RegisterAll();
@@ -121,5 +121,7 @@ public static class StartScenes
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
         DailyRewardScreen.Build(canvas.transform);
+        CoinStoreScreen.Build(canvas.transform);
+        BundleScreen.Build(canvas.transform);
     }
 }

@@ -80,6 +80,7 @@ public static class GameSprites
         }
 
         Add("T_UI-Coin", 64, 64, p => Coin(p, 32, 32, 30));
+        Add("MONEY_icon", 64, 64, p => Coin(p, 32, 32, 30));
         Add("MEDALLA-ICONO-PUNTOS", 96, 96, p => Medal(p, new Color(0.2f, 0.6f, 1f, 1f), Star));
         Add("MEDALLA-ICONO-DINERO", 96, 96, p => Medal(p, new Color(1f, 0.72f, 0.1f, 1f), q => Coin(q, 48, 48, 20)));
         Add("MEDALLA-ICONO-VELOCIDAD", 96, 96, p => Medal(p, new Color(1f, 0.35f, 0.2f, 1f), Gauge));

@@ -40,6 +40,8 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
     private Text? _paymentCoins;
     private Text? _paymentPrice;
     private Image? _paymentPicture;
+    private Action? _storeConfirmed;
+    private Action? _storeCancelled;
 
     private GameObject? _info;
     private Text? _infoTitle;
@@ -176,6 +178,12 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
             return;
         }
 
+        // A store payment still waiting for its answer is cancelled: one dialog, one answer.
+        if (TakeStoreAnswer(out _, out Action? pendingCancel))
+        {
+            pendingCancel?.Invoke();
+        }
+
         VirtualCurrencyPack? pack = CoinPacks.At(num);
         int coins = pack is null ? 0 : CoinPacks.Coins(pack);
         if (_paymentCoins is not null)
@@ -223,6 +231,12 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         }
 
         _payment!.SetActive(false);
+        if (TakeStoreAnswer(out Action? confirmed, out _))
+        {
+            confirmed?.Invoke();
+            return;
+        }
+
         RewardNode.instance?.buySuccess();
     }
 
@@ -234,7 +248,60 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         }
 
         _payment!.SetActive(false);
+        if (TakeStoreAnswer(out _, out Action? cancelled))
+        {
+            cancelled?.Invoke();
+            return;
+        }
+
         RewardNode.instance?.buyCancelled();
+    }
+
+    /// <summary>
+    /// The store service's payment for a bundle or perk: the same dialog, answered to the
+    /// service rather than to the channel's payment event. Exactly one of the two answers runs,
+    /// on the frame the player taps.
+    /// </summary>
+    public void AskStorePayment(string title, string price, Action confirmed, Action cancelled)
+    {
+        if (_payment is null)
+        {
+            cancelled();
+            return;
+        }
+
+        if (paymentShowing)
+        {
+            CancelPayment();
+        }
+
+        _storeConfirmed = confirmed;
+        _storeCancelled = cancelled;
+        if (_paymentCoins is not null)
+        {
+            _paymentCoins.text = title;
+        }
+
+        if (_paymentPrice is not null)
+        {
+            _paymentPrice.text = price;
+        }
+
+        if (_paymentPicture is not null)
+        {
+            _paymentPicture.spriteName = "T_UI-Money_06_D";
+        }
+
+        _payment.SetActive(true);
+    }
+
+    private bool TakeStoreAnswer(out Action? confirmed, out Action? cancelled)
+    {
+        confirmed = _storeConfirmed;
+        cancelled = _storeCancelled;
+        _storeConfirmed = null;
+        _storeCancelled = null;
+        return confirmed is not null || cancelled is not null;
     }
 
     public void CloseInfo() => _info?.SetActive(false);

@@ -173,9 +173,10 @@ public sealed class CatalogueTests : IDisposable
         ManagerData.instance!.LaunchOnSave();
         Assert.Equal(1, Prefs.GetInt(BillingStore.NO_ADS_KEY));
 
+        int pack = CoinPacks.Coins(store.packs[0]);
         store.packs[0].Restore();
         store.packs[0].Restore();
-        Assert.Equal(7500 + 10000, BillingManager.instance.GetBalance());
+        Assert.Equal(7500 + 2 * pack, BillingManager.instance.GetBalance());
     }
 
     [Fact]

@@ -41,6 +41,7 @@ internal static partial class GameDataRules
         CheckStore(economy, cars);
         RaceDataRules.Check(gameplay, progress);
         OffersDataRules.Check(economy);
+        StoreDataRules.CheckCoinPacks(economy);
     }
 
     private static void CheckSingleRows(GameplayData gameplay, EconomyData economy, GameProgressData progress)

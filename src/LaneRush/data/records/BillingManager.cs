@@ -282,13 +282,13 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         }
     }
 
-    /// <summary>Connects the store listener to the desktop's store stand-in, which takes no payments.</summary>
+    /// <summary>Connects the store listener to the desktop's store stand-in, which lists its products only while payments are on offer.</summary>
     private void ConnectStore()
     {
         billingStoreListener ??= new BillingStoreListener();
         if (billingStore is not null && !billingStoreListener.IsInitialized())
         {
-            new DesktopStoreService(billingStore, paymentsOffered: false).Initialize(billingStoreListener);
+            new DesktopStoreService(billingStore, StoreHostSettings.StorePayments).Initialize(billingStoreListener);
         }
     }
 

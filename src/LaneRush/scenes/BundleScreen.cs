@@ -1,0 +1,255 @@
+namespace LaneRush;
+
+/// <summary>
+/// Builds the home screen's offer button (under the coin-store button), the bundle popup and
+/// the purchase popup on a canvas of their own, over the menu's buttons and the coin store.
+/// </summary>
+public static class BundleScreen
+{
+    public const string ButtonObject = "OfferButton";
+    public const string PopupObject = "BundlePopup";
+    public const string LoadingObject = "LoadingPurchase";
+    public const int CanvasOrder = 45;
+    public const int ItemSlots = 4;
+
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
+    private static readonly Color PanelColour = new(0.1f, 0.13f, 0.2f, 0.98f);
+    private static readonly Color Hot = new(1f, 0.32f, 0.2f, 1f);
+    private static readonly Color Gold = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color TileInk = new(0.06f, 0.07f, 0.11f, 1f);
+    private static readonly Color Green = new(0.16f, 0.72f, 0.33f, 1f);
+    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
+    private static readonly Color CloseColour = new(0.85f, 0.2f, 0.22f, 1f);
+
+    public static BundleOpener Build(Transform canvas)
+    {
+        var opener = UiBuild.Placed<BundleOpener>(canvas, ButtonObject, new Vector2(1024, 360), new Vector2(236, 76));
+        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_offer_button", 24, Hot);
+        Image car = UiBuild.Box(button.transform, "Car", new Vector2(8, 20), new Vector2(72, 36), GameSprites.Vehicle("1"), Color.white);
+        car.raycastTarget = false;
+        RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
+        label.anchoredPosition = new Vector2(80, 0);
+        label.sizeDelta = new Vector2(150, 76);
+        button.onClick.AddListener(opener.Open);
+        opener.button = button.gameObject;
+
+        var layer = new GameObject("BundleCanvas");
+        layer.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+        layer.AddComponent<CanvasScaler>();
+        opener.popup = BuildPopup(layer.transform, opener);
+        opener.loading = BuildLoading(layer.transform, opener);
+        return opener;
+    }
+
+    private static GUIPnBundle BuildPopup(Transform layer, BundleOpener opener)
+    {
+        Image dim = UiBuild.Box(layer, PopupObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        dim.gameObject.SetActive(false);
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(176, 90), new Vector2(928, 540), SpriteAtlas.Rounded, Hot);
+        edge.type = SpriteGraphic.Type.Sliced;
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(920, 532), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        Transform p = panel.transform;
+
+        var names = UiBuild.Placed<RectTransformMarker>(p, "CarName", new Vector2(40, 20), new Vector2(760, 100)).gameObject;
+        Text name1 = UiBuild.Label(names.transform, "Name1", Vector2.Zero, new Vector2(760, 56), "", 40, TextAnchor.MiddleLeft);
+        name1.color = Gold;
+        Text name2 = UiBuild.Label(names.transform, "Name2", new Vector2(0, 56), new Vector2(760, 36), "", 24, TextAnchor.MiddleLeft);
+        name2.color = Soft;
+        ZORButtonCanvas close = Button(p, "Close", new Vector2(844, 20), new Vector2(56, 56), "", 30, CloseColour);
+        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+
+        var items = new WdBundleItem[ItemSlots];
+        for (int i = 0; i < ItemSlots; i++)
+        {
+            items[i] = BuildItem(p, i);
+        }
+
+        Image noAds = UiBuild.Box(p, "NoAds", new Vector2(40, 352), new Vector2(400, 48), SpriteAtlas.RoundedSmall, TileInk);
+        noAds.type = SpriteGraphic.Type.Sliced;
+        Text noAdsText = Localized(noAds.transform, "Text", Vector2.Zero, new Vector2(400, 48), "str_bundle_no_ads", 24, TextAnchor.MiddleCenter);
+        noAdsText.color = Gold;
+
+        Text price = UiBuild.Label(p, "Price", new Vector2(480, 352), new Vector2(400, 48), "", 34, TextAnchor.MiddleRight);
+        price.color = Color.white;
+        ZORButtonCanvas buy = Button(p, "Buy", new Vector2(290, 424), new Vector2(340, 84), "str_bundle_buy", 32, Green);
+        buy.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
+
+        GUIPnBundle popup = dim.gameObject.AddComponent<GUIPnBundle>();
+        popup.lbPrice = price;
+        popup.carName = names;
+        popup.name1 = name1;
+        popup.name2 = name2;
+        popup.bundleItems = items;
+        popup.noAdsElement = noAds.gameObject;
+        buy.onClick.AddListener(popup.ApplyBundle);
+        close.onClick.AddListener(opener.Close);
+        return popup;
+    }
+
+    private static WdBundleItem BuildItem(Transform p, int slot)
+    {
+        const float width = 190f;
+        var at = new Vector2(40 + slot * (width + 36), 130);
+        Image box = UiBuild.Box(p, "Item" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(width, 200), SpriteAtlas.Rounded, TileInk);
+        box.type = SpriteGraphic.Type.Sliced;
+        Image car = UiBuild.Box(box.transform, "Car", new Vector2(5, 52), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white);
+        car.raycastTarget = false;
+        Text coins = UiBuild.Label(box.transform, "Amount", new Vector2(0, 112), new Vector2(width, 56), "", 34, TextAnchor.MiddleCenter);
+        coins.color = Gold;
+        Image coin = UiBuild.Box(coins.transform, "Coin", new Vector2(63, -76), new Vector2(64, 64), "T_UI-Coin", Color.white);
+        coin.raycastTarget = false;
+        Text plus = UiBuild.Label(box.transform, "Plus", new Vector2(width, 70), new Vector2(36, 60), "+", 44, TextAnchor.MiddleCenter);
+        plus.color = Gold;
+
+        WdBundleItem item = box.gameObject.AddComponent<WdBundleItem>();
+        item.spCarReward = car;
+        item.lbAmount = coins;
+        item.moreGO = plus.gameObject;
+        return item;
+    }
+
+    private static GUIPnLoadingPurchase BuildLoading(Transform layer, BundleOpener opener)
+    {
+        Image dim = UiBuild.Box(layer, LoadingObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        dim.gameObject.SetActive(false);
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(340, 230), new Vector2(600, 260), SpriteAtlas.Rounded, Gold);
+        edge.type = SpriteGraphic.Type.Sliced;
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(592, 252), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        Text text = UiBuild.Label(panel.transform, "Text", new Vector2(30, 30), new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter);
+        text.color = Color.white;
+        ZORButtonCanvas ok = Button(panel.transform, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Green);
+        UiBuild.Label(ok.transform, "OK", Vector2.Zero, new Vector2(200, 64), "OK", 30, TextAnchor.MiddleCenter);
+
+        GUIPnLoadingPurchase loading = dim.gameObject.AddComponent<GUIPnLoadingPurchase>();
+        loading.lbText = text;
+        loading.btOk = ok.gameObject;
+        loading.onClosed = opener.PurchasePopupClosed;
+        ok.onClick.AddListener(loading.ClosePopUp);
+        return loading;
+    }
+
+    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        image.type = SpriteGraphic.Type.Sliced;
+        RectTransform rect = RectTransform.Of(image.gameObject);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = topLeft + size * 0.5f;
+        Text label = Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter);
+        image.gameObject.SetActive(false);
+        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = image;
+        button.spForeground = label;
+        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
+        image.gameObject.SetActive(true);
+        return button;
+    }
+
+    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor)
+    {
+        Text t = UiBuild.Label(parent, name, topLeft, size, key.Length > 0 ? TextTable.Get(key) : "", fontSize, anchor);
+        if (key.Length > 0)
+        {
+            t.gameObject.AddComponent<TextKey>().key = key;
+        }
+
+        return t;
+    }
+}
+
+/// <summary>
+/// The home screen's offer button: shown while a bundle is on offer and paid purchases are
+/// offered; it opens the bundle popup. A store purchase started there swaps the popup for the
+/// purchase popup; after a failed or cancelled one, OK brings the bundle popup back.
+/// </summary>
+public sealed class BundleOpener : Component
+{
+    public GameObject? button;
+    public GUIPnBundle? popup;
+    public GUIPnLoadingPurchase? loading;
+
+    public bool isOpen => popup is { gameObject.activeSelf: true } || loading is { gameObject.activeSelf: true };
+
+    public bool popupShowing => popup is { gameObject.activeSelf: true };
+
+    protected override void OnEnable()
+    {
+        OffersManager.OnNewBundle += OnNewBundle;
+        BillingManager.ShowLoadingPurchasePopUp = ShowLoading;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        OffersManager.OnNewBundle -= OnNewBundle;
+        if (BillingManager.ShowLoadingPurchasePopUp == ShowLoading)
+        {
+            BillingManager.ShowLoadingPurchasePopUp = null;
+        }
+    }
+
+    /// <summary>Opens the bundle popup, only while paid purchases are offered and a bundle is on offer.</summary>
+    public void Open()
+    {
+        if (popup is null || !Offered())
+        {
+            return;
+        }
+
+        popup.gameObject.SetActive(true);
+        ShowMenuPicture(false);
+        MainMenuController.instance?.PopUpOpened();
+    }
+
+    public void Close()
+    {
+        popup?.gameObject.SetActive(false);
+        loading?.gameObject.SetActive(false);
+        ShowMenuPicture(true);
+        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
+        {
+            menu.actualScreen = menu.screenBeforePopUp;
+        }
+
+        Refresh();
+    }
+
+    /// <summary>The purchase popup's OK: back to the bundle after a failure, home after a purchase.</summary>
+    public void PurchasePopupClosed(bool failed)
+    {
+        loading?.gameObject.SetActive(false);
+        if (failed && Offered())
+        {
+            popup?.gameObject.SetActive(true);
+            return;
+        }
+
+        Close();
+    }
+
+    private void ShowLoading(BillingManager.IAPPurchaseAttribution attribution)
+    {
+        popup?.gameObject.SetActive(false);
+        loading?.gameObject.SetActive(true);
+        ShowMenuPicture(false);
+    }
+
+    private void OnNewBundle(bool available) => Refresh();
+
+    // On offer: a bundle is current and its time has not run out (a bought bundle ends its time).
+    private static bool Offered() =>
+        OffersManager.instance is { currentBundle: not null } offers && offers.offersData.timerBundle > 0
+        && Constant.instance?.getOrder() == true;
+
+    private void Refresh() => button?.SetActive(Offered());
+
+    private static void ShowMenuPicture(bool show)
+    {
+        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
+        {
+            picture.enabled = show;
+        }
+    }
+}

@@ -1,0 +1,208 @@
+namespace LaneRush;
+
+/// <summary>
+/// Builds the coin store on a menu canvas: the home screen's store button and the store
+/// panel, a dimmed backdrop with six pack tiles in two rows, the message line, the restore
+/// button and the close button.
+/// </summary>
+public static class CoinStoreScreen
+{
+    public const string ButtonObject = "CoinStoreButton";
+    public const string ScreenObject = "CoinStore";
+    public const int TileCount = 6;
+
+    /// <summary>Above the menu's buttons (20), below the settings (60) and the host's dialogs (200).</summary>
+    public const int CanvasOrder = 40;
+
+    public static readonly Vector2 TileSize = new(360, 216);
+
+    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
+    private static readonly Color PanelColour = new(0.1f, 0.13f, 0.2f, 0.98f);
+    private static readonly Color Gold = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color TileInk = new(0.06f, 0.07f, 0.11f, 1f);
+    private static readonly Color TileEdge = new(0.22f, 0.5f, 0.95f, 1f);
+    private static readonly Color Green = new(0.16f, 0.72f, 0.33f, 1f);
+    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
+    private static readonly Color Grey = new(0.3f, 0.34f, 0.42f, 1f);
+    private static readonly Color CloseColour = new(0.85f, 0.2f, 0.22f, 1f);
+
+    /// <summary>Adds the store button (under the daily-reward button) and the hidden store panel; returns the opener.</summary>
+    public static CoinStoreOpener Build(Transform canvas)
+    {
+        var opener = UiBuild.Placed<CoinStoreOpener>(canvas, ButtonObject, new Vector2(1024, 268), new Vector2(236, 76));
+        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_store_button", 24, Gold);
+        Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_04_D", Color.white);
+        coin.raycastTarget = false;
+        RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
+        label.anchoredPosition = new Vector2(58, 0);
+        label.sizeDelta = new Vector2(172, 76);
+        ((Text)button.spForeground!).color = TileInk;
+        button.onClick.AddListener(opener.Open);
+        opener.button = button.gameObject;
+
+        // The panel has its own canvas over the menu's buttons; the settings and the store
+        // channel's payment dialog stay above it.
+        var layer = new GameObject("CoinStoreCanvas");
+        layer.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+        layer.AddComponent<CanvasScaler>();
+        GUIPnIAP store = BuildScreen(layer.transform, out GameObject root);
+        store.onClose = opener.Close;
+        opener.screen = root;
+        opener.store = store;
+        return opener;
+    }
+
+    private static GUIPnIAP BuildScreen(Transform canvas, out GameObject root)
+    {
+        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        root = dim.gameObject;
+        root.SetActive(false);
+
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 30), new Vector2(1208, 660), SpriteAtlas.Rounded, Gold);
+        edge.type = SpriteGraphic.Type.Sliced;
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 652), SpriteAtlas.Rounded, PanelColour);
+        panel.type = SpriteGraphic.Type.Sliced;
+        Transform p = panel.transform;
+
+        Localized(p, "Title", new Vector2(40, 16), new Vector2(900, 60), "str_store_title", 44, TextAnchor.MiddleLeft).color = Gold;
+        Localized(p, "Subtitle", new Vector2(40, 74), new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Soft;
+        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 18), new Vector2(56, 56), "", 30, CloseColour);
+        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+
+        // The player's coins, rolling up as a purchase lands.
+        Image balanceBox = UiBuild.Box(p, "Balance", new Vector2(770, 24), new Vector2(330, 52), SpriteAtlas.RoundedSmall, TileInk);
+        balanceBox.type = SpriteGraphic.Type.Sliced;
+        Image balanceIcon = UiBuild.Box(balanceBox.transform, "Icon", new Vector2(10, 6), new Vector2(40, 40), "MONEY_icon", Color.white);
+        balanceIcon.raycastTarget = false;
+        Text balance = UiBuild.Label(balanceBox.transform, "Amount", new Vector2(58, 0), new Vector2(260, 52), "", 30, TextAnchor.MiddleRight);
+        balance.color = Gold;
+        GUIWdCurrency wallet = balanceBox.gameObject.AddComponent<GUIWdCurrency>();
+        wallet.lbAmount = balance;
+        wallet.spIcon = balanceIcon;
+
+        var tiles = new GUIWdPurchasableItem[TileCount];
+        const float gap = 24f;
+        float left = (1200f - (3 * TileSize.X + 2 * gap)) * 0.5f;
+        for (int i = 0; i < TileCount; i++)
+        {
+            var at = new Vector2(left + (i % 3) * (TileSize.X + gap), 122 + (i / 3) * (TileSize.Y + 20));
+            tiles[i] = BuildTile(p, "Pack" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at);
+        }
+
+        Text message = UiBuild.Label(p, "Message", new Vector2(300, 588), new Vector2(860, 48), "", 22, TextAnchor.MiddleRight);
+        message.color = Soft;
+        ZORButtonCanvas restore = Button(p, "Restore", new Vector2(36, 584), new Vector2(250, 52), "str_store_restore", 20, Grey);
+
+        // The panel wakes when it first opens, with every part in place.
+        GUIPnIAP store = root.AddComponent<GUIPnIAP>();
+        store.purchasableItems = tiles;
+        store.lbMessage = message;
+        close.onClick.AddListener(store.Close);
+        restore.onClick.AddListener(store.RestorePurchase);
+        return store;
+    }
+
+    private static GUIWdPurchasableItem BuildTile(Transform parent, string name, Vector2 at)
+    {
+        Image tile = UiBuild.Box(parent, name, at, TileSize, SpriteAtlas.Rounded, TileEdge);
+        tile.type = SpriteGraphic.Type.Sliced;
+        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(4, 4), TileSize - new Vector2(8, 8), SpriteAtlas.Rounded, TileInk);
+        inner.type = SpriteGraphic.Type.Sliced;
+        inner.raycastTarget = false;
+        Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(14, 38), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
+        icon.raycastTarget = false;
+        Image coin = UiBuild.Box(inner.transform, "Coin", new Vector2(156, 26), new Vector2(34, 34), "T_UI-Coin", Color.white);
+        coin.raycastTarget = false;
+        Text coins = UiBuild.Label(inner.transform, "Coins", new Vector2(194, 14), new Vector2(150, 58), "", 30, TextAnchor.MiddleLeft);
+        coins.color = Gold;
+        coins.resizeTextForBestFit = true;
+        coins.resizeTextMinSize = 18;
+        coins.resizeTextMaxSize = 30;
+        Text price = UiBuild.Label(inner.transform, "Price", new Vector2(156, 72), new Vector2(190, 44), "", 26, TextAnchor.MiddleLeft);
+        price.color = Color.white;
+        ZORButtonCanvas buy = Button(inner.transform, "Buy", new Vector2(156, 134), new Vector2(184, 60), "str_store_buy", 26, Green);
+
+        GUIWdPurchasableItem item = tile.gameObject.AddComponent<GUIWdPurchasableItem>();
+        item.lbContent = coins;
+        item.lbRealPrice = price;
+        item.spItemIcon = icon;
+        item.btBuy = buy.gameObject;
+        buy.onClick.AddListener(item.Buy);
+        return item;
+    }
+
+    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        image.type = SpriteGraphic.Type.Sliced;
+        RectTransform rect = RectTransform.Of(image.gameObject);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = topLeft + size * 0.5f;
+        Text label = Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter);
+        image.gameObject.SetActive(false);
+        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = image;
+        button.spForeground = label;
+        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
+        image.gameObject.SetActive(true);
+        return button;
+    }
+
+    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor)
+    {
+        Text t = UiBuild.Label(parent, name, topLeft, size, key.Length > 0 ? TextTable.Get(key) : "", fontSize, anchor);
+        if (key.Length > 0)
+        {
+            t.gameObject.AddComponent<TextKey>().key = key;
+        }
+
+        return t;
+    }
+}
+
+/// <summary>The home screen's coin-store button: opens the store panel; the panel's close button or Escape closes it.</summary>
+public sealed class CoinStoreOpener : Component
+{
+    public GameObject? button;
+    public GameObject? screen;
+    public GUIPnIAP? store;
+
+    public bool isOpen => screen is not null && screen.activeSelf;
+
+    public void Open()
+    {
+        if (screen is null || isOpen)
+        {
+            return;
+        }
+
+        screen.transform.SetAsLastSibling();
+        screen.SetActive(true);
+        ShowMenuPicture(false);
+        MainMenuController.instance?.PopUpOpened();
+    }
+
+    public void Close()
+    {
+        if (screen is null || !screen.activeSelf)
+        {
+            return;
+        }
+
+        screen.SetActive(false);
+        ShowMenuPicture(true);
+        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
+        {
+            menu.actualScreen = menu.screenBeforePopUp;
+        }
+    }
+
+    // The menu's drawn placeholder picture is painted over the canvas, so it rests while the store shows.
+    private static void ShowMenuPicture(bool show)
+    {
+        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
+        {
+            picture.enabled = show;
+        }
+    }
+}
