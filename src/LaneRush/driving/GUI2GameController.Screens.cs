@@ -31,7 +31,7 @@ public partial class GUI2GameController
     public CountdownController? countdownController;
     public UIPauseController? pauseController;
     public ContinueGameController? continueGame;
-    public RaceEndPanel? endGame;
+    public EndGameController? endGame;
     public RaceHud? inGameUI;
     public GoalInfoController? goalInfo;
     public GameObject? introOverlay;
