@@ -98,6 +98,9 @@ public sealed class EndGameController : Component
         canvasGroup ??= canvas?.GetComponent<CanvasGroup>();
         if (canvasGroup is not null)
         {
+            // Shown and catching the pointer from now; the buttons respond at the end of the reveal.
+            canvasGroup.alpha = 1f;
+            canvasGroup.blocksRaycasts = true;
             canvasGroup.interactable = false;
         }
 
@@ -478,7 +481,14 @@ public sealed class NewCarController : Component
 
     private void Close()
     {
-        if (inOutController is not null && canvas is { activeSelf: true })
+        if (inOutController is { fading: true })
+        {
+            // Still fading in: a fade-out would be refused, so it closes at once.
+            inOutController.StopAllCoroutines();
+            inOutController.fading = false;
+            canvas?.SetActive(false);
+        }
+        else if (inOutController is not null && canvas is { activeSelf: true })
         {
             inOutController.GoFadeOut();
         }
