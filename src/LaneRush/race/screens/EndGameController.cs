@@ -57,6 +57,7 @@ public sealed class EndGameController : Component
     }
 
     private Routine? _tip;
+    private Color? _doubleRewardBase;
 
     protected override void OnEnable()
     {
@@ -163,7 +164,11 @@ public sealed class EndGameController : Component
         videoAvailable = RaceSeams.VideoAvailable?.Invoke() ?? Constant.instance?.getReward() ?? true;
         if (btDoubleReward is not null)
         {
-            btDoubleReward.color = videoAvailable ? doubleRewardEnabledColor : doubleRewardDisabledColor;
+            // The colours tint the button's own colour, so a coloured button keeps its colour.
+            _doubleRewardBase ??= btDoubleReward.color;
+            Color tint = videoAvailable ? doubleRewardEnabledColor : doubleRewardDisabledColor;
+            Color b = _doubleRewardBase.Value;
+            btDoubleReward.color = new Color(b.r * tint.r, b.g * tint.g, b.b * tint.b, b.a * tint.a);
         }
     }
 
