@@ -149,6 +149,34 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(End.paidCoins.Total, End.totalMissionReward!.totalReward);
     }
 
+    [Fact]
+    public void An_endless_race_stores_its_best_score_in_the_save_that_follows_the_payment()
+    {
+        GameMode endless = _rig.Mode<GameMode>("EndlessMode_oneway");
+        Screens(endless, withCar: true);
+        for (int i = 0; i < 5; i++)
+        {
+            _rig.Overtake();
+            _rig.Run(0.2f);
+        }
+
+        int best = ManagerData.instance!.currentRace!.GetTotalScore();
+        Assert.True(best > 0, "the race scored nothing");
+        _rig.Controller.Dead();
+        _rig.Host.Step(1);
+        _rig.Controller.RefuseContinue();
+        RevealEnd();
+
+        var saved = JsonRecord.FromJson<PlayerSaved>(Prefs.GetString(PlayerData.KEY_PLAYER_DATA, ""));
+        Assert.Equal(best, saved!.recordEndless);
+    }
+
+    /// <summary>The saved player record's field this screen's race writes.</summary>
+    private sealed class PlayerSaved
+    {
+        public float recordEndless = -1f;
+    }
+
     public enum VideoAnswer
     {
         Watched,
