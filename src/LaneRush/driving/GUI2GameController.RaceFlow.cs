@@ -229,6 +229,9 @@ public partial class GUI2GameController
         continueOffered = false;
         raceEnded = true;
         raceWon = race?.successfullMission ?? false;
+
+        // The speed display draws over the race panels; the end screen has the view to itself.
+        uiInGameController?.DisableCanvas();
         if (race?.game is not { } game)
         {
             endLine = "race ended without a race set";
