@@ -8,6 +8,7 @@ public static class Program
     /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
+    /// "endscreen" prints the end-of-race screen's reveal figures;
     /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
@@ -31,6 +32,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "race")
         {
             return RaceFrameBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "endscreen")
+        {
+            return EndScreenBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "hud")

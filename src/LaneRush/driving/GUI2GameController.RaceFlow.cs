@@ -232,15 +232,19 @@ public partial class GUI2GameController
         continueOffered = false;
         raceEnded = true;
         raceWon = race?.successfullMission ?? false;
-        ReportPanel(9);
-        endGame?.Show(raceWon);
+
+        // The speed display draws over the race panels; the end screen has the view to itself.
+        uiInGameController?.DisableCanvas();
         if (race?.game is not { } game)
         {
             endLine = "race ended without a race set";
             Log.Warning("race", endLine);
+            endGame?.Init();
             return;
         }
 
+        // The best score is kept before the end screen pays, so the save that follows the
+        // payment writes it; the line names the coins before a first win completes the mission.
         race.CheckRecord();
         PlayerScore? score = PlayerScore.instance;
         var line = new System.Text.StringBuilder(160);
@@ -256,6 +260,7 @@ public partial class GUI2GameController
             .Append(Num((int)(score?.metersTraveled ?? 0f))).Append(" m");
         endLine = line.ToString();
         Log.Info("race", endLine);
+        endGame?.Init();
     }
 
     /// <summary>How the log names a race: the mission's number, the mode's id, or the test race.</summary>

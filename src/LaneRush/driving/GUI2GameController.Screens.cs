@@ -31,7 +31,7 @@ public partial class GUI2GameController
     public CountdownController? countdownController;
     public UIPauseController? pauseController;
     public ContinueGameController? continueGame;
-    public RaceEndPanel? endGame;
+    public EndGameController? endGame;
     public RaceHud? inGameUI;
     public GoalInfoController? goalInfo;
     public GameObject? introOverlay;
@@ -277,12 +277,24 @@ public partial class GUI2GameController
             race.comeFromRestart = true;
         }
 
-        // The restart interstitial goes to the advertising front; none shows on the desktop,
-        // so the reload follows at once.
-        Log.Info("race", "restart interstitial: none to show, the race reloads");
+        // The restart asks the advertising front for its interstitial and reloads once it has
+        // closed; the desktop's service shows none and answers at once.
         EndActionPhase();
         TimeManager.SetTimeScale(1f);
         sceneChangeRequests++;
+        if (ManagerAds.instance is { } ads)
+        {
+            ads.ShowIntestitial(AdsServiceAbstract.InterstitialPlacement.RESTART_GAME, ReloadRace);
+        }
+        else
+        {
+            ReloadRace();
+        }
+    }
+
+    private void ReloadRace()
+    {
+        Log.Info("race", "restart: the race reloads");
         ManagerScene.instance?.Load2Game();
         PlayerData.instance?.SetFirstTime(false);
     }

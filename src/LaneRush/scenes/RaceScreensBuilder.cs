@@ -5,9 +5,9 @@ namespace LaneRush;
 /// scales with the window: the HUD (mission progress and timer, score, speed slot, pause and
 /// camera buttons, streak banners, floating labels), the intro's letterbox with the mission
 /// card and its skip control, the 3-2-1, the crash overlay, the pause panel with the settings
-/// over it, the continue offer and the end panel; and wires them to the race controller.
+/// over it, the continue offer and the end-of-race screen; and wires them to the race controller.
 /// </summary>
-public static class RaceScreensBuilder
+public static partial class RaceScreensBuilder
 {
     private static readonly Color White = Color.white;
     private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
@@ -44,7 +44,7 @@ public static class RaceScreensBuilder
         controller.pauseController = BuildPause(top);
         SettingsScreen.Build(top);
         controller.continueGame = BuildContinue(top);
-        controller.endGame = BuildEnd(top);
+        controller.endGame = BuildEndScreen(top);
 
         controller.countdownFX = Sound(canvasObject, GAMEPLAY_FX_SOUND_TYPE.RaceCountDown);
         controller.missionCompleteFX = Sound(new GameObject("Win Sound"), GAMEPLAY_FX_SOUND_TYPE.RaceWin);
@@ -347,27 +347,6 @@ public static class RaceScreensBuilder
         offer.cantContinueTip = tip.gameObject;
         panel.SetActive(false);
         return offer;
-    }
-
-    private static RaceEndPanel BuildEnd(Transform root)
-    {
-        GameObject panel = Modal(root, "EndPanel", new Vector2(640, 400), out Transform box);
-        RaceEndPanel end = panel.AddComponent<RaceEndPanel>();
-        end.title = Label(box, "Title", new Vector2(0, 22), new Vector2(640, 70), "", 52, TextAnchor.MiddleCenter, RaceLook.Gold);
-        end.scoreLine = Label(box, "Score", new Vector2(0, 104), new Vector2(640, 50), "", 34, TextAnchor.MiddleCenter, White);
-        Icon(box, "Coin", "T_UI-Coin", new Vector2(236, 166), new Vector2(44, 44));
-        end.coinsLine = Label(box, "Coins", new Vector2(290, 160), new Vector2(200, 56), "", 38, TextAnchor.MiddleLeft, RaceLook.Gold);
-        end.detailLine = Label(box, "Detail", new Vector2(20, 226), new Vector2(600, 40), "", 22, TextAnchor.MiddleCenter, Soft);
-        ZORButtonCanvas restart = Button(box, "Restart", Vector2.Zero, new Vector2(30, 300), new Vector2(180, 66), "str_btn_restart", 26, RaceLook.Blue);
-        restart.onClick.AddListener(end.Restart);
-        ZORButtonCanvas menu = Button(box, "Menu", Vector2.Zero, new Vector2(230, 300), new Vector2(180, 66), "str_btn_menu", 26, RaceLook.Grey);
-        menu.onClick.AddListener(end.Menu);
-        end.buttons = [restart.GetComponent<RectTransform>()!, menu.GetComponent<RectTransform>()!];
-        ZORButtonCanvas next = Button(box, "Next", Vector2.Zero, new Vector2(430, 300), new Vector2(180, 66), "str_next_level", 26, RaceLook.Green);
-        next.onClick.AddListener(end.Next);
-        end.nextButton = next.gameObject;
-        panel.SetActive(false);
-        return end;
     }
 
     /// <summary>A full-screen dimmed layer with a centred panel; fades in on real time when shown.</summary>

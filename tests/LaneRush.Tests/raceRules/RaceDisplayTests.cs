@@ -218,7 +218,8 @@ public sealed class RaceDisplayTests : IDisposable
         _rig.Host.Step(30);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(race.endGame!.shown);
-        Assert.True(race.endGame.nextButton!.activeSelf);
-        Assert.Equal(TextTable.Get("str_mission_complete"), race.endGame.title!.text);
+        Assert.True(race.endGame.options!.leadsToNextMission);
+        Assert.Equal(TextTable.Get("str_next_level"), race.endGame.options.lbButtonText!.text);
+        Assert.Equal(TextTable.Get("str_completed"), race.endGame.header!.missionStatus!.text);
     }
 }

@@ -244,7 +244,8 @@ public sealed class RaceScreensTests : IDisposable
         Assert.False(offer.offerOpen);
         Assert.True(race.endGame!.shown);
         Assert.Equal(9, RewardPanelState());
-        Assert.False(race.endGame.nextButton!.activeSelf);
+        Assert.False(race.endGame.options!.leadsToNextMission);
+        Assert.Equal(TextTable.Get("str_btn_restart"), race.endGame.options.lbButtonText!.text);
     }
 
     [Fact]
