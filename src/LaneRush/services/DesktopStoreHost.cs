@@ -162,13 +162,27 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         _videoElapsed = 0f;
         _videoShownSecond = -1;
         _videoPlaying = true;
-        _video.SetActive(true);
+        ShowVideoPanel(true);
         if (_videoStatus is not null)
         {
             _videoStatus.text = Text("video_wait");
         }
 
         ShowVideoProgress();
+    }
+
+    // While the video plays the game is silent, as under a real one; closing it brings back the
+    // player's own music and effects settings.
+    private void ShowVideoPanel(bool shown)
+    {
+        if (_video is null || _video.activeSelf == shown)
+        {
+            return;
+        }
+
+        _video.SetActive(shown);
+        ManagerPlayerSettings? settings = ManagerPlayerSettings.instance;
+        ZORAudioProxy.Manager?.ApplicationPaused(shown, settings is { musicMuted: true }, settings is { effectsMuted: true });
     }
 
     public void pay(int num)
@@ -216,7 +230,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
         bool finished = !_videoPlaying;
         _videoPlaying = false;
-        _video!.SetActive(false);
+        ShowVideoPanel(false);
         if (!finished)
         {
             RewardNode.instance?.VideoNotFinished();
@@ -333,7 +347,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
                 RewardNode.instance?.RewardSuccess();
                 if (StoreHostSettings.VideoSeconds <= 0f)
                 {
-                    _video?.SetActive(false);
+                    ShowVideoPanel(false);
                 }
                 else
                 {
@@ -346,7 +360,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
             _videoCloseDelay -= dt;
             if (_videoCloseDelay <= 0f)
             {
-                _video?.SetActive(false);
+                ShowVideoPanel(false);
             }
         }
 

@@ -118,10 +118,17 @@ public sealed class StoreChannelTests : IDisposable
         bool watched = false;
         bool notFinished = false;
 
+        AudioMixer.Main.GetFloat("Vol_MUSIC", out float musicBefore);
         Constant.instance!.openVideo(() => watched = true, () => notFinished = true);
         _frame.Host.Step(60);
+
+        // The game is silent while the video plays, and the player's levels come back after it.
+        AudioMixer.Main.GetFloat("Vol_MUSIC", out float musicDuring);
+        Assert.True(musicDuring < musicBefore, "the music still plays under the video");
         Click(Child(Child(DesktopStoreHost.instance!.transform, "VideoPanel"), "CloseBtn"));
         _frame.Host.Step(300);
+        AudioMixer.Main.GetFloat("Vol_MUSIC", out float musicAfter);
+        Assert.Equal(musicBefore, musicAfter);
 
         Assert.False(watched);
         Assert.True(notFinished);
