@@ -57,17 +57,6 @@ public class RaceFrameBench
         Input.QueueKey(KeyCode.W, true);
     }
 
-    private static int Horns(TrafficGenerator generator)
-    {
-        int n = 0;
-        for (int i = 0; i < generator.generatedCars.Count; i++)
-        {
-            n += generator.generatedCars[i].hornCount;
-        }
-
-        return n;
-    }
-
     public static int Run(string[] args)
     {
         float seconds = 120f;
@@ -107,9 +96,9 @@ public class RaceFrameBench
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             int spawns = generator.spawnCount;
-            int horns = Horns(generator);
+            int horns = TrafficBench.Horns(generator);
             host.RunFrame();
-            bool quiet = generator.spawnCount == spawns && Horns(generator) == horns;
+            bool quiet = generator.spawnCount == spawns && TrafficBench.Horns(generator) == horns;
             if (quiet && diag && GC.GetAllocatedBytesForCurrentThread() - before > 0)
             {
                 Console.WriteLine("frame " + i + ": " + (GC.GetAllocatedBytesForCurrentThread() - before) + " bytes, overtakes " + score.totalOvertakes + ", live " + generator.activeCars.Count + ", combo " + score.actualCombo);

@@ -12,7 +12,8 @@ namespace LaneRush.Bench;
 /// </summary>
 public static class TrafficBench
 {
-    private static int Horns(TrafficGenerator generator)
+    /// <summary>Horn blasts of every live traffic car so far (a horn is a frame that may allocate).</summary>
+    internal static int Horns(TrafficGenerator generator)
     {
         int n = 0;
         for (int i = 0; i < generator.generatedCars.Count; i++)

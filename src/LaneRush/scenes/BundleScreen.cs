@@ -1,3 +1,4 @@
+using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -15,13 +16,8 @@ public static class BundleScreen
     public const int ItemSlots = 4;
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
-    private static readonly Color PanelColour = new(0.1f, 0.13f, 0.2f, 0.98f);
     private static readonly Color Hot = new(1f, 0.32f, 0.2f, 1f);
-    private static readonly Color Gold = new(1f, 0.72f, 0.1f, 1f);
     private static readonly Color TileInk = new(0.06f, 0.07f, 0.11f, 1f);
-    private static readonly Color Green = new(0.16f, 0.72f, 0.33f, 1f);
-    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
-    private static readonly Color CloseColour = new(0.85f, 0.2f, 0.22f, 1f);
 
     public static BundleOpener Build(Transform canvas)
     {

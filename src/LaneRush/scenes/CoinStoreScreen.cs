@@ -1,3 +1,4 @@
+using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -19,14 +20,9 @@ public static class CoinStoreScreen
     public static readonly Vector2 TileSize = new(360, 216);
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
-    private static readonly Color PanelColour = new(0.1f, 0.13f, 0.2f, 0.98f);
-    private static readonly Color Gold = new(1f, 0.72f, 0.1f, 1f);
     private static readonly Color TileInk = new(0.06f, 0.07f, 0.11f, 1f);
     private static readonly Color TileEdge = new(0.22f, 0.5f, 0.95f, 1f);
-    private static readonly Color Green = new(0.16f, 0.72f, 0.33f, 1f);
-    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
     private static readonly Color Grey = new(0.3f, 0.34f, 0.42f, 1f);
-    private static readonly Color CloseColour = new(0.85f, 0.2f, 0.22f, 1f);
 
     /// <summary>Adds the store button (under the daily-reward button) and the hidden store panel; returns the opener.</summary>
     public static CoinStoreOpener Build(Transform canvas)

@@ -1,3 +1,4 @@
+using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -17,12 +18,8 @@ public static class DailyRewardScreen
     public const float TileGap = 12f;
 
     private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
-    private static readonly Color PanelColour = new(0.1f, 0.13f, 0.2f, 0.98f);
     private static readonly Color PanelEdge = new(1f, 0.72f, 0.1f, 1f);
     private static readonly Color TileInk = new(0.08f, 0.09f, 0.13f, 1f);
-    private static readonly Color Green = new(0.16f, 0.72f, 0.33f, 1f);
-    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
-    private static readonly Color CloseColour = new(0.85f, 0.2f, 0.22f, 1f);
 
     /// <summary>Adds the button and the (hidden) screen under the canvas; returns the screen's opener.</summary>
     public static DailyRewardOpener Build(Transform canvas)
