@@ -78,6 +78,9 @@ public sealed partial class MainMenuController
 
     public void CloseGameMissionSelection() => Close(ScreenFlow.GameSelect);
 
+    /// <summary>A zone panel opened its mission list.</summary>
+    public void OpenGameMissionSelection() => actualScreen = ScreenFlow.MissionSelect;
+
     /// <summary>The loading spinner went away: the Home screen is what the player sees.</summary>
     public void OnLoadingHide() => RewardController.instance?.ChangeThePanelState(1, RewardGrants.FreeMoneyReward, null);
 
