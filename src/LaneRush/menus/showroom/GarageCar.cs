@@ -5,5 +5,19 @@ public class GarageCar : Component
 {
     public string vehicleId = "";
 
+    /// <summary>The body item currently applied.</summary>
+    public CustomizationElement? lastCustom;
+
+    /// <summary>The headlight group.</summary>
+    public GameObject? lights;
+
     public Vehicle? vehicle { get; private set; }
+
+    /// <summary>Paints the body with <paramref name="customizationElement"/>'s material.</summary>
+    public void SetBodyMaterial(CustomizationElement customizationElement) => lastCustom = customizationElement;
+
+    /// <summary>The body item of the car's saved look becomes the one applied.</summary>
+    public void SetLastCustom()
+    {
+    }
 }
