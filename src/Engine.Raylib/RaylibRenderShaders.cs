@@ -94,11 +94,11 @@ internal static class RaylibRenderShaders
                     vec3 v = normalize(eyePosition - fragWorldPos);
                     float power = exp2(glossiness * 6.0 + 1.0);
                     float norm = (power + 8.0) / 25.0;
-                    vec3 specTint = mix(vec3(1.0), albedo.rgb, metallic);
+                    vec3 highlightTint = mix(vec3(1.0), albedo.rgb, metallic);
                     float strength = mix(0.35, 1.0, metallic) * glossiness;
                     vec3 hs = normalize(sunDirection + v);
                     vec3 hr = normalize(rimDirection + v);
-                    vec3 spec = sunColor * pow(max(dot(n, hs), 0.0), power) * (1.0 - shadeAmount)
+                    vec3 highlight = sunColor * pow(max(dot(n, hs), 0.0), power) * (1.0 - shadeAmount)
                         + rimColor * pow(max(dot(n, hr), 0.0), power);
                     vec3 r = reflect(-v, n);
                     float ry = clamp(r.y, -1.0, 1.0);
@@ -107,7 +107,7 @@ internal static class RaylibRenderShaders
                     rgb = rgb * lightSum * (1.0 - 0.55 * metallic)
                         + albedo.rgb * env * metallic * glossiness * 1.8
                         + env * (0.04 + fresnel) * glossiness * 0.6
-                        + specTint * spec * strength * norm;
+                        + highlightTint * highlight * strength * norm;
                 }
                 else
                 {

@@ -121,8 +121,8 @@ internal static class CustomizationResourceRules
                 }
                 else if (count != length)
                 {
-                    throw StartupCheck.Fail(file, "car \"" + car + "\" has " + StartupCheck.Num(count) + " " + Describe(list.Key)
-                        + " items and car \"" + firstCar + "\" " + StartupCheck.Num(length) + "; every car needs the same number", Section);
+                    throw new GameDataException(file, Section, 0, "", "car \"" + car + "\" has " + StartupCheck.Num(count) + " " + Describe(list.Key)
+                        + " items and car \"" + firstCar + "\" " + StartupCheck.Num(length) + "; every car needs the same number");
                 }
             }
         }
