@@ -55,7 +55,14 @@ public static class GarageCarLabels
 
         if (EngineObject.IsAlive(flagSprite))
         {
-            flagSprite!.sprite = GUIUtils.instance?.GetSpriteByName(info.flagKey);
+            // The screen toolbox's list first; the registered sprites when the list does not hold it.
+            Sprite? flag = GUIUtils.instance?.GetSpriteByName(info.flagKey);
+            if (flag is null && SpriteAtlas.TryGet(info.flagKey, out Sprite? registered))
+            {
+                flag = registered;
+            }
+
+            flagSprite!.sprite = flag;
         }
     }
 }
