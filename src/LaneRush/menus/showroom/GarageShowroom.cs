@@ -46,6 +46,10 @@ public static class GarageShowroom
         var stand = new GameObject("Stand");
         stand.transform.SetParent(turntable.transform, false);
         stand.transform.localPosition = new Vector3(0f, TurntableHeight + 0.04f, 0f);
+        // A soft dark patch under the car grounds it on the disc; it turns with the stand.
+        GameObject shadow = Primitives.Create(PrimitiveType.Cylinder, "Car Shadow", looks.shadow, stand.transform);
+        shadow.transform.localPosition = new Vector3(0f, -0.03f, 0f);
+        shadow.transform.localScale = new Vector3(2.3f, 0.005f, 4.9f);
         var selectStand = new GameObject("Select Stand");
         selectStand.transform.SetParent(turntable.transform, false);
         selectStand.transform.localPosition = stand.transform.localPosition;
@@ -155,6 +159,7 @@ public static class GarageShowroom
         public readonly Material turntable = Lit("Turntable", new Color(0.3f, 0.31f, 0.34f), 0.7f, 0.65f);
         public readonly Material glow = new(Shader.UnlitName) { name = "Showroom Light Strip", color = new Color(0.55f, 0.82f, 1f, 1f) };
         public readonly Material column = new(Shader.UnlitName) { name = "Showroom Light Column", color = new Color(0.9f, 0.92f, 0.95f, 1f) };
+        public readonly Material shadow = new(Shader.UnlitName) { name = "Showroom Car Shadow", color = new Color(0f, 0f, 0f, 0.5f), renderQueue = Material.TransparentQueue };
 
         private static Material Lit(string name, Color color, float metallic, float glossiness)
         {
