@@ -10,6 +10,7 @@ public static class Program
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
     /// "endscreen" prints the end-of-race screen's reveal figures;
     /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
+    /// "showroom [seconds]" prints the headless figures of one frame of the menu's showroom;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -52,6 +53,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "raceview")
         {
             return RaceViewBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "showroom")
+        {
+            return ShowroomBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")
