@@ -223,7 +223,7 @@ public sealed partial class MainMenuController
         }
 
         actualScreen = screenBeforeIAP;
-        pnIAP?.GoFadeOut();
+        FadeOut(pnIAP);
     }
 
     /// <summary>Deactivates the store panel's object.</summary>
@@ -348,8 +348,25 @@ public sealed partial class MainMenuController
         actualScreen = _previousScreen;
         if (EngineObject.IsAlive(pnExitGameInstance))
         {
-            pnExitGameInstance!.GetComponent<InOutController>()?.GoFadeOut();
+            FadeOut(pnExitGameInstance!.GetComponent<InOutController>());
         }
+    }
+
+    /// <summary>Fades a panel out, also when its fade-in is still running (which would otherwise ignore the request).</summary>
+    private static void FadeOut(InOutController? panel)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (panel.fading)
+        {
+            panel.StopAllCoroutines();
+            panel.fading = false;
+        }
+
+        panel.GoFadeOut();
     }
 
     private void ShowInterstitial(AdsServiceAbstract.InterstitialPlacement placement, AdsServiceAbstract.VideoCallback callback)

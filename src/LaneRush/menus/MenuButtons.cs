@@ -34,7 +34,7 @@ public static class MenuButtons
         barRect.anchorMax = new Vector2(0f, 1f);
         barRect.pivot = Vector2.Zero;
         barRect.anchoredPosition = new Vector2(40, top);
-        barRect.sizeDelta = new Vector2(ButtonSize.X, -top - 110);
+        barRect.sizeDelta = new Vector2(ButtonSize.X, -top - 150);
         VerticalLayoutGroup layout = bar.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 8;
         layout.childAlignment = TextAnchor.UpperLeft;

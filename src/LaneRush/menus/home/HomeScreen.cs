@@ -27,25 +27,25 @@ public static class HomeScreen
         Transform h = home.transform;
 
         // The game's name, top left under the bar, with a soft shadow.
-        Text shadow = UiBuild.Label(h, "LogoShadow", new Vector2(44, 114), new Vector2(560, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
+        Text shadow = UiBuild.Label(h, "LogoShadow", new Vector2(44, 114), new Vector2(500, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
         shadow.color = Shadow;
-        Text logo = UiBuild.Label(h, "Logo", new Vector2(40, 110), new Vector2(560, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
+        Text logo = UiBuild.Label(h, "Logo", new Vector2(40, 110), new Vector2(500, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
         logo.color = Gold;
-        Localized(h, "Tagline", new Vector2(44, 196), new Vector2(560, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Soft;
+        Localized(h, "Tagline", new Vector2(44, 196), new Vector2(500, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Soft;
 
         ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Green);
         FitLabel(play, 28, 48);
-        AnchorBottom(play.gameObject, 0.5f, new Vector2(0, -36));
+        AnchorBottom(play.gameObject, 0.5f, new Vector2(60, -36));
         play.onClick.AddListener(menu.GoToDrive);
 
         ZORButtonCanvas garage = Button(h, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Blue);
         FitLabel(garage, 20, 34);
-        AnchorBottom(garage.gameObject, 0.5f, new Vector2(-320, -46));
+        AnchorBottom(garage.gameObject, 0.5f, new Vector2(-260, -46));
         garage.onClick.AddListener(menu.GoToGarage);
 
-        ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(150, 60), "str_btn_exit", 26, CloseColour);
+        ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(130, 60), "str_btn_exit", 26, CloseColour);
         FitLabel(exit, 16, 26);
-        AnchorBottom(exit.gameObject, 0f, new Vector2(100, -24));
+        AnchorBottom(exit.gameObject, 0f, new Vector2(85, -24));
         exit.onClick.AddListener(menu.ShowExitPanel);
 
         if (dailyReward is not null)
@@ -56,7 +56,7 @@ public static class HomeScreen
             rt.anchorMin = new Vector2(0.5f, 1f);
             rt.anchorMax = new Vector2(0.5f, 1f);
             rt.pivot = new Vector2(0.5f, 1f);
-            rt.anchoredPosition = new Vector2(320, -50);
+            rt.anchoredPosition = new Vector2(380, -50);
         }
 
         return home;
