@@ -88,6 +88,9 @@ public sealed partial class MainMenuController : Component
     /// <summary>The bundle popup's opener (the scene's bundle screen).</summary>
     public BundleOpener? bundleOpener;
 
+    /// <summary>The race that led here asked for the mission list (its next-mission button).</summary>
+    public bool missionListRequested { get; private set; }
+
     /// <summary>Swiping the garage car comes on after consent.</summary>
     public bool swipeDetectionEnabled { get; private set; }
 
@@ -177,6 +180,7 @@ public sealed partial class MainMenuController : Component
         if (flow is not null && flow.gotoSelectMission)
         {
             flow.gotoSelectMission = false;
+            missionListRequested = true;
             GoToMissionsSelection();
         }
 

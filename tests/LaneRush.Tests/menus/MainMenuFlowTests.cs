@@ -370,6 +370,72 @@ public sealed class MainMenuFlowTests : IDisposable
         Assert.Equal(GUIUtils.GetNumericFormat(start + 60_000), label.text);
     }
 
+    [Fact]
+    public void Leaving_the_garage_on_a_locked_car_puts_the_last_unlocked_choice_back()
+    {
+        StartMenu();
+        Vehicles catalogue = Vehicles.instance!;
+        string kept = catalogue.lastVehicleUnlockedSelected;
+        Vehicle locked = catalogue.vehicles.Find(v => !v.unlockState)!;
+        Reach("garage");
+        GarageController.instance!.SelectVehicle(locked.id);
+        Assert.Same(locked, GarageController.instance.selectedVehicle);
+
+        PressBack();
+
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+        Assert.Equal(kept, GarageController.instance.selectedVehicle!.id);
+    }
+
+    [Theory]
+    [InlineData(true, ScreenFlow.Garage)]
+    [InlineData(false, ScreenFlow.Home)]
+    public void The_tap_to_continue_panel_leads_into_the_garage_only_once_consent_is_given(bool consent, ScreenFlow expected)
+    {
+        StartMenu();
+        PlayerData.instance!.coppaAccepted = consent;
+        GUIPnTapContinueController tap = Lookup.FindFirstIncludingInactive<GUIPnTapContinueController>()!;
+        tap.gameObject.SetActive(true);
+        _frame.Host.Step(1);
+
+        Tap(tap.gameObject);
+
+        Assert.Equal(expected, Menu.actualScreen);
+        Assert.Equal(!consent, tap.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Return_starts_a_race_only_on_the_home_screen_and_after_a_won_mission_it_is_the_next_one()
+    {
+        StartMenu();
+        ManagerData hub = ManagerData.instance!;
+        hub.currentRace = new Race { game = hub.campaignQuery!.GetMissionByMissionIndex("1") };
+        ManagerScene flow = ManagerScene.instance!;
+        flow.gotoSelectMission = true;
+        MainMenuController first = Menu;
+        flow.Load1MainMenu();
+        Assert.True(_frame.Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true } m && !ReferenceEquals(m, first), 600));
+        _frame.Host.Step(2);
+        PressBack();
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+
+        Reach("exit");
+        Input.QueueKey(KeyCode.Return, true);
+        _frame.Host.Step(1);
+        Input.QueueKey(KeyCode.Return, false);
+        _frame.Host.Step(1);
+        MenuRaceStart start = Lookup.FindFirst<MenuRaceStart>()!;
+        Assert.False(start.requested);
+
+        PressBack();
+        Input.QueueKey(KeyCode.Return, true);
+        _frame.Host.Step(1);
+        Input.QueueKey(KeyCode.Return, false);
+        _frame.Host.Step(1);
+        Assert.True(start.requested);
+        Assert.Equal(2, Assert.IsAssignableFrom<Mission>(hub.currentRace!.game).missionIndex);
+    }
+
     private static int Parse(string figure) => int.Parse(figure.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
