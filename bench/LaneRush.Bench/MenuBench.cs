@@ -8,16 +8,38 @@ namespace LaneRush.Bench;
 /// The menu's home screen, headless: the game starts to the menu (in-memory store, no
 /// network), settles for a second, then every frame of the quiet home screen is timed and
 /// its managed bytes counted; then the same while the balance rolls up after free coins.
-/// "menu [seconds]".
+/// "menu [seconds]"; "menu [seconds] --window" runs it in a 1280x720 window, uncapped (under a
+/// display, e.g. Xvfb), and prints the frames per second as well.
 /// </summary>
 public static class MenuBench
 {
     public static int Run(string[] args)
     {
         float seconds = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : 10f;
+        bool window = Array.IndexOf(args, "--window") >= 0;
         Log.ConsoleEnabled = false;
         Prefs.DeleteAll();
-        using EngineHost host = GameStart.Begin(new HeadlessBackend(), new GameOptions { Offline = true });
+        IBackend backend;
+        if (window)
+        {
+            try
+            {
+                var raylib = new RaylibBackend(1280, 720, false);
+                raylib.UncapFrameRate();
+                backend = raylib;
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine("menu bench: no window could be opened (run under xvfb-run): " + e.Message);
+                return 1;
+            }
+        }
+        else
+        {
+            backend = new HeadlessBackend();
+        }
+
+        using EngineHost host = GameStart.Begin(backend, new GameOptions { Offline = true });
         SceneManager.LoadScene(ManagerScene.SCENE_EMPTY);
         Health.Initialize();
         host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true }, 600);
@@ -30,8 +52,9 @@ public static class MenuBench
 
         int frames = (int)(seconds * 60f);
         var (ms, bytes, longest) = Measure(host, frames);
+        string where = window ? "in the window" : "headless";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu home screen: {frames} frames, {ms:F3} ms/frame, longest {longest:F2} ms, {bytes:F1} bytes/frame"));
+            $"menu home screen {where}: {frames} frames, {ms:F3} ms/frame ({1000.0 / ms:F0} frames/s), longest {longest:F2} ms, {bytes:F1} bytes/frame"));
 
         TopBarController bar = TopBarController.instance!;
         bar.fromVideoReward = true;
@@ -39,7 +62,7 @@ public static class MenuBench
         host.RunFrame();
         (ms, bytes, longest) = Measure(host, 120);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu home screen, balance rolling: 120 frames, {ms:F3} ms/frame, longest {longest:F2} ms, {bytes:F1} bytes/frame"));
+            $"menu home screen {where}, balance rolling: 120 frames, {ms:F3} ms/frame, longest {longest:F2} ms, {bytes:F1} bytes/frame"));
         return 0;
     }
 
