@@ -32,6 +32,13 @@ public static class MainMenuScene
 
         GarageShowroom.Parts showroom = GarageShowroom.Build();
 
+        // The popup manager first, so every screen built below can hand it its popup templates.
+        GUIUtils utils = new GameObject("GUIUtils").AddComponent<GUIUtils>();
+        foreach (string name in GameSprites.Names)
+        {
+            utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
+        }
+
         var menuObject = new GameObject(MenuObject);
         menuObject.SetActive(false);
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
@@ -41,7 +48,6 @@ public static class MainMenuScene
             menuObject.AddComponent<BackButton>();
         }
 
-        menuObject.AddComponent<GUIUtils>();
         menuObject.AddComponent<MenuRaceStart>();
         menuObject.AddComponent<MenuHomeReport>();
         DebugManager.AddTo(menuObject);

@@ -79,20 +79,21 @@ public sealed class MainMenuFlowTests : IDisposable
         }
     }
 
-    public static TheoryData<string, ScreenFlow, string, ScreenFlow, int> Moves => new()
+    public static TheoryData<string, ScreenFlow, string, int, ScreenFlow, int> Moves => new()
     {
-        // move, the screen reached, its title key, the screen back leads to, the store channel's state after back
-        { "play", ScreenFlow.GameSelect, "str_screen_zones", ScreenFlow.Home, 1 },
-        { "garage", ScreenFlow.Garage, "str_screen_garage", ScreenFlow.Home, 1 },
-        { "settings", ScreenFlow.Settings, "", ScreenFlow.Home, 2 },
-        { "exit", ScreenFlow.Exit, "", ScreenFlow.Home, 1 },
-        { "store", ScreenFlow.IAP, "str_screen_IAP", ScreenFlow.Home, 1 },
-        { "customize", ScreenFlow.Exterior, "str_screen_customization", ScreenFlow.Garage, 3 },
+        // move, the screen reached, its title key, the store channel's state on arrival,
+        // the screen back leads to, the store channel's state after back
+        { "play", ScreenFlow.GameSelect, "str_screen_zones", 5, ScreenFlow.Home, 1 },
+        { "garage", ScreenFlow.Garage, "str_screen_garage", 3, ScreenFlow.Home, 1 },
+        { "settings", ScreenFlow.Settings, "", 2, ScreenFlow.Home, 2 },
+        { "exit", ScreenFlow.Exit, "", 1, ScreenFlow.Home, 1 },
+        { "store", ScreenFlow.IAP, "str_screen_IAP", 1, ScreenFlow.Home, 1 },
+        { "customize", ScreenFlow.Exterior, "str_screen_customization", 4, ScreenFlow.Garage, 3 },
     };
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Each_move_shows_its_title_and_back_button_and_the_back_key_returns(string move, ScreenFlow reached, string titleKey, ScreenFlow afterBack, int stateAfterBack)
+    public void Each_move_shows_its_title_and_back_button_and_the_back_key_returns(string move, ScreenFlow reached, string titleKey, int stateOnArrival, ScreenFlow afterBack, int stateAfterBack)
     {
         StartMenu(payments: true);
         Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
@@ -102,6 +103,7 @@ public sealed class MainMenuFlowTests : IDisposable
         Reach(move);
 
         Assert.Equal(reached, Menu.actualScreen);
+        Assert.Equal(stateOnArrival, Reward.lastState);
         Assert.Equal(titleKey.Length == 0 ? "" : TextTable.Get(titleKey), Bar.lbCurrentScreen.text);
         Assert.True(Bar.btBack.activeInHierarchy);
 
