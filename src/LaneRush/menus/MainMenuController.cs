@@ -164,6 +164,7 @@ public sealed partial class MainMenuController : Component
         OffersManager.OnNewBundle += UpdateBundleStat;
         PlayerData.OnCoppaAccepted += Init;
         TimeManager.OnElapsedTime += OnElapsedTime;
+        FirebaseRemoteConfigManager.OnRemoteFileRead += RemoteRead;
     }
 
     protected override void OnDisable()
@@ -171,6 +172,7 @@ public sealed partial class MainMenuController : Component
         OffersManager.OnNewBundle -= UpdateBundleStat;
         PlayerData.OnCoppaAccepted -= Init;
         TimeManager.OnElapsedTime -= OnElapsedTime;
+        FirebaseRemoteConfigManager.OnRemoteFileRead -= RemoteRead;
     }
 
     protected override void Start()
@@ -200,6 +202,16 @@ public sealed partial class MainMenuController : Component
         }
 
         MainMenuLoaded();
+    }
+
+    /// <summary>Remote values were read: the cross-promotion popup once, when they switch it on.</summary>
+    public void RemoteRead(FirebaseRemoteConfigManager.FirebaseData fetchedata)
+    {
+        if (fetchedata.crosspromo_enabled && !FirebaseRemoteConfigManager.crosspromoShown)
+        {
+            GUIUtils.instance?.ShowPnCrosspromoPopup();
+            FirebaseRemoteConfigManager.crosspromoShown = true;
+        }
     }
 
     public void MainMenuLoaded() => OnMainMenuLoaded?.Invoke();
