@@ -9,6 +9,7 @@ public static class Program
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
     /// "endscreen" prints the end-of-race screen's reveal figures;
+    /// "menu [seconds]" prints the headless menu home screen's frame figures;
     /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
     /// "showroom [seconds]" prints the headless figures of one frame of the menu's showroom;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
@@ -38,6 +39,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "endscreen")
         {
             return EndScreenBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "menu")
+        {
+            return MenuBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "hud")
