@@ -148,17 +148,18 @@ public sealed class Vehicles : SavableEntity
         BillingManager.instance?.billingStore?.BuildPerks(ManagerData.instance);
     }
 
-    /// <summary>A first run's cars take the first customisation item of each type.</summary>
+    /// <summary>
+    /// Cars without a saved look (a first run's, or a catalogue started again from the starting
+    /// list) take the first customisation item of each type.
+    /// </summary>
     public void CheckVisualConfiguration()
     {
-        if (!string.IsNullOrEmpty(Prefs.GetString(KEY_VEHICLES)))
-        {
-            return;
-        }
-
         for (int i = 0; i < gameVehicles.Count; i++)
         {
-            gameVehicles[i].LoadDefaultVisualConfiguration();
+            if (string.IsNullOrEmpty(gameVehicles[i].visualConfiguration.idCarBodyCustomizationElement))
+            {
+                gameVehicles[i].LoadDefaultVisualConfiguration();
+            }
         }
     }
 
