@@ -155,6 +155,11 @@ public sealed class ResourceProbeTests : IDisposable
     [InlineData("Traffic/TrafficTemplates.json", "set", "templates/1/body/1/size/Y", "\"NaN\"", "Resources/Traffic/TrafficTemplates.json, section \"templates\", row 2, field \"body[1].size.Y\": expected a finite number")]
     [InlineData("Data/Vehicles.json", "set", "gameVehicles/4/id", "\"77\"", "Resources/Data/Vehicles.json, section \"gameVehicles\", row 5, field \"id\": car \"77\" is not in \"car_pricing\" of Resources/Texts/Car_economy.json")]
     [InlineData("Texts/Car_gameplay.json", "remove", "high_speed/2", "", "Resources/Texts/Car_economy.json, section \"car_pricing\", row 3, field \"id_car\": car \"2\" has no \"high_speed\" row in Resources/Texts/Car_gameplay.json")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/1/id_zone", "3", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 2, field \"id_zone\": row 2 must be zone 2")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/2/city_id", "\"str_zone_region_99\"", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 3, field \"city_id\": \"str_zone_region_99\" is not a key of")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/0/country_id", "\"Germany\"", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 1, field \"country_id\"")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/6/image_id", "\"zone_42\"", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 7, field \"image_id\": \"zone_42\" is not a zone picture")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/4/reward_zone", "0", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 5, field \"reward_zone\"")]
     [InlineData("My/lang/zh.txt", "drop-line", "", "tip_no_money=", "Resources/My/lang/zh.txt, section \"tip_no_money\": the key of Resources/My/lang/en.txt has no line here")]
     public void The_line_names_the_file_section_row_and_field_where_the_fault_is(string file, string kind, string place, string value, string expected)
     {
