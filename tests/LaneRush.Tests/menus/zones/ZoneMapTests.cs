@@ -278,4 +278,44 @@ public sealed class ZoneMapTests
         Assert.Equal(Race.gameMode.EndlessMode, game.GetGameMode());
         Assert.Equal(Race.Direction.oneway, game.GetDirection());
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_pointed_panels_shine_waits_then_sweeps_from_its_left_edge_past_its_right_edge_on_real_time(float timeScale)
+    {
+        using var f = new ZonesFixture();
+        GlowController glow = ZonesFixture.Map.zoneParentList[0].glow!;
+        TimeManager.SetTimeScale(timeScale);
+        glow.gameObject.SetActive(false);
+        glow.gameObject.SetActive(true);
+        GameObject sweep = glow.container!.gameObject;
+
+        int waited = 0;
+        while (!sweep.activeInHierarchy && waited < 600)
+        {
+            f.Host.Step(1);
+            waited++;
+        }
+
+        Assert.InRange(waited, (int)(glow.waitTime * 60f) - 2, (int)(glow.waitTime * 60f) + 2);
+        float width = RectTransform.Of(glow.gameObject).rect.width;
+        var xs = new List<float>();
+        while (sweep.activeInHierarchy && xs.Count < 600)
+        {
+            xs.Add(glow.container.anchoredPosition.X);
+            f.Host.Step(1);
+        }
+
+        Assert.Equal(1, glow.sweeps);
+        Assert.InRange(xs.Count, (int)(glow.glowTime * 60f) - 2, (int)(glow.glowTime * 60f) + 2);
+        for (int i = 1; i < xs.Count; i++)
+        {
+            Assert.True(xs[i] > xs[i - 1], "the shine moves one way");
+        }
+
+        Assert.True(xs[0] < width * 0.2f && xs[^1] > width * 0.8f, "from the left edge to past the right edge");
+        TimeManager.SetTimeScale(1f);
+    }
 }
+
