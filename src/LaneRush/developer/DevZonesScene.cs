@@ -11,7 +11,8 @@ namespace LaneRush;
 /// sees it (the developer switch that makes every mission playable is off here). A bar at the
 /// top shows the screen, the balance and the language buttons.
 /// Keys: 0-7 complete every mission up to the end of that zone (0 none), M one mission more,
-/// C back from a race's next-mission button, P every mission playable on or off, Escape back.
+/// C back from a race's next-mission button, P every mission playable on or off, F1-F4 the
+/// languages (ES, EN, PT, ZH), Return the map again from home, Escape back.
 /// </summary>
 public static class DevZonesScene
 {
@@ -174,6 +175,9 @@ public sealed class DevZonesDirector : Component
     private static readonly ImmutableArray<KeyCode> ZoneKeys =
         [KeyCode.Alpha0, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7];
 
+    private static readonly ImmutableArray<string> Languages = ["ES", "EN", "PT", "ZH"];
+    private static readonly ImmutableArray<KeyCode> LanguageKeys = [KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.F4];
+
     private MainMenuController? _menu;
     private Transform? _canvas;
     private ZonesSelectController? _zones;
@@ -238,6 +242,14 @@ public sealed class DevZonesDirector : Component
         if (Input.GetKeyDown(KeyCode.M) && PlayerData.instance is { } player)
         {
             SetProgress(player.missionCompletedIDs.Count + 1);
+        }
+
+        for (int i = 0; i < LanguageKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(LanguageKeys[i]))
+            {
+                TextTable.SetLanguage(Languages[i]);
+            }
         }
 
         if (Input.GetKeyDown(KeyCode.C))

@@ -10,16 +10,17 @@ namespace LaneRush.Tests.Menus.Zones;
 /// </summary>
 public sealed class ZonesFixture : IDisposable
 {
-    private readonly FrameFixture _frame = new();
+    private readonly FrameFixture _frame;
     private readonly List<string> _loads = new();
 
     public ZonesFixture(int completedMissions = 0, params int[] claimedZones)
-        : this(() => completedMissions, claimedZones)
+        : this(() => completedMissions, claimedZones, 1280, 720)
     {
     }
 
-    private ZonesFixture(Func<int> completedMissions, int[] claimedZones)
+    private ZonesFixture(Func<int> completedMissions, int[] claimedZones, int width, int height)
     {
+        _frame = new FrameFixture(1f / 60f, width, height);
         TextTable.SetLanguage("EN");
         SceneManager.sceneLoaded += OnLoaded;
         SceneManager.LoadScene(DevZonesScene.SceneName);
@@ -32,7 +33,11 @@ public sealed class ZonesFixture : IDisposable
     }
 
     /// <summary>A player who has completed every mission of zones 1 to <paramref name="zone"/>.</summary>
-    public static ZonesFixture ThroughZone(int zone, params int[] claimedZones) => new(() => MissionsThrough(zone), claimedZones);
+    public static ZonesFixture ThroughZone(int zone, params int[] claimedZones) => new(() => MissionsThrough(zone), claimedZones, 1280, 720);
+
+    /// <summary>A window of another size, with the progress given.</summary>
+    public static ZonesFixture InWindow(int width, int height, int completedMissions, params int[] claimedZones) =>
+        new(() => completedMissions, claimedZones, width, height);
 
     public EngineHost Host => _frame.Host;
 
