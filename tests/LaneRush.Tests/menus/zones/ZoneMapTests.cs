@@ -317,5 +317,22 @@ public sealed class ZoneMapTests
         Assert.True(xs[0] < width * 0.2f && xs[^1] > width * 0.8f, "from the left edge to past the right edge");
         TimeManager.SetTimeScale(1f);
     }
-}
 
+    [Fact]
+    public void The_area_reward_of_the_store_channel_opens_the_next_zone_on_the_map_and_the_open_list_at_once()
+    {
+        using var f = new ZonesFixture(2);
+        f.Tap(ZonesFixture.Map.zoneParentList[0].gameObject);
+        f.Settle();
+        Assert.Equal("2 / 6", ZonesFixture.List.missionProgress!.text);
+
+        RewardGrants.ZoneStep();
+        f.Host.Step(2);
+
+        ZoneParent zone2 = ZonesFixture.Map.zoneParentList[1];
+        Assert.False(zone2.zoneBloqued);
+        Assert.False(zone2.lockedElements!.activeInHierarchy);
+        Assert.Equal("6 / 6", ZonesFixture.Map.zoneParentList[0].missionsProgress!.text);
+        Assert.Equal("6 / 6", ZonesFixture.List.missionProgress.text);
+    }
+}
