@@ -63,6 +63,21 @@ public class Popup_moneyReward : Component
         BackButton back = BackButton.instance;
         back.ExecuteBackButtonAction();
         back.enabled = true;
+
+        // The back handler closes the popup in the popup state; when it could not (it is
+        // switched off, or the menu is in another state), the popup is closed here so the
+        // player is never left in front of a claimed reward.
+        if (GUIUtils.instance is { } utils && utils.openedPopups.Contains(gameObject))
+        {
+            if (MainMenuController.instance is { } menu)
+            {
+                menu.ClosePopUp();
+            }
+            else
+            {
+                utils.ClosePopUp();
+            }
+        }
         if (pay)
         {
             ZonesSelectController.instance?.TriggerUnlockZone(zoneID);

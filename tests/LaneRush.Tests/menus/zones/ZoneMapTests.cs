@@ -335,4 +335,21 @@ public sealed class ZoneMapTests
         Assert.Equal("6 / 6", ZonesFixture.Map.zoneParentList[0].missionsProgress!.text);
         Assert.Equal("6 / 6", ZonesFixture.List.missionProgress.text);
     }
+
+    [Fact]
+    public void A_claim_closes_the_popup_even_when_the_back_handler_is_switched_off()
+    {
+        using var f = new ZonesFixture(6);
+        Popup_moneyReward popup = ZonesFixture.OpenRewardPopup!;
+        BackButton.instance.backbuttonEnabled = false;
+        int before = ZonesFixture.Balance;
+
+        f.Tap(ZonesFixture.Child(popup.gameObject, "Claim"));
+        f.Settle();
+
+        Assert.Null(ZonesFixture.OpenRewardPopup);
+        Assert.Empty(GUIUtils.instance!.openedPopups);
+        Assert.Equal(before + ZonesSelectController.RewardOf(1), ZonesFixture.Balance);
+        Assert.Equal(MainMenuController.ScreenFlow.GameSelect, ZonesFixture.Menu.actualScreen);
+    }
 }
