@@ -70,6 +70,7 @@ public sealed class ResourceProbeTests : IDisposable
         { "Texts/Localization.json", "text", "", "{" },
         { "Texts/Localization.json", "set", "str_btn_english/EN", "5" },
         { "Texts/Localization.json", "remove", "str_btn_english", "" },
+        { "Texts/Localization.json", "remove", "str_zone_claim", "" },
         { "My/lang/en.txt", "text", "", "" },
         { "My/lang/en.txt", "text", "", "this line has no key\n" },
         { "My/lang/en.txt", "drop-line", "", "health_notice=" },
