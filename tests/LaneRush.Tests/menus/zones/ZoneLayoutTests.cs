@@ -68,4 +68,28 @@ public sealed class ZoneLayoutTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1024, 768, 6)]
+    [InlineData(1920, 1080, 5)]
+    public void The_map_scrolls_the_zone_to_play_to_the_middle_of_the_window(int width, int height, int zone)
+    {
+        int[] claimed = new int[zone - 1];
+        for (int i = 0; i < claimed.Length; i++)
+        {
+            claimed[i] = i + 1;
+        }
+
+        using var f = ZonesFixture.InWindow(width, height, 0, claimed);
+        ZonesFixture.Map.HideZoneSelect();
+        f.Settle();
+        ZonesFixture.SetProgress(ZonesFixture.MissionsThrough(zone - 1), claimed);
+        ZonesFixture.Map.ShowZoneSelect();
+        f.Settle();
+
+        Rect panel = R(ZonesFixture.Map.zoneParentList[zone - 1].gameObject);
+        Assert.InRange(panel.center.X, width * 0.5f - panel.width * 0.25f, width * 0.5f + panel.width * 0.25f);
+        Assert.True(ZonesFixture.Map.zoneParentList[zone - 1].glow!.gameObject.activeInHierarchy);
+    }
 }
