@@ -196,7 +196,7 @@ public static class ZoneScreens
         // The lock-break: the same padlock in two halves, shown while it plays.
         var unlockObject = UiBuild.Placed<RectTransformMarker>(p, "Unlock", Vector2.Zero, new Vector2(PanelWidth, PanelHeight)).gameObject;
         CanvasGroup unlockGroup = unlockObject.AddComponent<CanvasGroup>();
-        Image shackle = UiBuild.Box(unlockObject.transform, "LockUp", new Vector2(PanelWidth * 0.5f - 30f, 30f), new Vector2(60f, 56f), ZoneSprites.Shackle, Color.white);
+        Image shackle = UiBuild.Box(unlockObject.transform, "LockUp", new Vector2(PanelWidth * 0.5f - 30f, 46f), new Vector2(60f, 56f), ZoneSprites.Shackle, Color.white);
         shackle.raycastTarget = false;
         Image body = UiBuild.Box(unlockObject.transform, "LockDown", new Vector2(PanelWidth * 0.5f - 36f, 80f), new Vector2(72f, 60f), ZoneSprites.LockBody, Color.white);
         body.raycastTarget = false;

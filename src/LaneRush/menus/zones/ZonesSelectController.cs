@@ -370,7 +370,7 @@ public class ZonesSelectController : Component
     {
         if (claimedZone < 1 || claimedZone >= zoneParentList.Count || !isActiveAndEnabled)
         {
-            RefreshPanels();
+            PointAtNextZone();
             return;
         }
 
@@ -403,8 +403,24 @@ public class ZonesSelectController : Component
             events.enabled = true;
         }
 
-        RefreshPanels();
+        PointAtNextZone();
         unlockPlaying = false;
+    }
+
+    // After a claim the panels show their new state and the map points at the zone to play now.
+    private void PointAtNextZone()
+    {
+        RefreshPanels();
+        if (!isShowing)
+        {
+            return;
+        }
+
+        SetCurrentZone();
+        if (selectedZoneParent is not null)
+        {
+            RepositionElement(RectTransform.Of(selectedZoneParent.gameObject));
+        }
     }
 
     protected override void OnDisable()

@@ -204,6 +204,8 @@ public sealed class ZoneMapTests
         Assert.False(zone2.zoneUnlock!.gameObject.activeInHierarchy);
         Assert.True(zone1.completedElements!.activeInHierarchy);
         Assert.False(zone2.lockedElements!.activeInHierarchy);
+        Assert.True(zone2.glow!.gameObject.activeInHierarchy, "the map now points at the zone to play");
+        Assert.False(zone1.glow!.gameObject.activeInHierarchy);
 
         f.Tap(zone2.gameObject);
         Assert.True(ZonesFixture.List.isShowing, "input works again once the show has ended");
