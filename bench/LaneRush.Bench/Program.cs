@@ -5,6 +5,7 @@ namespace LaneRush.Bench;
 public static class Program
 {
     /// <summary>
+    /// "zones [frames]" prints the zone map's frame figures and the time from play to the race;
     /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
@@ -19,6 +20,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "render")
         {
             return RenderBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "zones")
+        {
+            return ZonesBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "screens")

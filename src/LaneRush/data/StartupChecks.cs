@@ -26,6 +26,7 @@ public static class StartupChecks
     [
         new("game documents", CheckGameDocuments),
         new("text table", CheckTextTable),
+        new("zone map", ZoneRules.Check),
         new("store-channel texts", StoreTextRules.Check),
         new("starting car list", CarResourceRules.CheckStartingList),
         new("vehicle references", CarResourceRules.CheckReferences),

@@ -91,8 +91,9 @@ public static class GameSprites
         Add("T_UI-ControlGyro_01_D", 128, 128, GyroControl);
         Add("T_UI-ControlWheel_01_D", 128, 128, WheelControl);
         Add("T_UI-MissionIcon_01_D", 96, 96, OvertakeIcon);
-        Add("T_UI-MissionIcon_02_D", 96, 96, DistanceIcon);
-        Add("T_UI-MissionIcon_03_D", 96, 96, CheckpointIcon);
+        // Icon 2 goes with the checkpoint text and icon 3 with the distance text wherever a mission shows its type.
+        Add("T_UI-MissionIcon_02_D", 96, 96, CheckpointIcon);
+        Add("T_UI-MissionIcon_03_D", 96, 96, DistanceIcon);
         for (int zone = 1; zone <= ZoneCount; zone++)
         {
             for (int picture = 1; picture <= ZonePictures; picture++)

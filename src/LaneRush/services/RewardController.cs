@@ -467,6 +467,13 @@ public static class RewardGrants
             }
 
             map.zoneParentList[position].zoneBloqued = locked;
+            map.zoneParentList[position].UpdateStatus();
+        }
+
+        // The open mission list shows the newly completed missions and the zone's progress.
+        if (map.missionsController is { isShowing: true } list)
+        {
+            list.UpdateGUI();
         }
     }
 

@@ -166,6 +166,7 @@ public static class TextTable
         "str_btn_portuguese",
         "str_btn_spanish",
         "str_bundle_title",
+        "str_completed",
         "str_customize_interior",
         "str_customize_paint",
         "str_customize_soon",
@@ -176,7 +177,12 @@ public static class TextTable
         "str_free_coins",
         "str_home_tagline",
         "str_loading_purchase",
+        "str_mission",
+        "str_mission_locked",
         "str_mission_title",
+        "str_missions_gamemode_1",
+        "str_missions_gamemode_2",
+        "str_missions_gamemode_3",
         "str_play",
         "str_replay",
         "str_screen_IAP",
@@ -186,6 +192,11 @@ public static class TextTable
         "str_screen_missions",
         "str_screen_zones",
         "str_tap_continue",
+        "str_training",
+        "str_zone_claim",
+        "str_zone_claim_info",
+        "str_zone_complete_title",
+        "str_zone_reward",
     ];
 
     /// <summary>Every whole text key that <see cref="Constants"/> names (prefixes such as "str_zone_region_" excluded).</summary>

@@ -70,6 +70,7 @@ public sealed class ResourceProbeTests : IDisposable
         { "Texts/Localization.json", "text", "", "{" },
         { "Texts/Localization.json", "set", "str_btn_english/EN", "5" },
         { "Texts/Localization.json", "remove", "str_btn_english", "" },
+        { "Texts/Localization.json", "remove", "str_zone_claim", "" },
         { "My/lang/en.txt", "text", "", "" },
         { "My/lang/en.txt", "text", "", "this line has no key\n" },
         { "My/lang/en.txt", "drop-line", "", "health_notice=" },
@@ -160,6 +161,11 @@ public sealed class ResourceProbeTests : IDisposable
     [InlineData("Traffic/TrafficTemplates.json", "set", "templates/1/body/1/size/Y", "\"NaN\"", "Resources/Traffic/TrafficTemplates.json, section \"templates\", row 2, field \"body[1].size.Y\": expected a finite number")]
     [InlineData("Data/Vehicles.json", "set", "gameVehicles/4/id", "\"77\"", "Resources/Data/Vehicles.json, section \"gameVehicles\", row 5, field \"id\": car \"77\" is not in \"car_pricing\" of Resources/Texts/Car_economy.json")]
     [InlineData("Texts/Car_gameplay.json", "remove", "high_speed/2", "", "Resources/Texts/Car_economy.json, section \"car_pricing\", row 3, field \"id_car\": car \"2\" has no \"high_speed\" row in Resources/Texts/Car_gameplay.json")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/1/id_zone", "3", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 2, field \"id_zone\": row 2 must be zone 2")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/2/city_id", "\"str_zone_region_99\"", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 3, field \"city_id\": \"str_zone_region_99\" is not a key of")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/0/country_id", "\"Germany\"", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 1, field \"country_id\"")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/6/image_id", "\"zone_42\"", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 7, field \"image_id\": \"zone_42\" is not a zone picture")]
+    [InlineData("Texts/Car_economy.json", "set", "zone_rewards/4/reward_zone", "0", "Resources/Texts/Car_economy.json, section \"zone_rewards\", row 5, field \"reward_zone\"")]
     [InlineData("My/lang/zh.txt", "drop-line", "", "tip_no_money=", "Resources/My/lang/zh.txt, section \"tip_no_money\": the key of Resources/My/lang/en.txt has no line here")]
     [InlineData("Texts/Car_economy.json", "set", "pricing_vanity/0/sc_price", "400", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 1, field \"sc_price\": the first VEHICLE_BODY item of car \"0\" is every new player's default and must cost 0, found 400")]
     [InlineData("Texts/Car_economy.json", "set", "pricing_vanity/4/item_id", "\"Body_Solid_Yellow_9\"", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 5, field \"item_id\": the paint number of \"Body_Solid_Yellow_9\" (its fourth \"_\" field) must name one of the 6 Solid paints, 0 to 5")]

@@ -167,7 +167,7 @@ public sealed class PopupTests
 
         utils.ShowClaimZoneRewardPopUp(1500, 2);
         Assert.False(BackButton.instance.enabled);
-        Assert.Equal(1500, utils.pnClaimZoneRewardInstance!.GetComponent<Popup_moneyReward>()!.currency);
+        Assert.Equal(1500, utils.pnClaimZoneRewardInstance!.GetComponent<Popup_moneyReward>()!.reward);
 
         BackButton.instance.enabled = true;
         utils.ShowClaimZoneRewardPopUp(9, 9);

@@ -1,0 +1,317 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using static LaneRush.ScreenBuild;
+
+namespace LaneRush;
+
+/// <summary>
+/// The developer scene "DevZones" ("--dev --scene DevZones"): the zone map and the mission list
+/// over the real managers, with the menu controller, the back handler and the popup manager, so
+/// every move works as in the menu. It opens on the zone map and shows the campaign as a player
+/// sees it (the developer switch that makes every mission playable is off here). A bar at the
+/// top shows the screen, the balance and the language buttons.
+/// Keys: 0-7 complete every mission up to the end of that zone (0 none), M one mission more,
+/// C back from a race's next-mission button, P every mission playable on or off, F1-F4 the
+/// languages (ES, EN, PT, ZH), Return the map again from home, Escape back.
+/// </summary>
+public static class DevZonesScene
+{
+    public const string SceneName = "DevZones";
+
+    private static readonly Color Bar = new(0.1f, 0.12f, 0.18f, 1f);
+
+    public static void RegisterAll() => SceneManager.Register(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        if (ManagerScene.instance is null)
+        {
+            var flow = new GameObject(StartScenes.SceneFlowObject);
+            flow.AddComponent<Persistent>();
+            flow.AddComponent<ManagerScene>();
+        }
+
+        if (ManagerData.instance is null)
+        {
+            StartScenes.BuildManagers();
+        }
+
+        Program.Options = Program.Options with { Dev = false };
+        GameSprites.RegisterAll();
+        ZoneSprites.RegisterAll();
+        GameFonts.RequestTableTexts();
+        if (string.IsNullOrEmpty(TextTable.Language))
+        {
+            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
+        }
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject("MenuCanvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<CanvasGroup>();
+        Transform root = canvasObject.transform;
+        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0.05f, 0.06f, 0.09f, 1f));
+        RectTransform.Of(background.gameObject).Stretch();
+        background.raycastTarget = false;
+
+        var menuObject = new GameObject("Menu");
+        MainMenuController menu = menuObject.AddComponent<MainMenuController>();
+        menuObject.AddComponent<FreeViewController>();
+        menuObject.AddComponent<BackButton>();
+
+        // Popups outside the menu scene go under the older kit's root, over a backdrop.
+        var toolkit = new GameObject("UIRoot");
+        toolkit.AddComponent<Canvas>().sortingOrder = 10;
+        toolkit.AddComponent<CanvasScaler>();
+        toolkit.AddComponent<UIRoot>();
+        var holder = new GameObject("Templates");
+        holder.SetActive(false);
+        var utilsObject = new GameObject("GUIUtils");
+        GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
+        Image fade = UiBuild.Box(holder.transform, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        RectTransform.Of(fade.gameObject).Stretch();
+        utils.wdFade = fade.gameObject;
+
+        BuildTopBar(root, menu);
+        var director = new GameObject("DevZones");
+        director.AddComponent<DevZonesDirector>().Bind(menu, root);
+    }
+
+    private static void BuildTopBar(Transform root, MainMenuController menu)
+    {
+        Image bar = UiBuild.Box(root, "TopBar", Vector2.Zero, new Vector2(0f, ZoneScreens.TopBarHeight), SpriteAtlas.White, Bar);
+        RectTransform rect = RectTransform.Of(bar.gameObject);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1f, 0f);
+        rect.sizeDelta = new Vector2(0f, ZoneScreens.TopBarHeight);
+        bar.raycastTarget = false;
+        ZORButtonCanvas back = Button(bar.transform, "Back", new Vector2(16f, 12f), new Vector2(56f, 56f), "", 30, MenuPalette.CloseColour);
+        UiBuild.Label(back.transform, "Arrow", Vector2.Zero, new Vector2(56f, 56f), "<", 34, TextAnchor.MiddleCenter);
+        back.onClick.AddListener(menu.BackButtonClick);
+        Text title = UiBuild.Label(bar.transform, "Title", new Vector2(88f, 0f), new Vector2(300f, ZoneScreens.TopBarHeight), "", 34, TextAnchor.MiddleLeft);
+        Image coin = UiBuild.Box(bar.transform, "Coin", new Vector2(400f, 20f), new Vector2(40f, 40f), "T_UI-Coin", Color.white);
+        coin.raycastTarget = false;
+        Text balance = UiBuild.Label(bar.transform, "Balance", new Vector2(448f, 0f), new Vector2(200f, ZoneScreens.TopBarHeight), "", 30, TextAnchor.MiddleLeft);
+        balance.color = MenuPalette.Gold;
+        bar.gameObject.AddComponent<DevZonesBar>().Bind(menu, title, balance);
+
+        var languages = Anchor(bar.transform, "Languages", new Vector2(1f, 0f), new Vector2(-12f, 14f), new Vector2(4 * 96f, 52f));
+        string[] names = ["ES", "EN", "PT", "ZH"];
+        string[] keys = ["str_btn_spanish", "str_btn_english", "str_btn_portuguese", "str_btn_chinese"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            string language = names[i];
+            ZORButtonCanvas button = Button(languages, "Lang" + language, new Vector2(i * 96f, 0f), new Vector2(88f, 52f), keys[i], 18, new Color(0.2f, 0.5f, 0.95f, 1f));
+            button.onClick.AddListener(() => TextTable.SetLanguage(language));
+        }
+    }
+
+    private static Transform Anchor(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        RectTransformMarker marker = UiBuild.Placed<RectTransformMarker>(parent, name, Vector2.Zero, size);
+        RectTransform rect = RectTransform.Of(marker.gameObject);
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = anchor;
+        rect.anchoredPosition = position;
+        return marker.transform;
+    }
+}
+
+/// <summary>The developer bar: the screen's title and the balance, written when they change.</summary>
+public sealed class DevZonesBar : Component
+{
+    private MainMenuController? _menu;
+    private Text? _title;
+    private Text? _balance;
+    private MainMenuController.ScreenFlow? _shownScreen;
+    private int _shownLanguage = -1;
+    private int _shownBalance = int.MinValue;
+
+    public void Bind(MainMenuController menu, Text title, Text balance)
+    {
+        _menu = menu;
+        _title = title;
+        _balance = balance;
+    }
+
+    protected override void Update()
+    {
+        if (_menu is null || _title is null || _balance is null)
+        {
+            return;
+        }
+
+        MainMenuController.ScreenFlow screen = _menu.actualScreen == MainMenuController.ScreenFlow.PopUp ? _menu.screenBeforePopUp : _menu.actualScreen;
+        if (screen != _shownScreen || TextTable.ChangeCount != _shownLanguage)
+        {
+            _shownScreen = screen;
+            _shownLanguage = TextTable.ChangeCount;
+            _title.text = screen switch
+            {
+                MainMenuController.ScreenFlow.GameSelect => TextTable.Get("str_screen_zones"),
+                MainMenuController.ScreenFlow.MissionSelect => TextTable.Get("str_screen_missions"),
+                _ => TextTable.Get("str_screen_home"),
+            };
+        }
+
+        int balance = BillingManager.instance?.GetBalance() ?? 0;
+        if (balance != _shownBalance)
+        {
+            _shownBalance = balance;
+            _balance.text = GUIUtils.GetNumericFormat(balance);
+        }
+    }
+}
+
+/// <summary>
+/// Opens the zone map when the scene starts and plays the menu's part where the menu does not
+/// yet: back from the mission list shows the map, back from the map closes it. The keys set
+/// campaign progress for a look at every state.
+/// </summary>
+public sealed class DevZonesDirector : Component
+{
+    private static readonly ImmutableArray<KeyCode> ZoneKeys =
+        [KeyCode.Alpha0, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7];
+
+    private static readonly ImmutableArray<string> Languages = ["ES", "EN", "PT", "ZH"];
+    private static readonly ImmutableArray<KeyCode> LanguageKeys = [KeyCode.F1, KeyCode.F2, KeyCode.F3, KeyCode.F4];
+
+    private MainMenuController? _menu;
+    private Transform? _canvas;
+    private ZonesSelectController? _zones;
+
+    public void Bind(MainMenuController menu, Transform canvas)
+    {
+        _menu = menu;
+        _canvas = canvas;
+    }
+
+    // The screens are built once the managers are awake: the panels come from the hub's zone rows.
+    protected override void Start()
+    {
+        if (_menu is null || _canvas is null)
+        {
+            return;
+        }
+
+        _zones = ZoneScreens.Build(_canvas);
+        if (GUIUtils.instance is { } utils)
+        {
+            utils.pnClaimZoneReward ??= _zones.rewardPopupTemplate;
+        }
+
+        // The top bar stays over the screens.
+        _canvas.Find("TopBar")?.SetAsLastSibling();
+        _menu.actualScreen = MainMenuController.ScreenFlow.GameSelect;
+        _zones.ShowZoneSelect();
+    }
+
+    protected override void Update()
+    {
+        if (_menu is null || _zones is null)
+        {
+            return;
+        }
+
+        // Back moved the state on; the screens follow it.
+        MissionsZoneController? list = _zones.missionsController;
+        if (_menu.actualScreen == MainMenuController.ScreenFlow.GameSelect && list is { isShowing: true })
+        {
+            _zones.HideSelectMissions();
+        }
+        else if (_menu.actualScreen == MainMenuController.ScreenFlow.Home && _zones.isShowing)
+        {
+            _zones.HideZoneSelect();
+        }
+        else if (_menu.actualScreen == MainMenuController.ScreenFlow.Home && Input.GetKeyDown(KeyCode.Return))
+        {
+            _menu.actualScreen = MainMenuController.ScreenFlow.GameSelect;
+            _zones.ShowZoneSelect();
+        }
+
+        for (int zone = 0; zone < ZoneKeys.Length; zone++)
+        {
+            if (Input.GetKeyDown(ZoneKeys[zone]))
+            {
+                SetProgress(MissionsThrough(zone));
+            }
+        }
+
+        if (Input.GetKeyDown(KeyCode.M) && PlayerData.instance is { } player)
+        {
+            SetProgress(player.missionCompletedIDs.Count + 1);
+        }
+
+        for (int i = 0; i < LanguageKeys.Length; i++)
+        {
+            if (Input.GetKeyDown(LanguageKeys[i]))
+            {
+                TextTable.SetLanguage(Languages[i]);
+            }
+        }
+
+        if (Input.GetKeyDown(KeyCode.C))
+        {
+            _menu.actualScreen = MainMenuController.ScreenFlow.GameSelect;
+            _zones.Continue(true);
+        }
+
+        if (Input.GetKeyDown(KeyCode.P))
+        {
+            Program.Options = Program.Options with { Dev = !Program.Options.Dev };
+            Refresh();
+        }
+    }
+
+    private static int MissionsThrough(int zone)
+    {
+        int count = 0;
+        for (int z = 1; z <= zone; z++)
+        {
+            count += ZonesSelectController.MissionCount(z);
+        }
+
+        return count;
+    }
+
+    private void SetProgress(int completed)
+    {
+        PlayerData? player = PlayerData.instance;
+        int total = ManagerData.instance?.campaignQuery?.missions.Count ?? 0;
+        if (player is null)
+        {
+            return;
+        }
+
+        player.missionCompletedIDs.Clear();
+        for (int i = 1; i <= Math.Min(completed, total); i++)
+        {
+            player.missionCompletedIDs.Add(i.ToString(CultureInfo.InvariantCulture));
+        }
+
+        player.CheckMissionCompleted();
+        Log.Info("devzones", "missions complete: " + player.missionCompletedIDs.Count.ToString(CultureInfo.InvariantCulture));
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (_zones is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _zones.zoneParentList.Count; i++)
+        {
+            _zones.zoneParentList[i].UpdateStatus();
+        }
+
+        _zones.SetCurrentZone();
+        if (_zones.missionsController is { isShowing: true } list)
+        {
+            list.UpdateGUI();
+        }
+    }
+}
