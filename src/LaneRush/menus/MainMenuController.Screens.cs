@@ -72,6 +72,7 @@ public sealed partial class MainMenuController
     public void CloseGameMissionSelection()
     {
         actualScreen = ScreenFlow.GameSelect;
+        pnZonesSelect?.HideSelectMissions();
     }
 
     // ---- the garage ----

@@ -88,8 +88,6 @@ public sealed partial class MainMenuController : Component
     /// <summary>The bundle popup's opener (the scene's bundle screen).</summary>
     public BundleOpener? bundleOpener;
 
-    /// <summary>The race that led here asked for the mission list (its next-mission button).</summary>
-    public bool missionListRequested { get; private set; }
 
     /// <summary>Swiping the garage car comes on after consent.</summary>
     public bool swipeDetectionEnabled { get; private set; }
@@ -179,14 +177,19 @@ public sealed partial class MainMenuController : Component
     {
         actualScreen = ScreenFlow.Home;
         ManagerScene? flow = ManagerScene.instance;
+        bool showCar = flow is not null && flow.openGarageWithCar.Length > 0;
         if (flow is not null && flow.gotoSelectMission)
         {
+            // A car to show wins: the zone map is not opened under the garage; a due zone reward
+            // is offered the next time the map opens.
             flow.gotoSelectMission = false;
-            missionListRequested = true;
-            GoToMissionsSelection();
+            if (!showCar)
+            {
+                GoToMissionsSelection();
+            }
         }
 
-        if (flow is not null && flow.openGarageWithCar.Length > 0)
+        if (showCar && flow is not null)
         {
             GarageController.instance?.SelectVehicle(flow.openGarageWithCar);
             flow.openGarageWithCar = "";

@@ -48,7 +48,6 @@ public static class MainMenuScene
             menuObject.AddComponent<BackButton>();
         }
 
-        menuObject.AddComponent<MenuRaceStart>();
         menuObject.AddComponent<MenuHomeReport>();
         DebugManager.AddTo(menuObject);
         OSDInfo.AddTo(menuObject);

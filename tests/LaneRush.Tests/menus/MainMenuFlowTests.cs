@@ -211,7 +211,7 @@ public sealed class MainMenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_start_asked_for_both_the_mission_list_and_a_car_passes_the_zone_map_and_ends_in_the_garage()
+    public void A_start_asked_for_both_the_mission_list_and_a_car_opens_the_garage_without_the_zone_map_under_it()
     {
         StartMenu();
         MainMenuController first = Menu;
@@ -225,7 +225,8 @@ public sealed class MainMenuFlowTests : IDisposable
         _frame.Host.Step(2);
 
         Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
-        Assert.Equal(ScreenFlow.GameSelect, Menu.GetPreviousScreen());
+        Assert.Equal(ScreenFlow.Home, Menu.GetPreviousScreen());
+        Assert.False(Menu.pnZonesSelect!.isShowing);
         Assert.False(flow.gotoSelectMission);
         Assert.Equal("", flow.openGarageWithCar);
         Assert.Same(car, GarageController.instance!.selectedVehicle);
@@ -404,38 +405,6 @@ public sealed class MainMenuFlowTests : IDisposable
 
         Assert.Equal(expected, Menu.actualScreen);
         Assert.Equal(!consent, tap.gameObject.activeSelf);
-    }
-
-    [Fact]
-    public void Return_starts_a_race_only_on_the_home_screen_and_after_a_won_mission_it_is_the_next_one()
-    {
-        StartMenu();
-        ManagerData hub = ManagerData.instance!;
-        hub.currentRace = new Race { game = hub.campaignQuery!.GetMissionByMissionIndex("1") };
-        ManagerScene flow = ManagerScene.instance!;
-        flow.gotoSelectMission = true;
-        MainMenuController first = Menu;
-        flow.Load1MainMenu();
-        Assert.True(_frame.Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true } m && !ReferenceEquals(m, first), 600));
-        _frame.Host.Step(2);
-        PressBack();
-        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
-
-        Reach("exit");
-        Input.QueueKey(KeyCode.Return, true);
-        _frame.Host.Step(1);
-        Input.QueueKey(KeyCode.Return, false);
-        _frame.Host.Step(1);
-        MenuRaceStart start = Lookup.FindFirst<MenuRaceStart>()!;
-        Assert.False(start.requested);
-
-        PressBack();
-        Input.QueueKey(KeyCode.Return, true);
-        _frame.Host.Step(1);
-        Input.QueueKey(KeyCode.Return, false);
-        _frame.Host.Step(1);
-        Assert.True(start.requested);
-        Assert.Equal(2, Assert.IsAssignableFrom<Mission>(hub.currentRace!.game).missionIndex);
     }
 
     private static int Parse(string figure) => int.Parse(figure.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);

@@ -5,8 +5,8 @@ using LaneRush.Tests.App;
 namespace LaneRush.Tests.RaceRules;
 
 /// <summary>
-/// The game from its placeholder menu into the race scene, headless, as a new player reaches
-/// it: Return on the menu, the loading screen, the intro, the controls chooser, the 3-2-1.
+/// The game from its menu into the race scene, headless, as a new player reaches
+/// it: play, zone 1, mission 1, the loading screen, the intro, the controls chooser, the 3-2-1.
 /// The intro is shortened; the controls chooser answers when the test says so.
 /// </summary>
 public sealed class RaceScreensRig : IDisposable
@@ -37,17 +37,40 @@ public sealed class RaceScreensRig : IDisposable
 
     public PlayerScore Score => PlayerScore.instance!;
 
-    /// <summary>Return on the menu; steps until the race scene's controller exists.</summary>
-    public void PressReturnOnMenu()
+    /// <summary>
+    /// The player's way from the home screen into the first mission: play, zone 1 on the map,
+    /// the first tile of its mission list, the list's play; steps until the race scene's
+    /// controller exists.
+    /// </summary>
+    public void PlayFromMenu()
     {
-        Tap(KeyCode.Return);
+        TapObject(MainMenuController.instance!.pnHome!.transform.Find(HomeScreen.PlayObject)!.gameObject);
+        Host.Step(150);
+        ZonesSelectController map = ZonesSelectController.instance!;
+        TapObject(map.zoneParentList[0].gameObject);
+        Host.Step(150);
+        MissionsZoneController list = map.missionsController!;
+        TapObject(list.scrollElements[0].gameObject);
+        TapObject(list.playButton!);
         Assert.True(Host.StepUntil(() => GUI2GameController.instance is not null, 600), "the race scene never loaded");
+    }
+
+    /// <summary>A tap in the middle of the object through the pointer.</summary>
+    public void TapObject(GameObject target)
+    {
+        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
+        Vector2 at = RectTransform.Of(target).worldRect.center;
+        Input.QueuePointerMove(at);
+        Input.QueuePointerButton(0, true, at);
+        Host.Step(1);
+        Input.QueuePointerButton(0, false, at);
+        Host.Step(2);
     }
 
     /// <summary>From the menu to a running race, answering the controls chooser when it opens.</summary>
     public void StartRace()
     {
-        PressReturnOnMenu();
+        PlayFromMenu();
         Assert.True(Host.StepUntil(() =>
         {
             if (ChooserDone is { } done)

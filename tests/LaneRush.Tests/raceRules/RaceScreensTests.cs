@@ -13,7 +13,7 @@ public sealed class RaceScreensTests : IDisposable
     [Fact]
     public void The_race_starts_loading_then_intro_then_controls_chooser_then_countdown_then_racing()
     {
-        _rig.PressReturnOnMenu();
+        _rig.PlayFromMenu();
         var phases = new List<string>();
         void See(string phase)
         {
@@ -73,7 +73,7 @@ public sealed class RaceScreensTests : IDisposable
     {
         // The game's own chooser, clicked with the pointer as a player does.
         RaceSeams.ControlsChooser = null;
-        _rig.PressReturnOnMenu();
+        _rig.PlayFromMenu();
         Assert.True(_rig.Host.StepUntil(() => _rig.Race.actualScreen == Flow.FTUESettings, 60 * 30), "the controls chooser never came");
         SettingsFTUE chooser = Lookup.FindFirstIncludingInactive<SettingsController>()!.settingsFTUE!;
         Assert.True(chooser.isOpen && chooser.isFTUE);
@@ -95,7 +95,7 @@ public sealed class RaceScreensTests : IDisposable
     {
         _rig.Dispose();
         using var rig = new RaceScreensRig(introSeconds: 30f);
-        rig.PressReturnOnMenu();
+        rig.PlayFromMenu();
         Assert.True(rig.Host.StepUntil(() => rig.Race.introPlaying, 600), "no intro");
         rig.Host.Step(20);
         Assert.True(rig.Race.goalInfo!.gameObject.activeSelf, "no mission card in the intro");

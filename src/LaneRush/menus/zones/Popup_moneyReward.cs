@@ -47,6 +47,12 @@ public class Popup_moneyReward : Component
         if (pay)
         {
             player!.zoneRewardsClaimed.Add(zoneID);
+            // The top bar rolls the balance with a coin burst for a zone reward.
+            if (TopBarController.instance is { } bar)
+            {
+                bar.fromZoneCompleted = true;
+            }
+
             BillingManager? wallet = BillingManager.instance;
             if (wallet is not null)
             {
@@ -56,8 +62,6 @@ public class Popup_moneyReward : Component
             {
                 ManagerData.instance?.LaunchOnSave(null);
             }
-
-            MenuSeams.MarkZoneRewardForTopBar();
         }
 
         BackButton back = BackButton.instance;

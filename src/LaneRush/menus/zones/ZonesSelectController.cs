@@ -594,7 +594,7 @@ public class ZonesSelectController : Component
     {
         if (!EngineObject.IsAlive(_garageCamera))
         {
-            _garageCamera = MenuSeams.FindGarageCamera();
+            _garageCamera = MainMenuController.instance?.garageCamera;
         }
 
         _garageCamera?.SetActive(on);
