@@ -43,7 +43,9 @@ public sealed class GUIPnGameOver : Component, IOnLocalize
 
     protected override void Start()
     {
-        wdBonus?.SetActive(false);
+        // The coin row pays (and shows the night bonus) as the panel is shown, before this first
+        // frame: the line stays when a bonus was paid.
+        wdBonus?.SetActive(guiWdTotalSCReward is { bonusPaid: > 0 });
         if (_playerScore is { } score && score.IsMission() && ManagerData.instance?.currentRace is { successfullMission: true, game: Mission mission } && !mission.IsComplete())
         {
             mission.Complete();

@@ -161,7 +161,7 @@ public sealed class GUIWdPerkPos : Component, IOnLocalize
 
         if (lbValue is not null)
         {
-            lbValue.text = _perk.GetCurrentStepPerk().Replace("{0}", _perk.GetPerkValue().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            lbValue.text = ValueText(_perk.GetCurrentStepPerk(), _perk.GetPerkValue());
             FontAtlas.RequestText(lbValue.text);
             Color c = lbValue.color;
             c.a = _perk.unlocked ? 1f : LockedAlpha;
@@ -169,6 +169,13 @@ public sealed class GUIWdPerkPos : Component, IOnLocalize
         }
 
         lbState?.gameObject.SetActive(!_perk.unlocked);
+    }
+
+    /// <summary>The value text with the value in place of "{0}", or before the text when it has no place for it ("10% more coins").</summary>
+    public static string ValueText(string text, float value)
+    {
+        string figure = value.ToString(CultureInfo.InvariantCulture);
+        return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", figure, StringComparison.Ordinal) : figure + text;
     }
 
     public void UpdatePerkState(int currentValue, int maxValue)
