@@ -135,7 +135,7 @@ public sealed class DevOlderRaceDirector : Component
     public const string Legend =
         "P pause   O pre-game-over   G game-over   K perks   F perk fill   H high-speed tip   M mission complete   X mission over   F1-F4 ES EN PT ZH";
 
-    private static readonly string[] LanguageKeys = ["ES", "EN", "PT", "ZH"];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> LanguageKeys = ["ES", "EN", "PT", "ZH"];
 
     private GUI2GameController? _race;
     private GameObject? _preGameOver;
