@@ -39,6 +39,11 @@ public static class Program
             return EndScreenBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "older")
+        {
+            return OlderRaceBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "hud")
         {
             return RaceHudBench.Run(args[1..]);

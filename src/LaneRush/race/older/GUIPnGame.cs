@@ -102,6 +102,10 @@ public sealed class GUIPnGame : Component
     private int _shownCountdownTenths = int.MinValue;
     private int _shownPoints = int.MinValue;
 
+    // Countdown texts by tenths of a second, made once each: the figure changes ten times a second.
+    private const int CountdownTextCache = 3000;
+    private readonly string?[] _countdownTexts = new string?[CountdownTextCache];
+
     /// <summary>The countdown label in use, none before a counter set-up.</summary>
     public UILabel? countdownLabel => _lbGameModeCounter;
 
@@ -294,10 +298,20 @@ public sealed class GUIPnGame : Component
         if (tenths != _shownCountdownTenths)
         {
             _shownCountdownTenths = tenths;
-            _lbGameModeCounter.text = (tenths / 10f).ToString(CultureInfo.InvariantCulture);
+            _lbGameModeCounter.text = CountdownText(tenths);
         }
 
         _lbGameModeCounter.color = CountdownColour(seconds);
+    }
+
+    private string CountdownText(int tenths)
+    {
+        if (tenths < 0 || tenths >= CountdownTextCache)
+        {
+            return (tenths / 10f).ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _countdownTexts[tenths] ??= (tenths / 10f).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>White from 20 s up, the first alert colour below 20 s, the second below 10 s.</summary>
