@@ -11,7 +11,7 @@ namespace LaneRush;
 /// steps add refreshers to a list that runs every 0.1 s of scaled time while it is enabled.
 /// Labels are rewritten only when their figure changes.
 /// </summary>
-public sealed class GUIPnGame : Component
+public sealed class GUIPnGame : Component, IOnLocalize
 {
     public delegate void updateGameGUI();
 
@@ -168,6 +168,16 @@ public sealed class GUIPnGame : Component
         }
 
         UpdateGameGUI += UpdateGameScore;
+    }
+
+    /// <summary>A language change rewrites the mission tip while it shows.</summary>
+    public void OnLocalize()
+    {
+        if (_isShowingMissionTip && _mission is not null && lbMissionDescription is not null)
+        {
+            lbMissionDescription.text = _mission.GetMissionInfo();
+            FontAtlas.RequestText(lbMissionDescription.text);
+        }
     }
 
     private static void Tint(UILabel? label, Color colour)

@@ -118,6 +118,9 @@ public sealed class OlderRacePanelTests : IDisposable
         Assert.True(w.panel.animMissionDescription!.GetBool("active"));
         Assert.Same(w.panel.wdMissionProgressDistance, w.panel.selectedMissionProgress);
         Assert.Equal(mission.GetGoalValue(), w.panel.wdMissionProgressDistance!.lbGoalValue!.text);
+        TextTable.SetLanguage("PT");
+        Assert.Equal(mission.GetMissionInfo(), w.panel.lbMissionDescription.text);
+        Assert.StartsWith("Percorra 2,000 m", w.panel.lbMissionDescription.text);
 
         // The tip waits on real time: it goes on while the race is paused.
         TimeManager.SetTimeScale(0f);
