@@ -50,7 +50,7 @@ public static class OlderRaceBench
             host.RunFrame();
         }
 
-        DevOlderRaceDirector director = EngineObject.FindFirstObjectByType<DevOlderRaceDirector>()!;
+        DevOlderRaceDirector director = DevOlderRaceDirector.current!;
         OlderRaceWidgets? widgets = director.widgets;
         GUI2GameController race = GUI2GameController.instance!;
         if (widgets is null || race.actualScreen != GUI2GameController.ScreenFlow.InGame || Time.timeScale != 1f)

@@ -127,8 +127,7 @@ public sealed class OlderPerkInfoView : Component, IOnLocalize
 }
 
 /// <summary>
-/// Builds the older race widgets over each race scene that loads (a restart builds them
-/// again), keeps the race at night when asked, and opens the older panels by key.
+/// Builds the older race widgets over the race scene once it is up, keeps the race at night when asked, and opens the older panels by key.
 /// </summary>
 public sealed class DevOlderRaceDirector : Component
 {
@@ -137,8 +136,15 @@ public sealed class DevOlderRaceDirector : Component
 
     private static readonly System.Collections.Immutable.ImmutableArray<string> LanguageKeys = ["ES", "EN", "PT", "ZH"];
 
+    private static readonly RunStatic<DevOlderRaceDirector?> CurrentValue = new();
+
     private GUI2GameController? _race;
     private GameObject? _preGameOver;
+
+    /// <summary>The scene's director.</summary>
+    public static DevOlderRaceDirector? current => EngineObject.IsAlive(CurrentValue.Value) ? CurrentValue.Value : null;
+
+    protected override void Awake() => CurrentValue.Value = this;
 
     /// <summary>The widgets over the current race, none before the race scene is up.</summary>
     public OlderRaceWidgets? widgets { get; private set; }
