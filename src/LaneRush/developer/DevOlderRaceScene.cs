@@ -146,6 +146,13 @@ public sealed class DevOlderRaceDirector : Component
 
     protected override void Awake() => CurrentValue.Value = this;
 
+    protected override void OnEnable() => PlayerCollision.OnPlayerRespawn += OnRespawn;
+
+    protected override void OnDisable() => PlayerCollision.OnPlayerRespawn -= OnRespawn;
+
+    // The car is back on the road: the panel's respawn step (the broken glass goes, a showing tip starts again).
+    private void OnRespawn() => widgets?.panel.Respawn();
+
     /// <summary>The widgets over the current race, none before the race scene is up.</summary>
     public OlderRaceWidgets? widgets { get; private set; }
 

@@ -271,4 +271,46 @@ public sealed class OlderRacePanelTests : IDisposable
 
         Assert.Equal(GUI2GameController.ScreenFlow.GameOver, _rig.Controller.actualScreen);
     }
+
+    [Fact]
+    public void A_tap_on_the_shade_or_a_close_button_acts_as_the_back_key_and_opens_the_pause_in_a_running_race()
+    {
+        OlderRaceWidgets w = Widgets(_rig.Mode<GameMode>("EndlessMode_oneway"));
+        _rig.Controller.pauseController = new GameObject("Pause").AddComponent<UIPauseController>();
+        var shade = new GameObject("Shade");
+        shade.transform.SetParent(w.root.transform, false);
+        GUIWdFade fade = shade.AddComponent<GUIWdFade>();
+        Assert.Equal(GUI2GameController.ScreenFlow.InGame, _rig.Controller.actualScreen);
+        fade.OnClick();
+        Assert.Equal(GUI2GameController.ScreenFlow.Pause, _rig.Controller.actualScreen);
+        Assert.Equal(0f, Time.timeScale);
+
+        var close = new GameObject("Close").AddComponent<GUIBtClosePopUp>();
+        close.OnClick();
+        Assert.NotEqual(GUI2GameController.ScreenFlow.Pause, _rig.Controller.actualScreen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_frame_hides_itself_or_resumes_the_race_countdown(bool resumeGame)
+    {
+        OlderRaceWidgets w = Widgets(_rig.Mode<GameMode>("EndlessMode_oneway"));
+        PlayerData.instance!.SetFirstTime(false);
+        var frameObject = new GameObject("Popup");
+        frameObject.SetActive(false);
+        frameObject.transform.SetParent(w.root.transform, false);
+        GUIWdPopup popup = frameObject.AddComponent<GUIWdPopup>();
+        popup.resumeGame = resumeGame;
+        popup.wdPopup = new GameObject("Inner");
+        popup.wdPopup.transform.SetParent(frameObject.transform, false);
+        int stacked = BackButton.instance.Count;
+        frameObject.SetActive(true);
+        Assert.Equal(stacked + 1, BackButton.instance.Count);
+        int calls = _rig.Controller.resumeCounterCalls;
+        popup.ClosePopup();
+        Assert.Equal(!resumeGame, !frameObject.activeSelf);
+        Assert.Equal(!resumeGame, popup.wdPopup.activeSelf);
+        Assert.Equal(calls + (resumeGame ? 1 : 0), _rig.Controller.resumeCounterCalls);
+    }
 }
