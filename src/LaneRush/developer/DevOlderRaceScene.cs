@@ -183,6 +183,14 @@ public sealed class DevOlderRaceDirector : Component
             return;
         }
 
+        // The live continue offer and end screen have the view: the in-race widgets step aside.
+        bool inRace = !race.continueOffered && !race.raceEnded;
+        if (widgets.panel.gameObject.activeSelf != inRace)
+        {
+            widgets.panel.gameObject.SetActive(inRace);
+            widgets.tutorial.gameObject.SetActive(inRace);
+        }
+
         widgets.panel.UpdateOvertakeScore();
         Keys(race, widgets);
         Overlay2D.Rect(8f, 692f, 1264f, 24f, new Color(0f, 0f, 0f, 0.55f));
