@@ -52,6 +52,11 @@ public static class Program
             return MenuBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "older")
+        {
+            return OlderRaceBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "hud")
         {
             return RaceHudBench.Run(args[1..]);

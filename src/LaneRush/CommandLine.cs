@@ -42,6 +42,7 @@ public static class CommandLine
         new("--scene", "NAME", "open the developer scene NAME (with --dev), e.g. DevScreens", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--race-mission", "N", "with --scene DevRace: play campaign mission N (from 1)", (o, v) => o with { RaceMission = ParseInt("--race-mission", v, 1) }),
         new("--race-mode", "ID", "with --scene DevRace: play the game mode ID, e.g. TimeAttack_twoways", (o, v) => o with { RaceMode = NonEmpty("--race-mode", v) }),
+        new("--race-time", "day|night", "with --scene DevOlderRace: the race's time of day (night shows the night bonus)", ApplyRaceTime),
         new("--race-continue", "yes|no", "with --scene DevRace: take (yes, the default) or refuse (no) the continue after a loss", ApplyRaceContinue),
         new("--resources", "DIR", "read the game's resource files from DIR instead of the shipped Resources folder (developers)", (o, v) => o with { ResourcesDir = NonEmpty("--resources", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
@@ -117,9 +118,14 @@ public static class CommandLine
             return Fail("--race-mission and --race-mode cannot be used together");
         }
 
-        if ((options.RaceMission is not null || options.RaceMode is not null) && options.Scene != RaceScenes.DevRace)
+        if ((options.RaceMission is not null || options.RaceMode is not null) && options.Scene != RaceScenes.DevRace && options.Scene != RaceScenes.DevOlderRace)
         {
-            return Fail($"--race-mission and --race-mode need --scene {RaceScenes.DevRace}");
+            return Fail($"--race-mission and --race-mode need --scene {RaceScenes.DevRace} or {RaceScenes.DevOlderRace}");
+        }
+
+        if (options.RaceNight && options.Scene != RaceScenes.DevOlderRace)
+        {
+            return Fail($"--race-time needs --scene {RaceScenes.DevOlderRace}");
         }
 
         if (options.Scene is { } scene && !GameScenes.IsDeveloperScene(scene))
@@ -186,6 +192,13 @@ public static class CommandLine
 
         return options with { CountryHosts = hosts };
     }
+
+    private static GameOptions ApplyRaceTime(GameOptions options, string value) => value switch
+    {
+        "day" => options with { RaceNight = false },
+        "night" => options with { RaceNight = true },
+        _ => throw new OptionValueException($"--race-time needs day or night, got {value}"),
+    };
 
     private static GameOptions ApplyRaceContinue(GameOptions options, string value) => value switch
     {

@@ -45,6 +45,9 @@ public sealed record GameOptions
     /// <summary>Whether the developer race scene takes the continue offer after a loss (watch the video) or refuses it.</summary>
     public bool RaceContinue { get; init; } = true;
 
+    /// <summary>Whether the older developer race scene races at night.</summary>
+    public bool RaceNight { get; init; }
+
     /// <summary>The quality tier asked for ("low", "high", ...); null to detect it.</summary>
     public string? Quality { get; init; }
 

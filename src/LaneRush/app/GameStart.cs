@@ -59,6 +59,7 @@ public static class GameStart
         GameScenes.RegisterAll();
         StoreHostSettings.Apply(options);
         DevRaceScene.Configure(options);
+        DevOlderRaceScene.Configure(options);
         return host;
     }
 

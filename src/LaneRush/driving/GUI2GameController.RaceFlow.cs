@@ -69,6 +69,7 @@ public partial class GUI2GameController
             // A restart keeps the race record: a win of the race before must not count for this one.
             race.isVideoContinueTriggered = false;
             race.successfullMission = false;
+            race.coinPayer = null;
         }
     }
 

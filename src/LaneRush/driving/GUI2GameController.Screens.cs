@@ -28,6 +28,23 @@ public partial class GUI2GameController
     /// <summary>The older game-over panel; while it shows, closing a popup does not resume the race.</summary>
     public Component? guiPnGameOver;
 
+    /// <summary>The older tutorial widget; the race never uses it.</summary>
+    public Component? wdTutorial;
+
+    /// <summary>
+    /// Stops the controller's routines, opens the perk information popup and pauses the race,
+    /// unless the older game-over panel shows (the race is over then).
+    /// </summary>
+    public void OpenPerkInfoPopup(Perk.PerkType perkType)
+    {
+        StopAllCoroutines();
+        GUIUtils.instance?.ShowPnPerkInfoPopUp((int)perkType);
+        if (guiPnGameOver is not { isActiveAndEnabled: true })
+        {
+            PauseGame();
+        }
+    }
+
     public CountdownController? countdownController;
     public UIPauseController? pauseController;
     public ContinueGameController? continueGame;

@@ -51,6 +51,19 @@ public sealed class Race
     public bool successfullMission;
     public bool comeFromRestart;
 
+    /// <summary>
+    /// The screen that pays this race's coins: the first one to ask holds the payment (and its
+    /// doubling); any other screen pays nothing for the race. Cleared when the race (re)starts.
+    /// </summary>
+    public object? coinPayer;
+
+    /// <summary>True when <paramref name="payer"/> holds this race's coin payment, taking it when nobody holds it yet.</summary>
+    public bool TakeCoinPayment(object payer)
+    {
+        coinPayer ??= payer;
+        return ReferenceEquals(coinPayer, payer);
+    }
+
     /// <summary>The race's mode as its game reports it; NONE without a game.</summary>
     public gameMode Gamemode => game?.GetGameMode() ?? gameMode.NONE;
 

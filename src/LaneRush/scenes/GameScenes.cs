@@ -12,6 +12,7 @@ public static class GameScenes
         DrivingScenes.DevDrive,
         DevRoadScene.SceneName,
         RaceScenes.DevRace,
+        RaceScenes.DevOlderRace,
         ScreenScenes.DevScreens,
         ServiceScenes.DevServices,
         ServiceScenes.DevCloud,

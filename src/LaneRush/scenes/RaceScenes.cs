@@ -11,6 +11,7 @@ public static class RaceScenes
 {
     public const string RaceScene = ManagerScene.SCENE_2GAME;
     public const string DevRace = "DevRace";
+    public const string DevOlderRace = "DevOlderRace";
 
     /// <summary>Depth of the save-guard volumes' centre and their length along the road.</summary>
     public const float SaveguardLength = 400f;
@@ -19,6 +20,7 @@ public static class RaceScenes
     {
         SceneManager.Register(RaceScene, Build);
         SceneManager.Register(DevRace, DevRaceScene.Build);
+        SceneManager.Register(DevOlderRace, DevOlderRaceScene.Build);
     }
 
     public static void Build(Scene scene)

@@ -161,6 +161,14 @@ public static class TextTable
     public static readonly IReadOnlyList<string> ShownKeys =
     [
         "str_btn_chinese",
+        "str_btn_finish",
+        "str_btn_use_life",
+        "str_new_record",
+        "str_night_bonus",
+        "str_no_connection",
+        "str_tip_high_speed",
+        "str_tip_tilt",
+        "str_total_coins",
         "str_btn_english",
         "str_btn_exit",
         "str_btn_portuguese",

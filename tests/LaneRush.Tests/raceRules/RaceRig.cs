@@ -29,6 +29,8 @@ public sealed class RaceRig : IDisposable
 
     public EngineHost Host => _frame.Host;
 
+    public HeadlessBackend Backend => _frame.Backend;
+
     public ManagerData Hub { get; }
 
     public PlayerScore Score { get; private set; } = null!;

@@ -235,6 +235,13 @@ public sealed class TotalMissionReward : UIAnimableModule
     /// <summary>Pays the total as it stands into the wallet, which saves every record.</summary>
     public void ApplyReward()
     {
+        // One payer per race: when another screen has paid this race, this one pays nothing for it.
+        if (ManagerData.instance?.currentRace is { } race && !race.TakeCoinPayment(this))
+        {
+            Log.Info("EndGame", "the race's coins were paid by another screen; nothing more is paid");
+            return;
+        }
+
         new ZORReward(new Price(doubled ? totalReward / 2 : totalReward, CurrencyType.MONEY)).ApplyReward(false);
     }
 

@@ -1,0 +1,111 @@
+using LaneRush.Engine;
+using LaneRush.Tests.Driving;
+using LaneRush.Tests.App;
+
+namespace LaneRush.Tests.Developer;
+
+using Race = LaneRush.Race;
+
+/// <summary>The older race panel's developer scene, headless: a real race with the older panels opened by their keys.</summary>
+public sealed class DevOlderRaceTests : IDisposable
+{
+    private readonly FrameFixture _frame;
+
+    public DevOlderRaceTests()
+    {
+        _frame = new FrameFixture();
+        DrivingLayers.Name();
+        DrivingScenes.RegisterAll();
+        RaceScenes.RegisterAll();
+        GUI2GameController.StartCountdownSeconds = 0.2f;
+        GUI2GameController.IntroTravels = 0;
+        RaceSeams.ControlsChooser = done => done();
+        RaceSeams.OpenVideo = (watched, _) => watched();
+        LaneRush.Engine.Random.InitState(2027);
+    }
+
+    public void Dispose()
+    {
+        RaceSeams.OpenVideo = null;
+        DevOlderRaceScene.Night = false;
+        Input.ReleaseAll();
+        _frame.Dispose();
+        Time.timeScale = 1f;
+    }
+
+    private EngineHost Host => _frame.Host;
+
+    private DevOlderRaceDirector StartRace(string mode, bool night)
+    {
+        DevRaceScene.Mission = null;
+        DevRaceScene.Mode = mode;
+        DevOlderRaceScene.Night = night;
+        SceneManager.LoadScene(RaceScenes.DevOlderRace);
+        Host.Step();
+        DriveSettings.throttle = ManagerPlayerSettings.Throttle.AUTO;
+        Assert.True(Host.StepUntil(() => GUI2GameController.raceStarted, 600), "the race never started");
+        DevOlderRaceDirector director = DevOlderRaceDirector.current!;
+        Assert.True(Host.StepUntil(() => director.widgets is not null, 60), "the older widgets were never built");
+        return director;
+    }
+
+    private void Tap(KeyCode key)
+    {
+        Input.QueueKey(key, true);
+        Host.Step(1);
+        Input.QueueKey(key, false);
+        Host.Step(1);
+    }
+
+    private static int Balance => BillingManager.instance!.GetBalance(CurrencyType.MONEY);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_over_key_stops_the_race_and_the_panel_pays_it_once_with_the_bonus_of_a_night_race(bool night)
+    {
+        DevOlderRaceDirector director = StartRace("EndlessMode_oneway", night);
+        Host.Step(60 * 20);
+        Race race = ManagerData.instance!.currentRace!;
+        Assert.Equal(night ? DayTime.night : DayTime.day, race.dayTime);
+        int before = Balance;
+        Tap(KeyCode.G);
+        OlderRaceWidgets w = director.widgets!;
+        Assert.True(w.gameOver.isActiveAndEnabled);
+        Assert.Equal(0f, Time.timeScale);
+        int total = w.gameOver.guiWdTotalSCReward!.reward;
+        Assert.True(total > 0, "twenty seconds of driving earned nothing");
+        Assert.Equal(before + total + (night ? GUIWdTotalReward.NightBonus(total) : 0), Balance);
+        Assert.Equal(night, w.gameOver.wdBonus!.activeSelf);
+        Assert.Same(w.gameOver, GUI2GameController.instance!.guiPnGameOver);
+        Tap(KeyCode.G);
+        Assert.Equal(before + total + (night ? GUIWdTotalReward.NightBonus(total) : 0), Balance);
+    }
+
+    [Fact]
+    public void The_pause_key_opens_the_older_pause_and_again_resumes_the_race_through_its_countdown()
+    {
+        DevOlderRaceDirector director = StartRace("TimeAttack_twoways", false);
+        Host.Step(60);
+        Tap(KeyCode.P);
+        Assert.True(director.widgets!.pause.gameObject.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Tap(KeyCode.P);
+        Assert.False(director.widgets.pause.gameObject.activeSelf);
+        Assert.True(Host.StepUntil(() => Time.timeScale == 1f && PlayerScore.instance!.playerState == PlayerScore.PlayerState.Alive, 600), "the race did not resume");
+    }
+
+    [Fact]
+    public void The_pre_game_over_key_offers_the_continue_and_finishing_ends_the_race()
+    {
+        DevOlderRaceDirector director = StartRace("TimeAttack_oneway", false);
+        Host.Step(60);
+        Tap(KeyCode.O);
+        GUIPnPreGameOver pre = director.preGameOver!;
+        Assert.True(pre.btContinueWithVideo!.gameObject.activeSelf);
+        pre.FinishRace();
+        Host.Step(1);
+        Assert.Null(director.preGameOver);
+        Assert.Equal(GUI2GameController.ScreenFlow.GameOver, GUI2GameController.instance!.actualScreen);
+    }
+}
