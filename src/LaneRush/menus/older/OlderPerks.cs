@@ -166,9 +166,25 @@ public sealed class GUIPerkSlider : ZORButtonCanvas, IOnLocalize
     {
         if (_perk is not null)
         {
-            OlderUi.Set(lbPerkValue, TextTable.Get(Constants.GetPerkValueLocalizationKey(_perk.perkType))
-                .Replace("{0}", _perk.GetPerkValue().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            OlderUi.Set(lbPerkValue, ValueText(_perk));
         }
+    }
+
+    /// <summary>
+    /// The perk's value in its text: put in place of "{0}" when the text has one; the texts that
+    /// follow the figure ("% more points", "s extra combo time", "extra lives") get it in front.
+    /// </summary>
+    public static string ValueText(Perk perk)
+    {
+        string text = TextTable.Get(Constants.GetPerkValueLocalizationKey(perk.perkType));
+        string value = perk.GetPerkValue().ToString(CultureInfo.InvariantCulture);
+        if (text.Contains("{0}", StringComparison.Ordinal))
+        {
+            return text.Replace("{0}", value, StringComparison.Ordinal);
+        }
+
+        bool joined = text.Length == 0 || text[0] == '%' || text.StartsWith("s ", StringComparison.Ordinal) || text[0] > '\u2E7F';
+        return joined ? value + text : value + " " + text;
     }
 
     private static void Tint(Image? image, Color colour)

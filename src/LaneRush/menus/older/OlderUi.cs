@@ -8,7 +8,7 @@ public static class OlderUi
 {
     public static readonly Color Plate = new(0.13f, 0.16f, 0.23f, 0.97f);
     public static readonly Color Row = new(1f, 1f, 1f, 0.06f);
-    public static readonly Color Track = new(0.25f, 0.28f, 0.35f, 1f);
+    public static readonly Color Track = new(0.32f, 0.36f, 0.45f, 1f);
     public static readonly Color Mark = new(1f, 0.72f, 0.1f, 1f);
     public static readonly Color Calm = new(0.2f, 0.5f, 0.95f, 1f);
     public static readonly Color Quiet = new(0.3f, 0.34f, 0.42f, 1f);
@@ -104,14 +104,12 @@ public static class OlderUi
         return slider;
     }
 
-    /// <summary>A frame drawn round a button while it is the selected one.</summary>
+    /// <summary>A bar along the bottom edge of a button, shown while it is the selected one.</summary>
     public static GameObject Frame(Transform parent, Vector2 size)
     {
-        Image frame = UiBuild.Box(parent, "Selected", new Vector2(-4, -4), size + new Vector2(8, 8), SpriteAtlas.RoundedSmall, new Color(1f, 0.85f, 0.3f, 0.55f));
-        frame.type = SpriteGraphic.Type.Sliced;
-        frame.raycastTarget = false;
-        frame.transform.SetAsFirstSibling();
-        frame.gameObject.SetActive(false);
-        return frame.gameObject;
+        Image bar = UiBuild.Box(parent, "Selected", new Vector2(6, size.Y - 7), new Vector2(size.X - 12, 5), SpriteAtlas.White, Mark);
+        bar.raycastTarget = false;
+        bar.gameObject.SetActive(false);
+        return bar.gameObject;
     }
 }
