@@ -238,7 +238,7 @@ public sealed class GUIPnCustomizationInterior : Component
     public Vehicle? selectedVehicle;
     public Vehicle? lastSelectedVehicle;
 
-    private static readonly CustomizationElement.CustomizationElementType[] Slots = Enum.GetValues<CustomizationElement.CustomizationElementType>();
+    private static readonly System.Collections.Immutable.ImmutableArray<CustomizationElement.CustomizationElementType> Slots = [.. Enum.GetValues<CustomizationElement.CustomizationElementType>()];
 
     protected override void Awake()
     {
