@@ -143,10 +143,10 @@ public sealed class GUIPerkSlider : ZORButtonCanvas, IOnLocalize
             return;
         }
 
-        // A free perk has no store product: its row shows no progress part and no price.
-        bool sold = _perk.purchase_id.Length > 0;
-        incompleteParent.SetActive(sold);
-        if (!sold || !car.unlocked)
+        // The car's first perk comes with the car: its row shows no progress part and no price.
+        bool earned = _perk.purchase_id.Length > 0;
+        incompleteParent.SetActive(earned);
+        if (!earned || !car.unlocked)
         {
             return;
         }
@@ -158,8 +158,10 @@ public sealed class GUIPerkSlider : ZORButtonCanvas, IOnLocalize
                 + (10 * car.GetNumberOfTotalStatsUpgrades()).ToString(CultureInfo.InvariantCulture) + "</color>");
         }
 
-        OlderUi.Set(lbPrice, _perk.GetRealPriceString());
-        btBuy?.gameObject.SetActive(!_perk.unlocked);
+        // A perk only earned by upgrades ("NONE") has no product: no price and nothing to buy.
+        bool sold = PerkStore.Product(_perk) is not null;
+        OlderUi.Set(lbPrice, sold ? _perk.GetRealPriceString() : "");
+        btBuy?.gameObject.SetActive(sold && !_perk.unlocked);
     }
 
     private void WriteValue()

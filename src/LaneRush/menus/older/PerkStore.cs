@@ -67,11 +67,6 @@ public static class PerkStore
     /// <summary>Unlocks, without telling anyone, every perk of the list that has been bought.</summary>
     public static void ApplyOwned(Perk[] perks)
     {
-        if (!Prefs.IsOpen)
-        {
-            return;
-        }
-
         OwnedData data = Read();
         for (int i = 0; i < perks.Length; i++)
         {

@@ -8,9 +8,10 @@ public sealed class OlderMenuRig : IDisposable
 {
     private readonly FrameFixture _frame = new();
 
-    public OlderMenuRig(ManagerPlayerSettings.Languages language = ManagerPlayerSettings.Languages.EN)
+    public OlderMenuRig(ManagerPlayerSettings.Languages language = ManagerPlayerSettings.Languages.EN, bool storePayments = false)
     {
         SystemLanguage.Override = "en";
+        StoreHostSettings.StorePayments = storePayments;
         SceneManager.LoadScene(DevOlderMenuScene.SceneName);
         Assert.True(Host.StepUntil(() => Menu is { garage.isActiveAndEnabled: true } && Vehicles.instance?.GetSelectedVehicle() is not null, 600),
             "the older menu never opened");
