@@ -47,6 +47,8 @@ public sealed class OlderMenuRig : IDisposable
 
     public static void Click(Component target) => Click(target.gameObject);
 
+    public static void Click(Transform target) => Click(target.gameObject);
+
     public static void Click(GameObject target)
     {
         Assert.True(target.activeInHierarchy, target.name + " is not on screen");
