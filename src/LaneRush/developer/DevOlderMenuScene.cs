@@ -7,7 +7,8 @@ namespace LaneRush;
 /// managers: the older garage overlay with its car strip, stat rows and perk panel (and the
 /// perk information popup), the older paint and interior panels, the two older settings
 /// panels and the older game-mode panel, whose play button starts the race chosen.
-/// Keys 1-6 open the panels, F1-F4 switch ES, EN, PT, ZH, C gives 5,000 coins, Escape closes.
+/// Keys 1-6 open the panels, F1-F4 switch ES, EN, PT, ZH, C gives 5,000 coins, U unlocks every
+/// game mode, Escape closes.
 /// </summary>
 public static class DevOlderMenuScene
 {
@@ -161,6 +162,11 @@ public sealed class DevOlderMenu : Component
             {
                 SetLanguage(Languages[i]);
             }
+        }
+
+        if (Input.GetKeyDown(KeyCode.U))
+        {
+            gameMode?.DebugUnlockGameModes();
         }
 
         if (Input.GetKeyDown(KeyCode.C))

@@ -61,7 +61,7 @@ public static class DevOlderPanels
         }
 
         Text hint = OlderUi.Label(root, "Hint", new Vector2(440, 704), new Vector2(400, 16), 12, TextAnchor.MiddleCenter);
-        OlderUi.Set(hint, "keys: 1-6 panels   F1-F4 ES EN PT ZH   C +5,000 coins   Esc close");
+        OlderUi.Set(hint, "keys: 1-6 panels   F1-F4 ES EN PT ZH   C +5,000 coins   U unlock modes   Esc close");
         Image coin = OlderUi.Picture(root, "CoinIcon", new Vector2(1178, 18), new Vector2(28, 28));
         OlderUi.SetPicture(coin, "T_UI-Coin");
         Text coins = OlderUi.Label(root, "Coins", new Vector2(1140, 10), new Vector2(136, 44), 22, TextAnchor.MiddleRight);
@@ -202,14 +202,7 @@ public static class DevOlderPanels
         row.symbolIcon = OlderUi.Picture(t, "Symbol", new Vector2(14, 17), new Vector2(96, 96));
         row.lockAnim = Mark(t, "Locked", new Vector2(14, 17), new Vector2(96, 96), LockColour, SpriteAtlas.Circle);
         row.lbPerkValue = OlderUi.Label(t, "Value", new Vector2(126, 8), new Vector2(436, 36), 26, TextAnchor.MiddleLeft);
-        var progress = new GameObject("Incomplete");
-        progress.transform.SetParent(t, false);
-        RectTransform area = progress.AddComponent<RectTransform>();
-        area.anchorMin = new Vector2(0f, 1f);
-        area.anchorMax = new Vector2(0f, 1f);
-        area.pivot = new Vector2(0f, 1f);
-        area.anchoredPosition = new Vector2(126, -50);
-        area.sizeDelta = new Vector2(440, 72);
+        GameObject progress = OlderUi.Area(t, "Incomplete", new Vector2(126, 50), new Vector2(440, 72));
         row.incompleteParent = progress;
         row.slider = OlderUi.Bar(progress.transform, "Slider", new Vector2(0, 4), new Vector2(290, 18), Color.white, out Image fill);
         row.spFillrect = fill;
@@ -257,7 +250,7 @@ public static class DevOlderPanels
         }
 
         info.wdPerkInfo = tabs;
-        OlderUi.Button(t, "Close", new Vector2(260, 330), new Vector2(180, 60), "str_btn_back", 26, OlderUi.Quiet, info.ClosePopup);
+        info.btClose = ScreenBuild.Button(t, "Close", new Vector2(260, 330), new Vector2(180, 60), "str_btn_back", 26, OlderUi.Quiet);
         return root;
     }
 
@@ -283,14 +276,7 @@ public static class DevOlderPanels
         }
 
         exterior.guiBtCustomizationType = tabs;
-        var items = new GameObject("Items");
-        items.transform.SetParent(p, false);
-        RectTransform itemsRect = items.AddComponent<RectTransform>();
-        itemsRect.anchorMin = new Vector2(0f, 1f);
-        itemsRect.anchorMax = new Vector2(0f, 1f);
-        itemsRect.pivot = new Vector2(0f, 1f);
-        itemsRect.anchoredPosition = new Vector2(16, -156);
-        itemsRect.sizeDelta = new Vector2(900, 84);
+        GameObject items = OlderUi.Area(p, "Items", new Vector2(16, 156), new Vector2(900, 84));
         exterior.itemsParent = items.transform;
         var holder = new GameObject("RowTemplate");
         holder.transform.SetParent(p, false);
@@ -338,14 +324,7 @@ public static class DevOlderPanels
             tabs[i] = tab;
         }
 
-        var items = new GameObject("Items");
-        items.transform.SetParent(p, false);
-        RectTransform itemsRect = items.AddComponent<RectTransform>();
-        itemsRect.anchorMin = new Vector2(0f, 1f);
-        itemsRect.anchorMax = new Vector2(0f, 1f);
-        itemsRect.pivot = new Vector2(0f, 1f);
-        itemsRect.anchoredPosition = new Vector2(16, -164);
-        itemsRect.sizeDelta = new Vector2(900, 90);
+        GameObject items = OlderUi.Area(p, "Items", new Vector2(16, 164), new Vector2(900, 90));
         var holder = new GameObject("RowTemplate");
         holder.transform.SetParent(p, false);
         holder.SetActive(false);
@@ -558,9 +537,7 @@ public static class DevOlderPanels
         inner.raycastTarget = false;
 
         // The free-standing block: one direction button per mode of the type.
-        var modes = new GameObject("GameModeContent");
-        modes.transform.SetParent(inner.transform, false);
-        modes.AddComponent<RectTransform>();
+        GameObject modes = OlderUi.Area(inner.transform, "GameModeContent", Vector2.Zero, new Vector2(852, 362));
         var directions = new GUIBtDirection[2];
         for (int i = 0; i < directions.Length; i++)
         {
@@ -575,9 +552,7 @@ public static class DevOlderPanels
         }
 
         // The campaign block: the zone's missions, paging and the chosen mission's detail.
-        var campaign = new GameObject("CampaignContent");
-        campaign.transform.SetParent(inner.transform, false);
-        campaign.AddComponent<RectTransform>();
+        GameObject campaign = OlderUi.Area(inner.transform, "CampaignContent", Vector2.Zero, new Vector2(852, 362));
         campaign.SetActive(false);
         GUIWdMissionSelection selection = campaign.AddComponent<GUIWdMissionSelection>();
         Transform c = campaign.transform;
@@ -597,9 +572,7 @@ public static class DevOlderPanels
             Image bottom = UiBuild.Box(tile.transform, "BaseMedal", new Vector2(31, 26), new Vector2(12, 10), SpriteAtlas.White, Color.white);
             bottom.raycastTarget = false;
             tile.spBaseMedal = bottom;
-            var info = new GameObject("Info");
-            info.transform.SetParent(tile.transform, false);
-            info.AddComponent<RectTransform>();
+            GameObject info = OlderUi.Area(tile.transform, "Info", Vector2.Zero, new Vector2(74, 74));
             tile.missionInfo = info.AddComponent<CanvasGroup>();
             tile.lbMissionNumber = OlderUi.Label(info.transform, "Number", new Vector2(0, 36), new Vector2(74, 36), 26, TextAnchor.MiddleCenter);
             tile.guiWdMissionSelection = selection;

@@ -321,6 +321,10 @@ public partial class GUIPnPerkInfo
     public Image? spBackground;
     public Text? lbPerkTitle;
     public Text? lbPerkDescription;
+    public ZORButtonCanvas? btClose;
+
+    // The popup is a copy of its template: the close button is bound here, to this copy.
+    protected override void Awake() => btClose?.onClick.AddListener(ClosePopup);
 
     public void ActivatePerkInfo(Perk.PerkType perkType)
     {

@@ -2,10 +2,10 @@ namespace LaneRush;
 
 /// <summary>
 /// The older settings panel on the canvas: control scheme (tilt or buttons), units, throttle,
-/// music and effects switches and the language. It writes the settings record in memory;
+/// music and effects switches (their ON and OFF in the player's language) and the language. It writes the settings record in memory;
 /// the whole-state save stores it. Button states show by colour only.
 /// </summary>
-public sealed class GUIPnSettings : Component
+public sealed class GUIPnSettings : Component, IOnLocalize
 {
     public GameObject? btCalibrate;
     public Image? spControlButtons;
@@ -95,7 +95,17 @@ public sealed class GUIPnSettings : Component
     private static void ShowSwitch(Image? button, Text? label, bool on)
     {
         Paint(button, on ? Selected(false) : Unselected);
-        OlderUi.Set(label, on ? "ON" : "OFF");
+        OlderUi.Set(label, TextTable.Get(on ? "str_on" : "str_off"));
+    }
+
+    /// <summary>The switch texts follow the language.</summary>
+    public void OnLocalize()
+    {
+        if (Settings is { } settings)
+        {
+            ShowSwitch(spMusic, lbMusicValue, !settings.musicMuted);
+            ShowSwitch(spEffects, lbEffectsValue, !settings.effectsMuted);
+        }
     }
 
     private void DrawFlag(ManagerPlayerSettings.Languages language)

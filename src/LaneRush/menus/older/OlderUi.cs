@@ -20,6 +20,14 @@ public static class OlderUi
         return image;
     }
 
+    /// <summary>An empty placed area that holds other pieces.</summary>
+    public static GameObject Area(Transform parent, string name, Vector2 topLeft, Vector2 size)
+    {
+        Image area = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.White, new Color(1f, 1f, 1f, 0f));
+        area.raycastTarget = false;
+        return area.gameObject;
+    }
+
     public static Image Picture(Transform parent, string name, Vector2 topLeft, Vector2 size)
     {
         Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.White, Color.white);

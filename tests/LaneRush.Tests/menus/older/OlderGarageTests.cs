@@ -279,7 +279,7 @@ public sealed class OlderGarageTests : IDisposable
         }
 
         Assert.Equal(6, info.wdPerkInfo.Select(t => t.perkType).Distinct().Count());
-        info.ClosePopup();
+        Click(info.btClose!);
         _rig.Host.Step(30);
         Assert.False(popup.activeInHierarchy);
         Assert.Empty(GUIUtils.instance.openedPopups);

@@ -41,7 +41,7 @@ public sealed class OlderSettingsTests : IDisposable
         Assert.Equal(selected, panel.spControlButtons!.color);
         Assert.Equal(unselected, panel.spControlTilt!.color);
         Assert.False(panel.canCalibrate);
-        Assert.Equal(settings.musicMuted ? "OFF" : "ON", panel.lbMusicValue!.text);
+        Assert.Equal(TextTable.Get(settings.musicMuted ? "str_off" : "str_on"), panel.lbMusicValue!.text);
 
         ManagerData.instance!.LaunchOnSave(null);
         string record = Prefs.GetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS);
@@ -82,6 +82,7 @@ public sealed class OlderSettingsTests : IDisposable
         }
 
         Assert.Equal(TextTable.Get("str_settings"), Find(panel.transform, "Title").gameObject.GetComponent<Text>()!.text);
+        Assert.Equal(TextTable.Get(ManagerPlayerSettings.instance.musicMuted ? "str_off" : "str_on"), panel.lbMusicValue!.text);
     }
 
     [Fact]
