@@ -68,6 +68,7 @@ public static class DevOlderMenuScene
         var utilsObject = new GameObject("GUIUtils");
         GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
         utils.pnPerkInfo = DevOlderPanels.BuildPerkInfo(holder.transform);
+        utils.pnGameModeInfo = DevGameModeInfoTemplate.Build(holder.transform);
 
         var menuObject = new GameObject("DevOlderMenu");
         DevOlderMenu menu = menuObject.AddComponent<DevOlderMenu>();
@@ -179,6 +180,10 @@ public sealed class DevOlderMenu : Component
             if (GUIUtils.instance is { openedPopups.Count: > 0 } utils && utils.pnPerkInfoInstance is { activeSelf: true } popup)
             {
                 popup.GetComponent<GUIPnPerkInfo>()?.ClosePopup();
+            }
+            else if (GUIUtils.instance?.pnGameModeInfoInstance is { activeSelf: true } info)
+            {
+                info.GetComponent<GUIPnGamemodeInfo>()?.ClosePopup();
             }
             else
             {

@@ -92,6 +92,46 @@ public sealed class OlderGameModeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ManagerPlayerSettings.Languages.ES)]
+    [InlineData(ManagerPlayerSettings.Languages.EN)]
+    [InlineData(ManagerPlayerSettings.Languages.PT)]
+    [InlineData(ManagerPlayerSettings.Languages.ZH)]
+    public void The_information_popup_shows_the_races_type_its_tabs_switch_it_and_its_stat_lines_name_the_cars_stats(ManagerPlayerSettings.Languages language)
+    {
+        DevOlderMenu.SetLanguage(language);
+        GUIPnGameMode panel = Panel;
+        Click(Tab(panel, Race.gameMode.TimeAttack));
+        Click(Find(panel.transform, "Info"));
+        _rig.Host.Step();
+        GameObject popup = GUIUtils.instance!.pnGameModeInfoInstance!;
+        GUIPnGamemodeInfo info = popup.GetComponent<GUIPnGamemodeInfo>()!;
+        Assert.True(popup.activeInHierarchy);
+        Assert.Equal(TextTable.Get("str_time_trial"), info.lbGamemodeTitle!.text);
+        Assert.Equal(TextTable.Get("str_time_trial_desc"), info.lbDescription!.text);
+        Assert.Single(info.wdGamemodeInfo, t => t.selected);
+
+        GUIWdGamemodeInfo endless = Array.Find(info.wdGamemodeInfo, t => t.gameMode == Race.gameMode.EndlessMode)!;
+        Click(endless);
+        Assert.Equal(TextTable.Get("str_endless"), info.lbGamemodeTitle.text);
+        Assert.Equal(TextTable.Get("str_endless_desc"), info.lbDescription.text);
+        Assert.True(endless.selected);
+        Assert.Equal(TextTable.Get("str_endless"), Find(endless.transform, "Label").gameObject.GetComponent<UILabel>()!.text);
+
+        GUIWdBasicStatInfo[] lines = popup.GetComponentsInChildren<GUIWdBasicStatInfo>();
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, line =>
+        {
+            VehicleStat stat = Car.GetStatByStatyType(line.statType)!;
+            Assert.Equal(TextTable.Get(Constants.GetShortLocalizationKeyByStatType(line.statType)), line.lbName!.text);
+            Assert.Equal(StatEntry.ValueText(stat.currentValue, stat.maxValue, stat.IsComplete()), line.lbValue!.text);
+        });
+
+        Click(info.btClose!);
+        _rig.Host.Step(30);
+        Assert.False(popup.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData(Race.gameMode.TimeAttack, Race.Direction.oneway, "TimeAttack_oneway")]
     [InlineData(Race.gameMode.TimeAttack, Race.Direction.twoways, "TimeAttack_twoways")]
     [InlineData(Race.gameMode.FreeMode, Race.Direction.oneway, "FreeMode_oneway")]
