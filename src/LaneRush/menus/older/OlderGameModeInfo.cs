@@ -115,7 +115,7 @@ public sealed class GUIWdBasicStatInfo : Component, IOnLocalize
         VehicleStat? stat = Vehicles.instance?.GetSelectedVehicle()?.GetStatByStatyType(statType);
         if (stat is not null && lbValue is not null)
         {
-            lbValue.text = StatEntry.ValueText(stat.currentValue, stat.maxValue, stat.IsComplete());
+            lbValue.text = OlderUi.ToWidgetMarkup(StatEntry.ValueText(stat.currentValue, stat.maxValue, stat.IsComplete()));
         }
     }
 

@@ -61,6 +61,13 @@ public static class OlderUi
     public static Text Keyed(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor) =>
         ScreenBuild.Localized(parent, name, topLeft, size, key, fontSize, anchor);
 
+    /// <summary>
+    /// The same coloured text in the second widget toolkit's markup: "&lt;color=#RRGGBB&gt;" becomes
+    /// "[RRGGBB]" and "&lt;/color&gt;" becomes "[-]".
+    /// </summary>
+    public static string ToWidgetMarkup(string text) =>
+        System.Text.RegularExpressions.Regex.Replace(text, "<color=#([0-9A-Fa-f]{6}|[0-9A-Fa-f]{8})>", "[$1]").Replace("</color>", "[-]", StringComparison.Ordinal);
+
     /// <summary>Writes a label and asks the font for its glyphs; an absent label is skipped.</summary>
     public static void Set(Text? label, string text)
     {

@@ -123,7 +123,8 @@ public sealed class OlderGameModeTests : IDisposable
         {
             VehicleStat stat = Car.GetStatByStatyType(line.statType)!;
             Assert.Equal(TextTable.Get(Constants.GetShortLocalizationKeyByStatType(line.statType)), line.lbName!.text);
-            Assert.Equal(StatEntry.ValueText(stat.currentValue, stat.maxValue, stat.IsComplete()), line.lbValue!.text);
+            string grey = stat.IsComplete() ? "[B8B8B8]" : "[FFFFFFFF]";
+            Assert.Equal(grey + stat.currentValue + "[-][B8B8B8]/" + stat.maxValue + "[-]", line.lbValue!.text);
         });
 
         Click(info.btClose!);
