@@ -229,6 +229,18 @@ public sealed class OlderGarageTests : IDisposable
         Assert.True(Garage.goingSelectionMode);
     }
 
+    [Fact]
+    public void A_running_bundle_shows_its_button_and_whole_hours_left_at_the_next_second()
+    {
+        Assert.False(Garage.btBundle!.gameObject.activeSelf);
+        OffersManager.instance!.offersData.timerBundle = 172799f;
+        Garage.UpdateCounters(1f);
+        Assert.True(Garage.btBundle.gameObject.activeSelf);
+        Assert.True(Garage.bundleBottom!.activeSelf);
+        Assert.Equal("47:59:59", Garage.lbBundleTimer!.text);
+        Assert.True(Garage.btDaily!.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(172800f, "48:00:00")]
     [InlineData(172799f, "47:59:59")]
