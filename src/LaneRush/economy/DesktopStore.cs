@@ -23,11 +23,13 @@ public sealed class DesktopStoreService : IStoreService
 
     private readonly List<StoreProduct> _products = new();
     private readonly bool _paymentsOffered;
+    private readonly BillingStore _catalogue;
     private BillingStoreListener? _listener;
 
     public DesktopStoreService(BillingStore catalogue, bool paymentsOffered, IReadOnlyCollection<string>? receipts = null)
     {
         _paymentsOffered = paymentsOffered;
+        _catalogue = catalogue;
         Add(catalogue.packs, receipts);
         Add(catalogue.offers, receipts);
         Add(catalogue.perks, receipts);
@@ -37,6 +39,12 @@ public sealed class DesktopStoreService : IStoreService
 
     public bool IsAvailable(string productId)
     {
+        // The perks are added to the catalogue once the cars have loaded, after the service started.
+        if (!ContainsProduct(productId))
+        {
+            Add(_catalogue.perks, null);
+        }
+
         for (int i = 0; i < _products.Count; i++)
         {
             if (string.Equals(_products[i].id, productId, StringComparison.Ordinal))

@@ -5,5 +5,5 @@ public partial class GUIPnPerkInfo : Component
 {
     public int perkType;
 
-    public void ActivatePerkInfo(int perkType) => this.perkType = perkType;
+    public void ActivatePerkInfo(int perkType) => ActivatePerkInfo((Perk.PerkType)perkType);
 }

@@ -102,10 +102,8 @@ public abstract class Perk
         return "";
     }
 
-    /// <summary>Perks are bought through the store's perk items; this does nothing.</summary>
-    public void Buy(DoPurchase doPurchase)
-    {
-    }
+    /// <summary>Sells the perk's store product; the callback runs once the payment has succeeded.</summary>
+    public void Buy(DoPurchase doPurchase) => PerkStore.Buy(this, doPurchase);
 }
 
 public sealed class ExtraPointsPerk : Perk

@@ -18,6 +18,7 @@ public static class GameScenes
         ServiceScenes.DevCloud,
         DevShowroomScene.SceneName,
         DevZonesScene.SceneName,
+        DevOlderMenuScene.SceneName,
     ];
 
     /// <summary>True when <paramref name="name"/> is exactly the name of a developer scene.</summary>
@@ -44,5 +45,6 @@ public static class GameScenes
         ServiceScenes.RegisterAll();
         DevShowroomScene.Register();
         DevZonesScene.RegisterAll();
+        DevOlderMenuScene.Register();
     }
 }

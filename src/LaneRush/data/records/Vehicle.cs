@@ -97,6 +97,8 @@ public sealed class Vehicle
             _perks[0].UnlockPerk();
         }
 
+        PerkStore.ApplyOwned(_perks);
+
         if (permanentOfferPrice.FirstAmount != 0)
         {
             currentPrice = permanentOfferPrice;
