@@ -210,6 +210,36 @@ public sealed class MainMenuFlowTests : IDisposable
         Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
     }
 
+    [Theory]
+    [InlineData("home", true)]
+    [InlineData("map", true)]
+    [InlineData("list", false)]
+    [InlineData("garage", false)]
+    public void The_free_coins_row_hangs_under_the_bar_only_where_the_screen_leaves_that_corner_free(string screen, bool shown)
+    {
+        StartMenu();
+        switch (screen)
+        {
+            case "map":
+                Reach("play");
+                Seconds(1f);
+                break;
+            case "list":
+                Reach("play");
+                Seconds(1f);
+                Tap(Menu.pnZonesSelect!.zoneParentList[0].gameObject);
+                Seconds(1f);
+                Assert.Equal(ScreenFlow.MissionSelect, Menu.actualScreen);
+                break;
+            case "garage":
+                Reach("garage");
+                break;
+        }
+
+        Assert.True(Bar.btFreeReward!.activeSelf, "videos are offered, the button itself is on");
+        Assert.Equal(shown, Bar.btFreeReward.activeInHierarchy);
+    }
+
     [Fact]
     public void A_start_asked_for_both_the_mission_list_and_a_car_opens_the_garage_without_the_zone_map_under_it()
     {

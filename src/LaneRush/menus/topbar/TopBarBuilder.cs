@@ -89,8 +89,17 @@ public static class TopBarBuilder
         amount.resizeTextMaxSize = 32;
         controller.lbCurrencyAmount = amount;
 
-        // Second row, under the right end: free coins and the offer.
-        ZORButtonCanvas free = Button(barObject.transform, "FreeCoinsButton", Vector2.Zero, new Vector2(250, 56), "str_free_coins", 22, Green);
+        // Second row, under the right end: free coins and the offer. The row shows only on the
+        // screens that keep that corner free (see TopBarController.ShowsExtraRow).
+        var row = new GameObject("ExtraRow");
+        row.transform.SetParent(barObject.transform, false);
+        RectTransform rowRect = row.AddComponent<RectTransform>();
+        rowRect.anchorMin = Vector2.Zero;
+        rowRect.anchorMax = Vector2.One;
+        rowRect.offsetMin = Vector2.Zero;
+        rowRect.offsetMax = Vector2.Zero;
+        controller.extraRow = row;
+        ZORButtonCanvas free = Button(row.transform, "FreeCoinsButton", Vector2.Zero, new Vector2(250, 56), "str_free_coins", 22, Green);
         FitLabel(free, 14, 22);
         RectTransform freeLabel = RectTransform.Of(free.spForeground!.gameObject);
         freeLabel.anchoredPosition = new Vector2(8, 0);
@@ -102,7 +111,7 @@ public static class TopBarBuilder
         controller.btFreeReward = free.gameObject;
         controller.lbFreeRewardAmount = freeAmount;
 
-        ZORButtonCanvas offer = Button(barObject.transform, "OfferButton", Vector2.Zero, new Vector2(250, 56), "str_offer_button", 22, Hot);
+        ZORButtonCanvas offer = Button(row.transform, "OfferButton", Vector2.Zero, new Vector2(250, 56), "str_offer_button", 22, Hot);
         FitLabel(offer, 14, 22);
         Image car = UiBuild.Box(offer.transform, "Car", new Vector2(8, 12), new Vector2(64, 32), GameSprites.Vehicle("1"), Color.white);
         car.raycastTarget = false;

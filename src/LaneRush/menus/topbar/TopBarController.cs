@@ -18,6 +18,9 @@ public sealed class TopBarController : Component, IOnLocalize
     public float currencyRetargetTime = 1.2f;
 
     public GameObject? btFreeReward;
+
+    /// <summary>The row under the bar's right end with the free-coins and offer buttons.</summary>
+    public GameObject? extraRow;
     public Text? lbFreeRewardAmount;
     public GameObject? btOffer;
     public Text? lbCurrentScreen;
@@ -92,7 +95,15 @@ public sealed class TopBarController : Component, IOnLocalize
         }
 
         btBack?.SetActive(screen > MainMenuController.ScreenFlow.Home);
+        extraRow?.SetActive(ShowsExtraRow(screen));
     }
+
+    /// <summary>
+    /// The free-coins and offer row hangs under the bar's right end: it shows on the home screen
+    /// and the zone map, whose content leaves that corner free.
+    /// </summary>
+    public static bool ShowsExtraRow(MainMenuController.ScreenFlow screen) =>
+        screen is MainMenuController.ScreenFlow.Home or MainMenuController.ScreenFlow.GameSelect;
 
     /// <summary>The language changed: the title follows it.</summary>
     public void OnLocalize()
