@@ -233,6 +233,12 @@ public sealed class CarElement : Component
         if (mine)
         {
             offerIcon?.SetActive(!selected.GetUnlocked() && selected.isOffered);
+
+            // Paging by the arrows keeps the framed tile in view.
+            if (isActiveAndEnabled)
+            {
+                CarSelectionController.instance?.RepositionElement(RectTransform.Of(gameObject), false);
+            }
         }
     }
 

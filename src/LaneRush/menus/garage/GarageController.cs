@@ -52,13 +52,6 @@ public class GarageController : Component
     /// <summary>Purchases the wallet refused since the garage was made (the message shows for each).</summary>
     public int refusedPurchases { get; private set; }
 
-    protected override void OnDisable()
-    {
-        // A message cut short by a hidden panel does not come back with it.
-        messageGO?.SetActive(false);
-        _messageRoutine = null;
-    }
-
     protected override void OnEnable()
     {
         Vehicles? catalogue = Vehicles.instance;
@@ -167,11 +160,9 @@ public class GarageController : Component
         ManagerAnalytics.FireVehiclePurchased();
         buyCarTravelShow?.TriggerCameraTravel();
 
-        // The show hides the menu's canvas, and this panel with it: the refresh runs on the show's object.
-        Component host = buyCarTravelShow is { isActiveAndEnabled: true } ? buyCarTravelShow : this;
-        if (host.isActiveAndEnabled)
+        if (isActiveAndEnabled)
         {
-            host.StartCoroutine(SecurityUpdateGUI());
+            StartCoroutine(SecurityUpdateGUI());
         }
     }
 

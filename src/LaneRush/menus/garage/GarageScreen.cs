@@ -36,7 +36,17 @@ public static class GarageScreen
         Stretch(panel);
         panelObject.AddComponent<CanvasGroup>();
         NewGarageController garagePanel = panelObject.AddComponent<NewGarageController>();
-        GarageController garage = panelObject.AddComponent<GarageController>();
+
+        // The selection lives beside the show, on an object that stays active while the panel
+        // is hidden, so it knows the catalogue's selection before the garage first opens.
+        CarTravelShow show = BuildShow(canvas.gameObject);
+        var logic = new GameObject("GarageLogic");
+        logic.transform.SetParent(show.transform, false);
+        GarageController garage = logic.AddComponent<GarageController>();
+        garage.buyCarTravelShow = show;
+        garagePanel.garageController = garage;
+        logic.AddComponent<GarageEntry>().garage = garagePanel;
+        logic.AddComponent<GarageShowroomLink>().garage = garagePanel;
         Transform p = panelObject.transform;
 
         BuildArrows(p, garage);
@@ -46,14 +56,6 @@ public static class GarageScreen
         BuildBadge(p);
         BuildMessage(p, garage);
         stats.carUpgradeAnimation = BuildCelebration(p);
-
-        CarTravelShow show = BuildShow(canvas.gameObject);
-        garage.buyCarTravelShow = show;
-
-        var logic = new GameObject("GarageLogic");
-        logic.transform.SetParent(show.transform, false);
-        logic.AddComponent<GarageEntry>().garage = garagePanel;
-        logic.AddComponent<GarageShowroomLink>().garage = garagePanel;
 
         panelObject.SetActive(false);
         return garagePanel;
@@ -65,7 +67,7 @@ public static class GarageScreen
     /// </summary>
     public static RotateAround AttachShowroom(NewGarageController garagePanel, Camera garageCamera, Transform carStand)
     {
-        CarTravelShow? show = garagePanel.GetComponent<GarageController>()?.buyCarTravelShow;
+        CarTravelShow? show = garagePanel.garageController?.buyCarTravelShow;
         GarageSwipe swipe = (show?.gameObject ?? garagePanel.gameObject).GetComponent<GarageSwipe>()
             ?? (show?.gameObject ?? garagePanel.gameObject).AddComponent<GarageSwipe>();
 

@@ -18,6 +18,9 @@ public class NewGarageController : Component
     public GameObject? powerGO;
     public CanvasGroup? canvasGroup;
 
+    /// <summary>The garage's selection and purchase.</summary>
+    public GarageController? garageController;
+
     public static NewGarageController? instance => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
 
     /// <summary>True while the panel is shown (between a show and the end of a hide).</summary>
