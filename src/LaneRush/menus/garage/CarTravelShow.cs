@@ -102,7 +102,10 @@ public sealed class CarTravelShow : Component
         lastFOV = mainCamera?.fieldOfView ?? 40f;
         if (rotateAroundCamera is not null)
         {
+            // The orbit stops where the show takes the camera, so it does not spin on after it.
             rotateAroundCamera.enabled = false;
+            rotateAroundCamera.currentYawVelocity = 0f;
+            rotateAroundCamera.currentPitchVelocity = 0f;
         }
 
         mainCanvas?.SetActive(false);
