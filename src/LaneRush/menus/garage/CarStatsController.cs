@@ -248,7 +248,8 @@ public sealed class CarStatsController : Component, IOnLocalize
 
         if (paid)
         {
-            ManagerAnalytics.FireUpgradePurchased(stat!);
+            Log.Info("Garage", "engine of car " + car.id + " upgraded to " + stat!.currentValue.ToString(CultureInfo.InvariantCulture));
+            ManagerAnalytics.FireUpgradePurchased(stat);
             flagUpgrading = false;
             carUpgradeAnimation?.TriggerUpgradeAnimation(from, to);
             return;

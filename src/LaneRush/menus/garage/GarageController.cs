@@ -139,6 +139,7 @@ public class GarageController : Component
         BillingManager? wallet = BillingManager.instance;
         ManagerData? hub = ManagerData.instance;
         bool paid;
+        int price = car.currentPrice.FirstAmount;
         using (hub is null ? default : hub.HoldSaves())
         {
             paid = wallet is not null && wallet.Pay(car.currentPrice);
@@ -157,6 +158,7 @@ public class GarageController : Component
             return;
         }
 
+        Log.Info("Garage", "bought car " + car.id + " for " + GUIUtils.GetNumericFormat(price) + " coins");
         ManagerAnalytics.FireVehiclePurchased();
         buyCarTravelShow?.TriggerCameraTravel();
 
