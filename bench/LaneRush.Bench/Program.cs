@@ -9,6 +9,7 @@ public static class Program
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
     /// "endscreen" prints the end-of-race screen's reveal figures;
+    /// "garage [frames] [--headless]" prints the garage's orbit frame and one purchase's time;
     /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
@@ -52,6 +53,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "raceview")
         {
             return RaceViewBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "garage")
+        {
+            return GarageBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")
