@@ -70,6 +70,7 @@ public static class GarageScreen
         CarTravelShow? show = garagePanel.garageController?.buyCarTravelShow;
         GarageSwipe swipe = (show?.gameObject ?? garagePanel.gameObject).GetComponent<GarageSwipe>()
             ?? (show?.gameObject ?? garagePanel.gameObject).AddComponent<GarageSwipe>();
+        swipe.garagePanel = garagePanel;
 
         var targetObject = new GameObject("OrbitTarget");
         targetObject.transform.SetParent(carStand, false);

@@ -18,6 +18,9 @@ public sealed class GarageSwipe : Component
     /// <summary>When off, no swipe, swipe end or pinch is reported.</summary>
     public bool detectorEnabled = true;
 
+    /// <summary>The garage panel: while it is hidden (other menu screens) nothing is reported.</summary>
+    public NewGarageController? garagePanel;
+
     private bool _dragging;
 
     public event SwipeHandler? On_Swipe;
@@ -46,7 +49,7 @@ public sealed class GarageSwipe : Component
     {
         pinchDelta = 0f;
         Vector2 pointer = Input.mousePosition;
-        if (!detectorEnabled)
+        if (!detectorEnabled || garagePanel is { shown: false })
         {
             EndDrag(pointer);
             return;
