@@ -9,8 +9,10 @@ public static class Program
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
     /// "endscreen" prints the end-of-race screen's reveal figures;
+    /// "menu [seconds]" prints the headless menu home screen's frame figures;
     /// "garage [frames] [--headless]" prints the garage's orbit frame and one purchase's time;
     /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
+    /// "showroom [seconds]" prints the headless figures of one frame of the menu's showroom;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
@@ -40,6 +42,11 @@ public static class Program
             return EndScreenBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "menu")
+        {
+            return MenuBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "hud")
         {
             return RaceHudBench.Run(args[1..]);
@@ -53,6 +60,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "raceview")
         {
             return RaceViewBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "showroom")
+        {
+            return ShowroomBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "garage")

@@ -28,9 +28,11 @@ internal static class RaylibRenderShaders
         out vec4 fragColor;
         out vec3 fragNormal;
         out float fragDistance;
+        out vec3 fragWorldPos;
 
         void main()
         {
+            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
             float k = viewPos.z * bend.z;
             viewPos.xy += bend.xy * (k * k);
@@ -43,8 +45,10 @@ internal static class RaylibRenderShaders
         """;
 
     /// <summary>
-    /// Colour = texture × material colour × vertex colour; lit: × (ambient by normal.y + sun × max(n·l, 0) × (1 − shade));
-    /// then fog by distance (mode 1 linear, 2 exponential, 3 exponential squared).
+    /// Colour = texture × material colour × vertex colour; lit: × (ambient by normal.y + sun × max(n·l, 0) × (1 − shade)
+    /// + rim light × max(n·r, 0)); a glossy material ("_Glossiness" above 0) adds a highlight from each light, and a
+    /// metallic one ("_Metallic") darkens its diffuse part, tints its highlights by the albedo and reflects the sky
+    /// and ground colours along the mirrored view ray; then fog by distance (mode 1 linear, 2 exponential, 3 exponential squared).
     /// </summary>
     public const string SurfaceFragment = """
         #version 330
@@ -52,6 +56,7 @@ internal static class RaylibRenderShaders
         in vec4 fragColor;
         in vec3 fragNormal;
         in float fragDistance;
+        in vec3 fragWorldPos;
 
         uniform sampler2D texture0;
         uniform vec4 matColor;
@@ -64,6 +69,11 @@ internal static class RaylibRenderShaders
         uniform vec3 ambientGround;
         uniform vec4 fogParams;
         uniform vec3 fogColor;
+        uniform vec3 rimDirection;
+        uniform vec3 rimColor;
+        uniform vec3 eyePosition;
+        uniform float metallic;
+        uniform float glossiness;
 
         out vec4 finalColor;
 
@@ -77,7 +87,32 @@ internal static class RaylibRenderShaders
                 float up = clamp(n.y, -1.0, 1.0);
                 vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
                 float diffuse = max(dot(n, sunDirection), 0.0) * (1.0 - shadeAmount);
-                rgb *= ambient + sunColor * diffuse;
+                float rim = max(dot(n, rimDirection), 0.0);
+                vec3 lightSum = ambient + sunColor * diffuse + rimColor * rim;
+                if (glossiness > 0.0 || metallic > 0.0)
+                {
+                    vec3 v = normalize(eyePosition - fragWorldPos);
+                    float power = exp2(glossiness * 6.0 + 1.0);
+                    float norm = (power + 8.0) / 25.0;
+                    vec3 highlightTint = mix(vec3(1.0), albedo.rgb, metallic);
+                    float strength = mix(0.35, 1.0, metallic) * glossiness;
+                    vec3 hs = normalize(sunDirection + v);
+                    vec3 hr = normalize(rimDirection + v);
+                    vec3 highlight = sunColor * pow(max(dot(n, hs), 0.0), power) * (1.0 - shadeAmount)
+                        + rimColor * pow(max(dot(n, hr), 0.0), power);
+                    vec3 r = reflect(-v, n);
+                    float ry = clamp(r.y, -1.0, 1.0);
+                    vec3 env = ry >= 0.0 ? mix(ambientEquator, ambientSky, ry) : mix(ambientEquator, ambientGround, -ry);
+                    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                    rgb = rgb * lightSum * (1.0 - 0.55 * metallic)
+                        + albedo.rgb * env * metallic * glossiness * 1.8
+                        + env * (0.04 + fresnel) * glossiness * 0.6
+                        + highlightTint * highlight * strength * norm;
+                }
+                else
+                {
+                    rgb *= lightSum;
+                }
             }
 
             float visibility = 1.0;

@@ -52,6 +52,16 @@ public static unsafe partial class RaylibRenderer
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locMatColor;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locRimDirection;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locRimColor;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locEye;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locMetallic;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locGlossiness;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locUnlit;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locShade;
@@ -114,6 +124,11 @@ public static unsafe partial class RaylibRenderer
 
         s_locMatColor = Raylib.GetShaderLocation(s_surface, "matColor");
         s_locUnlit = Raylib.GetShaderLocation(s_surface, "unlit");
+        s_locRimDirection = Raylib.GetShaderLocation(s_surface, "rimDirection");
+        s_locRimColor = Raylib.GetShaderLocation(s_surface, "rimColor");
+        s_locEye = Raylib.GetShaderLocation(s_surface, "eyePosition");
+        s_locMetallic = Raylib.GetShaderLocation(s_surface, "metallic");
+        s_locGlossiness = Raylib.GetShaderLocation(s_surface, "glossiness");
         s_locShade = Raylib.GetShaderLocation(s_surface, "shadeAmount");
         s_locSunDirection = Raylib.GetShaderLocation(s_surface, "sunDirection");
         s_locSunColor = Raylib.GetShaderLocation(s_surface, "sunColor");
@@ -234,6 +249,7 @@ public static unsafe partial class RaylibRenderer
         Matrix4x4 projection = Camera.Perspective(camera.fieldOfView, width / (float)height, camera.nearClipPlane, camera.farClipPlane);
         RenderCulling.Collect(camera, Opaque, Transparent);
         SetFrameUniforms();
+        SetVec3(s_locEye, camera.transform.position);
         Begin3D(view, projection);
         s_lastMaterial = null;
         Opaque.Sort(OpaqueSort);
@@ -337,6 +353,17 @@ public static unsafe partial class RaylibRenderer
 
         SetVec3(s_locSunDirection, sunDirection);
         SetVec3(s_locSunColor, sunColour);
+        Light? rim = Light.activeRim;
+        Vector3 rimDirection = Vector3.UnitY;
+        Vector3 rimColour = Vector3.Zero;
+        if (rim is not null)
+        {
+            rimDirection = -rim.transform.forward;
+            rimColour = new Vector3(rim.color.r, rim.color.g, rim.color.b) * rim.intensity;
+        }
+
+        SetVec3(s_locRimDirection, rimDirection);
+        SetVec3(s_locRimColor, rimColour);
         float k = RenderSettings.ambientIntensity;
         SetVec3(s_locAmbientSky, Rgb(RenderSettings.ambientSkyColor) * k);
         SetVec3(s_locAmbientEquator, Rgb(RenderSettings.ambientEquatorColor) * k);
@@ -412,6 +439,8 @@ public static unsafe partial class RaylibRenderer
         SetVec4(s_locMatColor, new Vector4(c.r, c.g, c.b, c.a));
         SetFloat(s_locUnlit, material.shader.isUnlit ? 1f : 0f);
         SetFloat(s_locShade, Math.Clamp(material.GetFloat("_ShadowIntensity"), 0f, 1f));
+        SetFloat(s_locMetallic, Math.Clamp(material.GetFloat(Material.MetallicProperty), 0f, 1f));
+        SetFloat(s_locGlossiness, Math.Clamp(material.GetFloat(Material.GlossinessProperty), 0f, 1f));
         Raylib_cs.Texture2D texture = RaylibRenderGpu.GetTexture(material.mainTexture) ?? s_white;
         s_surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }

@@ -13,6 +13,12 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
 
+    /// <summary>0 dielectric paint to 1 bare metal: darkens the diffuse part and tints highlights and reflections.</summary>
+    public const string MetallicProperty = "_Metallic";
+
+    /// <summary>0 rough (no highlight) to 1 mirror-smooth: the sharpness and strength of highlights.</summary>
+    public const string GlossinessProperty = "_Glossiness";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);

@@ -35,6 +35,7 @@ public static class StartupChecks
         new("quality tiers", QualityResourceRules.Check),
         new("font", FontResourceRules.Check),
         new("audio set-up", _ => AudioSetup.LoadShipped()),
+        new("customisation items and materials", CustomizationResourceRules.Check),
     ];
 
     /// <summary>Runs every check against the Resources folder; the first fault raises <see cref="GameDataException"/>.</summary>

@@ -22,8 +22,12 @@ public static class DevGarageScene
         GameFonts.RequestTableTexts();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var menuObject = new GameObject("Menu");
-        menuObject.AddComponent<MainMenuController>();
-        menuObject.AddComponent<FreeViewController>();
+        menuObject.SetActive(false);
+        MainMenuController menu = menuObject.AddComponent<MainMenuController>();
+        if (menuObject.GetComponent<FreeViewController>() is null)
+        {
+            menuObject.AddComponent<FreeViewController>();
+        }
 
         GarageShowroom.Parts showroom = GarageShowroom.Build();
         if (showroom.cars.garageCars.Length == 0)
@@ -39,6 +43,12 @@ public static class DevGarageScene
         coins.gameObject.AddComponent<GUIWdCurrency>().lbAmount = coins;
 
         NewGarageController garage = GarageScreen.Build(canvas.transform);
+        menu.pnGarage = garage;
+        menu.garageController = garage.garageController;
+        menu.garageGO = showroom.garageGO;
+        menu.garageCamera = showroom.garageCamera.gameObject;
+        menu.garageCarsController = showroom.cars;
+        menuObject.SetActive(true);
         RotateAround rig = GarageScreen.AttachShowroom(garage, showroom.garageCamera, showroom.cars.transform);
         DevGarageKeys keys = new GameObject("DevGarage").AddComponent<DevGarageKeys>();
         keys.garage = garage;
@@ -80,7 +90,6 @@ public sealed class DevGarageKeys : Component
             return;
         }
 
-        GarageController.instance?.UpdateVehicle();
         MenuSeams.OpenGarage(garage);
     }
 

@@ -64,7 +64,8 @@ public sealed class GUIPnIAP : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !flagPurchasing)
+        // In the menu the back handler owns the back key (it closes the store by the screen state).
+        if (Input.GetKeyDown(KeyCode.Escape) && !flagPurchasing && MainMenuController.instance is null)
         {
             Close();
         }

@@ -35,6 +35,11 @@ public sealed class CustomizationElement
     }
 
     public string globalIndex = "";
+
+    /// <summary>The item's material, loaded from <see cref="matPath"/>; none when the resource is missing.</summary>
+    [NonSerialized]
+    public Material? mat;
+
     public string id = "";
     public string name = "";
     public CustomizationElementType customizationElementType = CustomizationElementType.VEHICLE_BODY;
@@ -48,5 +53,28 @@ public sealed class CustomizationElement
 
     /// <summary>Announces that an item has become unlocked.</summary>
     public static void RaiseUnlocked(CustomizationElement element) => OnCustomizationElementUnlockedHandlers.Value?.Invoke(element);
+
+    /// <summary>Unlocks the item for the catalogue's selected car after a purchase or a reward, and saves everything.</summary>
+    public void Unlock()
+    {
+        Grant(Vehicles.instance?.GetSelectedVehicle());
+        ManagerData.instance?.LaunchOnSave();
+    }
+
+    /// <summary>Unlocks the item for <paramref name="vehicle"/> while the catalogue loads; nothing is saved.</summary>
+    public void Unlock(Vehicle? vehicle) => Grant(vehicle);
+
+    public bool IsUnlocked() => unlocked;
+
+    private void Grant(Vehicle? vehicle)
+    {
+        unlocked = true;
+        if (vehicle is not null && !vehicle.unlockedCustomizationElementsId.Contains(id))
+        {
+            vehicle.unlockedCustomizationElementsId.Add(id);
+        }
+
+        RaiseUnlocked(this);
+    }
 
 }

@@ -146,6 +146,13 @@ public sealed class CoinStoreOpener : Component
             return;
         }
 
+        // In the menu the store is one of the menu's screens.
+        if (MainMenuController.instance is { pnIAP: not null } menu)
+        {
+            menu.GoToIAP(BillingManager.IAPAccessAttribution.TOP_BAR);
+            return;
+        }
+
         screen.transform.SetAsLastSibling();
         screen.SetActive(true);
         ShowMenuPicture(false);
@@ -156,6 +163,12 @@ public sealed class CoinStoreOpener : Component
     {
         if (screen is null || !screen.activeSelf)
         {
+            return;
+        }
+
+        if (MainMenuController.instance is { pnIAP: not null } storeMenu)
+        {
+            storeMenu.CloseIAP();
             return;
         }
 

@@ -7,7 +7,7 @@ public static class GameScenes
     public const string FirstScene = "health";
 
     /// <summary>The scenes that "--dev --scene NAME" may open, in the order the help lists them.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes = [DrivingScenes.DevDrive, DevRoadScene.SceneName, RaceScenes.DevRace, ScreenScenes.DevScreens, ServiceScenes.DevServices, ServiceScenes.DevCloud, DevGarageScene.SceneName];
+    public static readonly IReadOnlyList<string> DeveloperScenes = [DrivingScenes.DevDrive, DevRoadScene.SceneName, RaceScenes.DevRace, ScreenScenes.DevScreens, ServiceScenes.DevServices, ServiceScenes.DevCloud, DevShowroomScene.SceneName, DevGarageScene.SceneName];
 
     /// <summary>True when <paramref name="name"/> is exactly the name of a developer scene.</summary>
     public static bool IsDeveloperScene(string name)
@@ -31,6 +31,7 @@ public static class GameScenes
         ScreenScenes.RegisterAll();
         RaceScenes.RegisterAll();
         ServiceScenes.RegisterAll();
+        DevShowroomScene.Register();
         DevGarageScene.Register();
     }
 }

@@ -16,7 +16,7 @@ public sealed class MenuRaceStart : Component
 
     protected override void Update()
     {
-        if (!requested && Input.GetKeyDown(KeyCode.Return))
+        if (!requested && Input.GetKeyDown(KeyCode.Return) && MainMenuController.instance is not { actualScreen: not MainMenuController.ScreenFlow.Home })
         {
             StartRace();
         }
@@ -33,7 +33,9 @@ public sealed class MenuRaceStart : Component
         }
 
         hub.currentRace ??= new Race();
-        if (flow.gotoSelectMission && hub.currentRace.game is Mission done && hub.campaignQuery is { } campaign)
+        // The menu takes the race's request for the mission list as it starts; it is read from there.
+        bool nextMission = flow.gotoSelectMission || MainMenuController.instance is { missionListRequested: true };
+        if (nextMission && hub.currentRace.game is Mission done && hub.campaignQuery is { } campaign)
         {
             flow.gotoSelectMission = false;
             IGame? next = campaign.GetMissionByMissionIndex((done.missionIndex + 1).ToString(CultureInfo.InvariantCulture));

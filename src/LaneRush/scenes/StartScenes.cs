@@ -2,15 +2,14 @@ namespace LaneRush;
 
 /// <summary>
 /// The builders of the start-up scenes: the notice scene, the pre-start scene with scene
-/// flow, the start scene with the managers and the audio, the loading scene, the empty scene and
-/// the main menu. The start, loading and menu scenes each ask for the menu music as they load,
+/// flow, the start scene with the managers and the audio, the loading scene, the empty scene, and
+/// the main menu (its own builder). The start, loading and menu scenes each ask for the menu music as they load,
 /// so it plays from the start and carries on unbroken through the loads.
 /// </summary>
 public static class StartScenes
 {
     public const string NoticeText = "Drive safely: take a break after a long session.";
     public const string LoadingText = "Loading...";
-    public const string MenuText = "Main menu: its screens are on the way. " + MenuRaceStart.Hint + ".";
 
     /// <summary>The name of the persistent object that carries the managers.</summary>
     public const string ManagersObject = "Managers";
@@ -25,7 +24,7 @@ public static class StartScenes
         SceneManager.Register(ManagerScene.SCENE_0_START, BuildStart);
         SceneManager.Register(ManagerScene.SCENE_LOADING, BuildLoading);
         SceneManager.Register(ManagerScene.SCENE_EMPTY, BuildEmpty);
-        SceneManager.Register(ManagerScene.SCENE_1MAIN_MENU, BuildMainMenu);
+        SceneManager.Register(ManagerScene.SCENE_1MAIN_MENU, MainMenuScene.Build);
     }
 
     private static void BuildHealth(Scene scene)
@@ -96,32 +95,5 @@ public static class StartScenes
 
     private static void BuildEmpty(Scene scene)
     {
-    }
-
-    private static void BuildMainMenu(Scene scene)
-    {
-        var menu = new GameObject("MainMenu");
-        menu.AddComponent<MainMenuController>();
-        menu.AddComponent<HealthPlaceholder>().subtitle = MenuText;
-        MenuButtons.AddTo(menu);
-        menu.AddComponent<MenuRaceStart>();
-        DebugManager.AddTo(menu);
-        OSDInfo.AddTo(menu);
-        AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
-        BuildMenuCanvas();
-    }
-
-    /// <summary>The home screen's canvas: for now the daily-reward, coin-store and offer buttons and their screens.</summary>
-    private static void BuildMenuCanvas()
-    {
-        GameSprites.RegisterAll();
-        GameFonts.RequestTableTexts();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvas = new GameObject("MenuCanvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        DailyRewardScreen.Build(canvas.transform);
-        CoinStoreScreen.Build(canvas.transform);
-        BundleScreen.Build(canvas.transform);
     }
 }

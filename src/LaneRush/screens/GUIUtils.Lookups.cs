@@ -233,8 +233,18 @@ public sealed partial class GUIUtils
         return palette.Length > 0 ? palette[0] : new CarColor(Color.clear, Color.clear);
     }
 
+    /// <summary>How many paints the shipped palette of a code ("solid", "matte", "metal") holds; 0 for another code.</summary>
+    public static int DefaultPaletteLength(string code) => code switch
+    {
+        "solid" => DefaultSolidColors().Length,
+        "matte" => DefaultMatteColors().Length,
+        "metal" => DefaultMetallicColors().Length,
+        _ => 0,
+    };
+
     public static CarInfo GetCarInfo(string carID) => carID switch
     {
+        "0" => new CarInfo("Kestrel", "Rookie", "GER"),
         "1" => new CarInfo("DFF", "Compact S", "GER"),
         "2" => new CarInfo("Ebisu", "Zenith", "JAP"),
         "3" => new CarInfo("Chevallier", "Eagle RZ", "USA"),
@@ -272,30 +282,33 @@ public sealed partial class GUIUtils
         }
     }
 
+    /// <summary>Solid paints in the order of the paint ids' numbers: white, red, blue, black, yellow, green.</summary>
     private static CarColor[] DefaultSolidColors() =>
     [
-        new(new Color(0.85f, 0.1f, 0.12f, 1f), new Color(0.55f, 0.05f, 0.07f, 1f)),
-        new(new Color(0.95f, 0.95f, 0.95f, 1f), new Color(0.7f, 0.7f, 0.72f, 1f)),
-        new(new Color(0.1f, 0.1f, 0.12f, 1f), new Color(0.25f, 0.25f, 0.28f, 1f)),
-        new(new Color(1f, 0.75f, 0.05f, 1f), new Color(0.8f, 0.5f, 0.02f, 1f)),
-        new(new Color(0.1f, 0.35f, 0.85f, 1f), new Color(0.05f, 0.2f, 0.55f, 1f)),
-        new(new Color(0.15f, 0.6f, 0.25f, 1f), new Color(0.08f, 0.38f, 0.15f, 1f)),
+        new(new Color(0.95f, 0.95f, 0.95f, 1f), new Color(0.617f, 0.617f, 0.617f, 1f)),
+        new(new Color(0.85f, 0.1f, 0.12f, 1f), new Color(0.552f, 0.065f, 0.078f, 1f)),
+        new(new Color(0.1f, 0.35f, 0.85f, 1f), new Color(0.065f, 0.227f, 0.552f, 1f)),
+        new(new Color(0.1f, 0.1f, 0.12f, 1f), new Color(0.065f, 0.065f, 0.078f, 1f)),
+        new(new Color(1.0f, 0.75f, 0.05f, 1f), new Color(0.65f, 0.488f, 0.033f, 1f)),
+        new(new Color(0.15f, 0.6f, 0.25f, 1f), new Color(0.098f, 0.39f, 0.163f, 1f)),
     ];
 
+    /// <summary>Matte paints by number: grey, green, sand, red.</summary>
     private static CarColor[] DefaultMatteColors() =>
     [
-        new(new Color(0.3f, 0.32f, 0.3f, 1f), new Color(0.2f, 0.21f, 0.2f, 1f)),
-        new(new Color(0.45f, 0.4f, 0.3f, 1f), new Color(0.3f, 0.27f, 0.2f, 1f)),
-        new(new Color(0.2f, 0.25f, 0.35f, 1f), new Color(0.12f, 0.15f, 0.22f, 1f)),
-        new(new Color(0.55f, 0.15f, 0.15f, 1f), new Color(0.35f, 0.1f, 0.1f, 1f)),
+        new(new Color(0.3f, 0.32f, 0.33f, 1f), new Color(0.195f, 0.208f, 0.215f, 1f)),
+        new(new Color(0.24f, 0.36f, 0.22f, 1f), new Color(0.156f, 0.234f, 0.143f, 1f)),
+        new(new Color(0.62f, 0.54f, 0.38f, 1f), new Color(0.403f, 0.351f, 0.247f, 1f)),
+        new(new Color(0.55f, 0.15f, 0.15f, 1f), new Color(0.358f, 0.098f, 0.098f, 1f)),
     ];
 
+    /// <summary>Metallic paints by number: silver, gold, copper, blue, green.</summary>
     private static CarColor[] DefaultMetallicColors() =>
     [
-        new(new Color(0.75f, 0.77f, 0.8f, 1f), new Color(0.5f, 0.52f, 0.56f, 1f)),
-        new(new Color(0.6f, 0.05f, 0.15f, 1f), new Color(0.35f, 0.02f, 0.08f, 1f)),
-        new(new Color(0.05f, 0.25f, 0.5f, 1f), new Color(0.02f, 0.12f, 0.3f, 1f)),
-        new(new Color(0.7f, 0.55f, 0.2f, 1f), new Color(0.45f, 0.35f, 0.1f, 1f)),
-        new(new Color(0.2f, 0.45f, 0.3f, 1f), new Color(0.1f, 0.28f, 0.18f, 1f)),
+        new(new Color(0.75f, 0.77f, 0.8f, 1f), new Color(0.488f, 0.501f, 0.52f, 1f)),
+        new(new Color(0.85f, 0.66f, 0.26f, 1f), new Color(0.552f, 0.429f, 0.169f, 1f)),
+        new(new Color(0.72f, 0.4f, 0.24f, 1f), new Color(0.468f, 0.26f, 0.156f, 1f)),
+        new(new Color(0.05f, 0.25f, 0.5f, 1f), new Color(0.033f, 0.163f, 0.325f, 1f)),
+        new(new Color(0.2f, 0.45f, 0.3f, 1f), new Color(0.13f, 0.293f, 0.195f, 1f)),
     ];
 }

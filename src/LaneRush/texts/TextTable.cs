@@ -162,9 +162,18 @@ public static class TextTable
     [
         "str_btn_chinese",
         "str_btn_english",
+        "str_btn_exit",
         "str_btn_portuguese",
         "str_btn_spanish",
         "str_bundle_title",
+        "str_customize_interior",
+        "str_customize_paint",
+        "str_customize_soon",
+        "str_exit_body",
+        "str_exit_leave",
+        "str_exit_stay",
+        "str_exit_title",
+        "str_free_coins",
         "str_garage_buy",
         "str_garage_max_power",
         "str_garage_more_cars",
@@ -172,6 +181,7 @@ public static class TextTable
         "str_garage_skip",
         "str_garage_upgrade",
         "str_garage_upgraded",
+        "str_home_tagline",
         "str_loading_purchase",
         "str_mission_title",
         "str_play",
@@ -182,6 +192,7 @@ public static class TextTable
         "str_screen_home",
         "str_screen_missions",
         "str_screen_zones",
+        "str_tap_continue",
     ];
 
     /// <summary>Every whole text key that <see cref="Constants"/> names (prefixes such as "str_zone_region_" excluded).</summary>

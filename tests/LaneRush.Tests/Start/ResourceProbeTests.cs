@@ -118,6 +118,11 @@ public sealed class ResourceProbeTests : IDisposable
         { "Data/AudioSetup.json", "set", "volume/Music_Volume", "\"loud\"" },
         { "Data/AudioSetup.json", "set", "gameplaySounds/0/clip", "\"no_such_clip\"" },
         { "Data/AudioSetup.json", "set", "gameplayFX/voices", "1000000000" },
+        { "_Materials_Rework/VEHICLE_BODY/Metallic.json", "text", "", "{ \"materials\": [" },
+        { "_Materials_Rework/VEHICLE_BODY/Mate.json", "set", "materials", "[]" },
+        { "_Materials_Rework/VEHICLE_BODY/Outside/SUNSET/Solid.json", "set", "materials/1/color/r", "\"red\"" },
+        { "Materials/5/OTHERS.json", "set", "materials/0/glossiness", "3" },
+        { "Materials/2/OTHERS.json", "set", "materials/1/name", "\"Wheel_Stock_2\"" },
         { Font, "text", "", "" },
         { Font, "text", "", "this is not a font, only some words in a file that is long enough" },
     };
@@ -156,6 +161,12 @@ public sealed class ResourceProbeTests : IDisposable
     [InlineData("Data/Vehicles.json", "set", "gameVehicles/4/id", "\"77\"", "Resources/Data/Vehicles.json, section \"gameVehicles\", row 5, field \"id\": car \"77\" is not in \"car_pricing\" of Resources/Texts/Car_economy.json")]
     [InlineData("Texts/Car_gameplay.json", "remove", "high_speed/2", "", "Resources/Texts/Car_economy.json, section \"car_pricing\", row 3, field \"id_car\": car \"2\" has no \"high_speed\" row in Resources/Texts/Car_gameplay.json")]
     [InlineData("My/lang/zh.txt", "drop-line", "", "tip_no_money=", "Resources/My/lang/zh.txt, section \"tip_no_money\": the key of Resources/My/lang/en.txt has no line here")]
+    [InlineData("Texts/Car_economy.json", "set", "pricing_vanity/0/sc_price", "400", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 1, field \"sc_price\": the first VEHICLE_BODY item of car \"0\" is every new player's default and must cost 0, found 400")]
+    [InlineData("Texts/Car_economy.json", "set", "pricing_vanity/4/item_id", "\"Body_Solid_Yellow_9\"", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 5, field \"item_id\": the paint number of \"Body_Solid_Yellow_9\" (its fourth \"_\" field) must name one of the 6 Solid paints, 0 to 5")]
+    [InlineData("Texts/Car_economy.json", "remove", "pricing_vanity/12", "", "Resources/Texts/Car_economy.json, section \"pricing_vanity\": car \"1\" has 5 STEERING_WHEEL items and car \"0\" 4; every car needs the same number")]
+    [InlineData("_Materials_Rework/VEHICLE_BODY/Solid.json", "set", "materials/0/name", "\"Elsewhere\"", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 1, field \"item_id\": the material \"_Materials_Rework/VEHICLE_BODY/Solid/Body_Solid_White_0\" is not in Resources/_Materials_Rework/VEHICLE_BODY/Solid.json")]
+    [InlineData("_Materials_Rework/VEHICLE_BODY/Outside/FOG/Mate.json", "remove", "materials/2", "", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 8, field \"item_id\": the material \"_Materials_Rework/VEHICLE_BODY/Outside/FOG/Mate/Body_Mate_Sand_2\" is not in Resources/_Materials_Rework/VEHICLE_BODY/Outside/FOG/Mate.json")]
+    [InlineData("Materials/7/OTHERS.json", "set", "materials/3/name", "\"Gone\"", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 232, field \"item_id\": the material \"Materials/7/OTHERS/Wheel_Classic_7\" is not in Resources/Materials/7/OTHERS.json")]
     public void The_line_names_the_file_section_row_and_field_where_the_fault_is(string file, string kind, string place, string value, string expected)
     {
         using var dataError = LogWatch.Expect("Game data error");

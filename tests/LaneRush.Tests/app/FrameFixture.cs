@@ -8,7 +8,7 @@ namespace LaneRush.Tests.App;
 /// </summary>
 public sealed class FrameFixture : IDisposable
 {
-    public FrameFixture(float stepSeconds = 1f / 60f)
+    public FrameFixture(float stepSeconds = 1f / 60f, int width = 1280, int height = 720)
     {
         Log.ConsoleEnabled = false;
         if (Prefs.IsOpen)
@@ -17,7 +17,7 @@ public sealed class FrameFixture : IDisposable
         }
 
         Prefs.DeleteAll();
-        Backend = new HeadlessBackend(stepSeconds);
+        Backend = new HeadlessBackend(stepSeconds, width, height);
         Host = GameStart.Begin(Backend, Options);
         GameClock.Set(Calendar);
     }

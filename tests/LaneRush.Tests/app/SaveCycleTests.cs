@@ -206,7 +206,7 @@ public sealed class SaveCycleTests : IDisposable
     {
         _frame.StartToMenu();
         ManagerData hub = ManagerData.instance!;
-        GUIUtils gui = new GameObject("GUIUtils").AddComponent<GUIUtils>();
+        GUIUtils gui = GUIUtils.instance!;
         gui.pnWaitForCloud = new GameObject("WaitForCloud");
         gui.pnWaitForCloud.SetActive(false);
         BackButton.instance.Clear();

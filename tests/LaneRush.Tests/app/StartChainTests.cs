@@ -42,8 +42,9 @@ public sealed class StartChainTests : IDisposable
         Assert.NotNull(StateAppManager.instance);
         Assert.Equal("en", Prefs.GetString(Health.LangKey));
 
-        // The menu says what it is on screen.
-        Assert.Contains(_frame.Backend.LastOverlay, c => c.Text == StartScenes.MenuText);
+        // The menu opens on its home screen, titled so in the top bar.
+        Assert.Equal(TextTable.Get("str_screen_home"), TopBarController.instance!.lbCurrentScreen!.text);
+        Assert.True(MainMenuController.instance!.pnHome!.activeInHierarchy);
     }
 
     [Fact]

@@ -51,6 +51,13 @@ public sealed class DailyRewardTests : IDisposable
         _frame.Host.Step(2);
     }
 
+    /// <summary>A tap in the middle of the home screen's daily-reward button.</summary>
+    private void ClickDailyButton()
+    {
+        Vector2 at = RectTransform.Of(Opener.button!).worldRect.center;
+        Click(at.X, at.Y);
+    }
+
     private static DailyRewardOpener Opener => Lookup.FindFirst<DailyRewardOpener>()!;
 
     private static DailyRewardController Screen => Lookup.FindFirstIncludingInactive<DailyRewardController>()!;
@@ -63,7 +70,7 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(DailyReward.DailyRewardState.AVAILABLE, Daily.GetDailyReward()!.state);
         Assert.True(Opener.button!.activeSelf);
 
-        Click(1142, 134);
+        ClickDailyButton();
         Assert.True(Opener.isOpen);
         Assert.True(Screen.wdButtons!.activeSelf);
         Assert.Equal("Day 1", Screen.dailyRewardsItems[0].lbDay!.text);
@@ -103,7 +110,7 @@ public sealed class DailyRewardTests : IDisposable
     public void A_video_closed_early_a_late_answer_or_another_days_tile_pays_nothing()
     {
         StartOnline();
-        Click(1142, 134);
+        ClickDailyButton();
         int before = Balance;
 
         Click(640, 534);

@@ -29,11 +29,18 @@ public sealed class BundlePopupTests : IDisposable
 
     private static int StarterCoins => Starter.GetBundleItems()[1].GetCurrency()!.amount;
 
+    private static GameObject OfferButton => TopBarController.instance!.btOffer!;
+
     private void StartMenu(bool payments)
     {
         StoreHostSettings.StorePayments = payments;
         _frame.StartToMenu();
         TextTable.SetLanguage("EN");
+
+        // The internet probe and the clock find a connection; the bar looks at the next clock second.
+        StateAppManager.instance!.isInternetAvailable = true;
+        TimeManager.instance!.isInternetAvailable = true;
+        TopBarController.instance!.OnElapsedTime(1f);
     }
 
     private void Tap(GameObject target)
@@ -51,7 +58,7 @@ public sealed class BundlePopupTests : IDisposable
 
     private void OpenPopup()
     {
-        Tap(Opener.button!);
+        Tap(OfferButton);
         Assert.True(Popup.gameObject.activeInHierarchy);
     }
 
@@ -126,7 +133,8 @@ public sealed class BundlePopupTests : IDisposable
 
         Tap(Loading.btOk);
         Assert.False(Opener.isOpen);
-        Assert.False(Opener.button!.activeSelf);
+        TopBarController.instance!.OnElapsedTime(1f);
+        Assert.False(OfferButton.activeSelf);
         Assert.Equal(MainMenuController.ScreenFlow.Home, MainMenuController.instance!.actualScreen);
 
         // The same bundle bought again in this run, or its purchase restored, gives no more coins.
@@ -177,12 +185,13 @@ public sealed class BundlePopupTests : IDisposable
     }
 
     [Fact]
-    public void Without_payments_there_is_no_offer_button_and_a_store_purchase_fails_at_once()
+    public void Without_payments_the_offer_button_opens_nothing_and_a_store_purchase_fails_at_once()
     {
         StartMenu(payments: false);
-        Assert.False(Opener.button!.activeSelf);
-        Opener.Open();
+        Tap(OfferButton);
         Assert.False(Popup.gameObject.activeSelf);
+        Assert.False(MainMenuController.instance!.flagBundle);
+        Assert.Equal(MainMenuController.ScreenFlow.Home, MainMenuController.instance.actualScreen);
 
         int before = Balance;
         int failed = 0;

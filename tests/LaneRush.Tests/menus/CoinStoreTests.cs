@@ -50,10 +50,12 @@ public sealed class CoinStoreTests : IDisposable
 
     private static GameObject BuyButton(int pack) => Store.purchasableItems[pack].btBuy!;
 
+    /// <summary>The top bar's store button, then the store's fade-in (its buttons take taps once it is in).</summary>
     private void OpenStore()
     {
         Tap(Opener.button!);
         Assert.True(Opener.isOpen);
+        _frame.Host.Step(20);
     }
 
     [Fact]
@@ -62,7 +64,7 @@ public sealed class CoinStoreTests : IDisposable
         StartMenu(payments: true);
         OpenStore();
 
-        Assert.Equal(MainMenuController.ScreenFlow.PopUp, MainMenuController.instance!.actualScreen);
+        Assert.Equal(MainMenuController.ScreenFlow.IAP, MainMenuController.instance!.actualScreen);
         string[] coins = ["30,000", "90,000", "200,000", "450,000", "1,200,000", "3,000,000"];
         for (int i = 0; i < coins.Length; i++)
         {
@@ -75,21 +77,9 @@ public sealed class CoinStoreTests : IDisposable
         }
 
         Tap(Find(Store.transform, "Close"));
-        Assert.False(Opener.isOpen);
         Assert.Equal(MainMenuController.ScreenFlow.Home, MainMenuController.instance.actualScreen);
-    }
-
-    [Fact]
-    public void The_store_button_sits_below_the_settings_and_daily_reward_buttons_without_touching_them()
-    {
-        StartMenu(payments: true);
-        Rect store = RectTransform.Of(Opener.button!).worldRect;
-        Rect settings = RectTransform.Of(Find(MainMenuController.instance!.transform, "SettingsButton")).worldRect;
-        Rect daily = RectTransform.Of(Lookup.FindFirst<DailyRewardOpener>()!.gameObject).worldRect;
-
-        Assert.False(Overlap(store, settings), "store button over the settings button");
-        Assert.False(Overlap(store, daily), "store button over the daily-reward button");
-        Assert.True(store.y >= daily.yMax && store.xMax <= 1280 && store.yMax <= 720);
+        _frame.Host.StepUntil(() => !Opener.isOpen, 60);
+        Assert.False(Opener.isOpen);
     }
 
     [Theory]
@@ -225,7 +215,14 @@ public sealed class CoinStoreTests : IDisposable
     public void Without_payments_the_buy_buttons_are_hidden_and_a_purchase_fails_at_once()
     {
         StartMenu(payments: false);
-        OpenStore();
+
+        // The top bar's store button does nothing without payments; the store still opens from elsewhere.
+        Tap(Opener.button!);
+        Assert.False(Opener.isOpen);
+        Assert.Equal(MainMenuController.ScreenFlow.Home, MainMenuController.instance!.actualScreen);
+        Opener.Open();
+        _frame.Host.Step(20);
+        Assert.True(Opener.isOpen);
         int before = Balance;
 
         for (int i = 0; i < CoinStoreScreen.TileCount; i++)

@@ -272,11 +272,10 @@ public sealed class SettingsScreenTests : IDisposable
     {
         _frame.StartToMenu();
         ManagerPlayerSettings.instance!.SetLanguage(language);
-        Transform buttons = Child(MainMenuController.instance!.transform, "MenuButtons");
-        Click(Child(buttons, "SettingsButton"));
+        Click(Child(TopBarController.instance!.transform, "SettingsButton"));
         SettingsController settings = Lookup.FindFirstIncludingInactive<SettingsController>()!;
         Assert.True(settings.isOpen);
-        Assert.Equal(MainMenuController.ScreenFlow.Settings, MainMenuController.instance.actualScreen);
+        Assert.Equal(MainMenuController.ScreenFlow.Settings, MainMenuController.instance!.actualScreen);
         return settings;
     }
 

@@ -38,6 +38,12 @@ public sealed class BackButtonTests
         menu.Controller.actualScreen = from;
 
         f.PressBack();
+        if (from == MainMenuController.ScreenFlow.Interior)
+        {
+            // The way back from the interior runs through its cross-fade.
+            Assert.Equal(MainMenuController.ScreenFlow.Transitioning, menu.Controller.actualScreen);
+            f.StepSeconds(0.5f);
+        }
 
         Assert.Equal(to, menu.Controller.actualScreen);
         Assert.Equal(reported, menu.Reward.lastState);
@@ -83,6 +89,7 @@ public sealed class BackButtonTests
     {
         using var f = new ScreenFixture();
         Menu menu = Menu.Build(zoneTwoLocked: false);
+        f.Host.Step(1);
         GUI2GameController? race = null;
         if (state is GUI2GameController.ScreenFlow raceState)
         {

@@ -102,7 +102,7 @@ public sealed class PopupTests
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
         menu.popupContainer = new GameObject("Popups").transform;
         var backdrop = new GameObject("PopupFade");
-        menu.popupFade = backdrop.AddComponent<CanvasGroup>();
+        menu.spFadePopups = backdrop.AddComponent<Image>();
         f.Host.Step(2);
         flow.currentSceneLoaded = ManagerScene.SceneName.SCENE_1MAIN_MENU;
         menu.actualScreen = MainMenuController.ScreenFlow.Garage;
@@ -113,7 +113,7 @@ public sealed class PopupTests
         Assert.Null(utils.wdFadeInstance);
         Assert.Equal(MainMenuController.ScreenFlow.PopUp, menu.actualScreen);
         f.StepSeconds(0.2f);
-        Assert.Equal(1f, menu.popupFade.alpha);
+        Assert.Equal(1f, menu.spFadePopups.color.a);
 
         menu.ClosePopUp();
         Assert.Equal(MainMenuController.ScreenFlow.PopUp, menu.actualScreen);

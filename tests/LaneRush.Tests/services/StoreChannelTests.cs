@@ -379,7 +379,7 @@ public sealed class StoreChannelTests : IDisposable
 
     private static List<ButtonMgr> AllButtons()
     {
-        Transform bar = Child(MainMenuController.instance!.transform, "ChannelBar");
+        Transform bar = Child(MainMenuController.instance!.pnHome!.transform, MenuButtons.BarObject);
         var found = new List<ButtonMgr>();
         for (int i = 0; i < bar.childCount; i++)
         {

@@ -44,17 +44,12 @@ public sealed class CustomizationElementsQuery
             };
             if (car.unlockedCustomizationElementsId.Contains(row.item_id) || row.sc_price == 0)
             {
-                element.unlocked = true;
-                if (!car.unlockedCustomizationElementsId.Contains(row.item_id))
-                {
-                    car.unlockedCustomizationElementsId.Add(row.item_id);
-                }
-
-                CustomizationElement.RaiseUnlocked(element);
+                element.Unlock(car);
             }
 
             element.paintType = GetPaintType(row.item_id);
             element.matPath = GetMaterialPath(row.id_car, element.customizationElementType, element.paintType, row.item_id);
+            element.mat = PaintMaterials.Load(element.matPath);
             if (!map.TryGetValue(row.id_car, out List<CustomizationElement>? list))
             {
                 list = new List<CustomizationElement>();

@@ -60,6 +60,18 @@ public sealed class CarStatsController : Component, IOnLocalize
 
     protected override void Start()
     {
+        // The menu's paint button sits on the garage panel: it shows for owned cars only.
+        if (paintButton is null && NewGarageController.instance?.transform.Find(GarageScreen.PaintButtonObject) is { } paint)
+        {
+            paintButton = paint.gameObject;
+            GarageScreen.PlacePaintButton(paintButton);
+        }
+
+        if (MainMenuController.instance is { } menu && menu.upgradeInProgress is null)
+        {
+            menu.upgradeInProgress = IsUpgrading;
+        }
+
         if (GarageController.instance?.selectedVehicle is { } car)
         {
             UpdateVehicleInfo(car);
@@ -271,6 +283,8 @@ public sealed class CarStatsController : Component, IOnLocalize
     }
 
     public void CleanUpgradingFlag() => flagUpgrading = false;
+
+    private static bool IsUpgrading() => flagUpgrading;
 
     private IEnumerator CleanUpgradingFlagLater()
     {

@@ -16,6 +16,9 @@ public static class GarageScreen
     public const string ShowObject = "GarageShow";
     public const int CoverOrder = 70;
 
+    /// <summary>The paint button the menu puts on the garage panel; the price block shows it for owned cars.</summary>
+    public const string PaintButtonObject = "CustomizeButton";
+
     /// <summary>The name of the showroom's camera that the orbit rig goes on when nobody attached one.</summary>
     public const string ShowroomCameraName = "GarageCamera";
 
@@ -45,7 +48,6 @@ public static class GarageScreen
         GarageController garage = logic.AddComponent<GarageController>();
         garage.buyCarTravelShow = show;
         garagePanel.garageController = garage;
-        logic.AddComponent<GarageEntry>().garage = garagePanel;
         logic.AddComponent<GarageShowroomLink>().garage = garagePanel;
         Transform p = panelObject.transform;
 
@@ -72,8 +74,11 @@ public static class GarageScreen
             ?? (show?.gameObject ?? garagePanel.gameObject).AddComponent<GarageSwipe>();
         swipe.garagePanel = garagePanel;
 
+        // The orbit's points stand beside the stand, not on it: the stand turns.
+        var orbit = new GameObject("GarageOrbit");
+        orbit.transform.position = carStand.position;
         var targetObject = new GameObject("OrbitTarget");
-        targetObject.transform.SetParent(carStand, false);
+        targetObject.transform.SetParent(orbit.transform, false);
         targetObject.transform.localPosition = new Vector3(0f, 0.55f, 0f);
         Transform target = targetObject.transform;
 
@@ -95,8 +100,8 @@ public static class GarageScreen
         near.transform.SetPositionAndRotation(eye.position, eye.rotation);
         var far = new GameObject("OrbitFar");
         far.transform.SetPositionAndRotation(target.position + (eye.position - target.position) * 1.3f, eye.rotation);
-        near.transform.SetParent(carStand, true);
-        far.transform.SetParent(carStand, true);
+        near.transform.SetParent(orbit.transform, true);
+        far.transform.SetParent(orbit.transform, true);
 
         RotateAround rig = garageCamera.gameObject.GetComponent<RotateAround>() ?? garageCamera.gameObject.AddComponent<RotateAround>();
         rig.nearTransform = near.transform;
@@ -112,9 +117,9 @@ public static class GarageScreen
             show.rotationPivot = target;
             show.travelingInfo =
             [
-                Travel(carStand, "TravelFront", target.position + new Vector3(-2.6f, 0.45f, 3.4f), target.position, 55f, 2.2f, new Vector2(36f, 30f)),
-                Travel(carStand, "TravelSide", target.position + new Vector3(4.6f, 0.9f, -0.6f), target.position, -45f, 2.0f, new Vector2(42f, 36f)),
-                Travel(carStand, "TravelHigh", target.position + new Vector3(-2.4f, 2.9f, -4.6f), target.position, 70f, 2.4f, new Vector2(46f, 40f)),
+                Travel(orbit.transform, "TravelFront", target.position + new Vector3(-2.6f, 0.45f, 3.4f), target.position, 55f, 2.2f, new Vector2(36f, 30f)),
+                Travel(orbit.transform, "TravelSide", target.position + new Vector3(4.6f, 0.9f, -0.6f), target.position, -45f, 2.0f, new Vector2(42f, 36f)),
+                Travel(orbit.transform, "TravelHigh", target.position + new Vector3(-2.4f, 2.9f, -4.6f), target.position, 70f, 2.4f, new Vector2(46f, 40f)),
             ];
         }
 
@@ -376,6 +381,17 @@ public static class GarageScreen
         stats.upgradeLabel = upgradeLabel.gameObject;
         stats.maxPowerLabel = max.gameObject;
         max.gameObject.SetActive(false);
+    }
+
+    /// <summary>Puts the paint button above the price block, in the place the offer badge takes for a locked car.</summary>
+    public static void PlacePaintButton(GameObject button)
+    {
+        RectTransform rect = RectTransform.Of(button);
+        rect.anchorMin = new Vector2(1f, 1f);
+        rect.anchorMax = new Vector2(1f, 1f);
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = new Vector2(-20f - rect.sizeDelta.X * 0.5f, -304f - 37f);
+        rect.sizeDelta = new Vector2(rect.sizeDelta.X, 74f);
     }
 
     private static void Coin(Transform parent, Vector2 at) =>

@@ -2,8 +2,7 @@ namespace LaneRush;
 
 /// <summary>
 /// What the garage asks of the menu's screen flow, in one place: whether the menu is between
-/// screens, the start and end of a span the garage holds in Transitioning, and opening the
-/// garage on a given car when the menu starts from the new-car popup.
+/// screens, the start and end of a span the garage holds in Transitioning, and opening the garage.
 /// </summary>
 public static class MenuSeams
 {
@@ -49,48 +48,20 @@ public static class MenuSeams
         }
     }
 
-    /// <summary>Opens the garage panel as the menu's Garage screen.</summary>
+    /// <summary>Opens the garage panel as the menu's Garage screen (through the menu's own move when it holds this panel).</summary>
     public static void OpenGarage(NewGarageController garage)
     {
         if (MainMenuController.instance is { } menu)
         {
+            if (menu.pnGarage == garage)
+            {
+                menu.OpenGarage();
+                return;
+            }
+
             menu.actualScreen = MainMenuController.ScreenFlow.Garage;
         }
 
         garage.ShowGarage();
-    }
-
-    /// <summary>The car the menu was asked to open the garage on (the new-car popup), or empty.</summary>
-    public static string GarageCarAsked() => MainMenuController.instance?.garageCar ?? "";
-}
-
-/// <summary>
-/// Opens the garage on the car that the new-car popup of the end screen proposed, once, on the
-/// first frame after the menu has started.
-/// </summary>
-public sealed class GarageEntry : Component
-{
-    public NewGarageController? garage;
-    public bool handled;
-
-    private int _frames;
-
-    // The menu takes the request at its start; the second frame is after every start.
-    protected override void Update()
-    {
-        if (handled || ++_frames < 2 || MainMenuController.instance is null)
-        {
-            return;
-        }
-
-        handled = true;
-        string car = MenuSeams.GarageCarAsked();
-        if (car.Length == 0 || garage is null)
-        {
-            return;
-        }
-
-        GarageController.instance?.SelectVehicle(car);
-        MenuSeams.OpenGarage(garage);
     }
 }

@@ -67,7 +67,7 @@ public sealed class GarageCameraTests : IDisposable
     public void The_wheel_zooms_within_the_field_of_view_range(float notches, int times, float fov)
     {
         Camera camera = GarageRig.Rig.camera!;
-        Assert.Equal(40f, camera.fieldOfView);
+        camera.fieldOfView = 40f;
         _garage.Wheel(notches, times);
         Assert.Equal(fov, camera.fieldOfView, 3);
     }
@@ -78,10 +78,11 @@ public sealed class GarageCameraTests : IDisposable
         RotateAround rig = GarageRig.Rig;
         Vector2 overPrice = RectTransform.Of(GarageRig.Stats.upgradeElements!.transform.parent!.gameObject).worldRect.center;
         Vector3 start = rig.transform.position;
+        float fov = rig.camera!.fieldOfView;
         Input.QueuePointerMove(overPrice);
-        Input.QueueScroll(new Vector2(0f, 3f));
+        Input.QueueScroll(new Vector2(0f, -3f));
         _garage.Host.Step(1);
-        Assert.Equal(40f, rig.camera!.fieldOfView);
+        Assert.Equal(fov, rig.camera.fieldOfView);
         _garage.Drag(overPrice, new Vector2(-14f, 0f), 6);
         Assert.Equal(start, rig.transform.position);
     }

@@ -1,0 +1,212 @@
+using static LaneRush.MenuPalette;
+using static LaneRush.ScreenBuild;
+
+namespace LaneRush;
+
+/// <summary>
+/// Builds the menu's own panels: the home panel (the name, play, garage, exit and the place of
+/// the daily-reward button), the exit panel's template, the garage frame's customise button,
+/// the two customisation frames and the tap-to-continue panel. Every panel is anchored to the
+/// edges it belongs to, so it reads the same in any window shape.
+/// </summary>
+public static class HomeScreen
+{
+    public const string HomeObject = "HomePanel";
+    public const string PlayObject = "PlayButton";
+    public const string GarageObject = "GarageButton";
+    public const string ExitObject = "ExitButton";
+
+    public static readonly Color Blue = new(0.18f, 0.5f, 0.95f, 1f);
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The home panel, filling its canvas.</summary>
+    public static GameObject BuildHome(Transform canvas, MainMenuController menu, DailyRewardOpener? dailyReward)
+    {
+        GameObject home = Filled(canvas, HomeObject);
+        Transform h = home.transform;
+
+        // The game's name, top left under the bar, with a soft shadow.
+        Text shadow = UiBuild.Label(h, "LogoShadow", new Vector2(44, 114), new Vector2(500, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
+        shadow.color = Shadow;
+        Text logo = UiBuild.Label(h, "Logo", new Vector2(40, 110), new Vector2(500, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
+        logo.color = Gold;
+        Localized(h, "Tagline", new Vector2(44, 196), new Vector2(500, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Soft;
+
+        ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Green);
+        FitLabel(play, 28, 48);
+        AnchorBottom(play.gameObject, 0.5f, new Vector2(60, -36));
+        play.onClick.AddListener(menu.GoToDrive);
+
+        ZORButtonCanvas garage = Button(h, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Blue);
+        FitLabel(garage, 20, 34);
+        AnchorBottom(garage.gameObject, 0.5f, new Vector2(-260, -46));
+        garage.onClick.AddListener(menu.GoToGarage);
+
+        ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(130, 60), "str_btn_exit", 26, CloseColour);
+        FitLabel(exit, 16, 26);
+        AnchorBottom(exit.gameObject, 0f, new Vector2(85, -24));
+        exit.onClick.AddListener(menu.ShowExitPanel);
+
+        if (dailyReward is not null)
+        {
+            // The daily-reward button joins the row, right of play.
+            dailyReward.transform.SetParent(h, false);
+            RectTransform rt = RectTransform.Of(dailyReward.gameObject);
+            rt.anchorMin = new Vector2(0.5f, 1f);
+            rt.anchorMax = new Vector2(0.5f, 1f);
+            rt.pivot = new Vector2(0.5f, 1f);
+            rt.anchoredPosition = new Vector2(380, -50);
+        }
+
+        return home;
+    }
+
+    /// <summary>The exit panel's template (inactive, under <paramref name="holder"/>): the menu makes the panel from it once.</summary>
+    public static GameObject BuildExitTemplate(Transform holder)
+    {
+        GameObject panel = Filled(holder, GUIPnExitGame.ObjectName);
+        Image dim = panel.AddComponent<Image>();
+        dim.spriteName = SpriteAtlas.White;
+        dim.color = Dim;
+        GUIPnExitGame exit = panel.AddComponent<GUIPnExitGame>();
+
+        Image edge = Centred(panel.transform, "PanelEdge", new Vector2(560, 300), CloseColour);
+        Image box = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(552, 292), SpriteAtlas.Rounded, PanelColour);
+        box.type = SpriteGraphic.Type.Sliced;
+        Transform b = box.transform;
+        Text title = Localized(b, "Title", new Vector2(24, 24), new Vector2(504, 60), "str_exit_title", 40, TextAnchor.MiddleCenter);
+        title.color = Gold;
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = 22;
+        title.resizeTextMaxSize = 40;
+        Text body = Localized(b, "Body", new Vector2(24, 92), new Vector2(504, 70), "str_exit_body", 24, TextAnchor.MiddleCenter);
+        body.color = Soft;
+        body.resizeTextForBestFit = true;
+        body.resizeTextMinSize = 14;
+        body.resizeTextMaxSize = 24;
+
+        ZORButtonCanvas leave = Button(b, "Leave", new Vector2(40, 192), new Vector2(220, 70), "str_exit_leave", 30, CloseColour);
+        FitLabel(leave, 16, 30);
+        leave.onClick.AddListener(exit.ExitGame);
+        ZORButtonCanvas stay = Button(b, "Stay", new Vector2(292, 192), new Vector2(220, 70), "str_exit_stay", 30, Green);
+        FitLabel(stay, 16, 30);
+        stay.onClick.AddListener(exit.CloseExitPanel);
+
+        InOutController fade = panel.AddComponent<InOutController>();
+        fade.fadeTime = 0.2f;
+        fade.popup = false;
+        fade.justAlpha = true;
+        fade.deactivateWhenOut = true;
+        return panel;
+    }
+
+    /// <summary>The garage frame's button row: customise (paint), over the bottom of the garage panel.</summary>
+    public static void BuildGarageFrame(NewGarageController garage, MainMenuController menu)
+    {
+        GameObject panel = garage.gameObject;
+        if (panel.GetComponent<RectTransform>() is null)
+        {
+            RectTransform rt = panel.AddComponent<RectTransform>();
+            rt.Stretch();
+        }
+
+        ZORButtonCanvas customise = Button(panel.transform, "CustomizeButton", Vector2.Zero, new Vector2(280, 84), "str_screen_customization", 32, Gold);
+        ((Text)customise.spForeground!).color = TopBarBuilder.Ink;
+        FitLabel(customise, 18, 32);
+        AnchorBottom(customise.gameObject, 1f, new Vector2(-180, -36));
+        customise.onClick.AddListener(menu.GoToCustomizeExterior);
+    }
+
+    /// <summary>A customisation frame: its title and a tab to the other screen, over the bottom of the view.</summary>
+    public static CustomizationController BuildCustomizationFrame(Transform canvas, string name, string titleKey, string tabKey, Action openOther)
+    {
+        GameObject frame = Filled(canvas, name);
+        Image strip = UiBuild.Box(frame.transform, "Strip", Vector2.Zero, new Vector2(0, 150), SpriteAtlas.White, new Color(0.05f, 0.06f, 0.1f, 0.86f));
+        RectTransform s = strip.rectTransform;
+        s.anchorMin = new Vector2(0f, 1f);
+        s.anchorMax = new Vector2(1f, 1f);
+        s.pivot = new Vector2(0.5f, 1f);
+        s.anchoredPosition = Vector2.Zero;
+        s.sizeDelta = new Vector2(0, 150);
+        strip.raycastTarget = false;
+
+        Text title = Localized(strip.transform, "Title", new Vector2(40, 20), new Vector2(520, 56), titleKey, 40, TextAnchor.MiddleLeft);
+        title.color = Gold;
+        Localized(strip.transform, "Hint", new Vector2(40, 80), new Vector2(620, 40), "str_customize_soon", 22, TextAnchor.MiddleLeft).color = Soft;
+
+        ZORButtonCanvas tab = Button(frame.transform, "Tab", Vector2.Zero, new Vector2(240, 76), tabKey, 28, Blue);
+        FitLabel(tab, 16, 28);
+        AnchorBottom(tab.gameObject, 1f, new Vector2(-160, -38));
+        tab.onClick.AddListener(() => openOther());
+
+        CustomizationController controller = frame.AddComponent<CustomizationController>();
+        frame.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>The tap-to-continue panel: a full-screen tap that leads into the garage.</summary>
+    public static GUIPnTapContinueController BuildTapContinue(Transform canvas, MainMenuController menu)
+    {
+        GameObject panel = Filled(canvas, "TapContinue");
+        Image dim = panel.AddComponent<Image>();
+        dim.spriteName = SpriteAtlas.White;
+        dim.color = Dim;
+        GUIPnTapContinueController tap = panel.AddComponent<GUIPnTapContinueController>();
+        tap.mainMenuController = menu;
+        Text label = Localized(panel.transform, "Label", Vector2.Zero, new Vector2(800, 80), "str_tap_continue", 40, TextAnchor.MiddleCenter);
+        RectTransform l = label.rectTransform;
+        l.anchorMin = new Vector2(0.5f, 0.5f);
+        l.anchorMax = new Vector2(0.5f, 0.5f);
+        l.pivot = new Vector2(0.5f, 0.5f);
+        l.anchoredPosition = Vector2.Zero;
+        ZORButtonCanvas button = panel.AddComponent<ZORButtonCanvas>();
+        button.spBackground = dim;
+        button.onClick.AddListener(tap.GoToGarage);
+        panel.SetActive(false);
+        return tap;
+    }
+
+    /// <summary>A new object that fills its parent.</summary>
+    public static GameObject Filled(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        RectTransform rt = go.AddComponent<RectTransform>();
+        rt.Stretch();
+        return go;
+    }
+
+    /// <summary>Anchors a centred-pivot element by its bottom edge: <paramref name="across"/> 0 left, 0.5 middle, 1 right of the parent.</summary>
+    public static void AnchorBottom(GameObject go, float across, Vector2 offset)
+    {
+        RectTransform rt = RectTransform.Of(go);
+        Vector2 size = rt.sizeDelta;
+        rt.anchorMin = new Vector2(across, 1f);
+        rt.anchorMax = new Vector2(across, 1f);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = offset + new Vector2(0f, -size.Y * 0.5f);
+    }
+
+    private static Image Centred(Transform parent, string name, Vector2 size, Color colour)
+    {
+        Image img = UiBuild.Box(parent, name, Vector2.Zero, size, SpriteAtlas.Rounded, colour);
+        img.type = SpriteGraphic.Type.Sliced;
+        RectTransform rt = img.rectTransform;
+        rt.anchorMin = new Vector2(0.5f, 0.5f);
+        rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        return img;
+    }
+
+    private static void FitLabel(ZORButtonCanvas button, int min, int max)
+    {
+        if (button.spForeground is Text label)
+        {
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = min;
+            label.resizeTextMaxSize = max;
+        }
+    }
+}

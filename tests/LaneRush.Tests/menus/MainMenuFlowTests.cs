@@ -1,0 +1,568 @@
+using LaneRush.Engine;
+using LaneRush.Tests.App;
+using static LaneRush.MainMenuController;
+
+namespace LaneRush.Tests.Menus;
+
+/// <summary>
+/// The menu scene as a player moves through it: the home screen's buttons, the top bar's
+/// title and back button, the back key from every screen, the store, popups and the offer,
+/// the starter bundle, the balance roll and the exit panel.
+/// </summary>
+public sealed class MainMenuFlowTests : IDisposable
+{
+    private readonly FrameFixture _frame = new();
+
+    public void Dispose() => _frame.Dispose();
+
+    private static MainMenuController Menu => MainMenuController.instance!;
+
+    private static TopBarController Bar => TopBarController.instance!;
+
+    private static RewardController Reward => RewardController.instance!;
+
+    private void StartMenu(bool payments = false, bool online = false)
+    {
+        StoreHostSettings.StorePayments = payments;
+        _frame.StartToMenu();
+        TextTable.SetLanguage("EN");
+        if (online)
+        {
+            StateAppManager.instance!.isInternetAvailable = true;
+            TimeManager.instance!.isInternetAvailable = true;
+            Bar.OnElapsedTime(1f);
+        }
+    }
+
+    private void Seconds(float s) => _frame.Host.Step((int)MathF.Ceiling(s * 60f));
+
+    /// <summary>A tap in the middle of the object, through the pointer: whatever is drawn on top there takes it.</summary>
+    private void Tap(GameObject target)
+    {
+        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
+        Vector2 at = RectTransform.Of(target).worldRect.center;
+        Input.QueuePointerMove(at);
+        Input.QueuePointerButton(0, true, at);
+        _frame.Host.Step(1);
+        Input.QueuePointerButton(0, false, at);
+        _frame.Host.Step(2);
+    }
+
+    private void PressBack()
+    {
+        Input.QueueKey(KeyCode.Escape, true);
+        _frame.Host.Step(1);
+        Input.QueueKey(KeyCode.Escape, false);
+        _frame.Host.Step(2);
+    }
+
+    private static GameObject Home(string name) => Services.StoreChannelTests.Child(Menu.pnHome!.transform, name).gameObject;
+
+    private static GameObject InBar(string name) => Services.StoreChannelTests.Child(Bar.transform, name).gameObject;
+
+    /// <summary>Goes to a screen with the player's own taps.</summary>
+    private void Reach(string move)
+    {
+        switch (move)
+        {
+            case "play": Tap(Home(HomeScreen.PlayObject)); break;
+            case "garage": Tap(Home(HomeScreen.GarageObject)); break;
+            case "exit": Tap(Home(HomeScreen.ExitObject)); break;
+            case "settings": Tap(InBar("SettingsButton")); break;
+            case "store": Tap(InBar("StoreButton")); Seconds(0.7f); break;
+            case "customize":
+                Tap(Home(HomeScreen.GarageObject));
+                Tap(Services.StoreChannelTests.Child(Menu.pnGarage!.transform, "CustomizeButton").gameObject);
+                Seconds(0.2f);
+                break;
+            default: throw new ArgumentException(move);
+        }
+    }
+
+    public static TheoryData<string, ScreenFlow, string, int, ScreenFlow, int> Moves => new()
+    {
+        // move, the screen reached, its title key, the store channel's state on arrival,
+        // the screen back leads to, the store channel's state after back
+        { "play", ScreenFlow.GameSelect, "str_screen_zones", 5, ScreenFlow.Home, 1 },
+        { "garage", ScreenFlow.Garage, "str_screen_garage", 3, ScreenFlow.Home, 1 },
+        { "settings", ScreenFlow.Settings, "", 2, ScreenFlow.Home, 2 },
+        { "exit", ScreenFlow.Exit, "", 1, ScreenFlow.Home, 1 },
+        { "store", ScreenFlow.IAP, "str_screen_IAP", 1, ScreenFlow.Home, 1 },
+        { "customize", ScreenFlow.Exterior, "str_screen_customization", 4, ScreenFlow.Garage, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Each_move_shows_its_title_and_back_button_and_the_back_key_returns(string move, ScreenFlow reached, string titleKey, int stateOnArrival, ScreenFlow afterBack, int stateAfterBack)
+    {
+        StartMenu(payments: true);
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+        Assert.False(Bar.btBack!.activeSelf);
+        Assert.Equal("Home", Bar.lbCurrentScreen!.text);
+
+        Reach(move);
+
+        Assert.Equal(reached, Menu.actualScreen);
+        Assert.Equal(stateOnArrival, Reward.lastState);
+        Assert.Equal(titleKey.Length == 0 ? "" : TextTable.Get(titleKey), Bar.lbCurrentScreen.text);
+        Assert.True(Bar.btBack.activeInHierarchy);
+
+        PressBack();
+        Seconds(0.3f);
+
+        Assert.Equal(afterBack, Menu.actualScreen);
+        Assert.Equal(stateAfterBack, Reward.lastState);
+        Assert.Equal(afterBack == ScreenFlow.Home, Menu.pnHome!.activeInHierarchy);
+        Assert.Equal(afterBack != ScreenFlow.Home, Bar.btBack.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(ScreenFlow.Home, "str_screen_home", false)]
+    [InlineData(ScreenFlow.Exit, "", true)]
+    [InlineData(ScreenFlow.Garage, "str_screen_garage", true)]
+    [InlineData(ScreenFlow.IAP, "str_screen_IAP", true)]
+    [InlineData(ScreenFlow.Exterior, "str_screen_customization", true)]
+    [InlineData(ScreenFlow.Interior, "", true)]
+    [InlineData(ScreenFlow.GameSelect, "str_screen_zones", true)]
+    [InlineData(ScreenFlow.MissionSelect, "str_screen_missions", true)]
+    [InlineData(ScreenFlow.Settings, "", true)]
+    [InlineData(ScreenFlow.PopUp, "", true)]
+    [InlineData(ScreenFlow.Transitioning, "", true)]
+    public void Every_state_writes_its_title_in_the_players_language_and_shows_back_everywhere_but_home(ScreenFlow state, string key, bool back)
+    {
+        StartMenu();
+        Menu.actualScreen = ScreenFlow.Garage;
+        Menu.actualScreen = state;
+        Assert.Equal(ScreenFlow.Garage, Menu.GetPreviousScreen());
+
+        foreach (string language in new[] { "ES", "EN", "PT", "ZH" })
+        {
+            ManagerPlayerSettings.instance!.SetLanguage(Enum.Parse<ManagerPlayerSettings.Languages>(language));
+            Assert.Equal(key.Length == 0 ? "" : TextTable.Get(key), Bar.lbCurrentScreen!.text);
+        }
+
+        Assert.Equal(back, Bar.btBack!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(ScreenFlow.PopUp)]
+    [InlineData(ScreenFlow.Transitioning)]
+    public void The_store_is_refused_over_a_popup_or_a_cross_fade_and_back_keeps_working(ScreenFlow blocking)
+    {
+        StartMenu(payments: true);
+        if (blocking == ScreenFlow.PopUp)
+        {
+            Menu.PopUpOpened();
+        }
+        else
+        {
+            Reach("customize");
+            Menu.GoToCustomizeCarInterior();
+            _frame.Host.Step(2);
+        }
+
+        Assert.Equal(blocking, Menu.actualScreen);
+        ScreenFlow previous = Menu.GetPreviousScreen();
+
+        Tap(InBar("StoreButton"));
+
+        Assert.Equal(blocking, Menu.actualScreen);
+        Assert.Equal(previous, Menu.GetPreviousScreen());
+        Assert.False(Menu.pnIAP!.gameObject.activeSelf);
+        Assert.True(BackButton.instance.enabled);
+    }
+
+    [Fact]
+    public void A_popup_over_the_store_leaves_the_store_and_closing_the_store_returns_to_the_garage()
+    {
+        StartMenu(payments: true);
+        Reach("garage");
+        Reach("store");
+        Assert.Equal(ScreenFlow.IAP, Menu.actualScreen);
+        Assert.Equal(ScreenFlow.Garage, Menu.screenBeforeIAP);
+
+        Menu.PopUpOpened();
+        PressBack();
+        Assert.Equal(ScreenFlow.IAP, Menu.actualScreen);
+
+        PressBack();
+        Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
+        Seconds(0.4f);
+        Assert.False(Menu.pnIAP!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_previous_slot_holds_the_last_state_left_and_back_never_loops_between_popup_and_settings()
+    {
+        StartMenu();
+        Reach("garage");
+        Reach("settings");
+        Menu.PopUpOpened();
+        Assert.Equal(ScreenFlow.Settings, Menu.GetPreviousScreen());
+
+        Menu.ClosePopUp();
+        Assert.Equal(ScreenFlow.Settings, Menu.actualScreen);
+        Assert.Equal(ScreenFlow.PopUp, Menu.GetPreviousScreen());
+
+        PressBack();
+        Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
+        PressBack();
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+    }
+
+    [Fact]
+    public void A_start_asked_for_both_the_mission_list_and_a_car_passes_the_zone_map_and_ends_in_the_garage()
+    {
+        StartMenu();
+        MainMenuController first = Menu;
+        Vehicle car = Vehicles.instance!.vehicles[2];
+        ManagerScene flow = ManagerScene.instance!;
+        flow.gotoSelectMission = true;
+        flow.openGarageWithCar = car.id;
+
+        flow.Load1MainMenu();
+        Assert.True(_frame.Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true } m && !ReferenceEquals(m, first), 600));
+        _frame.Host.Step(2);
+
+        Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
+        Assert.Equal(ScreenFlow.GameSelect, Menu.GetPreviousScreen());
+        Assert.False(flow.gotoSelectMission);
+        Assert.Equal("", flow.openGarageWithCar);
+        Assert.Same(car, GarageController.instance!.selectedVehicle);
+        Assert.False(Menu.pnHome!.activeSelf);
+        Assert.Equal("Garage", Bar.lbCurrentScreen!.text);
+    }
+
+    [Fact]
+    public void The_starter_bundle_opens_once_a_second_after_the_first_garage_visit_and_never_again()
+    {
+        StartMenu(payments: true, online: true);
+        Assert.True(OffersManager.instance!.IsStarterPackActive());
+        BundleOpener bundle = Menu.bundleOpener!;
+
+        Reach("garage");
+        Seconds(0.8f);
+        Assert.False(bundle.popupShowing);
+        Seconds(0.4f);
+
+        Assert.True(bundle.popupShowing);
+        Assert.Equal(ScreenFlow.PopUp, Menu.actualScreen);
+        Assert.Equal(0, Prefs.GetInt(MainMenuController.showPopupBundleKey, 1));
+        PressBack();
+        Assert.False(bundle.popupShowing);
+        Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
+
+        PressBack();
+        Reach("garage");
+        Seconds(1.5f);
+        Assert.False(bundle.popupShowing);
+        Assert.Equal(1, Menu.starterBundleShown);
+    }
+
+    [Fact]
+    public void With_the_interface_hidden_by_the_free_view_the_starter_bundle_waits_for_a_later_visit()
+    {
+        StartMenu(payments: true, online: true);
+        Reach("garage");
+        FreeViewController.instance!.UIEnabled = false;
+        Seconds(1.2f);
+        Assert.False(Menu.bundleOpener!.popupShowing);
+        Assert.Equal(1, Prefs.GetInt(MainMenuController.showPopupBundleKey, 1));
+
+        FreeViewController.instance.ShowUI();
+        PressBack();
+        Reach("garage");
+        Seconds(1.2f);
+        Assert.True(Menu.bundleOpener.popupShowing);
+    }
+
+    [Fact]
+    public void While_the_offer_popup_is_open_the_drive_entries_do_nothing_and_work_again_once_it_closes()
+    {
+        StartMenu(payments: true, online: true);
+        Tap(Bar.btOffer!);
+        Assert.True(Menu.bundleOpener!.popupShowing);
+        Assert.True(Menu.flagBundle);
+
+        Menu.GoToDrive();
+        Menu.GoToMissionsSelection();
+        Assert.Equal(ScreenFlow.PopUp, Menu.actualScreen);
+        Assert.True(Menu.pnHome!.activeSelf);
+
+        PressBack();
+        Assert.False(Menu.flagBundle);
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+        Tap(Home(HomeScreen.PlayObject));
+        Assert.Equal(ScreenFlow.GameSelect, Menu.actualScreen);
+        Assert.False(Menu.pnHome.activeSelf);
+    }
+
+    [Fact]
+    public void The_offer_button_without_internet_opens_nothing()
+    {
+        StartMenu(payments: true, online: true);
+        TimeManager.instance!.isInternetAvailable = false;
+
+        Tap(Bar.btOffer!);
+
+        Assert.False(Menu.bundleOpener!.popupShowing);
+        Assert.False(Menu.flagBundle);
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+    }
+
+    [Fact]
+    public void Spending_shows_the_new_balance_at_once_and_free_coins_roll_up_after_a_coin_burst()
+    {
+        StartMenu();
+        BillingManager wallet = BillingManager.instance!;
+        Text label = Bar.lbCurrencyAmount!;
+        Assert.Equal(GUIUtils.GetNumericFormat(wallet.GetBalance()), label.text);
+        int bursts = Bar.moneyRainController!.bursts;
+
+        wallet.Debit(500, CurrencyType.MONEY);
+        _frame.Host.Step(1);
+        Assert.Equal(GUIUtils.GetNumericFormat(wallet.GetBalance()), label.text);
+        Assert.Equal(bursts, Bar.moneyRainController.bursts);
+
+        StoreHostSettings.VideoSeconds = 0.2f;
+        int before = wallet.GetBalance();
+        Tap(Bar.btFreeReward!);
+        Assert.False(Bar.btFreeReward!.activeSelf);
+        Seconds(0.5f);
+        int after = wallet.GetBalance();
+        Assert.Equal(before + RewardGrants.FreeCoins(), after);
+        Assert.Equal(bursts + 1, Bar.moneyRainController.bursts);
+        Assert.True(Bar.btFreeReward.activeSelf);
+
+        bool sawBetween = false;
+        for (int i = 0; i < 240 && label.text != GUIUtils.GetNumericFormat(after); i++)
+        {
+            _frame.Host.Step(1);
+            sawBetween |= label.text != GUIUtils.GetNumericFormat(before) && label.text != GUIUtils.GetNumericFormat(after);
+        }
+
+        Assert.True(sawBetween, "the balance jumped without rolling");
+        Assert.Equal(GUIUtils.GetNumericFormat(after), label.text);
+    }
+
+    [Fact]
+    public void A_zone_reward_during_a_roll_takes_over_from_the_figure_shown_and_the_figure_never_goes_back()
+    {
+        StartMenu();
+        BillingManager wallet = BillingManager.instance!;
+        Text label = Bar.lbCurrencyAmount!;
+        int start = wallet.GetBalance();
+
+        wallet.Give(new Price(10_000, CurrencyType.MONEY), false);
+        Assert.True(Bar.rolling);
+        Assert.True(_frame.Host.StepUntil(() => Parse(label.text) > start + 2_000, 300), "the first roll never moved");
+
+        wallet.Give(new Price(50_000, CurrencyType.MONEY), false);
+        Bar.fromZoneCompleted = true;
+        int shown = Parse(label.text);
+        for (int i = 0; i < 400 && Bar.rolling; i++)
+        {
+            _frame.Host.Step(1);
+            int now = Parse(label.text);
+            Assert.True(now >= shown, $"the balance went back from {shown} to {now}");
+            shown = now;
+        }
+
+        Assert.False(Bar.rolling);
+        Assert.Equal(GUIUtils.GetNumericFormat(start + 60_000), label.text);
+    }
+
+    [Fact]
+    public void Leaving_the_garage_on_a_locked_car_puts_the_last_unlocked_choice_back()
+    {
+        StartMenu();
+        Vehicles catalogue = Vehicles.instance!;
+        string kept = catalogue.lastVehicleUnlockedSelected;
+        Vehicle locked = catalogue.vehicles.Find(v => !v.unlockState)!;
+        Reach("garage");
+        GarageController.instance!.SelectVehicle(locked.id);
+        Assert.Same(locked, GarageController.instance.selectedVehicle);
+
+        PressBack();
+
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+        Assert.Equal(kept, GarageController.instance.selectedVehicle!.id);
+    }
+
+    [Theory]
+    [InlineData(true, ScreenFlow.Garage)]
+    [InlineData(false, ScreenFlow.Home)]
+    public void The_tap_to_continue_panel_leads_into_the_garage_only_once_consent_is_given(bool consent, ScreenFlow expected)
+    {
+        StartMenu();
+        PlayerData.instance!.coppaAccepted = consent;
+        GUIPnTapContinueController tap = Lookup.FindFirstIncludingInactive<GUIPnTapContinueController>()!;
+        tap.gameObject.SetActive(true);
+        _frame.Host.Step(1);
+
+        Tap(tap.gameObject);
+
+        Assert.Equal(expected, Menu.actualScreen);
+        Assert.Equal(!consent, tap.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Return_starts_a_race_only_on_the_home_screen_and_after_a_won_mission_it_is_the_next_one()
+    {
+        StartMenu();
+        ManagerData hub = ManagerData.instance!;
+        hub.currentRace = new Race { game = hub.campaignQuery!.GetMissionByMissionIndex("1") };
+        ManagerScene flow = ManagerScene.instance!;
+        flow.gotoSelectMission = true;
+        MainMenuController first = Menu;
+        flow.Load1MainMenu();
+        Assert.True(_frame.Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true } m && !ReferenceEquals(m, first), 600));
+        _frame.Host.Step(2);
+        PressBack();
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+
+        Reach("exit");
+        Input.QueueKey(KeyCode.Return, true);
+        _frame.Host.Step(1);
+        Input.QueueKey(KeyCode.Return, false);
+        _frame.Host.Step(1);
+        MenuRaceStart start = Lookup.FindFirst<MenuRaceStart>()!;
+        Assert.False(start.requested);
+
+        PressBack();
+        Input.QueueKey(KeyCode.Return, true);
+        _frame.Host.Step(1);
+        Input.QueueKey(KeyCode.Return, false);
+        _frame.Host.Step(1);
+        Assert.True(start.requested);
+        Assert.Equal(2, Assert.IsAssignableFrom<Mission>(hub.currentRace!.game).missionIndex);
+    }
+
+    private static int Parse(string figure) => int.Parse(figure.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Leaving_from_the_exit_panel_saves_the_whole_state_and_quits_and_the_next_start_keeps_it()
+    {
+        StartMenu();
+        Reach("exit");
+        GUIPnExitGame exit = Menu.pnExitGameInstance!.GetComponent<GUIPnExitGame>()!;
+        Assert.True(exit.gameObject.activeInHierarchy);
+
+        // A change no save has written yet.
+        ManagerPlayerSettings.instance!.musicMuted = true;
+        Assert.DoesNotContain("\"musicMuted\":true", Prefs.GetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS));
+
+        Tap(Services.StoreChannelTests.Child(exit.transform, "Leave").gameObject);
+
+        Assert.True(Application.quitRequested);
+        Assert.Contains("\"musicMuted\":true", Prefs.GetString(ManagerPlayerSettings.KEY_PLAYER_SETTINGS));
+        _frame.Restart();
+        _frame.StartToMenu();
+        Assert.True(ManagerPlayerSettings.instance!.musicMuted);
+    }
+
+    [Fact]
+    public void Staying_closes_the_exit_panel_back_to_home_and_a_second_opening_reuses_it()
+    {
+        StartMenu();
+        Reach("exit");
+        GameObject panel = Menu.pnExitGameInstance!;
+        Tap(Services.StoreChannelTests.Child(panel.transform, "Stay").gameObject);
+        Assert.Equal(ScreenFlow.Home, Menu.actualScreen);
+        Seconds(0.4f);
+        Assert.False(panel.activeSelf);
+        Assert.False(Application.quitRequested);
+
+        Reach("exit");
+        Assert.Same(panel, Menu.pnExitGameInstance);
+        Assert.True(panel.activeSelf);
+    }
+
+    [Fact]
+    public void Interior_and_back_run_through_the_cross_fade_and_a_second_interior_copy_is_not_made()
+    {
+        StartMenu();
+        Reach("customize");
+        Menu.GoToCustomizeCarInterior();
+        Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
+        Menu.GoToCustomizeExterior();
+        Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
+        Seconds(0.5f);
+        Assert.Equal(ScreenFlow.Interior, Menu.actualScreen);
+        Assert.True(Menu.interiorPaintController!.isOpen);
+        Assert.False(Menu.exteriorPaintController!.isOpen);
+        Assert.Equal("", Bar.lbCurrentScreen!.text);
+
+        PressBack();
+        Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
+        Seconds(0.5f);
+        Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
+        Assert.True(Menu.pnGarage!.gameObject.activeSelf);
+        Assert.False(Menu.interiorPaintController.isOpen);
+        Assert.Null(Menu.carInsideInstance);
+    }
+
+}
+
+/// <summary>The home screen and the top bar in windows of several shapes and in every language.</summary>
+public sealed class MainMenuLayoutTests
+{
+    private static MainMenuController Menu => MainMenuController.instance!;
+
+    private static TopBarController Bar => TopBarController.instance!;
+
+    private static GameObject Home(string name) => Services.StoreChannelTests.Child(Menu.pnHome!.transform, name).gameObject;
+
+    private static GameObject InBar(string name) => Services.StoreChannelTests.Child(Bar.transform, name).gameObject;
+
+    [Theory]
+    [InlineData(1280, 720, "EN")]
+    [InlineData(1920, 1080, "ES")]
+    [InlineData(1024, 768, "PT")]
+    [InlineData(1024, 768, "ZH")]
+    [InlineData(1280, 720, "ES")]
+    public void The_home_screen_and_top_bar_fit_the_window_without_overlapping(int width, int height, string language)
+    {
+        using var sized = new FrameFixture(width: width, height: height);
+        StoreHostSettings.StorePayments = true;
+        sized.StartToMenu();
+        ManagerPlayerSettings.instance!.SetLanguage(Enum.Parse<ManagerPlayerSettings.Languages>(language));
+        StateAppManager.instance!.isInternetAvailable = true;
+        Bar.OnElapsedTime(1f);
+        sized.Host.Step(2);
+
+        var shown = new List<(string name, Rect rect)>();
+        foreach (string name in new[] { "BackButton", "Title", "Balance", "StoreButton", "SettingsButton", "FreeCoinsButton", "OfferButton" })
+        {
+            GameObject go = InBar(name);
+            if (go.activeInHierarchy)
+            {
+                shown.Add((name, RectTransform.Of(go).worldRect));
+            }
+        }
+
+        Menu.actualScreen = ScreenFlow.Garage;
+        shown.Add(("BackButton", RectTransform.Of(Bar.btBack!).worldRect));
+        Menu.actualScreen = ScreenFlow.Home;
+        foreach (string name in new[] { HomeScreen.PlayObject, HomeScreen.GarageObject, HomeScreen.ExitObject, "Logo", MenuButtons.BarObject })
+        {
+            shown.Add((name, RectTransform.Of(Home(name)).worldRect));
+        }
+
+        shown.Add(("DailyReward", RectTransform.Of(Lookup.FindFirstIncludingInactive<DailyRewardOpener>()!.gameObject).worldRect));
+        Assert.Contains(shown, s => s.name == "OfferButton");
+        Assert.Contains(shown, s => s.name == "FreeCoinsButton");
+
+        for (int i = 0; i < shown.Count; i++)
+        {
+            (string name, Rect r) = shown[i];
+            Assert.True(r.x >= 0 && r.y >= 0 && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f, $"{name} {r} leaves the {width}x{height} window");
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                (string other, Rect o) = shown[j];
+                bool overlap = r.x < o.xMax && o.x < r.xMax && r.y < o.yMax && o.y < r.yMax;
+                Assert.False(overlap && name != other, $"{name} overlaps {other} at {width}x{height}");
+            }
+        }
+    }
+}
