@@ -153,6 +153,7 @@ public class GarageController : Component
 
         if (!paid)
         {
+            Log.Info("Garage", "not enough coins for car " + car.id);
             refusedPurchases++;
             ShowMessage(NotEnoughMoneyKey);
             return;
