@@ -11,6 +11,7 @@ public static class Program
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
     /// "endscreen" prints the end-of-race screen's reveal figures;
     /// "menu [seconds]" prints the headless menu home screen's frame figures;
+    /// "garage [frames] [--headless]" prints the garage's orbit frame and one purchase's time;
     /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
     /// "showroom [seconds]" prints the headless figures of one frame of the menu's showroom;
     /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
@@ -75,6 +76,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "showroom")
         {
             return ShowroomBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "garage")
+        {
+            return GarageBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "drive")

@@ -77,11 +77,52 @@ public partial class ManagerData
     /// </summary>
     public void LaunchOnSave(Action? actionAfterSave = null)
     {
+        if (_saveHolds > 0)
+        {
+            // Inside a held span the saves asked for become one, made when the span ends.
+            _heldSaveAsked = true;
+            _heldAfterSave += actionAfterSave;
+            return;
+        }
+
         fullSaves++;
         OnSaveDataHandlers.Value?.Invoke();
         GetVehiclesForSave()?.SaveData();
         Prefs.Save();
         CloudManager.instance?.SaveData(strCloudData, actionAfterSave);
+    }
+
+    private int _saveHolds;
+    private bool _heldSaveAsked;
+    private Action? _heldAfterSave;
+
+    /// <summary>
+    /// Holds the full saves asked for until the returned scope ends, then makes one save when
+    /// any was asked: a payment and what it pays for land in the store together.
+    /// </summary>
+    public SaveHold HoldSaves()
+    {
+        _saveHolds++;
+        return new SaveHold(this);
+    }
+
+    private void ReleaseSaves()
+    {
+        if (_saveHolds == 0 || --_saveHolds > 0 || !_heldSaveAsked)
+        {
+            return;
+        }
+
+        Action? after = _heldAfterSave;
+        _heldSaveAsked = false;
+        _heldAfterSave = null;
+        LaunchOnSave(after);
+    }
+
+    /// <summary>The scope of <see cref="HoldSaves"/>.</summary>
+    public readonly struct SaveHold(ManagerData hub) : IDisposable
+    {
+        public void Dispose() => hub?.ReleaseSaves();
     }
 
     public void SetCloudData(CloudCustomData.CloudDataEntity dataEntity, string data)

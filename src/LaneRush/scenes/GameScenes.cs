@@ -19,6 +19,7 @@ public static class GameScenes
         DevShowroomScene.SceneName,
         DevZonesScene.SceneName,
         DevOlderMenuScene.SceneName,
+        DevGarageScene.SceneName,
     ];
 
     /// <summary>True when <paramref name="name"/> is exactly the name of a developer scene.</summary>
@@ -46,5 +47,6 @@ public static class GameScenes
         DevShowroomScene.Register();
         DevZonesScene.RegisterAll();
         DevOlderMenuScene.Register();
+        DevGarageScene.Register();
     }
 }

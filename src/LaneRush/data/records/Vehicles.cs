@@ -72,6 +72,12 @@ public sealed class Vehicles : SavableEntity
             Log.Warning("Cloud", $"saved record \"{KEY_VEHICLES}\" holds no car; starting from the starting car list, the old text is kept under \"{KEY_VEHICLES}{CorruptSuffix}\"");
             LoadStartingList(this);
             LoadDefault();
+
+            // The starting list's cars wear their default looks, as a new player's do.
+            for (int i = 0; i < gameVehicles.Count; i++)
+            {
+                gameVehicles[i].LoadDefaultVisualConfiguration();
+            }
         }
 
         if (!string.Equals(Prefs.GetString(DEFAULT_KEY), "set", StringComparison.Ordinal))

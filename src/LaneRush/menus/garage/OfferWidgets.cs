@@ -16,16 +16,41 @@ public sealed class OfferController : Component
     public Canvas? canvas;
     public CanvasScaler? canvasScaler;
 
+    /// <summary>The badge's visuals, shown only while the selected car is on offer.</summary>
+    public GameObject? content;
+
     protected override void Awake()
     {
         canvas ??= GetComponent<Canvas>();
         canvasScaler ??= GetComponent<CanvasScaler>();
     }
 
-    // The garage's car selection calls UpdateCar; the time left follows the clock.
-    protected override void OnEnable() => TimeManager.OnElapsedTime += UpdateOfferInfo;
+    // The badge follows the garage's selection and a new offer; the time left follows the clock.
+    protected override void OnEnable()
+    {
+        TimeManager.OnElapsedTime += UpdateOfferInfo;
+        GarageController.OnCarSelected += UpdateCar;
+        OffersManager.OnNewVehicleOffer += OnNewVehicleOffer;
+        if (GarageController.instance?.selectedVehicle is { } shown)
+        {
+            UpdateCar(shown);
+        }
+    }
 
-    protected override void OnDisable() => TimeManager.OnElapsedTime -= UpdateOfferInfo;
+    protected override void OnDisable()
+    {
+        TimeManager.OnElapsedTime -= UpdateOfferInfo;
+        GarageController.OnCarSelected -= UpdateCar;
+        OffersManager.OnNewVehicleOffer -= OnNewVehicleOffer;
+    }
+
+    private void OnNewVehicleOffer(Vehicle? vehicle)
+    {
+        if (GarageController.instance?.selectedVehicle is { } shown)
+        {
+            UpdateCar(shown);
+        }
+    }
 
     public void UpdateCar(Vehicle vehicleSelected)
     {
@@ -52,6 +77,8 @@ public sealed class OfferController : Component
         {
             canvasScaler.enabled = inOffer;
         }
+
+        content?.SetActive(inOffer);
 
         if (!inOffer || offeredVehicle is null)
         {
