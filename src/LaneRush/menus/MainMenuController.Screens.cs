@@ -70,10 +70,6 @@ public sealed partial class MainMenuController
 
     public void CloseIAP() => Close(ScreenFlow.Home);
 
-    public void CloseTuningExterior() => Close(ScreenFlow.Garage);
-
-    public void CloseTuningInterior() => Close(ScreenFlow.Garage);
-
     public void CloseGameModeSelection() => Close(ScreenFlow.Home);
 
     public void CloseGameMissionSelection() => Close(ScreenFlow.GameSelect);
