@@ -7,7 +7,7 @@ public static class GameScenes
     public const string FirstScene = "health";
 
     /// <summary>The scenes that "--dev --scene NAME" may open, in the order the help lists them.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes = [DrivingScenes.DevDrive, DevRoadScene.SceneName, RaceScenes.DevRace, ScreenScenes.DevScreens, ServiceScenes.DevServices, ServiceScenes.DevCloud];
+    public static readonly IReadOnlyList<string> DeveloperScenes = [DrivingScenes.DevDrive, DevRoadScene.SceneName, RaceScenes.DevRace, ScreenScenes.DevScreens, ServiceScenes.DevServices, ServiceScenes.DevCloud, DevCustomizeScene.SceneName];
 
     /// <summary>True when <paramref name="name"/> is exactly the name of a developer scene.</summary>
     public static bool IsDeveloperScene(string name)
@@ -31,5 +31,6 @@ public static class GameScenes
         ScreenScenes.RegisterAll();
         RaceScenes.RegisterAll();
         ServiceScenes.RegisterAll();
+        DevCustomizeScene.Register();
     }
 }
