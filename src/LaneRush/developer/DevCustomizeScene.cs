@@ -21,6 +21,7 @@ public static class DevCustomizeScene
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
         menuObject.AddComponent<BackButton>();
         BuildStage(menu);
+        menuObject.AddComponent<DevCustomizeKeys>();
         menu.actualScreen = MainMenuController.ScreenFlow.Garage;
     });
 
@@ -231,6 +232,26 @@ public sealed class DevStandPaint : Component
         if (cabin is not null)
         {
             cabin.material.color = colour;
+        }
+    }
+}
+
+/// <summary>The developer scene's keys: F1-F4 switch the language (ES, EN, PT, ZH), G gives 5,000 coins.</summary>
+public sealed class DevCustomizeKeys : Component
+{
+    protected override void Update()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (Input.GetKeyDown(KeyCode.F1 + i))
+            {
+                TextTable.SetLanguage(TextTable.Languages[i]);
+            }
+        }
+
+        if (Input.GetKeyDown(KeyCode.G))
+        {
+            BillingManager.instance?.Give(5000, CurrencyType.MONEY);
         }
     }
 }

@@ -120,12 +120,19 @@ public sealed partial class MainMenuController
     {
         InstantiateSelectedCarInside();
         garageCarsController?.gameObject.SetActive(false);
+
+        // The interior screen looks through the copy's own camera when it has one.
+        if (interiorCamera is not null && EngineObject.IsAlive(carInsideInstance))
+        {
+            garageCamera?.SetActive(false);
+        }
     }
 
     public void OnInteriorClosedCallback()
     {
         DestroyCar();
         garageCarsController?.gameObject.SetActive(true);
+        garageCamera?.SetActive(true);
     }
 
     /// <summary>Makes the interior copy of the selected car under the spawn point; nothing while one exists.</summary>

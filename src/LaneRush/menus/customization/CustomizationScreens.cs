@@ -16,6 +16,7 @@ public static class CustomizationScreens
     private static readonly Color TabColour = new(0.2f, 0.5f, 0.95f, 1f);
     private static readonly Color BuyColour = new(0.16f, 0.72f, 0.33f, 1f);
     private static readonly Color FrameColour = new(1f, 0.72f, 0.1f, 1f);
+    private static readonly Color SelectedColour = new(1f, 1f, 1f, 1f);
 
     /// <summary>The exterior and interior screens, closed.</summary>
     public sealed record Screens(CustomizationController exterior, CustomizationController interior,
@@ -110,7 +111,7 @@ public static class CustomizationScreens
         GameObject row = frame.gameObject;
         row.SetActive(false);
         frame.color = new Color(0f, 0f, 0f, 0f);
-        Image selected = UiBuild.Box(row.transform, "Selected", Vector2.Zero, new Vector2(RowSize + 6, RowSize + 6), SpriteAtlas.RoundedSmall, FrameColour);
+        Image selected = UiBuild.Box(row.transform, "Selected", Vector2.Zero, new Vector2(RowSize + 6, RowSize + 6), SpriteAtlas.RoundedSmall, SelectedColour);
         selected.type = SpriteGraphic.Type.Sliced;
         selected.raycastTarget = false;
         Image colour = UiBuild.Box(row.transform, "Colour", new Vector2(6, 6), new Vector2(RowSize - 6, RowSize - 6), SpriteAtlas.RoundedSmall, Color.white);
@@ -157,9 +158,11 @@ public static class CustomizationScreens
         Anchor(block.gameObject, new Vector2(1f, 0.5f), new Vector2(-16f, -60f));
         block.gameObject.SetActive(false);
         Text name = UiBuild.Label(block.transform, "Name", new Vector2(16, 12), new Vector2(268, 40), "", 28, TextAnchor.MiddleCenter);
-        Image coin = UiBuild.Box(block.transform, "Coin", new Vector2(70, 62), new Vector2(36, 36), "T_UI-Coin", Color.white);
+        // The coin sits inside the price label, so hiding the price hides the coin too.
+        Text price = UiBuild.Label(block.transform, "Price", new Vector2(70, 62), new Vector2(200, 36), "", 28, TextAnchor.MiddleLeft);
+        RectTransform.Of(price.gameObject).sizeDelta = new Vector2(200, 36);
+        Image coin = UiBuild.Box(price.transform, "Coin", new Vector2(-44, 0), new Vector2(36, 36), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
-        Text price = UiBuild.Label(coin.transform, "Price", new Vector2(44, 0), new Vector2(150, 36), "", 28, TextAnchor.MiddleLeft);
         ZORButtonCanvas buy = Button(block.transform, "Buy", new Vector2(40, 112), new Vector2(220, 60), "str_store_buy", 22, BuyColour);
         Text buyLabel = buy.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         RectTransform.Of(buyLabel.gameObject).sizeDelta = new Vector2(220, 30);
@@ -175,8 +178,6 @@ public static class CustomizationScreens
         move.otherPosition = new Vector2(340f, 0f);
         hub.customizationController!.paintInfoMove = move;
         block.gameObject.SetActive(true);
-        price.gameObject.transform.SetParent(coin.transform, false);
-        info.paintPrice = price;
         return info;
     }
 
