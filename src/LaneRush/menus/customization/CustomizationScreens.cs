@@ -220,9 +220,10 @@ public static class CustomizationScreens
     {
         ZORButtonCanvas button = Button(content, name, Vector2.Zero, new Vector2(220, 56), key, 24, TabColour);
         RectTransform rect = RectTransform.Of(button.gameObject);
-        rect.anchorMin = rect.anchorMax = new Vector2(0f, 0.5f);
-        rect.pivot = new Vector2(0f, 0.5f);
-        rect.anchoredPosition = new Vector2(16f, -60f);
+        // Top left under the top bar: the store channel's reward button holds the left middle.
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.pivot = Vector2.Zero;
+        rect.anchoredPosition = new Vector2(16f, 96f);
         button.onClick.AddListener(() => onClick());
     }
 

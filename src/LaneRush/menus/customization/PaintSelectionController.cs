@@ -347,7 +347,11 @@ public sealed class PaintSelectionController : Component
             CustomizationElement.RaiseUnlocked(freed[i]);
         }
 
-        customizationController?.OpenCustomization();
+        // The open screen is prepared again from the catalogue (its lock lists rebuilt).
+        if (customizationController is { isOpen: true } screen)
+        {
+            screen.OpenCustomization();
+        }
     }
 
     /// <summary>The finish index the unlock-all reward frees next: solid, then matte, then metallic; -1 when none is locked.</summary>
