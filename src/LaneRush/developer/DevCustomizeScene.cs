@@ -63,11 +63,6 @@ public static class DevCustomizeScene
         showroom.cars.selectedGarageCar = car;
         body.AddComponent<DevStandPaint>().cabin = cabin.GetComponent<MeshRenderer>();
         orbit.target = body.transform;
-        CarUIPointsController points = body.AddComponent<CarUIPointsController>();
-        points.frontLights = Anchor(body.transform, "FrontAnchor", new Vector3(0f, 0.2f, 0.52f));
-        points.backLights = Anchor(body.transform, "BackAnchor", new Vector3(0f, 0.2f, -0.52f));
-        points.rightDoor = Anchor(body.transform, "RightAnchor", new Vector3(0.52f, 0.3f, 0f));
-        points.leftDoor = Anchor(body.transform, "LeftAnchor", new Vector3(-0.52f, 0.3f, 0f));
 
         var spawn = new GameObject("InteriorSpawn");
         menu.spawnPoint = spawn.transform;
@@ -137,6 +132,15 @@ public static class DevCustomizeScene
         menu.backgroundFade = coverGroup;
         carButtons.backgroundCanvas = cover;
         carButtons.backgroundCanvasGroup = coverGroup;
+
+        // The car's hotspot anchors, once the hotspots exist to take them.
+        body.SetActive(false);
+        CarUIPointsController points = body.AddComponent<CarUIPointsController>();
+        points.frontLights = Anchor(body.transform, "FrontAnchor", new Vector3(0f, 0.2f, 0.52f));
+        points.backLights = Anchor(body.transform, "BackAnchor", new Vector3(0f, 0.2f, -0.52f));
+        points.rightDoor = Anchor(body.transform, "RightAnchor", new Vector3(0.52f, 0.3f, 0f));
+        points.leftDoor = Anchor(body.transform, "LeftAnchor", new Vector3(-0.52f, 0.3f, 0f));
+        body.SetActive(true);
         return screens;
     }
 

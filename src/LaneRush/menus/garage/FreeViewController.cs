@@ -7,7 +7,7 @@ namespace LaneRush;
 /// the car's hotspots; another brings the interface back. A press that moved farther than the
 /// drag threshold is a drag (the orbit camera's), not a tap. The fades take 0.2 s of scaled time.
 /// </summary>
-public class FreeViewController : Component, IPointerDownHandler, IPointerClickHandler
+public class FreeViewController : Component, IPointerDownHandler, IPointerUpHandler
 {
     public const float FadeTime = 0.2f;
 
@@ -33,7 +33,12 @@ public class FreeViewController : Component, IPointerDownHandler, IPointerClickH
 
     public void OnPointerDown(PointerEventData eventData) => startPosition = eventData.position;
 
-    public void OnPointerClick(PointerEventData eventData)
+    /// <summary>
+    /// The release of a press on the area: a tap when the pointer moved at most the drag
+    /// threshold (a release, not the event system's click, which a drag of exactly the
+    /// threshold already cancels).
+    /// </summary>
+    public void OnPointerUp(PointerEventData eventData)
     {
         MainMenuController? menu = MainMenuController.instance;
         if (menu?.actualScreen == MainMenuController.ScreenFlow.Transitioning || CarButtonsController.instance is { flagInsideCar: true })
@@ -160,7 +165,18 @@ public sealed class SwipeDetection : ZORDraggableCanvas
 
     public bool panelActive = true;
 
-    public void Init(RotateAround orbit) => rotateAround = orbit;
+    public void Init(RotateAround orbit)
+    {
+        if (isActiveAndEnabled)
+        {
+            OnDisable();
+            rotateAround = orbit;
+            OnEnable();
+            return;
+        }
+
+        rotateAround = orbit;
+    }
 
     protected override void OnEnable()
     {
