@@ -96,6 +96,10 @@ public static class DevCustomizeScene
         menu.pnGarage = garageObject.AddComponent<NewGarageController>();
         ZORButtonCanvas customise = ScreenBuild.Button(garageObject.transform, "Customize", new Vector2(1040, 620), new Vector2(220, 70), "str_screen_customization", 22, new Color(0.2f, 0.5f, 0.95f, 1f));
         customise.onClick.AddListener(() => menu.GoToCustomizeExterior());
+        RectTransform customiseRect = RectTransform.Of(customise.gameObject);
+        customiseRect.anchorMin = customiseRect.anchorMax = Vector2.One;
+        customiseRect.pivot = Vector2.One;
+        customiseRect.anchoredPosition = new Vector2(-20f, -30f);
 
         CustomizationScreens.Screens screens = CustomizationScreens.Build(baseObject.transform);
         menu.exteriorPaintController = screens.exterior;
@@ -166,8 +170,8 @@ public static class DevCustomizeScene
         look.mrMolding = [Part("MoldingLeft", new Vector3(-0.78f, 0.95f, 0.3f), new Vector3(0.05f, 0.08f, 1.2f)), Part("MoldingRight", new Vector3(0.78f, 0.95f, 0.3f), new Vector3(0.05f, 0.08f, 1.2f))];
         var eye = new GameObject("InteriorCamera");
         eye.transform.SetParent(cockpit.transform, false);
-        eye.transform.localPosition = new Vector3(-0.35f, 1.2f, -0.1f);
-        eye.transform.LookAt(cockpit.transform.position + new Vector3(-0.2f, 1f, 1f));
+        eye.transform.localPosition = new Vector3(-0.3f, 1.45f, -0.75f);
+        eye.transform.LookAt(cockpit.transform.position + new Vector3(0f, 0.9f, 0.9f));
         eye.AddComponent<Camera>().fieldOfView = 60f;
         eye.AddComponent<CarAccelView>();
         CarUIPointsController points = cockpit.AddComponent<CarUIPointsController>();
@@ -240,7 +244,7 @@ public sealed class DevStandPaint : Component
     }
 }
 
-/// <summary>The developer scene's keys: F1-F4 switch the language (ES, EN, PT, ZH), G gives 5,000 coins.</summary>
+/// <summary>The developer scene's keys: F1-F4 switch the language (ES, EN, PT, ZH), G gives 5,000 coins, C opens the paint screen, I the interior one.</summary>
 public sealed class DevCustomizeKeys : Component
 {
     protected override void Update()
@@ -256,6 +260,16 @@ public sealed class DevCustomizeKeys : Component
         if (Input.GetKeyDown(KeyCode.G))
         {
             BillingManager.instance?.Give(5000, CurrencyType.MONEY);
+        }
+
+        if (Input.GetKeyDown(KeyCode.C))
+        {
+            MainMenuController.instance?.GoToCustomizeExterior();
+        }
+
+        if (Input.GetKeyDown(KeyCode.I))
+        {
+            MainMenuController.instance?.GoToCustomizeCarInterior();
         }
     }
 }

@@ -231,6 +231,9 @@ public sealed class InteriorPaintInfoController : Component
     public Text? buttonPaintCost;
     public PaintSelectionController? paintSelectionController;
 
+    /// <summary>Shown in place of the cost lines while every part shown is owned.</summary>
+    public GameObject? allOwnedLabel;
+
     public CustomizationElement? actualWheelElement;
     public int wheelCost;
     public CustomizationElement? actualDash01Element;
@@ -299,6 +302,7 @@ public sealed class InteriorPaintInfoController : Component
 
         bool offer = CheckUnlockStatus();
         paintButton?.SetActive(offer);
+        allOwnedLabel?.SetActive(!offer);
         if (offer && buttonPaintCost is not null)
         {
             buttonPaintCost.text = GUIUtils.GetNumericFormat(TotalCost);

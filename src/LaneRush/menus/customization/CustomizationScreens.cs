@@ -208,6 +208,7 @@ public static class CustomizationScreens
         info.buttonPaintCost = UiBuild.Label(buy.transform, "Price", new Vector2(0, 30), new Vector2(220, 30), "", 24, TextAnchor.MiddleCenter);
         info.paintButton = buy.gameObject;
         info.paintSelectionController = hub;
+        info.allOwnedLabel = Localized(block.transform, "AllOwned", new Vector2(16, 100), new Vector2(288, 48), "str_paint_unlocked", 28, TextAnchor.MiddleCenter).gameObject;
         MoveEffectController move = block.gameObject.AddComponent<MoveEffectController>();
         move.movementAxis = MoveEffectController.Axis.X;
         move.otherPosition = new Vector2(360f, 0f);
