@@ -74,7 +74,7 @@ public sealed class InteriorAndRewardTests
     }
 
     [Fact]
-    public void Parts_bought_before_a_restart_are_in_the_garage_cockpit()
+    public void Parts_bought_before_a_restart_are_in_the_garage_cockpit_and_in_the_race_cockpit()
     {
         using var stage = new CustomizationStage();
         BillingManager.instance!.Give(5000, CurrencyType.MONEY);
@@ -92,6 +92,34 @@ public sealed class InteriorAndRewardTests
         stage.OpenInterior();
         Assert.Equal(dash.id, Cockpit.shown[(int)ElementType.TOP_DASHBOARD]!.id);
         Assert.Equal(CustomizationLooks.Trim(dash), Cockpit.mrTopDashboard[0].material.color);
+
+        // The race builds the same car with the same parts in its cockpit.
+        DevDriveScene.BuildCar(CustomizationStage.Car.id, out _, out GameObject raceCockpit);
+        Transform? trim = raceCockpit.transform.Find("Trim TOP_DASHBOARD");
+        Assert.NotNull(trim);
+        Assert.Equal(CustomizationLooks.Trim(dash), trim.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+        CustomizationElement wheel = CustomizationSeams.WornElement(CustomizationStage.Car, ElementType.STEERING_WHEEL)!;
+        Assert.Equal(CustomizationLooks.Trim(wheel), raceCockpit.transform.Find("SteeringWheel/Trim STEERING_WHEEL")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+        Assert.NotNull(raceCockpit.transform.Find("Trim BOTTOM_DASHBOARD"));
+        Assert.NotNull(raceCockpit.transform.Find("Trim MOLDING_PACK"));
+    }
+
+    [Fact]
+    public void A_bought_paint_is_the_race_car_paint()
+    {
+        using var stage = new CustomizationStage();
+        BillingManager.instance!.Give(5000, CurrencyType.MONEY);
+        stage.Step();
+        stage.OpenExterior();
+        CustomizationElement gold = CustomizationStage.Items(ElementType.VEHICLE_BODY, PaintType.Metallic)[1];
+        Color before = RaceCarLook.BodyPaint(CustomizationStage.Car.id)!.Value;
+        stage.TryOn(stage.Exterior, gold);
+        Assert.Equal(before, RaceCarLook.BodyPaint(CustomizationStage.Car.id));
+
+        stage.Tap(Lookup.FindFirst<ExteriorPaintInfoController>()!.btPaint!);
+
+        Assert.Equal(CustomizationLooks.Paint(gold).primaryColor, RaceCarLook.BodyPaint(CustomizationStage.Car.id));
+        Assert.NotEqual(before, RaceCarLook.BodyPaint(CustomizationStage.Car.id));
     }
 
     [Fact]
