@@ -32,6 +32,8 @@ public sealed class CustomizationStage : IDisposable
 
     public void Start(bool rewards = false)
     {
+        StoreHostSettings.RewardPanels = rewards;
+        StoreHostSettings.VideoSeconds = 0f;
         Frame.StartToMenu();
         TextTable.SetLanguage("EN");
         Menu = MainMenuController.instance!;

@@ -13,6 +13,20 @@ public sealed class InteriorAndRewardTests
 
     private static CustomizationElement FirstLocked(ElementType type) => CustomizationStage.Items(type).Find(e => !e.unlocked)!;
 
+    /// <summary>The player closes the store channel's reward panel on show (the home and garage screens offer one).</summary>
+    private static void CloseRewardPanel(CustomizationStage stage)
+    {
+        if (RewardController.instance?.currentCanvas?.shownPanel is { } panel)
+        {
+            // The panel's close button comes after a short wait.
+            GameObject close = LaneRush.Tests.Services.StoreChannelTests.Child(panel.transform, "CloseBtn").gameObject;
+            Assert.True(stage.Frame.Host.StepUntil(() => close.activeInHierarchy, 600), "the reward panel shows no close button");
+            stage.Step(30);
+            stage.Tap(close);
+            stage.Step(2);
+        }
+    }
+
     [Fact]
     public void A_part_tried_on_shows_in_the_cockpit_and_leaving_brings_the_owned_part_back()
     {
@@ -138,6 +152,7 @@ public sealed class InteriorAndRewardTests
     public void Each_watched_reward_frees_one_finish_in_the_order_solid_matte_metallic_with_one_save()
     {
         using var stage = new CustomizationStage(rewards: true);
+        CloseRewardPanel(stage);
         stage.OpenExterior();
         stage.Step(10);
         Assert.Equal(RewardGrants.UnlockCustomizeReward, RewardController.instance!.lastPanel);
@@ -148,8 +163,11 @@ public sealed class InteriorAndRewardTests
             Assert.NotEmpty(stage.Exterior.LockList(order[i])!);
             int saves = CustomizationStage.FullSaves;
 
-            RewardGrants.Grant(4);
-            stage.Step();
+            // The panel the exterior screen asked for, its video watched to the end.
+            RewardPanel panel = RewardController.instance.currentCanvas!.shownPanel!;
+            stage.Tap(LaneRush.Tests.Services.StoreChannelTests.Child(panel.transform, "GetRewardBtn").gameObject);
+            stage.Step(3);
+            Assert.Null(RewardController.instance.currentCanvas.shownPanel);
 
             Assert.Equal(saves + 1, CustomizationStage.FullSaves);
             for (int f = 0; f < order.Length; f++)
@@ -161,9 +179,27 @@ public sealed class InteriorAndRewardTests
 
             List<string> owned = CustomizationStage.StoredCar().owned;
             Assert.All(CustomizationStage.Items(ElementType.VEHICLE_BODY, order[i]), e => Assert.Contains(e.id, owned));
+
+            // Back in the garage (whose car panel the player closes) and to the paints again:
+            // the next finish's panel is offered.
+            stage.PressKey(KeyCode.Escape);
+            stage.Settle();
+            CloseRewardPanel(stage);
+
+            if (i < order.Length - 1)
+            {
+                stage.OpenExterior();
+                stage.Step(10);
+                Assert.Equal(RewardGrants.UnlockCustomizeReward, RewardController.instance.lastPanel);
+            }
         }
 
+        CloseRewardPanel(stage);
+
+        stage.OpenExterior();
+        stage.Step(10);
         Assert.False(stage.Exterior.HasLockedPaints);
+        Assert.Null(RewardController.instance.lastPanel);
         foreach (PaintScrollController list in stage.Exterior.paintScrollControllers)
         {
             for (int r = 0; r < list.shownRows; r++)
