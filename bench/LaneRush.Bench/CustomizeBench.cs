@@ -24,6 +24,8 @@ public static class CustomizeBench
         }
 
         MainMenuController menu = MainMenuController.instance!;
+        var (garageMs, garageBytes, garageLongest) = Measure(host, 300, null);
+        Report("garage, quiet (for comparison)", 300, garageMs, garageBytes, garageLongest);
         menu.GoToCustomizeExterior();
         for (int i = 0; i < 60; i++)
         {
