@@ -43,6 +43,11 @@ public static class Program
             return RaceFrameBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "customize")
+        {
+            return CustomizeBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "endscreen")
         {
             return EndScreenBench.Run(args[1..]);

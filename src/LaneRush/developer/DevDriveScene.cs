@@ -111,9 +111,10 @@ public static class DevDriveScene
         contacts.transform.SetParent(car.transform, worldPositionStays: false);
         contacts.transform.localPosition = new Vector3(0f, 0.6f, 1.2f);
         contacts.AddComponent<PlayerCollision>();
-        Color paint = CarModels.DefaultPaint(template.id);
+        Color paint = RaceCarLook.BodyPaint(carId) ?? CarModels.DefaultPaint(template.id);
         exterior = CarModels.Build(template.exterior, paint, "Exterior", car.transform);
         interior = CarModels.Build(template.interior, paint, "Interior", car.transform);
+        RaceCarLook.ApplyCockpit(interior, template, carId);
         interior.SetActive(false);
         return car;
     }

@@ -3,21 +3,19 @@ using System.Collections;
 namespace LaneRush;
 
 /// <summary>
-/// The moves between the garage and its two customisation screens (paint and interior), with
-/// the short full-screen cross-fade around the interior and the copy of the car's interior.
+/// The menu's moves between the garage and the two customisation screens, the full-screen
+/// cross-fade that covers the moves into and out of the car's interior, and the interior
+/// copy of the selected car that the interior screen and the free view show.
 /// </summary>
 public sealed partial class MainMenuController
 {
-    /// <summary>Seconds of each half of the cross-fade.</summary>
+    /// <summary>Seconds of each half of the interior cross-fade.</summary>
     public const float TIME_FADE_INTERIOR = 0.2f;
-
-    /// <summary>Seconds of real time before the store channel hears that the paint screen shows.</summary>
-    public const float CustomizeNoticeDelay = 0.1f;
 
     public CustomizationController? exteriorPaintController;
     public CustomizationController? interiorPaintController;
 
-    /// <summary>The cross-fade layer: an alpha group on a canvas of its own, enabled only while a cross-fade runs.</summary>
+    /// <summary>The cross-fade's cover (an alpha group on its own canvas, enabled only while a fade runs).</summary>
     public CanvasGroup? backgroundFade;
 
     /// <summary>Parent of the interior copy.</summary>
@@ -25,37 +23,54 @@ public sealed partial class MainMenuController
 
     public Vehicle? selectedVehicle;
     public GameObject? carInsideInstance;
+    public VisualConfigurationController? visualConfigurationController;
 
-    /// <summary>The paint screen's lists of locked paints; any item in them makes the notice offer the customise reward.</summary>
-    public Func<bool>? anyPaintLocked;
+    /// <summary>The free view's pieces (the garage panel, its cars and camera are declared with the menu's other references).</summary>
+    public SwipeDetection? swipeDetection;
+    public Transform? frontLights;
+    public Transform? backLights;
+    public Transform? rightDoor;
+    public Transform? leftDoor;
+    public Transform? exitDoor;
+    public GameObject? interiorCamera;
 
-    /// <summary>True while an engine upgrade payment is handled; the paint screen does not open meanwhile.</summary>
-    public Func<bool>? upgradeInProgress;
+    /// <summary>Makes the interior copy of a car when the car has no interior template.</summary>
+    public Func<Vehicle, Transform, GameObject>? interiorFactory;
+
+    /// <summary>How many interior copies were made (a second make while one exists makes none).</summary>
+    public int interiorCopiesMade { get; private set; }
+
+    /// <summary>True while a cross-fade runs.</summary>
+    public bool crossFading { get; private set; }
 
     public void GoToCustomizeExterior()
     {
-        if (_actualScreen == ScreenFlow.Transitioning || upgradeInProgress?.Invoke() == true)
+        if (actualScreen == ScreenFlow.Transitioning || CarStatsController.flagUpgrading)
         {
             return;
         }
 
-        if (_actualScreen == ScreenFlow.Interior)
+        if (actualScreen == ScreenFlow.Interior)
         {
             actualScreen = ScreenFlow.Exterior;
             interiorPaintController?.CloseCustomization();
             if (GraphicQualitySetting.CanShowVFX())
             {
-                StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, OnInteriorClosedCallback, null));
+                CrossFadeCustomization(TIME_FADE_INTERIOR, [OnInteriorClosedCallback]);
             }
             else
             {
                 OnInteriorClosedCallback();
             }
         }
-        else if (_actualScreen == ScreenFlow.Garage)
+        else if (actualScreen == ScreenFlow.Garage)
         {
             Log.Info("MainMenu", "车辆定制界面");
-            StartCoroutine(CustomizeNotice());
+            if (isActiveAndEnabled)
+            {
+                StartCoroutine(CustomizeNotice());
+            }
+
             pnGarage?.HideGarage();
             garageCarsController?.gameObject.SetActive(true);
             actualScreen = ScreenFlow.Exterior;
@@ -66,7 +81,7 @@ public sealed partial class MainMenuController
 
     public void GoToCustomizeCarInterior()
     {
-        if (_actualScreen == ScreenFlow.Transitioning)
+        if (actualScreen == ScreenFlow.Transitioning)
         {
             return;
         }
@@ -75,12 +90,12 @@ public sealed partial class MainMenuController
         exteriorPaintController?.CloseCustomization();
         if (GraphicQualitySetting.CanShowVFX())
         {
-            StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, OnInteriorOpenedCallback, OpenInterior));
+            CrossFadeCustomization(TIME_FADE_INTERIOR, [OnInteriorOpenedCallback, OpenInteriorScreen]);
         }
         else
         {
             OnInteriorOpenedCallback();
-            OpenInterior();
+            OpenInteriorScreen();
         }
     }
 
@@ -91,27 +106,33 @@ public sealed partial class MainMenuController
         exteriorPaintController?.CloseCustomization();
     }
 
-    /// <summary>Back from the interior: always through the cross-fade.</summary>
     public void CloseTuningInterior()
     {
         actualScreen = ScreenFlow.Garage;
         interiorPaintController?.CloseCustomization();
-        StartCoroutine(CrossFadeCustomization(TIME_FADE_INTERIOR, ShowGarage, OnInteriorClosedCallback));
+        CrossFadeCustomization(TIME_FADE_INTERIOR, [ShowGaragePanel, OnInteriorClosedCallback]);
     }
 
     public void OnInteriorOpenedCallback()
     {
         InstantiateSelectedCarInside();
         garageCarsController?.gameObject.SetActive(false);
+
+        // The interior screen looks through the copy's own camera when it has one.
+        if (interiorCamera is not null && EngineObject.IsAlive(carInsideInstance))
+        {
+            garageCamera?.SetActive(false);
+        }
     }
 
     public void OnInteriorClosedCallback()
     {
         DestroyCar();
         garageCarsController?.gameObject.SetActive(true);
+        garageCamera?.SetActive(true);
     }
 
-    /// <summary>Makes the copy of the selected car's interior under the spawn point; a second call keeps the first copy.</summary>
+    /// <summary>Makes the interior copy of the selected car under the spawn point; nothing while one exists.</summary>
     public void InstantiateSelectedCarInside()
     {
         if (EngineObject.IsAlive(carInsideInstance))
@@ -120,71 +141,116 @@ public sealed partial class MainMenuController
         }
 
         selectedVehicle = Vehicles.instance?.GetSelectedVehicle();
-        GameObject? template = selectedVehicle?.carInsideVisualModel;
-        if (template is null)
+        if (selectedVehicle is null)
         {
-            carInsideInstance = null;
             return;
         }
 
-        carInsideInstance = Instantiate(template, spawnPoint);
-        carInsideInstance.transform.localRotation = Quaternion.Identity;
-        carInsideInstance.transform.localPosition = Vector3.Zero;
-        carInsideInstance.transform.localScale = Vector3.One;
-        carInsideInstance.SetActive(true);
+        GameObject? copy = null;
+        if (selectedVehicle.carInsideVisualModel is { } template)
+        {
+            copy = EngineObject.Instantiate(template, spawnPoint);
+        }
+        else if (interiorFactory is not null && spawnPoint is not null)
+        {
+            copy = interiorFactory(selectedVehicle, spawnPoint);
+        }
+
+        if (copy is null)
+        {
+            return;
+        }
+
+        copy.transform.localRotation = Quaternion.Identity;
+        copy.transform.localPosition = Vector3.Zero;
+        copy.transform.localScale = Vector3.One;
+        carInsideInstance = copy;
+        interiorCopiesMade++;
+        visualConfigurationController = copy.GetComponent<VisualConfigurationController>();
+        if (visualConfigurationController is not null)
+        {
+            visualConfigurationController.vehicle = selectedVehicle;
+        }
     }
 
     public void DestroyCar()
     {
         if (EngineObject.IsAlive(carInsideInstance))
         {
-            Destroy(carInsideInstance!);
+            EngineObject.Destroy(carInsideInstance);
         }
 
         carInsideInstance = null;
+        visualConfigurationController = null;
     }
 
-    /// <summary>
-    /// The cross-fade: the state is Transitioning while it runs; the layer fades in, the
-    /// midpoint actions run, the layer fades out, and the state the move set comes back.
-    /// </summary>
-    public IEnumerator CrossFadeCustomization(float time, Action first, Action? second)
+    /// <summary>Covers the screen, runs the actions at the midpoint, then uncovers it; the state is Transitioning meanwhile.</summary>
+    public void CrossFadeCustomization(float time, Action[] callbacks)
     {
-        actualScreen = ScreenFlow.Transitioning;
-        Canvas? layer = backgroundFade?.GetComponent<Canvas>();
-        if (layer is not null)
+        if (!isActiveAndEnabled)
         {
-            layer.enabled = true;
+            for (int i = 0; i < callbacks.Length; i++)
+            {
+                callbacks[i]();
+            }
+
+            return;
+        }
+
+        StartCoroutine(CrossFade(time, callbacks));
+    }
+
+    private IEnumerator CrossFade(float time, Action[] callbacks)
+    {
+        crossFading = true;
+        ScreenFlow target = actualScreen;
+        actualScreen = ScreenFlow.Transitioning;
+        Canvas? cover = backgroundFade?.GetComponent<Canvas>();
+        if (cover is not null)
+        {
+            cover.enabled = true;
         }
 
         float t = 0f;
         while (t < time)
         {
             t += Time.deltaTime;
-            SetFade(t / time);
+            SetCover(t / time);
             yield return null;
         }
 
-        first();
-        second?.Invoke();
+        for (int i = 0; i < callbacks.Length; i++)
+        {
+            // A failing step must not leave the menu stuck in Transitioning.
+            try
+            {
+                callbacks[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error("MainMenu", "cross-fade step failed: " + e.Message);
+            }
+        }
+
         t = 0f;
         while (t < time)
         {
             t += Time.deltaTime;
-            SetFade(1f - t / time);
+            SetCover(1f - t / time);
             yield return null;
         }
 
-        SetFade(0f);
-        if (layer is not null)
+        SetCover(0f);
+        if (cover is not null)
         {
-            layer.enabled = false;
+            cover.enabled = false;
         }
 
-        actualScreen = _previousScreen;
+        actualScreen = target;
+        crossFading = false;
     }
 
-    private void SetFade(float alpha)
+    private void SetCover(float alpha)
     {
         if (backgroundFade is not null)
         {
@@ -192,13 +258,15 @@ public sealed partial class MainMenuController
         }
     }
 
-    private void OpenInterior() => interiorPaintController?.OpenCustomization();
+    private void OpenInteriorScreen() => interiorPaintController?.OpenCustomization();
 
-    private void ShowGarage() => pnGarage?.ShowGarage();
+    private void ShowGaragePanel() => pnGarage?.ShowGarage();
 
+    /// <summary>Tells the store channel the exterior screen shows, offering the unlock-all reward while paints are locked.</summary>
     private IEnumerator CustomizeNotice()
     {
-        yield return new WaitForSecondsRealtime(CustomizeNoticeDelay);
-        Notice(4, anyPaintLocked?.Invoke() == true ? RewardGrants.UnlockCustomizeReward : null);
+        yield return new WaitForSecondsRealtime(0.1f);
+        PaintSelectionController? hub = exteriorPaintController?.paintSelectionController ?? PaintSelectionController.Instance;
+        RewardController.instance?.ChangeThePanelState(4, hub is { HasLockedPaints: true } ? RewardGrants.UnlockCustomizeReward : null, null);
     }
 }

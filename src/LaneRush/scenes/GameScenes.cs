@@ -20,6 +20,7 @@ public static class GameScenes
         DevZonesScene.SceneName,
         DevOlderMenuScene.SceneName,
         DevGarageScene.SceneName,
+        DevCustomizeScene.SceneName,
     ];
 
     /// <summary>True when <paramref name="name"/> is exactly the name of a developer scene.</summary>
@@ -48,5 +49,6 @@ public static class GameScenes
         DevZonesScene.RegisterAll();
         DevOlderMenuScene.Register();
         DevGarageScene.Register();
+        DevCustomizeScene.Register();
     }
 }

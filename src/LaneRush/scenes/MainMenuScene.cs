@@ -42,7 +42,6 @@ public static class MainMenuScene
         var menuObject = new GameObject(MenuObject);
         menuObject.SetActive(false);
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
-        FreeViewController freeView = menuObject.GetComponent<FreeViewController>() ?? menuObject.AddComponent<FreeViewController>();
         if (BackButton.existing is not { isActiveAndEnabled: true })
         {
             menuObject.AddComponent<BackButton>();
@@ -56,20 +55,42 @@ public static class MainMenuScene
         menu.garageGO = showroom.garageGO;
         menu.garageCamera = showroom.garageCamera.gameObject;
         menu.garageCarsController = showroom.cars;
-        menu.pnFreeView = freeView.gameObject;
 
-        // The menu's panels.
+        // The menu's panels, over the free view's drag area; the free view hides the panels'
+        // group while the player looks at the car.
         Canvas main = NewCanvas(CanvasObject, CanvasOrder);
-        Transform canvas = main.transform;
+        Image area = UiBuild.Box(main.transform, "FreeView", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0f));
+        GarageFreeView.Stretch(area.gameObject);
+        FreeViewController freeView = area.gameObject.AddComponent<FreeViewController>();
+        SwipeDetection swipe = area.gameObject.AddComponent<SwipeDetection>();
+        menu.pnFreeView = area.gameObject;
+        menu.swipeDetection = swipe;
+        GameObject panels = HomeScreen.Filled(main.transform, "MenuInterface");
+        CanvasGroup panelsGroup = panels.AddComponent<CanvasGroup>();
+        freeView.baseCanvasGroup = panelsGroup;
+        Transform canvas = panels.transform;
         menu.pnZonesSelect = ZoneScreens.Build(canvas);
         NewGarageController garage = GarageScreen.Build(canvas);
         menu.pnGarage = garage;
-        menu.garageController = garage.GetComponent<GarageController>() ?? GarageController.instance;
+        menu.garageController = garage.garageController ?? GarageController.instance;
         HomeScreen.BuildGarageFrame(garage, menu);
-        menu.exteriorPaintController = HomeScreen.BuildCustomizationFrame(canvas, "ExteriorCustomization", "str_screen_customization", "str_customize_interior", menu.GoToCustomizeCarInterior);
-        menu.interiorPaintController = HomeScreen.BuildCustomizationFrame(canvas, "InteriorCustomization", "str_customize_interior", "str_customize_paint", menu.GoToCustomizeExterior);
+        CustomizationScreens.Screens customization = CustomizationScreens.Build(canvas);
+        menu.exteriorPaintController = customization.exterior;
+        menu.interiorPaintController = customization.interior;
+        customization.exteriorInfo.carTravelShow = garage.garageController?.buyCarTravelShow;
         var spawn = new GameObject("InteriorSpawnPoint");
         menu.spawnPoint = spawn.transform;
+        menu.interiorFactory = GarageFreeView.BuildCockpit;
+
+        // The orbit camera turns on drags of the free view's area.
+        RotateAround orbit = GarageScreen.AttachShowroom(garage, showroom.garageCamera, showroom.cars.transform);
+        swipe.Init(orbit);
+        if (Lookup.FindFirstIncludingInactive<GarageSwipe>() is { } garageSwipe)
+        {
+            garageSwipe.freeModeDetector = area.gameObject;
+        }
+
+        CarButtonsController carButtons = BuildHotspots(main.transform, menu, freeView, showroom);
 
         // Popups, the daily rewards and the exit panel over the bar.
         Canvas popups = NewCanvas(PopupCanvasObject, PopupCanvasOrder);
@@ -137,8 +158,47 @@ public static class MainMenuScene
         fadeGroup.blocksRaycasts = false;
         fadeCanvas.enabled = false;
         menu.backgroundFade = fadeGroup;
+        carButtons.backgroundCanvas = fadeCanvas;
+        carButtons.backgroundCanvasGroup = fadeGroup;
 
         menuObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The hotspots shown while the free view hides the menu (headlights, doors, the way out),
+    /// and their anchors on every car model of the showroom.
+    /// </summary>
+    private static CarButtonsController BuildHotspots(Transform root, MainMenuController menu, FreeViewController freeView, GarageShowroom.Parts showroom)
+    {
+        GameObject spots = HomeScreen.Filled(root, "CarButtons");
+        CanvasGroup group = spots.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        CarButtonsController carButtons = spots.AddComponent<CarButtonsController>();
+        freeView.carButtonsCanvasGroup = group;
+        Camera camera = showroom.garageCamera;
+        menu.frontLights = GarageFreeView.Hotspot(spots.transform, "FrontLights", camera, carButtons.SwitchFrontLights);
+        menu.backLights = GarageFreeView.Hotspot(spots.transform, "BackLights", camera, carButtons.SwitchFrontLights);
+        menu.rightDoor = GarageFreeView.Hotspot(spots.transform, "RightDoor", camera, carButtons.GoInsideCarButton);
+        menu.leftDoor = GarageFreeView.Hotspot(spots.transform, "LeftDoor", camera, carButtons.GoInsideCarButton);
+        menu.exitDoor = GarageFreeView.Hotspot(spots.transform, "ExitDoor", camera, carButtons.GoOutsideCarButton);
+        menu.exitDoor.gameObject.GetComponent<CarButtonsBehaviour>()!.INTERIOR = true;
+        menu.exitDoor.gameObject.SetActive(false);
+        spots.SetActive(false);
+
+        foreach (GarageCar car in showroom.cars.garageCars)
+        {
+            GameObject model = car.gameObject;
+            bool active = model.activeSelf;
+            model.SetActive(false);
+            CarUIPointsController points = model.AddComponent<CarUIPointsController>();
+            points.frontLights = GarageFreeView.Anchor(model.transform, "FrontAnchor", new Vector3(0f, 0.7f, 2.1f));
+            points.backLights = GarageFreeView.Anchor(model.transform, "BackAnchor", new Vector3(0f, 0.7f, -2.1f));
+            points.rightDoor = GarageFreeView.Anchor(model.transform, "RightAnchor", new Vector3(0.95f, 0.9f, 0f));
+            points.leftDoor = GarageFreeView.Anchor(model.transform, "LeftAnchor", new Vector3(-0.95f, 0.9f, 0f));
+            model.SetActive(active);
+        }
+
+        return carButtons;
     }
 
     private static Canvas NewCanvas(string name, int order)

@@ -383,7 +383,17 @@ public static class RewardGrants
                 break;
             case 4:
                 Log.Info("RewardCanvas", "解锁新的定制内容");
-                UnlockPaints(FirstLockedFinish());
+
+                // On the exterior screen its hub frees the paints and shows them freed.
+                if (PaintSelectionController.Instance is { } paints && paints.NextRewardIndex() >= 0)
+                {
+                    paints.UnlockAllCustomization(paints.NextRewardIndex());
+                }
+                else
+                {
+                    UnlockPaints(FirstLockedFinish());
+                }
+
                 break;
             case 5:
                 Log.Info("RewardCanvas", "解锁新区域");

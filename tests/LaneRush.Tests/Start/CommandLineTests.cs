@@ -59,9 +59,9 @@ public sealed class CommandLineTests
     [InlineData("--dev --scene DevRace --race-mission 0", "lanerush: --race-mission must be at least 1, got 0")]
     [InlineData("--dev --scene DevRace --race-mission 2 --race-mode FreeMode_oneway", "lanerush: --race-mission and --race-mode cannot be used together")]
     [InlineData("--dev --scene DevRace --race-continue maybe", "lanerush: --race-continue needs yes or no, got maybe")]
-    [InlineData("--dev --scene Nowhere", "lanerush: unknown developer scene \"Nowhere\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage)")]
-    [InlineData("--dev --scene devdrive", "lanerush: unknown developer scene \"devdrive\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage)")]
-    [InlineData("--dev --scene 2Game", "lanerush: unknown developer scene \"2Game\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage)")]
+    [InlineData("--dev --scene Nowhere", "lanerush: unknown developer scene \"Nowhere\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage, DevCustomize)")]
+    [InlineData("--dev --scene devdrive", "lanerush: unknown developer scene \"devdrive\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage, DevCustomize)")]
+    [InlineData("--dev --scene 2Game", "lanerush: unknown developer scene \"2Game\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage, DevCustomize)")]
     [InlineData("--scene DevDrive", "lanerush: --scene needs --dev")]
     public void A_bad_command_line_prints_one_line_and_exits_with_2(string line, string expected)
     {

@@ -45,6 +45,8 @@ public sealed class BackButtonTests
             f.StepSeconds(0.5f);
         }
 
+        // Leaving the interior cross-fades (0.2 s each way) before the garage is current.
+        f.Host.Step(40);
         Assert.Equal(to, menu.Controller.actualScreen);
         Assert.Equal(reported, menu.Reward.lastState);
         Assert.Equal(panel, menu.Reward.lastPanel);
@@ -136,6 +138,8 @@ public sealed class BackButtonTests
 
         f.PressBack();
 
+        // The way out of the car clears the flag at its cross-fade's midpoint.
+        f.Host.Step(40);
         Assert.False(car.flagInsideCar);
         Assert.Equal(uiAfter, menu.FreeView.UIEnabled);
         Assert.Equal(MainMenuController.ScreenFlow.Garage, menu.Controller.actualScreen);

@@ -67,11 +67,6 @@ public sealed class CarStatsController : Component, IOnLocalize
             GarageScreen.PlacePaintButton(paintButton);
         }
 
-        if (MainMenuController.instance is { } menu && menu.upgradeInProgress is null)
-        {
-            menu.upgradeInProgress = IsUpgrading;
-        }
-
         if (GarageController.instance?.selectedVehicle is { } car)
         {
             UpdateVehicleInfo(car);

@@ -118,33 +118,6 @@ public static class HomeScreen
         customise.onClick.AddListener(menu.GoToCustomizeExterior);
     }
 
-    /// <summary>A customisation frame: its title and a tab to the other screen, over the bottom of the view.</summary>
-    public static CustomizationController BuildCustomizationFrame(Transform canvas, string name, string titleKey, string tabKey, Action openOther)
-    {
-        GameObject frame = Filled(canvas, name);
-        Image strip = UiBuild.Box(frame.transform, "Strip", Vector2.Zero, new Vector2(0, 150), SpriteAtlas.White, new Color(0.05f, 0.06f, 0.1f, 0.86f));
-        RectTransform s = strip.rectTransform;
-        s.anchorMin = new Vector2(0f, 1f);
-        s.anchorMax = new Vector2(1f, 1f);
-        s.pivot = new Vector2(0.5f, 1f);
-        s.anchoredPosition = Vector2.Zero;
-        s.sizeDelta = new Vector2(0, 150);
-        strip.raycastTarget = false;
-
-        Text title = Localized(strip.transform, "Title", new Vector2(40, 20), new Vector2(520, 56), titleKey, 40, TextAnchor.MiddleLeft);
-        title.color = Gold;
-        Localized(strip.transform, "Hint", new Vector2(40, 80), new Vector2(620, 40), "str_customize_soon", 22, TextAnchor.MiddleLeft).color = Soft;
-
-        ZORButtonCanvas tab = Button(frame.transform, "Tab", Vector2.Zero, new Vector2(240, 76), tabKey, 28, Blue);
-        FitLabel(tab, 16, 28);
-        AnchorBottom(tab.gameObject, 1f, new Vector2(-160, -38));
-        tab.onClick.AddListener(() => openOther());
-
-        CustomizationController controller = frame.AddComponent<CustomizationController>();
-        frame.SetActive(false);
-        return controller;
-    }
-
     /// <summary>The tap-to-continue panel: a full-screen tap that leads into the garage.</summary>
     public static GUIPnTapContinueController BuildTapContinue(Transform canvas, MainMenuController menu)
     {

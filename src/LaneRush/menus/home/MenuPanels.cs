@@ -54,16 +54,6 @@ public sealed class GUIPnTapContinueController : Component
     }
 }
 
-/// <summary>A customisation screen of the garage (paint or interior): opened and closed by the menu's moves.</summary>
-public class CustomizationController : Component
-{
-    public bool isOpen => gameObject.activeSelf;
-
-    public void OpenCustomization() => gameObject.SetActive(true);
-
-    public void CloseCustomization() => gameObject.SetActive(false);
-}
-
 /// <summary>Sits on the bundle popup: tells the menu while the popup is up, and frees the drive entries when it goes.</summary>
 public sealed class BundlePopupWatch : Component
 {

@@ -184,6 +184,7 @@ public sealed class CustomizationItemsTests : IDisposable
         string before = JsonRecord.ToJson(selected.visualConfiguration);
         Material? worn = renderer.sharedMaterial;
         CustomizationElement item = Item("0", id, type);
+        item.Grant(selected);
 
         controller.ApplyCustomizationElement(item);
 
@@ -205,6 +206,7 @@ public sealed class CustomizationItemsTests : IDisposable
     {
         Vehicle selected = Vehicles.instance!.GetSelectedVehicle()!;
         selected.visualConfiguration.idCarBodyCustomizationElement = "Body_Mate_Sand_2";
+        Item(selected.id, "Body_Mate_Sand_2", CustomizationElementType.VEHICLE_BODY).Grant(selected);
         (_, MeshRenderer renderer) = Model(true);
 
         _frame.Host.Step(1);
