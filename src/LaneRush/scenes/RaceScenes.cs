@@ -59,7 +59,7 @@ public static class RaceScenes
         controller.gameCameraController = Lookup.FindFirst<GameCameraController>();
         controller.initSequence = RaceCarPresentation.BuildIntro(car.transform);
         controller.introCamera = controller.initSequence;
-        RaceLooks.Build(controller.gameCameraController, controller.initSequence);
+        RaceLooks.Build(visuals.ExteriorCamera, visuals.InteriorCamera, controller.initSequence);
         var hud = new GameObject("Race HUD");
         hud.AddComponent<Canvas>().sortingOrder = 20;
         hud.AddComponent<CanvasScaler>();

@@ -12,7 +12,7 @@ public static class RaceLooks
 {
     private static readonly ImmutableArray<string> LookNames = ["DAY", "SUNSET", "FOG"];
 
-    public static GamePostProcessController Build(GameCameraController? cameras, SequenceController? sequence)
+    public static GamePostProcessController Build(GameObject? exteriorCamera, GameObject? interiorCamera, SequenceController? sequence)
     {
         LookSet set = LookSet.LoadShipped();
 
@@ -28,8 +28,8 @@ public static class RaceLooks
 
         GamePostProcessController looks = root.AddComponent<GamePostProcessController>();
         looks.postProcessVolume = volume;
-        looks.exteriorCamera = Layer(cameras?.exteriorCamera);
-        looks.interiorCamera = Layer(cameras?.interiorCamera);
+        looks.exteriorCamera = Layer(exteriorCamera);
+        looks.interiorCamera = Layer(interiorCamera);
         looks.sequenceCamera = Layer(sequence?.sequenceCamera);
         looks.day_postProcessProfile = Profile("Day", set.postProcess, 0f);
         looks.sunset_postProcessProfile = Profile("Sunset", set.postProcess, 30f);
@@ -186,7 +186,13 @@ public static class RaceLooks
 
         for (int i = 0; i < 9; i++)
         {
+            // The road runs to the horizon straight ahead: no hill stands there.
             float angle = -90f + i * 22.5f;
+            if (MathF.Abs(angle) < 20f)
+            {
+                continue;
+            }
+
             float r = MathF.PI / 180f * angle;
             GameObject hill = Primitives.Create(PrimitiveType.Sphere, "Hill", hills, group.transform);
             hill.transform.localPosition = new Vector3(MathF.Sin(r) * 620f, -10f, MathF.Cos(r) * 620f);
