@@ -48,6 +48,10 @@ public static unsafe partial class RaylibRenderer
     private static RenderTexture2D s_blurA;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static RenderTexture2D s_blurB;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_requestA;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_requestB;
 
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locMatColor;
@@ -238,6 +242,8 @@ public static unsafe partial class RaylibRenderer
         UnloadTarget(ref s_sceneTarget);
         UnloadTarget(ref s_blurA);
         UnloadTarget(ref s_blurB);
+        UnloadTarget(ref s_requestA);
+        UnloadTarget(ref s_requestB);
 
         // The material's shader is ours: detach it so unloading the material leaves the default shader alone.
         s_surfaceMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };

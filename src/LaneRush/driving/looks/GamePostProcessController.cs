@@ -146,6 +146,7 @@ public class GamePostProcessController : Component
         HideOthers(day_flare, sunset_flare, fog_flare, flare);
         directionalLight?.gameObject.SetActive(tier.game_directional_light);
         flare?.SetActive(tier.game_lens_flare);
+        Log.Info("looks", "the race is in the " + dayAmbientation.ToString() + " look");
     }
 
     /// <summary>The sun of the race: the direction the car shade and the fake shadows follow.</summary>
