@@ -73,6 +73,11 @@ public static class Program
             return EndlessRaceBench.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "looks")
+        {
+            return LooksBench.Run(args[1..]);
+        }
+
         if (args.Length > 0 && args[0] == "raceview")
         {
             return RaceViewBench.Run(args[1..]);

@@ -23,6 +23,7 @@ internal static class RaylibRenderShaders
         uniform mat4 matProjection;
         uniform mat4 matNormal;
         uniform vec4 bend;
+        uniform float bendAmount;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -35,7 +36,7 @@ internal static class RaylibRenderShaders
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
             float k = viewPos.z * bend.z;
-            viewPos.xy += bend.xy * (k * k);
+            viewPos.xy += bend.xy * (k * k) * bendAmount;
             fragDistance = length(viewPos.xyz);
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragTexCoord = vertexTexCoord;
@@ -74,6 +75,7 @@ internal static class RaylibRenderShaders
         uniform vec3 eyePosition;
         uniform float metallic;
         uniform float glossiness;
+        uniform float fogAmount;
 
         out vec4 finalColor;
 
@@ -130,6 +132,7 @@ internal static class RaylibRenderShaders
                 visibility = clamp((fogParams.z - fragDistance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
             }
 
+            visibility = mix(1.0, visibility, fogAmount);
             finalColor = vec4(mix(fogColor, rgb, visibility), albedo.a);
         }
         """;

@@ -28,11 +28,11 @@ public static unsafe partial class RaylibRenderer
             if (request.Source is { } source)
             {
                 RaylibRenderGpu.GpuTarget from = RaylibRenderGpu.GetTarget(source);
-                BlurInto(from.Target.Texture, source.width, source.height, destination.Target, request.Destination.width, request.Destination.height, request.Radius, request.Iterations, 0);
+                BlurInto(from.Target.Texture, source.width, source.height, destination.Target, request.Destination.width, request.Destination.height, request.Radius, request.Iterations, 0, ref s_requestA, ref s_requestB);
             }
             else if (sceneReady)
             {
-                BlurInto(s_sceneTarget.Texture, width, height, destination.Target, request.Destination.width, request.Destination.height, request.Radius, request.Iterations, 1);
+                BlurInto(s_sceneTarget.Texture, width, height, destination.Target, request.Destination.width, request.Destination.height, request.Radius, request.Iterations, 1, ref s_requestA, ref s_requestB);
             }
             else
             {
@@ -50,30 +50,40 @@ public static unsafe partial class RaylibRenderer
     /// Downsamples the source into a work texture, runs horizontal and vertical gaussian passes,
     /// and draws the result into the destination (null: the screen) at the destination's size.
     /// </summary>
-    private static void BlurInto(Raylib_cs.Texture2D source, int sourceWidth, int sourceHeight, RenderTexture2D? destination, int destinationWidth, int destinationHeight, float radius, int iterations, int downsample)
+    private static void BlurInto(Raylib_cs.Texture2D source, int sourceWidth, int sourceHeight, RenderTexture2D? destination, int destinationWidth, int destinationHeight, float radius, int iterations, int downsample) =>
+        BlurInto(source, sourceWidth, sourceHeight, destination, destinationWidth, destinationHeight, radius, iterations, downsample, ref s_blurA, ref s_blurB);
+
+    /// <summary>
+    /// The blur with its own pair of work textures: the frame blur and the blur requests keep
+    /// separate pairs, so a request of another size never remakes (and frees) the textures a
+    /// screen draw still waits on.
+    /// </summary>
+    private static void BlurInto(Raylib_cs.Texture2D source, int sourceWidth, int sourceHeight, RenderTexture2D? destination, int destinationWidth, int destinationHeight, float radius, int iterations, int downsample,
+        ref RenderTexture2D workA, ref RenderTexture2D workB)
     {
         int w = Math.Max(1, sourceWidth >> downsample);
         int h = Math.Max(1, sourceHeight >> downsample);
-        EnsureTarget(ref s_blurA, w, h);
-        EnsureTarget(ref s_blurB, w, h);
-        Raylib.BeginTextureMode(s_blurA);
+        EnsureTarget(ref workA, w, h);
+        EnsureTarget(ref workB, w, h);
+        Raylib.BeginTextureMode(workA);
         DrawTextureUpright(source, sourceWidth, sourceHeight, w, h);
         Raylib.EndTextureMode();
         for (int i = 0; i < iterations; i++)
         {
-            BlurPass(s_blurA, s_blurB, new Vector2(radius / w, 0f), w, h);
-            BlurPass(s_blurB, s_blurA, new Vector2(0f, radius / h), w, h);
+            BlurPass(workA, workB, new Vector2(radius / w, 0f), w, h);
+            BlurPass(workB, workA, new Vector2(0f, radius / h), w, h);
         }
 
         if (destination is { } target)
         {
             Raylib.BeginTextureMode(target);
-            DrawTextureUpright(s_blurA.Texture, w, h, destinationWidth, destinationHeight);
+            DrawTextureUpright(workA.Texture, w, h, destinationWidth, destinationHeight);
             Raylib.EndTextureMode();
         }
         else
         {
-            DrawTextureUpright(s_blurA.Texture, w, h, destinationWidth, destinationHeight);
+            DrawTextureUpright(workA.Texture, w, h, destinationWidth, destinationHeight);
+            Rlgl.DrawRenderBatchActive();
         }
     }
 

@@ -48,6 +48,10 @@ public static unsafe partial class RaylibRenderer
     private static RenderTexture2D s_blurA;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static RenderTexture2D s_blurB;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_requestA;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static RenderTexture2D s_requestB;
 
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locMatColor;
@@ -91,6 +95,16 @@ public static unsafe partial class RaylibRenderer
     private static int s_locNormal;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locBlurStep;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locFogAmount;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static int s_locBendAmount;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static bool s_lastHadOwnValues;
+
+    private const string ShadowIntensityProperty = Material.ShadowIntensityProperty;
+    private const string IgnoreFogProperty = Material.IgnoreFogProperty;
+    private const string IgnoreBendProperty = Material.IgnoreBendProperty;
 
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static Material? s_lastMaterial;
@@ -143,6 +157,9 @@ public static unsafe partial class RaylibRenderer
         s_locProjection = Raylib.GetShaderLocation(s_surface, "matProjection");
         s_locNormal = Raylib.GetShaderLocation(s_surface, "matNormal");
         s_locBlurStep = Raylib.GetShaderLocation(s_blur, "blurStep");
+        s_locFogAmount = Raylib.GetShaderLocation(s_surface, "fogAmount");
+        s_locBendAmount = Raylib.GetShaderLocation(s_surface, "bendAmount");
+        InitPost();
 
         // The library fills in its standard matrix slots when drawing a mesh; make sure they point at ours.
         s_surface.Locs[(int)ShaderLocationIndex.MatrixModel] = s_locModel;
@@ -189,7 +206,8 @@ public static unsafe partial class RaylibRenderer
         Camera? screen = Camera.screenCamera;
         int width = Math.Max(1, Raylib.GetScreenWidth());
         int height = Math.Max(1, Raylib.GetScreenHeight());
-        bool needSceneCopy = PostEffects.frameBlurEnabled || NeedsSceneForRequests();
+        PostProcessFrame post = PostProcessing.Resolve(screen);
+        bool needSceneCopy = PostEffects.frameBlurEnabled || NeedsSceneForRequests() || post.Any;
         if (screen is null)
         {
             // No camera: the backend's own clear colour stays, as on menus drawn only with the overlay.
@@ -200,13 +218,19 @@ public static unsafe partial class RaylibRenderer
             Raylib.BeginTextureMode(s_sceneTarget);
             DrawCamera(screen, width, height);
             Raylib.EndTextureMode();
+            Raylib_cs.Texture2D shown = s_sceneTarget.Texture;
+            if (post.Any)
+            {
+                shown = RunPost(s_sceneTarget.Texture, width, height, post).Texture;
+            }
+
             if (PostEffects.frameBlurEnabled)
             {
-                BlurInto(s_sceneTarget.Texture, width, height, null, width, height, PostEffects.frameBlurRadius, PostEffects.frameBlurIterations, PostEffects.frameBlurDownsample);
+                BlurInto(shown, width, height, null, width, height, PostEffects.frameBlurRadius, PostEffects.frameBlurIterations, PostEffects.frameBlurDownsample);
             }
             else
             {
-                DrawTextureUpright(s_sceneTarget.Texture, width, height, width, height);
+                DrawTextureUpright(shown, width, height, width, height);
             }
         }
         else
@@ -233,12 +257,15 @@ public static unsafe partial class RaylibRenderer
         UnloadTarget(ref s_sceneTarget);
         UnloadTarget(ref s_blurA);
         UnloadTarget(ref s_blurB);
+        UnloadTarget(ref s_requestA);
+        UnloadTarget(ref s_requestB);
 
         // The material's shader is ours: detach it so unloading the material leaves the default shader alone.
         s_surfaceMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(s_surfaceMaterial);
         Raylib.UnloadShader(s_surface);
         Raylib.UnloadShader(s_blur);
+        ShutdownPost();
         s_ready = false;
     }
 
@@ -422,9 +449,9 @@ public static unsafe partial class RaylibRenderer
         }
 
         Material material = renderer.DrawMaterial;
-        if (!ReferenceEquals(material, s_lastMaterial))
+        if (!ReferenceEquals(material, s_lastMaterial) || renderer.propertyBlock is not null || renderer.lightmapIndex >= 0 || s_lastHadOwnValues)
         {
-            ApplyMaterial(material);
+            ApplyMaterial(material, renderer);
             s_lastMaterial = material;
         }
 
@@ -433,15 +460,52 @@ public static unsafe partial class RaylibRenderer
         s_triangles += mesh.triangleCount;
     }
 
-    private static void ApplyMaterial(Material material)
+    /// <summary>
+    /// Sets the surface values of a draw: the material's, then the renderer's own values over
+    /// them (colour, texture, shade), times the colour of its light-map slot.
+    /// </summary>
+    private static void ApplyMaterial(Material material, Renderer renderer)
     {
         Color c = material.color;
+        float shade = material.GetFloat(ShadowIntensityProperty);
+        Texture? main = material.mainTexture;
+        MaterialPropertyBlock? block = renderer.propertyBlock;
+        bool own = false;
+        if (block is not null && !block.isEmpty)
+        {
+            own = true;
+            if (block.TryGetColor(Material.ColorProperty, out Color bc))
+            {
+                c = bc;
+            }
+
+            if (block.TryGetFloat(ShadowIntensityProperty, out float bs))
+            {
+                shade = bs;
+            }
+
+            if (block.TryGetTexture(Material.MainTexProperty, out Texture? bt))
+            {
+                main = bt;
+            }
+        }
+
+        if (renderer.lightmapIndex >= 0)
+        {
+            own = true;
+            Color tint = LightmapSettings.TintOf(renderer);
+            c = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a);
+        }
+
+        s_lastHadOwnValues = own;
         SetVec4(s_locMatColor, new Vector4(c.r, c.g, c.b, c.a));
         SetFloat(s_locUnlit, material.shader.isUnlit ? 1f : 0f);
-        SetFloat(s_locShade, Math.Clamp(material.GetFloat("_ShadowIntensity"), 0f, 1f));
+        SetFloat(s_locShade, Math.Clamp(shade, 0f, 1f));
+        SetFloat(s_locFogAmount, material.GetFloat(IgnoreFogProperty) > 0.5f ? 0f : 1f);
+        SetFloat(s_locBendAmount, material.GetFloat(IgnoreBendProperty) > 0.5f ? 0f : 1f);
         SetFloat(s_locMetallic, Math.Clamp(material.GetFloat(Material.MetallicProperty), 0f, 1f));
         SetFloat(s_locGlossiness, Math.Clamp(material.GetFloat(Material.GlossinessProperty), 0f, 1f));
-        Raylib_cs.Texture2D texture = RaylibRenderGpu.GetTexture(material.mainTexture) ?? s_white;
+        Raylib_cs.Texture2D texture = RaylibRenderGpu.GetTexture(main) ?? s_white;
         s_surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 

@@ -43,6 +43,7 @@ public static class CommandLine
         new("--race-mission", "N", "with --scene DevRace: play campaign mission N (from 1)", (o, v) => o with { RaceMission = ParseInt("--race-mission", v, 1) }),
         new("--race-mode", "ID", "with --scene DevRace: play the game mode ID, e.g. TimeAttack_twoways", (o, v) => o with { RaceMode = NonEmpty("--race-mode", v) }),
         new("--race-time", "day|night", "with --scene DevOlderRace: the race's time of day (night shows the night bonus)", ApplyRaceTime),
+        new("--race-look", "DAY|SUNSET|FOG", "with --scene DevRace: race in this look whatever the race asks for", ApplyRaceLook),
         new("--race-continue", "yes|no", "with --scene DevRace: take (yes, the default) or refuse (no) the continue after a loss", ApplyRaceContinue),
         new("--resources", "DIR", "read the game's resource files from DIR instead of the shipped Resources folder (developers)", (o, v) => o with { ResourcesDir = NonEmpty("--resources", v) }),
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
@@ -128,6 +129,11 @@ public static class CommandLine
             return Fail($"--race-time needs --scene {RaceScenes.DevOlderRace}");
         }
 
+        if (options.RaceLook is not null && options.Scene != RaceScenes.DevRace)
+        {
+            return Fail($"--race-look needs --scene {RaceScenes.DevRace}");
+        }
+
         if (options.Scene is { } scene && !GameScenes.IsDeveloperScene(scene))
         {
             return Fail("unknown developer scene \"" + Printable.Excerpt(scene) + "\" (developer scenes: "
@@ -199,6 +205,12 @@ public static class CommandLine
         "night" => options with { RaceNight = true },
         _ => throw new OptionValueException($"--race-time needs day or night, got {value}"),
     };
+
+    private static GameOptions ApplyRaceLook(GameOptions options, string value) =>
+        Enum.TryParse(value.Trim(), ignoreCase: true, out GamePostProcessController.ScenarioDayAmbientation look) && Enum.IsDefined(look)
+            && !char.IsDigit(value.Trim()[0])
+            ? options with { RaceLook = look }
+            : throw new OptionValueException($"--race-look needs DAY, SUNSET or FOG, got {value}");
 
     private static GameOptions ApplyRaceContinue(GameOptions options, string value) => value switch
     {

@@ -39,6 +39,9 @@ public sealed record GameOptions
     /// <summary>The campaign mission (by its number, from 1) the developer race scene plays; null for none.</summary>
     public int? RaceMission { get; init; }
 
+    /// <summary>The look the developer race scene races in, whatever the race asks for; null for the race's own.</summary>
+    public GamePostProcessController.ScenarioDayAmbientation? RaceLook { get; init; }
+
     /// <summary>The game mode id ("EndlessMode_oneway", "TimeAttack_twoways", ...) the developer race scene plays; null for none.</summary>
     public string? RaceMode { get; init; }
 

@@ -41,9 +41,22 @@ public sealed class HeadlessBackend : IBackend
         return !_closeRequested;
     }
 
+    /// <summary>The post-processing the screen camera's last frame would have run.</summary>
+    public PostProcessFrame LastPostProcess { get; private set; }
+
+    /// <summary>Whether the last frame's 3D view would have been drawn blurred.</summary>
+    public bool LastFrameBlur { get; private set; }
+
+    /// <summary>The blur requests the last frame took (taken without drawing, so they never pile up).</summary>
+    public int LastBlurRequests { get; private set; }
+
     public void Draw()
     {
         DrawCount++;
+        LastPostProcess = PostProcessing.Resolve(Camera.screenCamera);
+        LastFrameBlur = PostEffects.frameBlurEnabled;
+        LastBlurRequests = PostEffects.pendingBlurs;
+        PostEffects.ClearRequests();
         _lastOverlay.Clear();
         for (int i = 0; i < Overlay2D.Count; i++)
         {

@@ -19,6 +19,15 @@ public sealed class Material
     /// <summary>0 rough (no highlight) to 1 mirror-smooth: the sharpness and strength of highlights.</summary>
     public const string GlossinessProperty = "_Glossiness";
 
+    /// <summary>A float the lit shader reads: 0 in full sun, 1 with the sunlight taken off the surface.</summary>
+    public const string ShadowIntensityProperty = "_ShadowIntensity";
+
+    /// <summary>A float: 1 draws the surface without fog (sun discs, flares).</summary>
+    public const string IgnoreFogProperty = "_IgnoreFog";
+
+    /// <summary>A float: 1 draws the surface without the world's bend (things that stand in the sky).</summary>
+    public const string IgnoreBendProperty = "_IgnoreBend";
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);

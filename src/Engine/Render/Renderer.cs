@@ -14,6 +14,14 @@ public abstract class Renderer : Component, IRenderListed
     public bool castShadows = true;
     public bool receiveShadows = true;
 
+    /// <summary>The light-map slot this renderer is lit by (<see cref="LightmapSettings"/>); -1 for none.</summary>
+    public int lightmapIndex = -1;
+
+    /// <summary>Scale (x, y) and offset (z, w) of the renderer's part of its light map.</summary>
+    public Vector4 lightmapScaleOffset = new(1f, 1f, 0f, 0f);
+
+    private MaterialPropertyBlock? _block;
+
     int IRenderListed.renderListIndex { get; set; } = -1;
 
     public Material? sharedMaterial
@@ -45,6 +53,37 @@ public abstract class Renderer : Component, IRenderListed
             _sharedMaterial = value;
             _instance = value;
         }
+    }
+
+    /// <summary>Values drawn over the material's for this renderer alone; null for none.</summary>
+    internal MaterialPropertyBlock? propertyBlock => _block;
+
+    /// <summary>True when this renderer has values of its own over its material's.</summary>
+    public bool HasPropertyBlock() => _block is { isEmpty: false };
+
+    /// <summary>Fills <paramref name="properties"/> with this renderer's own values (empties it when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock properties)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        properties.Clear();
+        if (_block is not null)
+        {
+            properties.CopyFrom(_block);
+        }
+    }
+
+    /// <summary>Takes a copy of the values as this renderer's own; null or an empty block clears them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties is null || properties.isEmpty)
+        {
+            _block?.Clear();
+            return;
+        }
+
+        _block ??= new MaterialPropertyBlock();
+        _block.Clear();
+        _block.CopyFrom(properties);
     }
 
     /// <summary>True when the last drawn or counted frame found it inside the camera's view.</summary>

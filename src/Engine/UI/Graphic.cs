@@ -12,6 +12,9 @@ public abstract class Graphic : Component, IColorTarget
     private RectTransform? _rectTransform;
     private Color _tint = Color.white;
 
+    /// <summary>A material whose values the graphic's shader may read (kept for scene data; the interface draws without it).</summary>
+    public Material? material;
+
     /// <summary>The graphic's colour; a selectable's transition tint multiplies it when drawn.</summary>
     public Color color
     {

@@ -34,6 +34,7 @@ public static class StartupChecks
         new("traffic templates", TrafficResourceRules.CheckTemplates),
         new("traffic pool", TrafficResourceRules.CheckPool),
         new("quality tiers", QualityResourceRules.Check),
+        new("race looks", LookResourceRules.Check),
         new("font", FontResourceRules.Check),
         new("audio set-up", _ => AudioSetup.LoadShipped()),
         new("customisation items and materials", CustomizationResourceRules.Check),

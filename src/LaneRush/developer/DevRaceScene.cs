@@ -7,7 +7,7 @@ namespace LaneRush;
 /// The developer race scene ("--dev --scene DevRace"): the managers, then the race scene with
 /// a campaign mission (--race-mission N), a game mode (--race-mode ID) or, without either, the
 /// test race of <see cref="TestModeController"/>. A lost race takes or refuses its continue as
-/// --race-continue says (Y and N decide at once). A line at the top shows the race's figures.
+/// --race-continue says (Y and N decide at once); --race-look picks the look. A line at the top shows the race's figures.
 /// </summary>
 public static class DevRaceScene
 {
@@ -45,6 +45,7 @@ public static class DevRaceScene
         Mission = options.RaceMission;
         Mode = options.RaceMode;
         TakeContinue = options.RaceContinue;
+        GamePostProcessController.forcedLook = options.RaceLook;
     }
 
     public static void Build(Scene scene)

@@ -24,6 +24,9 @@ public partial class GUI2GameController
         set => IntroTravelsValue.Value = value;
     }
 
+    /// <summary>The race's sun, set by the look at start; the car shade and fake shadows follow its forward axis.</summary>
+    public Light? sun;
+
     /// <summary>True while the camera setting is the driver's seat.</summary>
     public bool interiorCamera => ManagerPlayerSettings.instance?.camera != ManagerPlayerSettings.Camera.EXTERIOR;
 

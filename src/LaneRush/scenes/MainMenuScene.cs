@@ -31,6 +31,7 @@ public static class MainMenuScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         GarageShowroom.Parts showroom = GarageShowroom.Build();
+        MainMenuPostProcessController.AddTo(showroom.garageCamera);
 
         // The popup manager first, so every screen built below can hand it its popup templates.
         GUIUtils utils = new GameObject("GUIUtils").AddComponent<GUIUtils>();

@@ -27,7 +27,6 @@ public static class RaceScenes
     {
         DrivingLayers.Name();
         DriveWorld.Reset();
-        DevDriveScene.SetLook();
         if (GraphicQualitySetting.instance is null)
         {
             new GameObject("Quality").AddComponent<GraphicQualitySetting>().UseTable(QualityTable.LoadShipped());
@@ -62,11 +61,15 @@ public static class RaceScenes
         controller.gameCameraController = Lookup.FindFirst<GameCameraController>();
         controller.initSequence = RaceCarPresentation.BuildIntro(car.transform);
         controller.introCamera = controller.initSequence;
+        RaceLooks.Build(visuals.ExteriorCamera, visuals.InteriorCamera, controller.initSequence);
         var hud = new GameObject("Race HUD");
         hud.AddComponent<Canvas>().sortingOrder = 20;
         hud.AddComponent<CanvasScaler>();
         controller.uiInGameController = RaceCarPresentation.BuildSpeedHud(hud.transform);
         RaceScreensBuilder.Build(controller, car.transform);
+        CarShade.EquipPlayer(car, visuals);
+        CameraBlurEffect blur = hud.AddComponent<CameraBlurEffect>();
+        blur.panels = [controller.pauseController!.gameObject, controller.endGame!.canvas!];
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Gameplay, AMBIENT_ZONE.Gameplay);
 
         // The score keeper comes last: it arms the race as it is created, and the race reaches

@@ -23,6 +23,8 @@ public sealed class CommandLineTests
         { "--dev --scene DevRace --race-mission 3", new GameOptions { Dev = true, Scene = "DevRace", RaceMission = 3 } },
         { "--dev --scene DevRace --race-mode TimeAttack_twoways --race-continue no",
             new GameOptions { Dev = true, Scene = "DevRace", RaceMode = "TimeAttack_twoways", RaceContinue = false } },
+        { "--dev --scene DevRace --race-mission 1 --race-look fog",
+            new GameOptions { Dev = true, Scene = "DevRace", RaceMission = 1, RaceLook = GamePostProcessController.ScenarioDayAmbientation.FOG } },
     };
 
     [Theory]
@@ -59,6 +61,9 @@ public sealed class CommandLineTests
     [InlineData("--dev --scene DevRace --race-mission 0", "lanerush: --race-mission must be at least 1, got 0")]
     [InlineData("--dev --scene DevRace --race-mission 2 --race-mode FreeMode_oneway", "lanerush: --race-mission and --race-mode cannot be used together")]
     [InlineData("--dev --scene DevRace --race-continue maybe", "lanerush: --race-continue needs yes or no, got maybe")]
+    [InlineData("--dev --scene DevRace --race-look NIGHT", "lanerush: --race-look needs DAY, SUNSET or FOG, got NIGHT")]
+    [InlineData("--dev --scene DevRace --race-look 2", "lanerush: --race-look needs DAY, SUNSET or FOG, got 2")]
+    [InlineData("--dev --scene DevDrive --race-look DAY", "lanerush: --race-look needs --scene DevRace")]
     [InlineData("--dev --scene Nowhere", "lanerush: unknown developer scene \"Nowhere\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage, DevCustomize)")]
     [InlineData("--dev --scene devdrive", "lanerush: unknown developer scene \"devdrive\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage, DevCustomize)")]
     [InlineData("--dev --scene 2Game", "lanerush: unknown developer scene \"2Game\" (developer scenes: DevDrive, DevRoad, DevRace, DevOlderRace, DevScreens, DevServices, DevCloud, DevShowroom, DevZones, DevOlderMenu, DevGarage, DevCustomize)")]

@@ -8,6 +8,9 @@ public static class DrivingLayers
     public const int Triggers = 10;
     public const int Player = 11;
 
+    /// <summary>Tall scenery that stands between the cars and the sun (the shade rays' layer).</summary>
+    public const int Scenery = 12;
+
     /// <summary>Gives the layers their names (idempotent).</summary>
     public static void Name()
     {
@@ -15,5 +18,6 @@ public static class DrivingLayers
         LayerMask.SetLayerName(Traffic, "Traffic");
         LayerMask.SetLayerName(Triggers, "Triggers");
         LayerMask.SetLayerName(Player, "Player");
+        LayerMask.SetLayerName(Scenery, "Scenery");
     }
 }

@@ -60,6 +60,9 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     public GameObject? rightIntermittent;
     public GameObject? leftIntermittent;
     public GameObject? brakesLight;
+
+    /// <summary>The car's shade sweeps, found among its children when it is made.</summary>
+    public CarLightRay[] CarShadows = [];
     public GameObject[] wheels = [];
     public AudioClip? hornClip;
     public AudioSource? audioSource;
@@ -118,6 +121,16 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     protected override void Awake()
     {
         audioSource ??= GetComponent<AudioSource>();
+        CarShadows = GetComponentsInChildren<CarLightRay>(includeInactive: true);
+    }
+
+    /// <summary>The shade sweeps take the forward speed (in m/s, into their km/h input: the sweep runs at a 3.6th of it).</summary>
+    private void WriteShadeSpeed()
+    {
+        for (int i = 0; i < CarShadows.Length; i++)
+        {
+            CarShadows[i].MovementSpeedKmh = carVel.Z;
+        }
     }
 
     public void SetupCarBehavior(TrafficCar trafficCar)
@@ -167,6 +180,7 @@ public sealed class TrafficCarController : Component, ITriggerEnter
         _waitingToAccelerate = false;
         _waitingForNormal = false;
         accesibleLane = null;
+        WriteShadeSpeed();
     }
 
     protected override void OnDisable()
@@ -187,7 +201,11 @@ public sealed class TrafficCarController : Component, ITriggerEnter
         isPlayerOvertaking = false;
     }
 
-    protected override void Update() => CarStep(Time.deltaTime);
+    protected override void Update()
+    {
+        CarStep(Time.deltaTime);
+        WriteShadeSpeed();
+    }
 
     /// <summary>One frame of the car with the scaled frame time.</summary>
     public void CarStep(float dt)
@@ -246,6 +264,7 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     /// <summary>The forward ray: brake, stop or try a lane change behind traffic; honk at the player when oncoming.</summary>
     public void CalculateBrake()
     {
+        WriteShadeSpeed();
         Transform t = transform;
         origin = t.position + t.up;
         haveToBrakeThisFrame = false;

@@ -50,6 +50,9 @@ public static class TrafficCarBuilder
 
     private static Material Trim => TrimState.Value ??= new Material(Shader.LitName) { name = "Traffic Trim", color = Color.white };
 
+    /// <summary>The material every traffic car shares (its trim and wheels); the look writes the traffic's fog and shell values on it.</summary>
+    public static Material SharedTrim => Trim;
+
     private static Material Brake => BrakeState.Value ??= new Material(Shader.UnlitName) { name = "Brake Light", color = new Color(1f, 0.08f, 0.05f) };
 
     private static Material Blinker => BlinkerState.Value ??= new Material(Shader.UnlitName) { name = "Blinker", color = new Color(1f, 0.62f, 0.05f) };
@@ -114,6 +117,8 @@ public static class TrafficCarBuilder
             w0.AddComponent<MeshRenderer>().sharedMaterial = Trim;
             car.wheels[i] = w0;
         }
+
+        CarShade.Equip(root, w, l, 1.45f);
 
         AudioSource horn = root.AddComponent<AudioSource>();
         horn.playOnAwake = false;

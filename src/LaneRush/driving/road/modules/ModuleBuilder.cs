@@ -118,10 +118,12 @@ public sealed partial class ModuleBuilder
                 break;
         }
 
+        BuildLookParts();
         StaticBatch.Combine(scenery);
         EngineObject.DestroyImmediate(_pieces);
         BuildCentreLine();
         BuildColliders();
+        BuildLightmap(scenery);
         return controller;
     }
 
