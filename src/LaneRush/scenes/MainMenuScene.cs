@@ -75,6 +75,7 @@ public static class MainMenuScene
         menu.pnGarage = garage;
         menu.garageController = garage.garageController ?? GarageController.instance;
         HomeScreen.BuildGarageFrame(garage, menu);
+        BuildCarName(garage.transform, menu);
         CustomizationScreens.Screens customization = CustomizationScreens.Build(canvas);
         menu.exteriorPaintController = customization.exterior;
         menu.interiorPaintController = customization.interior;
@@ -163,6 +164,34 @@ public static class MainMenuScene
         carButtons.backgroundCanvasGroup = fadeGroup;
 
         menuObject.SetActive(true);
+    }
+
+    /// <summary>The garage's car-name display at the top left: brand, model and the flag of the car's country.</summary>
+    private static void BuildCarName(Transform garagePanel, MainMenuController menu)
+    {
+        var block = new GameObject("CarName");
+        block.transform.SetParent(garagePanel, false);
+        RectTransform rect = block.AddComponent<RectTransform>();
+        rect.anchorMin = new Vector2(0f, 0f);
+        rect.anchorMax = new Vector2(0f, 0f);
+        rect.pivot = Vector2.Zero;
+        rect.anchoredPosition = new Vector2(24f, 96f);
+        rect.sizeDelta = new Vector2(420f, 100f);
+        Image flag = UiBuild.Box(block.transform, "Flag", new Vector2(0f, 8f), new Vector2(54f, 36f), SpriteAtlas.White, Color.white);
+        flag.raycastTarget = false;
+        Text brand = UiBuild.Label(block.transform, "Brand", new Vector2(66f, 0f), new Vector2(354f, 52f), "", 40, TextAnchor.MiddleLeft);
+        brand.color = MenuPalette.Gold;
+        brand.resizeTextForBestFit = true;
+        brand.resizeTextMinSize = 22;
+        brand.resizeTextMaxSize = 40;
+        Text model = UiBuild.Label(block.transform, "Model", new Vector2(66f, 50f), new Vector2(354f, 36f), "", 26, TextAnchor.MiddleLeft);
+        model.raycastTarget = false;
+        brand.raycastTarget = false;
+        menu.carNameCanvas = block;
+        menu.nameText = brand;
+        menu.secondNameText = model;
+        menu.flagSprite = flag;
+        GarageCarLabels.Bind(brand, model, flag);
     }
 
     /// <summary>
