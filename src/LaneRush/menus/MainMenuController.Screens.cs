@@ -129,6 +129,13 @@ public sealed partial class MainMenuController
     private IEnumerator StarterBundleRoutine()
     {
         yield return new WaitForSeconds(StarterBundleDelay);
+
+        // A purchase show or an upgrade celebration runs to its end first.
+        while (_actualScreen == ScreenFlow.Transitioning)
+        {
+            yield return null;
+        }
+
         if (offerOpened || FreeViewController.instance is { UIEnabled: false })
         {
             yield break;
@@ -138,7 +145,7 @@ public sealed partial class MainMenuController
         Prefs.SetInt(showPopupBundleKey, 0);
         OffersManager.instance?.ShowCurrentBundleByGame();
         starterBundleShown++;
-        bundleOpener?.Open();
+        GUIUtils.instance?.ShowPnBundlePopUp();
     }
 
     // ---- the settings ----
@@ -242,7 +249,7 @@ public sealed partial class MainMenuController
         }
 
         OffersManager.instance?.ShowCurrentBundleByUser();
-        bundleOpener?.Open();
+        GUIUtils.instance?.ShowPnBundlePopUp();
         if (bundleOpener is { popupShowing: true })
         {
             flagBundle = true;

@@ -143,6 +143,7 @@ public static class MainMenuScene
 
         bundle.popup?.gameObject.AddComponent<BundlePopupWatch>();
         menu.bundleOpener = bundle;
+        utils.bundleScreen = bundle;
 
         SettingsController settings = SettingsScreen.Build(menuObject.transform);
         if (settings.screen?.GetComponent<InOutController>() is { } settingsFade)

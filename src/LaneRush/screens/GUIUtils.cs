@@ -301,13 +301,28 @@ public sealed partial class GUIUtils : Component
 
     public void ShowPnGrantPermission() => ShowPopUp(pnGrantPermission, ref pnGrantPermissionInstance, false, true, true);
 
+    /// <summary>
+    /// Opens the bundle popup, only where the store channel offers paid purchases: the scene's
+    /// own bundle screen when it has one (the menu's), else a copy of the popup template.
+    /// </summary>
     public void ShowPnBundlePopUp()
     {
-        if (Constant.instance?.getOrder() == true)
+        if (Constant.instance?.getOrder() != true)
         {
-            ShowPopUp(pnBundle, ref pnBundleInstance, false, true, true);
+            return;
         }
+
+        if (bundleScreen is not null)
+        {
+            bundleScreen.Open();
+            return;
+        }
+
+        ShowPopUp(pnBundle, ref pnBundleInstance, false, true, true);
     }
+
+    /// <summary>The scene's bundle screen, opened in place of the popup template.</summary>
+    public BundleOpener? bundleScreen;
 
     public void ShowPnLoadingPurchasePopUp(int purchaseAttribution)
     {

@@ -291,6 +291,26 @@ public sealed class MainMenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_starter_bundle_waits_for_a_purchase_show_to_end_and_then_opens_over_the_garage()
+    {
+        StartMenu(payments: true, online: true);
+        BundleOpener bundle = Menu.bundleOpener!;
+        Reach("garage");
+        Menu.actualScreen = ScreenFlow.Transitioning;
+
+        Seconds(2f);
+        Assert.False(bundle.popupShowing);
+        Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
+
+        Menu.actualScreen = ScreenFlow.Garage;
+        Seconds(0.2f);
+        Assert.True(bundle.popupShowing);
+        Assert.Equal(ScreenFlow.PopUp, Menu.actualScreen);
+        PressBack();
+        Assert.Equal(ScreenFlow.Garage, Menu.actualScreen);
+    }
+
+    [Fact]
     public void With_the_interface_hidden_by_the_free_view_the_starter_bundle_waits_for_a_later_visit()
     {
         StartMenu(payments: true, online: true);
