@@ -24,6 +24,9 @@ public static class MainMenuScene
 
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.7f);
 
+    /// <summary>Where the car's interior copy is made: outside the showroom's walls.</summary>
+    public static readonly Vector3 InteriorSpawn = new(60f, 0f, 0f);
+
     public static void Build(Scene scene)
     {
         GameSprites.RegisterAll();
@@ -80,7 +83,9 @@ public static class MainMenuScene
         menu.exteriorPaintController = customization.exterior;
         menu.interiorPaintController = customization.interior;
         customization.exteriorInfo.carTravelShow = garage.garageController?.buyCarTravelShow;
+        // The interior copy stands apart from the showroom, so its camera sees the cockpit alone.
         var spawn = new GameObject("InteriorSpawnPoint");
+        spawn.transform.position = InteriorSpawn;
         menu.spawnPoint = spawn.transform;
         menu.interiorFactory = GarageFreeView.BuildCockpit;
 
