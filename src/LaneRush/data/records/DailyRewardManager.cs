@@ -241,6 +241,7 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
         dailyRewardControllerData.timer = SecondsToClaimReward;
         reward.ApplyReward(doubleReward);
         SaveData();
+        Log.Info(TAG, "daily reward of day " + (dayIndex + 1) + (doubleReward ? " claimed, doubled" : " claimed"));
         return true;
     }
 
