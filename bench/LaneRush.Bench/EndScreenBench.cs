@@ -14,23 +14,12 @@ public static class EndScreenBench
 {
     public static int Run(string[] args)
     {
-        Log.ConsoleEnabled = false;
-        GameSettings.Offline = true;
-        using var host = new EngineHost(new HeadlessBackend());
-        DrivingLayers.Name();
-        StartScenes.RegisterAll();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
+        using EngineHost host = DevRaceBenchRig.NewHost();
         GUI2GameController.IntroTravels = 1;
         DevRaceScene.Mission = 1;
         RaceSeams.OpenVideo = (watched, _) => watched();
         RaceSeams.VideoAvailable = () => true;
-        SceneManager.LoadScene(RaceScenes.DevRace);
-        host.RunFrame();
-        while (!GUI2GameController.raceStarted)
-        {
-            host.RunFrame();
-        }
+        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: false);
 
         host.RunFrame();
         GUI2GameController race = GUI2GameController.instance!;
