@@ -153,7 +153,7 @@ public sealed class GUIPnCustomizationExterior : Component
 
         _car = car;
         selectedCustomizationElement = customizationElement;
-        OlderSeams.Configure(car, customizationElement);
+        car.visualConfiguration.SetCustomizationElement(customizationElement);
         (garageCarControllers ?? GarageCarsController.instance)?.GetSelectedGarageCar()?.SetBodyMaterial(customizationElement);
         if (customizationElement.unlocked)
         {
@@ -169,7 +169,7 @@ public sealed class GUIPnCustomizationExterior : Component
         if (selectedCustomizationElement is { unlocked: false } && lastUnlockedCustomizationElement is { } owned && _car is { } car)
         {
             selectedCustomizationElement = owned;
-            OlderSeams.Configure(car, owned);
+            car.visualConfiguration.SetCustomizationElement(owned);
             (garageCarControllers ?? GarageCarsController.instance)?.GetSelectedGarageCar()?.SetBodyMaterial(owned);
             UpdateGUI();
         }
