@@ -19,6 +19,7 @@ public static class EndScreenBench
         DevRaceScene.Mission = 1;
         RaceSeams.OpenVideo = (watched, _) => watched();
         RaceSeams.VideoAvailable = () => true;
+        RaceSeams.ControlsChooser = done => done();
         DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: false);
 
         host.RunFrame();
