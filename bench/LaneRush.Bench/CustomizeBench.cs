@@ -24,7 +24,7 @@ public static class CustomizeBench
         }
 
         MainMenuController menu = MainMenuController.instance!;
-        var (garageMs, garageBytes, garageLongest) = Measure(host, 300, null);
+        var (garageMs, garageBytes, _, garageLongest) = FrameMeter.Measure(host, 300);
         Report("garage, quiet (for comparison)", 300, garageMs, garageBytes, garageLongest);
         menu.GoToCustomizeExterior();
         for (int i = 0; i < 60; i++)
@@ -34,12 +34,12 @@ public static class CustomizeBench
 
         PaintSelectionController hub = menu.exteriorPaintController!.paintSelectionController!;
         int frames = 300;
-        var (ms, bytes, longest) = Measure(host, frames, null);
+        var (ms, bytes, _, longest) = FrameMeter.Measure(host, frames);
         Report("exterior screen, quiet", frames, ms, bytes, longest);
 
         ScrollRect scroll = hub.paintScrollControllers[0].scrollRect!;
         int step = 0;
-        (ms, bytes, longest) = Measure(host, frames, () => scroll.horizontalNormalizedPosition = (step++ % 120) / 120f);
+        (ms, bytes, _, longest) = FrameMeter.Measure(host, frames, eachFrame: () => scroll.horizontalNormalizedPosition = (step++ % 120) / 120f);
         Report("exterior screen, list scrolling", frames, ms, bytes, longest);
 
         PaintScrollController list = hub.paintScrollControllers[2];
@@ -77,22 +77,4 @@ public static class CustomizeBench
     private static void Report(string what, int frames, double ms, double bytes, double longest) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {frames} frames, {ms:F3} ms/frame ({1000.0 / Math.Max(ms, 1e-6):F0} fps), longest {longest:F2} ms, {bytes:F1} bytes/frame"));
-
-    private static (double Ms, double Bytes, double Longest) Measure(EngineHost host, int frames, Action? eachFrame)
-    {
-        long bytes = 0;
-        double longest = 0;
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            eachFrame?.Invoke();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            longest = Math.Max(longest, (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        return (total.Elapsed.TotalMilliseconds / frames, (double)bytes / frames, longest);
-    }
 }

@@ -14,56 +14,27 @@ public static class EndScreenBench
 {
     public static int Run(string[] args)
     {
-        Log.ConsoleEnabled = false;
-        GameSettings.Offline = true;
-        using var host = new EngineHost(new HeadlessBackend());
-        DrivingLayers.Name();
-        StartScenes.RegisterAll();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
+        using EngineHost host = DevRaceBenchRig.NewHost();
         GUI2GameController.IntroTravels = 1;
         DevRaceScene.Mission = 1;
         RaceSeams.OpenVideo = (watched, _) => watched();
         RaceSeams.VideoAvailable = () => true;
-        SceneManager.LoadScene(RaceScenes.DevRace);
-        host.RunFrame();
-        while (!GUI2GameController.raceStarted)
-        {
-            host.RunFrame();
-        }
+        RaceSeams.ControlsChooser = done => done();
+        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: false);
 
         host.RunFrame();
         GUI2GameController race = GUI2GameController.instance!;
         race.MissionCompleted();
         host.RunFrame();
         EndGameController end = race.endGame!;
-        var (ms, bytes, frames, longest) = Measure(host, () => end.revealed);
+        var (ms, bytes, frames, longest) = FrameMeter.Measure(host, 60 * 60, () => end.revealed);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"end screen reveal: {frames} frames, {ms:F3} ms/frame, longest {longest:F2} ms, {bytes:F1} bytes/frame"));
         end.DoubleCurrencyVideoReward();
         int until = 0;
-        (ms, bytes, frames, longest) = Measure(host, () => ++until > 150);
+        (ms, bytes, frames, longest) = FrameMeter.Measure(host, 60 * 60, () => ++until > 150);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"doubled reward burst and rolls: {frames} frames, {ms:F3} ms/frame, longest {longest:F2} ms, {bytes:F1} bytes/frame"));
         return end.totalMissionReward!.doubled ? 0 : 1;
-    }
-
-    private static (double Ms, double Bytes, int Frames, double Longest) Measure(EngineHost host, Func<bool> done)
-    {
-        long bytes = 0;
-        int frames = 0;
-        double longest = 0;
-        var total = Stopwatch.StartNew();
-        while (!done() && frames < 60 * 60)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            longest = Math.Max(longest, (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            frames++;
-        }
-
-        return (total.Elapsed.TotalMilliseconds / Math.Max(1, frames), (double)bytes / Math.Max(1, frames), frames, longest);
     }
 }

@@ -35,23 +35,11 @@ public static class EndlessRaceBench
             }
         }
 
-        Log.ConsoleEnabled = false;
-        GameSettings.Offline = true;
-        using var host = new EngineHost(new HeadlessBackend());
-        DrivingLayers.Name();
-        StartScenes.RegisterAll();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
+        using EngineHost host = DevRaceBenchRig.NewHost();
         GUI2GameController.StartCountdownSeconds = 0.1f;
         RaceSeams.ControlsChooser = done => done();
         DevRaceScene.Mode = "EndlessMode_oneway";
-        SceneManager.LoadScene(RaceScenes.DevRace);
-        host.RunFrame();
-        DriveSettings.throttle = ManagerPlayerSettings.Throttle.AUTO;
-        while (!GUI2GameController.raceStarted)
-        {
-            host.RunFrame();
-        }
+        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: true);
 
         PlayerCollision.instance!.invulnerable = !crashes;
         if (!withHud)

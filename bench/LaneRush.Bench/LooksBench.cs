@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Engine;
-using Raylib_cs;
 using Look = LaneRush.GamePostProcessController.ScenarioDayAmbientation;
 using Tier = LaneRush.GraphicQualitySetting.GraphicsQuality;
 
@@ -18,15 +16,7 @@ public static class LooksBench
 {
     public static int Run(string[] args)
     {
-        int frames = 600;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int asked) && asked > 0)
-            {
-                frames = asked;
-            }
-        }
-
+        int frames = WindowRaceRig.Frames(args, 600);
         Log.ConsoleEnabled = false;
         double bare = RenderBench.BareLoopFps(frames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps ({frames} frames at 1280x720)"));
@@ -62,39 +52,16 @@ public static class LooksBench
     /// <summary>The developer race on the endless road in a look and tier, traffic at the tier's cap, the camera from behind; fps over the frames.</summary>
     private static double Race(Tier tier, Look look, int passes, int frames)
     {
-        using var host = new EngineHost(new RaylibBackend(1280, 720, false));
-        Raylib.SetTargetFPS(0);
-        GameSettings.Offline = true;
+        using EngineHost host = WindowRaceRig.NewHost();
         GraphicQualitySetting.CommandLineTier = tier;
         GamePostProcessController.forcedLook = look;
         PostProcessing.passMask = passes;
-        DrivingLayers.Name();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
-        GUI2GameController.StartCountdownSeconds = 0.1f;
-        RaceSeams.ControlsChooser = done => done();
-        GUI2GameController.IntroTravels = 0;
-        DevRaceScene.Mode = "EndlessMode_oneway";
-        SceneManager.LoadScene(RaceScenes.DevRace);
-        if (!host.StepUntil(() => GUI2GameController.raceStarted, 60 * 60))
+        if (!WindowRaceRig.StartEndlessRace(host, "looks bench"))
         {
-            Console.Error.WriteLine("looks bench: the race never started");
             return -1;
         }
 
-        PlayerCollision.instance!.invulnerable = true;
-        int cap = TrafficGenerator.PoolCap();
-        TrafficGenerator.instance!.SetupSection(new Section("FULL", 1000000, 0, cap, cap - 2, [12, 8, 10, 10, 10, 6, 8, 6, 10], TrafficTables.Cars.GetAllTrafficCars()));
-        Input.QueueKey(KeyCode.UpArrow, true);
-        GUI2GameController controller = GUI2GameController.instance!;
-        if (controller.interiorCamera)
-        {
-            controller.SwitchCamera();
-        }
-
         host.Step(120);
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        return frames / clock.Elapsed.TotalSeconds;
+        return WindowRaceRig.Fps(host, frames);
     }
 }

@@ -51,7 +51,7 @@ public static class MenuBench
         }
 
         int frames = (int)(seconds * 60f);
-        var (ms, bytes, longest) = Measure(host, frames);
+        var (ms, bytes, _, longest) = FrameMeter.Measure(host, frames);
         string where = window ? "in the window" : "headless";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"menu home screen {where}: {frames} frames, {ms:F3} ms/frame ({1000.0 / ms:F0} frames/s), longest {longest:F2} ms, {bytes:F1} bytes/frame"));
@@ -60,26 +60,9 @@ public static class MenuBench
         bar.fromVideoReward = true;
         BillingManager.instance!.Give(new Price(25_000, CurrencyType.MONEY), false);
         host.RunFrame();
-        (ms, bytes, longest) = Measure(host, 120);
+        (ms, bytes, _, longest) = FrameMeter.Measure(host, 120);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"menu home screen {where}, balance rolling: 120 frames, {ms:F3} ms/frame, longest {longest:F2} ms, {bytes:F1} bytes/frame"));
         return 0;
-    }
-
-    private static (double Ms, double Bytes, double Longest) Measure(EngineHost host, int frames)
-    {
-        long bytes = 0;
-        double longest = 0;
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            longest = Math.Max(longest, (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        return (total.Elapsed.TotalMilliseconds / Math.Max(1, frames), (double)bytes / Math.Max(1, frames), longest);
     }
 }

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Engine;
-using Raylib_cs;
 
 namespace LaneRush.Bench;
 
@@ -16,56 +14,28 @@ public static class RaceViewBench
 {
     public static int Run(string[] args)
     {
-        int frames = 900;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int asked) && asked > 0)
-            {
-                frames = asked;
-            }
-        }
-
+        int frames = WindowRaceRig.Frames(args, 900);
         Log.ConsoleEnabled = false;
         double exterior;
         double interior;
         int cap;
         int live;
         int calls;
-        using (var host = new EngineHost(new RaylibBackend(1280, 720, false)))
+        using (EngineHost host = WindowRaceRig.NewHost())
         {
-            Raylib.SetTargetFPS(0);
-            GameSettings.Offline = true;
-            DrivingLayers.Name();
-            DrivingScenes.RegisterAll();
-            RaceScenes.RegisterAll();
-            GUI2GameController.StartCountdownSeconds = 0.1f;
-            RaceSeams.ControlsChooser = done => done();
-            GUI2GameController.IntroTravels = 0;
-            DevRaceScene.Mode = "EndlessMode_oneway";
-            SceneManager.LoadScene(RaceScenes.DevRace);
-            if (!host.StepUntil(() => GUI2GameController.raceStarted, 60 * 60))
+            if (!WindowRaceRig.StartEndlessRace(host, "race view bench"))
             {
-                Console.Error.WriteLine("race view bench: the race never started");
                 return 1;
             }
 
-            PlayerCollision.instance!.invulnerable = true;
             cap = TrafficGenerator.PoolCap();
-            var full = new Section("FULL", 1000000, 0, cap, cap - 2, [12, 8, 10, 10, 10, 6, 8, 6, 10], TrafficTables.Cars.GetAllTrafficCars());
             TrafficGenerator generator = TrafficGenerator.instance!;
-            generator.SetupSection(full);
-            Input.QueueKey(KeyCode.UpArrow, true);
             GUI2GameController controller = GUI2GameController.instance!;
-            if (controller.interiorCamera)
-            {
-                controller.SwitchCamera();
-            }
-
             host.Step(600);
-            exterior = Measure(host, frames);
+            exterior = WindowRaceRig.Fps(host, frames);
             controller.SwitchCamera();
             host.Step(60);
-            interior = Measure(host, frames);
+            interior = WindowRaceRig.Fps(host, frames);
             live = generator.activeCars.Count;
             calls = RenderStats.drawCalls;
         }
@@ -77,12 +47,5 @@ public static class RaceViewBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"race / bare loop: behind {exterior / bare:F2}, driver's seat {interior / bare:F2}"));
         return 0;
-    }
-
-    private static double Measure(EngineHost host, int frames)
-    {
-        var clock = Stopwatch.StartNew();
-        host.Step(frames);
-        return frames / clock.Elapsed.TotalSeconds;
     }
 }

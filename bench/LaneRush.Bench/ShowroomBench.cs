@@ -43,7 +43,7 @@ public static class ShowroomBench
                 host.RunFrame();
             }
 
-            Report("showroom frame, stand turning", Measure(host, seconds * 60));
+            Report("showroom frame, stand turning", FrameMeter.Measure(host, seconds * 60));
             Input.QueueKey(KeyCode.L, true);
             host.RunFrame();
             Input.QueueKey(KeyCode.L, false);
@@ -52,7 +52,7 @@ public static class ShowroomBench
                 host.RunFrame();
             }
 
-            Report("showroom frame, look controller on", Measure(host, seconds * 60));
+            Report("showroom frame, look controller on", FrameMeter.Measure(host, seconds * 60));
             return 0;
         }
         finally
@@ -69,21 +69,4 @@ public static class ShowroomBench
     private static void Report(string what, (double Ms, double Bytes, int Frames, double Longest) m) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{what}: {m.Frames} frames, {m.Ms * 1000.0:F1} µs/frame, longest {m.Longest:F3} ms, {m.Bytes:F1} bytes/frame"));
-
-    private static (double Ms, double Bytes, int Frames, double Longest) Measure(EngineHost host, int frames)
-    {
-        long bytes = 0;
-        double longest = 0;
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            longest = Math.Max(longest, (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        return (total.Elapsed.TotalMilliseconds / frames, (double)bytes / frames, frames, longest);
-    }
 }

@@ -36,17 +36,7 @@ public static class DevOlderMenuScene
         }
 
         GameSprites.RegisterAll();
-        GameFonts.RequestTableTexts();
-        if (string.IsNullOrEmpty(TextTable.Language))
-        {
-            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
-        }
-
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        canvasObject.AddComponent<CanvasGroup>();
+        GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
         UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop).raycastTarget = false;
         canvasObject.AddComponent<GUIAnimationUtils>();
@@ -59,16 +49,9 @@ public static class DevOlderMenuScene
         }
 
         // The popups live under the older kit's root, over every panel.
-        var toolkit = new GameObject("UIRoot");
-        toolkit.AddComponent<Canvas>().sortingOrder = 10;
-        toolkit.AddComponent<CanvasScaler>();
-        toolkit.AddComponent<UIRoot>();
-        var holder = new GameObject("Templates");
-        holder.SetActive(false);
-        var utilsObject = new GameObject("GUIUtils");
-        GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
-        utils.pnPerkInfo = DevOlderPanels.BuildPerkInfo(holder.transform);
-        utils.pnGameModeInfo = DevGameModeInfoTemplate.Build(holder.transform);
+        GUIUtils utils = DevSceneKit.PopupRoot(out GameObject toolkit, out Transform holder);
+        utils.pnPerkInfo = DevOlderPanels.BuildPerkInfo(holder);
+        utils.pnGameModeInfo = DevGameModeInfoTemplate.Build(holder);
 
         var menuObject = new GameObject("DevOlderMenu");
         DevOlderMenu menu = menuObject.AddComponent<DevOlderMenu>();

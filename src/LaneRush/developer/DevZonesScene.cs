@@ -39,17 +39,7 @@ public static class DevZonesScene
         Program.Options = Program.Options with { Dev = false };
         GameSprites.RegisterAll();
         ZoneSprites.RegisterAll();
-        GameFonts.RequestTableTexts();
-        if (string.IsNullOrEmpty(TextTable.Language))
-        {
-            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
-        }
-
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new GameObject("MenuCanvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        canvasObject.AddComponent<CanvasGroup>();
+        GameObject canvasObject = DevSceneKit.Canvas("MenuCanvas");
         Transform root = canvasObject.transform;
         Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0.05f, 0.06f, 0.09f, 1f));
         RectTransform.Of(background.gameObject).Stretch();
@@ -61,15 +51,8 @@ public static class DevZonesScene
         menuObject.AddComponent<BackButton>();
 
         // Popups outside the menu scene go under the older kit's root, over a backdrop.
-        var toolkit = new GameObject("UIRoot");
-        toolkit.AddComponent<Canvas>().sortingOrder = 10;
-        toolkit.AddComponent<CanvasScaler>();
-        toolkit.AddComponent<UIRoot>();
-        var holder = new GameObject("Templates");
-        holder.SetActive(false);
-        var utilsObject = new GameObject("GUIUtils");
-        GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
-        Image fade = UiBuild.Box(holder.transform, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        GUIUtils utils = DevSceneKit.PopupRoot(out GameObject toolkit, out Transform holder);
+        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
         RectTransform.Of(fade.gameObject).Stretch();
         utils.wdFade = fade.gameObject;
 

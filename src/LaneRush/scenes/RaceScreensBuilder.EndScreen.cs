@@ -63,7 +63,7 @@ public static partial class RaceScreensBuilder
             rewards.rewardElements.Add(RewardLine(rewards.transform, i, reward, RewardKey(reward)));
         }
 
-        end.moneyRainController = BuildCoinBurst(screen, new Vector2(800, 476));
+        end.moneyRainController = CoinBurstBuild.Build(screen, Vector2.Zero, new Vector2(800, 476), null);
         TotalMissionReward total = BuildTotal(info.transform, end);
         total.moneyRainController = end.moneyRainController;
         info.totalReward = total;
@@ -142,32 +142,6 @@ public static partial class RaceScreensBuilder
         tip.gameObject.SetActive(false);
         end.noDoubleRewardTip = tip.gameObject;
         return total;
-    }
-
-    /// <summary>The coin burst, thrown from the race total's figure; its coins fly to the balance.</summary>
-    private static MoneyRainController BuildCoinBurst(Transform parent, Vector2 origin)
-    {
-        var go = new GameObject("MoneyRain");
-        go.SetActive(false);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(8, 8);
-        rt.anchoredPosition = origin;
-        go.AddComponent<UI_AudioEvent>().uiSoundType = UI_SOUND_TYPE.collectMoney;
-        MoneyRainController rain = go.AddComponent<MoneyRainController>();
-        Image coin = UiBuild.Box(go.transform, "CoinTemplate", Vector2.Zero, new Vector2(32, 32), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        RectTransform c = coin.rectTransform;
-        c.anchorMin = new Vector2(0.5f, 0.5f);
-        c.anchorMax = new Vector2(0.5f, 0.5f);
-        c.pivot = new Vector2(0.5f, 0.5f);
-        c.anchoredPosition = Vector2.Zero;
-        rain.coinTemplate = c;
-        go.SetActive(true);
-        return rain;
     }
 
     private static NewCarController BuildNewCarPopup(Transform root)

@@ -24,17 +24,7 @@ public static class ScreenScenes
     public static void Build(Scene scene)
     {
         GameSprites.RegisterAll();
-        GameFonts.RequestTableTexts();
-        if (string.IsNullOrEmpty(TextTable.Language))
-        {
-            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
-        }
-
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        canvasObject.AddComponent<CanvasGroup>();
+        GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
         Image background = UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop);
         background.raycastTarget = false;
@@ -52,25 +42,17 @@ public static class ScreenScenes
         GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
 
         // The popups live under the older kit's root, over a backdrop of their own.
-        var toolkit = new GameObject("UIRoot");
-        toolkit.AddComponent<Canvas>().sortingOrder = 10;
-        toolkit.AddComponent<CanvasScaler>();
-        toolkit.AddComponent<UIRoot>();
-        var holder = new GameObject("Templates");
-        holder.SetActive(false);
-
-        var utilsObject = new GameObject("GUIUtils");
-        GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
+        GUIUtils utils = DevSceneKit.PopupRoot(out GameObject toolkit, out Transform holder);
         foreach (string name in GameSprites.Names)
         {
             utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
         }
 
-        Image fade = UiBuild.Box(holder.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
         utils.wdFade = fade.gameObject;
-        utils.pnPerkInfo = Popup(holder.transform, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
+        utils.pnPerkInfo = Popup(holder, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
         utils.pnPerkInfo.AddComponent<GUIPnPerkInfo>();
-        utils.pnGameModeInfo = Popup(holder.transform, "GameModeInfo", new Vector2(430, 250), "str_bundle_title", "IAP-SHOP-COINS-5");
+        utils.pnGameModeInfo = Popup(holder, "GameModeInfo", new Vector2(430, 250), "str_bundle_title", "IAP-SHOP-COINS-5");
 
         BuildTopBar(root, menu);
         Text coins = BuildRewardCounter(root);
@@ -78,7 +60,7 @@ public static class ScreenScenes
         BuildPanel(root);
         BuildLoading(root);
         BuildGallery(root);
-        flights.perkGO = Icon(holder.transform, "CoinIcon", "T_UI-Coin");
+        flights.perkGO = Icon(holder, "CoinIcon", "T_UI-Coin");
         flights.powerGO = flights.perkGO;
         flights.moneyGO = flights.perkGO;
         new GameObject("Keys").AddComponent<DevScreensKeys>().Bind(utils, menu);

@@ -1,6 +1,6 @@
 using LaneRush.Engine;
 using LaneRush.Tests.Driving;
-using LaneRush.Tests.App;
+using LaneRush.Tests.RaceRules;
 
 namespace LaneRush.Tests.Developer;
 
@@ -9,41 +9,28 @@ using Race = LaneRush.Race;
 /// <summary>The older race panel's developer scene, headless: a real race with the older panels opened by their keys.</summary>
 public sealed class DevOlderRaceTests : IDisposable
 {
-    private readonly FrameFixture _frame;
+    private readonly DevRaceRig _race = new();
 
     public DevOlderRaceTests()
     {
-        _frame = new FrameFixture();
-        DrivingLayers.Name();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
-        GUI2GameController.StartCountdownSeconds = 0.2f;
-        GUI2GameController.IntroTravels = 0;
-        RaceSeams.ControlsChooser = done => done();
         RaceSeams.OpenVideo = (watched, _) => watched();
-        LaneRush.Engine.Random.InitState(2027);
     }
 
     public void Dispose()
     {
         RaceSeams.OpenVideo = null;
         DevOlderRaceScene.Night = false;
-        Input.ReleaseAll();
-        _frame.Dispose();
-        Time.timeScale = 1f;
+        _race.Dispose();
     }
 
-    private EngineHost Host => _frame.Host;
+    private EngineHost Host => _race.Host;
 
     private DevOlderRaceDirector StartRace(string mode, bool night)
     {
         DevRaceScene.Mission = null;
         DevRaceScene.Mode = mode;
         DevOlderRaceScene.Night = night;
-        SceneManager.LoadScene(RaceScenes.DevOlderRace);
-        Host.Step();
-        DriveSettings.throttle = ManagerPlayerSettings.Throttle.AUTO;
-        Assert.True(Host.StepUntil(() => GUI2GameController.raceStarted, 600), "the race never started");
+        _race.StartRace(RaceScenes.DevOlderRace);
         DevOlderRaceDirector director = DevOlderRaceDirector.current!;
         Assert.True(Host.StepUntil(() => director.widgets is not null, 60), "the older widgets were never built");
         return director;

@@ -45,13 +45,7 @@ public sealed class BundlePopupTests : IDisposable
 
     private void Tap(GameObject target)
     {
-        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
-        Vector2 at = RectTransform.Of(target).worldRect.center;
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        _frame.Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        _frame.Host.Step(2);
+        _frame.Host.Tap(target);
     }
 
     private static GameObject Find(Transform root, string name) => StoreChannelTests.Child(root, name).gameObject;

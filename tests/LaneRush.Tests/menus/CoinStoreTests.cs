@@ -34,14 +34,7 @@ public sealed class CoinStoreTests : IDisposable
     /// <summary>A tap in the middle of the object, through the pointer: whatever is drawn on top there takes it.</summary>
     private void Tap(GameObject target)
     {
-        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
-        Rect r = RectTransform.Of(target).worldRect;
-        var at = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        _frame.Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        _frame.Host.Step(2);
+        _frame.Host.Tap(target);
     }
 
     private static GameObject Find(Transform root, string name) => StoreChannelTests.Child(root, name).gameObject;

@@ -39,13 +39,7 @@ public sealed class MainMenuFlowTests : IDisposable
     /// <summary>A tap in the middle of the object, through the pointer: whatever is drawn on top there takes it.</summary>
     private void Tap(GameObject target)
     {
-        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
-        Vector2 at = RectTransform.Of(target).worldRect.center;
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        _frame.Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        _frame.Host.Step(2);
+        _frame.Host.Tap(target);
     }
 
     private void PressBack()

@@ -11,40 +11,20 @@ using Race = LaneRush.Race;
 /// <summary>Whole races in the developer race scene, headless, on the automatic throttle.</summary>
 public sealed class DevRaceTests : IDisposable
 {
-    private readonly FrameFixture _frame;
-
-    public DevRaceTests()
-    {
-        _frame = new FrameFixture();
-        DrivingLayers.Name();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
-        GUI2GameController.StartCountdownSeconds = 0.2f;
-        GUI2GameController.IntroTravels = 0;
-        // These races are not about the first race's controls chooser: the saved scheme is kept.
-        RaceSeams.ControlsChooser = done => done();
-        LaneRush.Engine.Random.InitState(2027);
-    }
+    private readonly DevRaceRig _race = new();
 
     public void Dispose()
     {
-        Input.ReleaseAll();
-        _frame.Dispose();
-        Time.timeScale = 1f;
+        _race.Dispose();
     }
 
-    private EngineHost Host => _frame.Host;
+    private EngineHost Host => _race.Host;
 
     private void StartRace(int? mission, string? mode)
     {
         DevRaceScene.Mission = mission;
         DevRaceScene.Mode = mode;
-        SceneManager.LoadScene(RaceScenes.DevRace);
-
-        // The automatic throttle: a held key is let go whenever time stops (a crash, a loss).
-        Host.Step();
-        DriveSettings.throttle = ManagerPlayerSettings.Throttle.AUTO;
-        Assert.True(Host.StepUntil(() => GUI2GameController.raceStarted, 600), "the race never started");
+        _race.StartRace(RaceScenes.DevRace);
         Assert.True(GUI2GameController.instance!.autoAccel);
     }
 

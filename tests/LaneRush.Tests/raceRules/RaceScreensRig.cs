@@ -58,13 +58,7 @@ public sealed class RaceScreensRig : IDisposable
     /// <summary>A tap in the middle of the object through the pointer.</summary>
     public void TapObject(GameObject target)
     {
-        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
-        Vector2 at = RectTransform.Of(target).worldRect.center;
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        Host.Step(2);
+        Host.Tap(target);
     }
 
     /// <summary>From the menu to a running race, answering the controls chooser when it opens.</summary>

@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Tests.App;
 using Flow = LaneRush.GUI2GameController.ScreenFlow;
 
 namespace LaneRush.Tests.RaceRules;
@@ -79,12 +80,7 @@ public sealed class RaceScreensTests : IDisposable
         Assert.True(chooser.isOpen && chooser.isFTUE);
         _rig.Host.Step(30);
 
-        Vector2 at = new(640, 606);
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        _rig.Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        _rig.Host.Step(2);
+        _rig.Host.TapAt(new Vector2(640, 606));
 
         Assert.True(chooser.ftueCompleted);
         Assert.True(_rig.Host.StepUntil(() => _rig.Race.actualScreen == Flow.CountDown, 60), "no countdown after the chooser");

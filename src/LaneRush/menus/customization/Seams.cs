@@ -2,8 +2,7 @@ namespace LaneRush;
 
 /// <summary>
 /// What the customisation screens ask of items and saved looks: owning an item for one car,
-/// and reading or writing the item of a slot. Written as extensions so that the item and look
-/// types keep their own operations where they have them.
+/// and the item a car wears in a slot. The saved look reads and writes its slots itself.
 /// </summary>
 public static class CustomizationSeams
 {
@@ -19,40 +18,6 @@ public static class CustomizationSeams
         if (!car.unlockedCustomizationElementsId.Contains(element.id))
         {
             car.unlockedCustomizationElementsId.Add(element.id);
-        }
-    }
-
-    /// <summary>The id of the slot's item; an absent type gives the empty text.</summary>
-    public static string GetIDByCustomizationElementType(this VisualConfiguration look, CustomizationElement.CustomizationElementType? type) => type switch
-    {
-        CustomizationElement.CustomizationElementType.VEHICLE_BODY => look.idCarBodyCustomizationElement,
-        CustomizationElement.CustomizationElementType.STEERING_WHEEL => look.idSteeringWheelCustomizationElement,
-        CustomizationElement.CustomizationElementType.TOP_DASHBOARD => look.idTopDashboardCutomizationElement,
-        CustomizationElement.CustomizationElementType.BOTTOM_DASHBOARD => look.idBottomDashboardCutomizationElement,
-        CustomizationElement.CustomizationElementType.MOLDING_PACK => look.idMoldingPackCustomizationElement,
-        _ => "",
-    };
-
-    /// <summary>The item's id becomes its slot's choice; nothing is saved here.</summary>
-    public static void SetCustomizationElement(this VisualConfiguration look, CustomizationElement element)
-    {
-        switch (element.customizationElementType)
-        {
-            case CustomizationElement.CustomizationElementType.VEHICLE_BODY:
-                look.idCarBodyCustomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.STEERING_WHEEL:
-                look.idSteeringWheelCustomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.TOP_DASHBOARD:
-                look.idTopDashboardCutomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.BOTTOM_DASHBOARD:
-                look.idBottomDashboardCutomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.MOLDING_PACK:
-                look.idMoldingPackCustomizationElement = element.id;
-                break;
         }
     }
 

@@ -123,24 +123,7 @@ public sealed class GUIPnCustomizationExterior : Component
         UpdateGUI();
     }
 
-    public GUIExteriorScrollElement? GetPoolScrollElement()
-    {
-        if (recicleGridElements.Count > 0)
-        {
-            GUIExteriorScrollElement reused = recicleGridElements[0];
-            recicleGridElements.RemoveAt(0);
-            return reused;
-        }
-
-        if (rowTemplate is null || itemsParent is null)
-        {
-            return null;
-        }
-
-        GameObject copy = EngineObject.Instantiate(rowTemplate.gameObject, itemsParent);
-        copy.transform.localScale = Vector3.One;
-        return copy.GetComponent<GUIExteriorScrollElement>();
-    }
+    public GUIExteriorScrollElement? GetPoolScrollElement() => OlderRowPool.Take(recicleGridElements, rowTemplate, itemsParent);
 
     /// <summary>Tries a paint on: it goes into the car's configuration and onto the car on display, owned or not.</summary>
     public void SelectCustomizationElement(CustomizationElement customizationElement)
@@ -153,7 +136,7 @@ public sealed class GUIPnCustomizationExterior : Component
 
         _car = car;
         selectedCustomizationElement = customizationElement;
-        OlderSeams.Configure(car, customizationElement);
+        car.visualConfiguration.SetCustomizationElement(customizationElement);
         (garageCarControllers ?? GarageCarsController.instance)?.GetSelectedGarageCar()?.SetBodyMaterial(customizationElement);
         if (customizationElement.unlocked)
         {
@@ -169,7 +152,7 @@ public sealed class GUIPnCustomizationExterior : Component
         if (selectedCustomizationElement is { unlocked: false } && lastUnlockedCustomizationElement is { } owned && _car is { } car)
         {
             selectedCustomizationElement = owned;
-            OlderSeams.Configure(car, owned);
+            car.visualConfiguration.SetCustomizationElement(owned);
             (garageCarControllers ?? GarageCarsController.instance)?.GetSelectedGarageCar()?.SetBodyMaterial(owned);
             UpdateGUI();
         }
@@ -364,24 +347,7 @@ public sealed class GUIPnCustomizationInterior : Component
         UpdateGUI();
     }
 
-    private GUIInteriorScrollElement? GetPoolScrollElement()
-    {
-        if (disabledScrollElements.Count > 0)
-        {
-            GUIInteriorScrollElement reused = disabledScrollElements[0];
-            disabledScrollElements.RemoveAt(0);
-            return reused;
-        }
-
-        if (rowTemplate is null || itemsParent is null)
-        {
-            return null;
-        }
-
-        GameObject copy = EngineObject.Instantiate(rowTemplate.gameObject, itemsParent);
-        copy.transform.localScale = Vector3.One;
-        return copy.GetComponent<GUIInteriorScrollElement>();
-    }
+    private GUIInteriorScrollElement? GetPoolScrollElement() => OlderRowPool.Take(disabledScrollElements, rowTemplate, itemsParent);
 
     public void SelectCustomizationElement(CustomizationElement ce)
     {
@@ -726,5 +692,30 @@ public sealed class GUIInteriorScrollElement : ZORButtonCanvas, IOnLocalize
 
     public override void OnPointerUp(PointerEventData data)
     {
+    }
+}
+
+/// <summary>The rows of the older item strips: a spare row is used again before a new copy of the template is made.</summary>
+internal static class OlderRowPool
+{
+    /// <summary>The first spare row, taken off the list; else a copy of the template at unit scale under the parent; none without a template or parent.</summary>
+    public static T? Take<T>(List<T> spare, T? template, Transform? parent)
+        where T : Component
+    {
+        if (spare.Count > 0)
+        {
+            T reused = spare[0];
+            spare.RemoveAt(0);
+            return reused;
+        }
+
+        if (template is null || parent is null)
+        {
+            return null;
+        }
+
+        GameObject copy = EngineObject.Instantiate(template.gameObject, parent);
+        copy.transform.localScale = Vector3.One;
+        return copy.GetComponent<T>();
     }
 }

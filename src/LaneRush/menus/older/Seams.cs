@@ -3,7 +3,7 @@ namespace LaneRush;
 /// <summary>
 /// The few calls the older menu panels need from the garage and the catalogue that the
 /// garage does not offer yet: the car-selected notice, owning a customisation item, and the
-/// visual configuration read and written by slot.
+/// car's configured item of a slot.
 /// </summary>
 public static class OlderSeams
 {
@@ -60,21 +60,10 @@ public static class OlderSeams
         ManagerData.instance?.LaunchOnSave(null);
     }
 
-    /// <summary>The item id the configuration holds for a slot.</summary>
-    public static string ConfiguredId(VisualConfiguration configuration, CustomizationElement.CustomizationElementType type) => type switch
-    {
-        CustomizationElement.CustomizationElementType.VEHICLE_BODY => configuration.idCarBodyCustomizationElement,
-        CustomizationElement.CustomizationElementType.STEERING_WHEEL => configuration.idSteeringWheelCustomizationElement,
-        CustomizationElement.CustomizationElementType.TOP_DASHBOARD => configuration.idTopDashboardCutomizationElement,
-        CustomizationElement.CustomizationElementType.BOTTOM_DASHBOARD => configuration.idBottomDashboardCutomizationElement,
-        CustomizationElement.CustomizationElementType.MOLDING_PACK => configuration.idMoldingPackCustomizationElement,
-        _ => "",
-    };
-
     /// <summary>The car's configured item of a slot; none when the configuration names no item of the car.</summary>
     public static CustomizationElement? ConfiguredElement(Vehicle car, CustomizationElement.CustomizationElementType type)
     {
-        string id = ConfiguredId(car.visualConfiguration, type);
+        string id = car.visualConfiguration.GetIDByCustomizationElementType(type);
         CustomizationElement[] items = car.GetCustomizationElementsByType(type);
         for (int i = 0; i < items.Length; i++)
         {
@@ -85,29 +74,5 @@ public static class OlderSeams
         }
 
         return null;
-    }
-
-    /// <summary>Writes the item into its slot of the car's configuration.</summary>
-    public static void Configure(Vehicle car, CustomizationElement element)
-    {
-        VisualConfiguration configuration = car.visualConfiguration;
-        switch (element.customizationElementType)
-        {
-            case CustomizationElement.CustomizationElementType.VEHICLE_BODY:
-                configuration.idCarBodyCustomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.STEERING_WHEEL:
-                configuration.idSteeringWheelCustomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.TOP_DASHBOARD:
-                configuration.idTopDashboardCutomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.BOTTOM_DASHBOARD:
-                configuration.idBottomDashboardCutomizationElement = element.id;
-                break;
-            case CustomizationElement.CustomizationElementType.MOLDING_PACK:
-                configuration.idMoldingPackCustomizationElement = element.id;
-                break;
-        }
     }
 }

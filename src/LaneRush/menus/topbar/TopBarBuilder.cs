@@ -120,7 +120,7 @@ public static class TopBarBuilder
         offer.onClick.AddListener(controller.OpenOffer);
         controller.btOffer = offer.gameObject;
 
-        controller.moneyRainController = BuildCoinBurst(root, RectTransform.Of(coin.gameObject));
+        controller.moneyRainController = CoinBurstBuild.Build(root, new Vector2(0.5f, 0.5f), Vector2.Zero, RectTransform.Of(coin.gameObject));
         barObject.SetActive(true);
         return controller;
     }
@@ -163,32 +163,5 @@ public static class TopBarBuilder
         Vector2 size = RectTransform.Of(button.gameObject).sizeDelta;
         label.anchoredPosition = new Vector2(left, 0);
         label.sizeDelta = new Vector2(size.X - left - 8, size.Y);
-    }
-
-    /// <summary>The coin burst, thrown from the middle of the screen; its coins fly to the balance's coin.</summary>
-    private static MoneyRainController BuildCoinBurst(Transform root, RectTransform target)
-    {
-        var go = new GameObject("MoneyRain");
-        go.SetActive(false);
-        go.transform.SetParent(root, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = new Vector2(0.5f, 0.5f);
-        rt.anchorMax = new Vector2(0.5f, 0.5f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(8, 8);
-        rt.anchoredPosition = Vector2.Zero;
-        go.AddComponent<UI_AudioEvent>().uiSoundType = UI_SOUND_TYPE.collectMoney;
-        MoneyRainController rain = go.AddComponent<MoneyRainController>();
-        Image coin = UiBuild.Box(go.transform, "CoinTemplate", Vector2.Zero, new Vector2(32, 32), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        RectTransform c = coin.rectTransform;
-        c.anchorMin = new Vector2(0.5f, 0.5f);
-        c.anchorMax = new Vector2(0.5f, 0.5f);
-        c.pivot = new Vector2(0.5f, 0.5f);
-        c.anchoredPosition = Vector2.Zero;
-        rain.coinTemplate = c;
-        rain.moneyRainTarget = target;
-        go.SetActive(true);
-        return rain;
     }
 }

@@ -575,13 +575,7 @@ public class ZonesSelectController : Component
     private IEnumerator FadeOut()
     {
         CanvasGroup group = canvasGroup!;
-        float timer = 0f;
-        while (timer < FadeOutTime)
-        {
-            timer += Time.deltaTime;
-            group.alpha = 1f - Math.Clamp(timer / FadeOutTime, 0f, 1f);
-            yield return null;
-        }
+        yield return ZoneFades.FadeOut(group, FadeOutTime);
 
         mapView?.SetActive(false);
         group.alpha = 1f;

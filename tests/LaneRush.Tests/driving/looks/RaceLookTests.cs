@@ -1,5 +1,5 @@
 using LaneRush.Engine;
-using LaneRush.Tests.App;
+using LaneRush.Tests.RaceRules;
 using Look = LaneRush.GamePostProcessController.ScenarioDayAmbientation;
 using T = LaneRush.ScenarioController.ModuleType;
 using Tier = LaneRush.GraphicQualitySetting.GraphicsQuality;
@@ -9,28 +9,14 @@ namespace LaneRush.Tests.Driving.Looks;
 /// <summary>Races in the developer race scene, headless: the look each race gets and what a player would see of it.</summary>
 public sealed class RaceLookTests : IDisposable
 {
-    private readonly FrameFixture _frame;
-
-    public RaceLookTests()
-    {
-        _frame = new FrameFixture();
-        DrivingLayers.Name();
-        DrivingScenes.RegisterAll();
-        RaceScenes.RegisterAll();
-        GUI2GameController.StartCountdownSeconds = 0.2f;
-        GUI2GameController.IntroTravels = 0;
-        RaceSeams.ControlsChooser = done => done();
-        LaneRush.Engine.Random.InitState(2027);
-    }
+    private readonly DevRaceRig _race = new();
 
     public void Dispose()
     {
-        Input.ReleaseAll();
-        _frame.Dispose();
-        Time.timeScale = 1f;
+        _race.Dispose();
     }
 
-    private EngineHost Host => _frame.Host;
+    private EngineHost Host => _race.Host;
 
     private GamePostProcessController StartRace(int? mission, string? mode, Tier tier, Look? forced = null)
     {
@@ -38,10 +24,7 @@ public sealed class RaceLookTests : IDisposable
         GamePostProcessController.forcedLook = forced;
         DevRaceScene.Mission = mission;
         DevRaceScene.Mode = mode;
-        SceneManager.LoadScene(RaceScenes.DevRace);
-        Host.Step();
-        DriveSettings.throttle = ManagerPlayerSettings.Throttle.AUTO;
-        Assert.True(Host.StepUntil(() => GUI2GameController.raceStarted, 600), "the race never started");
+        _race.StartRace(RaceScenes.DevRace);
         return EngineObject.FindFirstObjectByType<GamePostProcessController>()!;
     }
 
@@ -125,7 +108,7 @@ public sealed class RaceLookTests : IDisposable
         GamePostProcessController looks = StartRace(1, null, tier);
         QualitySettingsTier record = GraphicQualitySetting.instance!.currentGraphicSettings;
         Host.Step();
-        PostProcessFrame frame = _frame.Backend.LastPostProcess;
+        PostProcessFrame frame = _race.Backend.LastPostProcess;
 
         bool any = record.game_color_grading || record.game_vignette || record.game_bloom || record.game_chromatic_aberration || record.game_motion_blur;
         Assert.Equal(any, looks.postProcessVolume!.enabled);
@@ -153,7 +136,7 @@ public sealed class RaceLookTests : IDisposable
 
         Assert.False(looks.postProcessVolume!.enabled);
         Assert.False(looks.exteriorCamera!.enabled || looks.interiorCamera!.enabled || looks.sequenceCamera!.enabled);
-        Assert.False(_frame.Backend.LastPostProcess.Any);
+        Assert.False(_race.Backend.LastPostProcess.Any);
         Assert.Equal(0, PostProcessing.volumeCount);
     }
 
@@ -163,13 +146,13 @@ public sealed class RaceLookTests : IDisposable
         StartRace(1, null, Tier.medium);
         CameraBlurEffect blur = EngineObject.FindFirstObjectByType<CameraBlurEffect>()!;
         Host.Step(10);
-        Assert.False(_frame.Backend.LastFrameBlur);
-        Assert.Equal(0, _frame.Backend.LastBlurRequests);
+        Assert.False(_race.Backend.LastFrameBlur);
+        Assert.Equal(0, _race.Backend.LastBlurRequests);
 
         GUI2GameController.instance!.OpenPausePanel();
         Host.Step(30);
-        Assert.True(_frame.Backend.LastFrameBlur);
-        Assert.Equal(1, _frame.Backend.LastBlurRequests);
+        Assert.True(_race.Backend.LastFrameBlur);
+        Assert.Equal(1, _race.Backend.LastBlurRequests);
         Assert.NotNull(blur.BlurTexture);
         Assert.True(blur.BlurTexture!.width <= Screen.width / 4);
 
@@ -178,8 +161,8 @@ public sealed class RaceLookTests : IDisposable
         pause.Resume();
         Assert.True(Host.StepUntil(() => !pause.gameObject.activeInHierarchy, 600), "the pause panel never closed");
         Host.Step(2);
-        Assert.False(_frame.Backend.LastFrameBlur);
-        Assert.Equal(0, _frame.Backend.LastBlurRequests);
+        Assert.False(_race.Backend.LastFrameBlur);
+        Assert.Equal(0, _race.Backend.LastBlurRequests);
     }
 
     [Fact]
@@ -193,8 +176,8 @@ public sealed class RaceLookTests : IDisposable
         Assert.True(Host.StepUntil(() => end.activeInHierarchy && end.GetComponent<CanvasGroup>()!.alpha > 0.5f, 60 * 150), "the end screen never showed");
         Host.Step(5);
 
-        Assert.True(_frame.Backend.LastFrameBlur);
-        Assert.Equal(1, _frame.Backend.LastBlurRequests);
+        Assert.True(_race.Backend.LastFrameBlur);
+        Assert.Equal(1, _race.Backend.LastBlurRequests);
     }
 
     [Fact]

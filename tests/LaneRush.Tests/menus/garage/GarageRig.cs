@@ -61,13 +61,7 @@ public sealed class GarageRig : IDisposable
 
     public void Tap(GameObject target)
     {
-        Assert.True(target.activeInHierarchy, target.name + " is not on screen");
-        Vector2 at = RectTransform.Of(target).worldRect.center;
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        Host.Step(2);
+        Host.Tap(target);
     }
 
     public void Tap(string path) => Tap(Find(path));

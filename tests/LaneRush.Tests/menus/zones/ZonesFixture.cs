@@ -113,11 +113,7 @@ public sealed class ZonesFixture : IDisposable
 
     public void TapAt(Vector2 at)
     {
-        Input.QueuePointerMove(at);
-        Input.QueuePointerButton(0, true, at);
-        Host.Step(1);
-        Input.QueuePointerButton(0, false, at);
-        Host.Step(2);
+        Host.TapAt(at);
     }
 
     /// <summary>Steps until the scaled clock has moved on by the seconds given.</summary>

@@ -1,0 +1,43 @@
+namespace LaneRush;
+
+/// <summary>
+/// The set-up the developer screen scenes share: the table texts in a language (English when
+/// none is chosen yet), an event system and a screen canvas, and the older kit's popup root
+/// with its hidden template holder and the popup utilities.
+/// </summary>
+internal static class DevSceneKit
+{
+    /// <summary>Requests the table texts, picks English if no language is set, adds the event system and returns a new screen canvas that fades as a group.</summary>
+    public static GameObject Canvas(string name)
+    {
+        GameFonts.RequestTableTexts();
+        if (string.IsNullOrEmpty(TextTable.Language))
+        {
+            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
+        }
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject(name);
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<CanvasGroup>();
+        return canvasObject;
+    }
+
+    /// <summary>
+    /// The older kit's root (a canvas over every panel), an inactive holder for popup templates
+    /// and the popup utilities, which the caller fills with its templates.
+    /// </summary>
+    public static GUIUtils PopupRoot(out GameObject toolkit, out Transform holder)
+    {
+        toolkit = new GameObject("UIRoot");
+        toolkit.AddComponent<Canvas>().sortingOrder = 10;
+        toolkit.AddComponent<CanvasScaler>();
+        toolkit.AddComponent<UIRoot>();
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+        holder = templates.transform;
+        var utilsObject = new GameObject("GUIUtils");
+        return utilsObject.AddComponent<GUIUtils>();
+    }
+}
