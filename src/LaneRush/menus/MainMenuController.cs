@@ -85,13 +85,6 @@ public sealed partial class MainMenuController : Component
     public GameObject? garageGO;
     public GameObject? carNameCanvas;
 
-    /// <summary>Parts of the car-name display that the shown garage car writes: brand, model and flag.</summary>
-    public Text? nameText;
-
-    public Text? secondNameText;
-
-    public Image? flagSprite;
-
     /// <summary>The bundle popup's opener (the scene's bundle screen).</summary>
     public BundleOpener? bundleOpener;
 

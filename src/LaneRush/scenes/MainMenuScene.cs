@@ -194,9 +194,6 @@ public static class MainMenuScene
         model.raycastTarget = false;
         brand.raycastTarget = false;
         menu.carNameCanvas = block;
-        menu.nameText = brand;
-        menu.secondNameText = model;
-        menu.flagSprite = flag;
         GarageCarLabels.Bind(brand, model, flag);
     }
 

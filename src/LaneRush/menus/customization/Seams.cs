@@ -6,8 +6,6 @@ namespace LaneRush;
 /// </summary>
 public static class CustomizationSeams
 {
-    public static bool IsUnlocked(this CustomizationElement element) => element.unlocked;
-
     /// <summary>
     /// Marks the item owned by <paramref name="car"/> in memory (its id listed once), without
     /// announcing or saving: the caller saves once for a whole purchase, then announces.

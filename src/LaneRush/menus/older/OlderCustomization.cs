@@ -28,14 +28,14 @@ public sealed class GUIPnCustomizationExterior : Component
     protected override void OnEnable()
     {
         ManagerData.OnPrepareToSaveBeforeQuitApp += CheckSelectedCustomizationElement;
-        OlderSeams.OnCarSelected += OnCarSelected;
+        GarageController.OnCarSelected += OnCarSelected;
         SelectPaintType(CustomizationElement.PaintType.Mate);
     }
 
     protected override void OnDisable()
     {
         ManagerData.OnPrepareToSaveBeforeQuitApp -= CheckSelectedCustomizationElement;
-        OlderSeams.OnCarSelected -= OnCarSelected;
+        GarageController.OnCarSelected -= OnCarSelected;
         CheckSelectedCustomizationElement();
     }
 
@@ -236,7 +236,7 @@ public sealed class GUIPnCustomizationInterior : Component
 
     protected override void OnEnable()
     {
-        OlderSeams.OnCarSelected += OnCarSelected;
+        GarageController.OnCarSelected += OnCarSelected;
         selectedVehicle = Vehicles.instance?.GetSelectedVehicle();
         if (selectedVehicle is not null && !selectedVehicle.Equals(lastSelectedVehicle))
         {
@@ -248,7 +248,7 @@ public sealed class GUIPnCustomizationInterior : Component
         CreateSliderElements();
     }
 
-    protected override void OnDisable() => OlderSeams.OnCarSelected -= OnCarSelected;
+    protected override void OnDisable() => GarageController.OnCarSelected -= OnCarSelected;
 
     public void OnCarSelected(Vehicle car)
     {

@@ -45,7 +45,7 @@ public sealed class GUIPnGarage : Component
 
     protected override void OnEnable()
     {
-        OlderSeams.OnCarSelected += OnCarSelected;
+        GarageController.OnCarSelected += OnCarSelected;
         DailyRewardManager.OnRewardAvailable += OnRewardAvailable;
         TimeManager.OnElapsedTime += UpdateCounters;
         ManagerAds.instance?.HideBanner();
@@ -60,7 +60,7 @@ public sealed class GUIPnGarage : Component
 
     protected override void OnDisable()
     {
-        OlderSeams.OnCarSelected -= OnCarSelected;
+        GarageController.OnCarSelected -= OnCarSelected;
         DailyRewardManager.OnRewardAvailable -= OnRewardAvailable;
         TimeManager.OnElapsedTime -= UpdateCounters;
     }
@@ -467,7 +467,7 @@ public sealed class GUICarScrollElement : ZORButtonCanvas
 
     protected override void OnEnable()
     {
-        OlderSeams.OnCarSelected += OnVehicleSelect;
+        GarageController.OnCarSelected += OnVehicleSelect;
         Vehicle.OnVehicleUnlocked += OnVehicleUnlocked;
         OffersManager.OnNewVehicleOffer += UpdateVehicleOffer;
         if (Vehicles.instance?.GetSelectedVehicle() is { } car)
@@ -480,7 +480,7 @@ public sealed class GUICarScrollElement : ZORButtonCanvas
 
     protected override void OnDisable()
     {
-        OlderSeams.OnCarSelected -= OnVehicleSelect;
+        GarageController.OnCarSelected -= OnVehicleSelect;
         Vehicle.OnVehicleUnlocked -= OnVehicleUnlocked;
         OffersManager.OnNewVehicleOffer -= UpdateVehicleOffer;
     }
