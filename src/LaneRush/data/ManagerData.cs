@@ -218,6 +218,12 @@ public partial class ManagerData : Component
             catalogue.CheckVisualConfiguration();
         }
 
+        // The offers, daily-reward and advertising owners wake after the hub (their new records
+        // are made from its tables): those on this object load and register now, so this first
+        // save carries all nine records.
+        GetComponent<OffersManager>()?.WakeRecord();
+        GetComponent<DailyRewardManager>()?.WakeRecord();
+        GetComponent<ManagerAds>()?.WakeRecord();
         LaunchOnSave(null);
     }
 

@@ -199,6 +199,48 @@ public sealed class SaveCycleTests : IDisposable
         Assert.NotEqual("", hub.currentData.managerPlayerSettingsJSON);
     }
 
+    [Fact]
+    public void The_save_the_hub_runs_when_enabled_carries_the_offers_daily_reward_and_advertising_records()
+    {
+        // Subscribed before any owner, so this runs first in each full save: what it sees is
+        // what every owner registered before that save began. A first launch also saves once
+        // while the catalogue unlocks its starting car; the hub's own save is the last one made
+        // before the hub starts.
+        var seen = new List<(string Slot, string Combined, string Stored)[]>();
+        ManagerData.OnSaveDataCallback probe = () =>
+        {
+            ManagerData hub = ManagerData.instance!;
+            if (hub.currentRace is not null)
+            {
+                return;
+            }
+
+            CloudCustomData combined = hub.currentData;
+            seen.Add(
+            [
+                (OffersManager.KEY_OFFERS, combined.offersManagerJSON, Prefs.GetString(OffersManager.KEY_OFFERS)),
+                (DailyRewardManager.KEY_DAILY_REWARD, combined.dailyRewardManagerJSON, Prefs.GetString(DailyRewardManager.KEY_DAILY_REWARD)),
+                (ManagerAds.KEY_MANAGER_ADS_DATA, combined.managerAdsJSON, Prefs.GetString(ManagerAds.KEY_MANAGER_ADS_DATA)),
+            ]);
+        };
+        ManagerData.OnSaveData += probe;
+
+        _frame.StartToMenu();
+        ManagerData.OnSaveData -= probe;
+
+        Assert.NotEmpty(seen);
+        (string Slot, string Combined, string Stored)[] atHubSave = seen[^1];
+        foreach ((string slot, string combined, string stored) in atHubSave)
+        {
+            Assert.True(combined.StartsWith('{'), slot + " reads \"" + combined + "\" in the combined record");
+            Assert.Equal(stored, combined);
+        }
+
+        // The daily-reward record made for that save already holds the reward table's days.
+        var daily = JsonRecord.FromJson<DailyRewardManager.DailyRewardControllerData>(atHubSave[1].Combined);
+        Assert.Equal(ManagerData.instance!.dailyRewardQuery.dailyRewardData.Length, daily.dailyRewards.Count);
+    }
+
     [Theory]
     [InlineData(false, true, 0)]
     [InlineData(true, false, 2)]

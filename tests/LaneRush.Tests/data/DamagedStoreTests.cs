@@ -42,6 +42,9 @@ public sealed class DamagedStoreTests : IDisposable
         { "KEY_VEHICLES", "2", "x'0102'" },
         { "KEY_LASTTIME", "0", "9" },
         { "KEY_STATE_APP_DATA", "0", "3" },
+        { "KEY_DAILY_REWARD", "0", "7" },
+        { "KEY_MANAGER_ADS_DATA", "1", "1065353216" },
+        { "KEY_OFFERS", "0", "4" },
     };
 
     [Theory]

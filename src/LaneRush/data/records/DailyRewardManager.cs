@@ -28,7 +28,8 @@ public sealed class DailyReward : ZORReward
 /// available 23 hours of game-clock time after each claim; after the last day the cycle
 /// starts again. Absence costs nothing: the cycle never resets for missed days. The timer
 /// counts the clock's elapsed-time event, so it stands still without network time.
-/// It wakes after the hub, whose reward table a new record is made from.
+/// It wakes after the hub, whose reward table a new record is made from; the hub has it load
+/// before the hub's first full save.
 /// </summary>
 [ExecutionOrder(UpdateOrder.Promotions)]
 public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyRewardControllerData>
@@ -81,12 +82,12 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
 
     protected override string MissingText => DailyMissingText;
 
-    protected override void Awake()
+    protected override void LoadAndRegister()
     {
         Instance.Value.Set(this);
         Init(Slot, StoreKey, LoadData());
 
-        // It wakes after the hub's first full save, so the record as loaded or made is written now.
+        // The record as loaded or made is written at once: it is not listening to the full save yet.
         SaveData();
     }
 
@@ -105,7 +106,7 @@ public sealed class DailyRewardManager : SavableRecord<DailyRewardManager.DailyR
     /// <summary>Loads the record, or makes a new one from the reward table; returns the text read ("0" on a first run).</summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(KEY_DAILY_REWARD, DailyMissingText);
+        string text = StoredText(KEY_DAILY_REWARD, DailyMissingText);
         var data = new DailyRewardControllerData();
         if (text != DailyMissingText && ReadRecord(KEY_DAILY_REWARD, text, data))
         {

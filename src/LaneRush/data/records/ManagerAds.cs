@@ -72,12 +72,17 @@ public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
     // The record loads and registers when the manager is created, so the hub's first full save
     // carries it. Its delays come from the hub's advertising table: without a hub yet, the
     // stored values are kept and the table's part is applied when the manager starts.
-    protected override void Awake()
+    protected override void LoadAndRegister()
     {
         admobMediation = GetComponent<AdsServiceAbstract>();
         string text = StoredText(KEY_MANAGER_ADS_DATA);
         Load(text);
         Init(Slot, StoreKey, text);
+        if (_tablePending is null)
+        {
+            // With the hub's table the record is whole: written at once, as it is not listening to the full save yet.
+            SaveData();
+        }
     }
 
     protected override void Start()
@@ -148,7 +153,7 @@ public sealed class ManagerAds : SavableRecord<ManagerAds.ManagerAdsData>
     /// <summary>Same as the load the manager does when it starts; returns the stored text.</summary>
     public string LoadData()
     {
-        string text = Prefs.GetString(KEY_MANAGER_ADS_DATA);
+        string text = StoredText(KEY_MANAGER_ADS_DATA);
         Load(text);
         return text;
     }

@@ -77,12 +77,12 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
 
     private static Vehicles? Catalogue => ManagerData.instance?.GetVehicles() is { } own && EngineObject.IsAlive(own) ? own : Vehicles.instance;
 
-    protected override void Awake()
+    protected override void LoadAndRegister()
     {
         Instance.Value.Set(this);
         Init(Slot, StoreKey, LoadData());
 
-        // It wakes after the hub's first full save, so the record as loaded or made is written now.
+        // The record as loaded or made is written at once: it is not listening to the full save yet.
         SaveData();
     }
 
@@ -137,7 +137,7 @@ public sealed class OffersManager : SavableRecord<OffersManager.OffersData>
             }
         }
 
-        string text = Prefs.GetString(KEY_OFFERS);
+        string text = StoredText(KEY_OFFERS);
         if (!string.IsNullOrEmpty(text) && ReadRecord(KEY_OFFERS, text, offersData = new OffersData()))
         {
             vehicleInOffer = catalogue?.GetVehicleById(offersData.currentVehicleOfferId);

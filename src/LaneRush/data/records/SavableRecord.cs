@@ -19,9 +19,30 @@ public abstract class SavableRecord<TData> : SavableEntity where TData : class, 
     /// <summary>What a missing key reads as; a text equal to it means a new record.</summary>
     protected virtual string MissingText => "";
 
-    protected override void Awake()
+    // Set once the record has been loaded and registered.
+    private bool _recordWoken;
+
+    protected override void Awake() => WakeRecord();
+
+    /// <summary>
+    /// Loads and registers the record, once: when the owner is created, or earlier, when the
+    /// hub on the same object is enabled before the owner woke (the owners whose new records
+    /// are made from the hub's tables wake after it), so the hub's first full save carries it.
+    /// </summary>
+    public void WakeRecord()
     {
-        // Loaded when created, so the hub's first full save already carries it.
+        if (_recordWoken)
+        {
+            return;
+        }
+
+        _recordWoken = true;
+        LoadAndRegister();
+    }
+
+    /// <summary>The owner's load-and-register step; by default the stored text is read and registered as it is.</summary>
+    protected virtual void LoadAndRegister()
+    {
         string text = StoredText(StoreKey, MissingText);
         Load(text);
         Init(Slot, StoreKey, text);
