@@ -104,12 +104,15 @@ public static class Constants
         _ => "",
     };
 
-    /// <summary>The store page of the running game.</summary>
-    public static string GetStoreURL()
+    /// <summary>The application identifier of the running variant ("com.zor.lanerush"): the prefix without its point.</summary>
+    public static string GetApplicationId()
     {
         string prefix = GetBuildId();
-        return STORE_URL_PREFIX + (prefix.EndsWith('.') ? prefix[..^1] : prefix);
+        return prefix.EndsWith('.') ? prefix[..^1] : prefix;
     }
+
+    /// <summary>The store page of the running game.</summary>
+    public static string GetStoreURL() => STORE_URL_PREFIX + GetApplicationId();
 
     /// <summary>The leaderboard id of a mode; only the phone platform with named boards has them, so here it is empty.</summary>
     public static string GetKeyLeaderboardByGameMode(Race.gameMode gameMode) => "";

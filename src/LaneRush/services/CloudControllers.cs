@@ -22,14 +22,22 @@ public abstract class AbstractCloudController : Component
         remove => OnGameLoadedHandlers.Value -= value;
     }
 
+    public const string SavedFileSuffix = "_saved_game";
+
     public string savedFileName = "";
     public CloudManager? cloudManager;
     public Action? actionAfterSave;
 
+    /// <summary>
+    /// The name earlier versions of the game gave the saved game (the identifier's prefix with
+    /// its point, "com.zor.lanerush._saved_game"); read once when no saved game has the name.
+    /// </summary>
+    public static string FormerSavedFileName => Constants.GetBuildId() + SavedFileSuffix;
+
     public virtual void Init(CloudManager cloudManager)
     {
         this.cloudManager = cloudManager;
-        savedFileName = Constants.GetBuildId() + "_saved_game";
+        savedFileName = Constants.GetApplicationId() + SavedFileSuffix;
     }
 
     public abstract void SaveGame(string strCloudData, TimeSpan playedTime);
@@ -166,13 +174,23 @@ public sealed class GPCloudController : AbstractCloudController
             return;
         }
 
+        _readingFormerName = false;
         _folder.Read(savedFileName, OnSavedGameDataRead);
     }
+
+    // The read under the saved game's name found nothing and looks under the former name.
+    private bool _readingFormerName;
 
     private void OnSavedGameDataRead(SavedGameStatus status, string? text, string error)
     {
         switch (status)
         {
+            case SavedGameStatus.NotFound when !_readingFormerName && _folder is not null && FormerSavedFileName != savedFileName:
+                // A cloud written by an earlier version holds the saved game under the former
+                // name: it is read as the saved game, and the next write puts it under the new one.
+                _readingFormerName = true;
+                _folder.Read(FormerSavedFileName, OnSavedGameDataRead);
+                return;
             case SavedGameStatus.NotFound:
                 // Nothing saved yet on this account: nothing to compare, and writes may start.
                 Log.Info(TAG, "no saved game in the cloud yet");
@@ -181,6 +199,11 @@ public sealed class GPCloudController : AbstractCloudController
             case SavedGameStatus.Failure:
                 Log.Warning(TAG, "Ha ocurrido un error al leer la partida... :( " + error + "; the cloud save is left as it is");
                 return;
+        }
+
+        if (_readingFormerName)
+        {
+            Log.Info(TAG, "the saved game was found under its former name \"" + FormerSavedFileName + "\"; it is written as \"" + savedFileName + "\" from now on");
         }
 
         string? problem = CloudSaveCheck.Problem(text!);

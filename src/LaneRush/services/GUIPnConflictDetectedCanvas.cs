@@ -82,9 +82,7 @@ public partial class GUIPnConflictDetectedCanvas : Component
             return TextTable.Get("str_cloud_body_generic");
         }
 
-        string place = TextTable.Get("str_zone_region_" + mission.zone.ToString(CultureInfo.InvariantCulture)) + " - "
-            + TextTable.Get("str_mission_title") + " " + mission.GetMissionIndex().ToString(CultureInfo.InvariantCulture);
-        return string.Format(CultureInfo.InvariantCulture, TextTable.Get("str_cloud_body"), place);
+        return string.Format(CultureInfo.InvariantCulture, TextTable.Get("str_cloud_body"), mission.GetMissionZoneName());
     }
 
     public void UseLocalData() => Choose(true);

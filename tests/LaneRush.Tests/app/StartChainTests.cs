@@ -32,9 +32,11 @@ public sealed class StartChainTests : IDisposable
 
         _frame.StartToMenu();
 
+        // After the menu the consent panel puts the loading scene over it again, for 4 s.
         Assert.Equal(
-            new[] { "EmptyScene:Single", "health:Single", "-1PreStart:Single", "Loading:Single", "0Start:Additive", "1MainMenu:Single" },
+            new[] { "EmptyScene:Single", "health:Single", "-1PreStart:Single", "Loading:Single", "0Start:Additive", "1MainMenu:Single", "Loading:Additive" },
             loads);
+        Assert.True(_frame.Host.StepUntil(() => !SceneManager.IsLoaded(ManagerScene.SCENE_LOADING), 600));
         Assert.Equal(1, SceneManager.sceneCount);
         Assert.Equal(ManagerScene.SCENE_1MAIN_MENU, SceneManager.GetActiveScene()!.name);
         Assert.Equal(ManagerScene.SceneName.SCENE_1MAIN_MENU, ManagerScene.instance!.currentSceneLoaded);

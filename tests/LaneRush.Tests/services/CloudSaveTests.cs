@@ -40,6 +40,41 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
+    public void The_saved_game_is_named_after_the_application_identifier()
+    {
+        _rig.Start(CloudRig.DeviceA);
+        _rig.SettleWrites();
+        ManagerData.instance!.LaunchOnSave();
+        _rig.SettleWrites();
+
+        Assert.Equal("com.zor.lanerush_saved_game", Path.GetFileName(_rig.CloudFile));
+    }
+
+    [Fact]
+    public void A_cloud_holding_only_the_former_name_is_read_and_its_progress_written_under_the_new_name()
+    {
+        _rig.Start(CloudRig.DeviceA);
+        CloudRig.MakeProgress();
+        _rig.SettleWrites();
+        _rig.Quit();
+        string current = Path.Combine(_rig.CloudDir, "com.zor.lanerush_saved_game");
+        string former = Path.Combine(_rig.CloudDir, "com.zor.lanerush._saved_game");
+        File.Move(current, former);
+
+        _rig.Start(CloudRig.DeviceB);
+        Assert.True(_rig.StepPaced(() => Dialog is not null, 120), "the saved game under the former name was not read");
+        Dialog!.UseCloudData();
+        Assert.True(_rig.StepPaced(() => ManagerScene.instance!.asyncOperation is { isDone: true } && MainMenuController.instance is { isActiveAndEnabled: true } && Dialog is null, 600));
+        _rig.SettleWrites();
+
+        Assert.Equal(2, CloudRig.UnlockedCars());
+        var written = new CloudCustomData();
+        JsonRecord.FromJsonOverwrite(File.ReadAllText(current), written);
+        Assert.Equal(2, written.GetNumVehiclesUnlocked());
+        Assert.Single(written.GetInnerPlayerData().missionCompletedIDs);
+    }
+
+    [Fact]
     public void Progress_of_one_folder_shows_the_conflict_over_the_menu_of_the_other()
     {
         ProgressOnAThenStartB();

@@ -13,6 +13,9 @@ public sealed class ConflictDialogTests : IDisposable
     {
         SystemLanguage.Override = "en";
         _frame.StartToMenu();
+
+        // The consent panel's loading cover goes 4 s after the menu; a dialog waits for it.
+        Assert.True(_frame.Host.StepUntil(() => !SceneManager.IsLoaded(ManagerScene.SCENE_LOADING), 600));
     }
 
     public void Dispose() => _frame.Dispose();
@@ -58,15 +61,16 @@ public sealed class ConflictDialogTests : IDisposable
         Assert.Equal(0f, Time.timeScale);
     }
 
-    [Fact]
-    public void The_dialog_names_the_zone_and_mission_of_the_cloud_record()
+    [Theory]
+    [InlineData(4, 1, 5)]  // the fifth mission of the campaign, in the first zone
+    [InlineData(6, 2, 1)]  // the seventh is the first of the second zone
+    [InlineData(8, 2, 3)]
+    public void The_dialog_names_the_zone_and_the_mission_counted_within_the_zone(int missionsWon, int zone, int withinZone)
     {
-        Mission fifth = ManagerData.instance!.campaignQuery!.GetMissionByMissionIndex("5")!;
+        string body = GUIPnConflictDetectedCanvas.BodyText(CloudRecord(missionsWon));
 
-        string body = GUIPnConflictDetectedCanvas.BodyText(CloudRecord(4));
-
-        Assert.Equal("A cloud save reaches " + TextTable.Get("str_zone_region_" + fifth.zone.ToString(CultureInfo.InvariantCulture))
-            + " - Mission 5. Which progress do you want to keep?", body);
+        Assert.Equal("A cloud save reaches " + TextTable.Get("str_zone_region_" + zone.ToString(CultureInfo.InvariantCulture))
+            + ": Mission " + withinZone.ToString(CultureInfo.InvariantCulture) + ". Which progress do you want to keep?", body);
     }
 
     [Fact]

@@ -182,4 +182,55 @@ public sealed class SocialTests : IDisposable
         panel.Accept();
         Assert.Equal(1, panel.routinesStarted);
     }
+
+    [Fact]
+    public void After_the_menu_load_the_consent_panel_adds_loading_marks_consent_after_0_15_s_and_removes_loading_4_s_later()
+    {
+        float menuAt = -1f, loadingAt = -1f, consentAt = -1f, goneAt = -1f;
+        ManagerScene.OnSceneLoadedCallback onLoaded = scene =>
+        {
+            if (scene == ManagerScene.SceneName.SCENE_1MAIN_MENU && menuAt < 0f && SceneManager.IsLoaded(ManagerScene.SCENE_1MAIN_MENU))
+            {
+                menuAt = Time.time;
+            }
+        };
+        ManagerScene.OnSceneLoaded += onLoaded;
+        SceneManager.LoadScene(ManagerScene.SCENE_EMPTY);
+        Health.Initialize();
+        for (int frame = 0; frame < 900 && goneAt < 0f; frame++)
+        {
+            _frame.Host.Step();
+            if (menuAt < 0f)
+            {
+                continue;
+            }
+
+            bool loading = SceneManager.IsLoaded(ManagerScene.SCENE_LOADING);
+            if (loadingAt < 0f && loading)
+            {
+                loadingAt = Time.time;
+            }
+
+            if (consentAt < 0f && PlayerData.instance is { coppaAccepted: true })
+            {
+                consentAt = Time.time;
+            }
+
+            if (loadingAt >= 0f && !loading)
+            {
+                goneAt = Time.time;
+            }
+        }
+
+        ManagerScene.OnSceneLoaded -= onLoaded;
+        Assert.True(menuAt >= 0f, "the menu never loaded");
+        Assert.True(loadingAt >= 0f, "the loading scene never came back after the menu load");
+        Assert.InRange(loadingAt - menuAt, 0f, 0.1f);
+        // The panel is made as the menu load is announced: consent is marked 0.15 s into its
+        // routine (the player record sets its flag a frame later), the loading scene goes 4 s after.
+        Assert.InRange(consentAt - menuAt, 0.15f, 0.25f);
+        Assert.InRange(goneAt - menuAt, 4.15f, 4.3f);
+        Assert.True(MainMenuController.instance is { isActiveAndEnabled: true });
+        Assert.Equal(1, Count<GUIPnCoppa>());
+    }
 }
