@@ -191,9 +191,10 @@ public sealed class FirebaseRemoteConfigManager : Component
         hub?.UpdateRemoteValues(record);
         if (ads is not null && hub is not null)
         {
-            // The between-ads timer starts again from the new first-ad delay, with no ad ready.
-            ads.managerAdsData.timer = hub.adsQuery.GetTimeForFirstAd();
-            ads.managerAdsData.interstitialReady = false;
+            // The between-ads timer starts again from the new first-ad delay, with no ad ready;
+            // a banner the switch now forbids is taken away.
+            ads.managerAdsData.InitValuesFronRemote();
+            ads.RefreshBanner();
         }
 
         crosspromoEnabled = record.crosspromo_enabled;

@@ -174,11 +174,20 @@ public class GUIWdShowGameDataCanvas : Component
             captionKey.Length == 0 ? new Vector2(342, 36) : new Vector2(186, 36), "", 22, captionKey.Length == 0 ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight);
     }
 
-    /// <summary>Fills the labels from the record; no record leaves them as they are.</summary>
+    /// <summary>The text of every label when there is no record to show.</summary>
+    public const string NoRecordText = "-";
+
+    /// <summary>Fills the labels from the record; given none, every label reads "-".</summary>
     public void Init(CloudCustomData? data)
     {
         if (data is null)
         {
+            Log.Warning(ManagerData.CloudTag, "Ha llegado un cloudCustomData nulo");
+            Set(lbCoins, NoRecordText);
+            Set(lbDevice, NoRecordText);
+            Set(lbUnlockedVehicles, NoRecordText);
+            Set(lbCurrentMission, NoRecordText);
+            Set(lbLastSavedTime, NoRecordText);
             return;
         }
 

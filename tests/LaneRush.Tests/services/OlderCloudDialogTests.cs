@@ -69,6 +69,21 @@ public sealed class OlderCloudDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_canvas_summary_given_no_record_after_a_record_shows_a_dash_in_every_label()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        GUIWdShowGameDataCanvas summary = GUIWdShowGameDataCanvas.Build(canvas.transform, "Summary", Vector2.Zero, "str_cloud_take_cloud");
+        summary.Init(Record(3, 900));
+        Assert.Equal("900", summary.lbCoins!.text);
+
+        summary.Init(null);
+
+        Text[] labels = [summary.lbCoins!, summary.lbDevice!, summary.lbUnlockedVehicles!, summary.lbCurrentMission!, summary.lbLastSavedTime!];
+        Assert.All(labels, label => Assert.Equal("-", label.text));
+    }
+
+    [Fact]
     public void The_write_light_follows_the_cloud_writes_only_while_enabled()
     {
         var go = new GameObject("Light");

@@ -39,6 +39,29 @@ public sealed class RemoteConfigTests : IDisposable
         return "{\"runner_configure_info\":[{" + string.Join(",", fields) + "},{\"interstitial_timer\":5}]}";
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_record_that_switches_the_banner_off_takes_a_shown_banner_away(bool bannerOn, bool stillShown)
+    {
+        Assert.True(_frame.Host.StepUntil(() => PlayerData.instance!.coppaAccepted, 60));
+        ManagerAds ads = ManagerAds.instance!;
+        var service = (DesktopAdService)ads.admobMediation!;
+        ads.managerAdsData.bannerAvailable = true;
+        ads.ShowBanner(instant: true);
+        service.NetworkBannerLoaded();
+        _frame.Host.Step(2);
+        Assert.True(service.bannerActive);
+
+        _service.Status = RemoteFetchStatus.Success;
+        _service.Value = Document(banner: bannerOn);
+        Client.GetFirebaseConfig();
+        _frame.Host.Step(3 * 60);
+
+        Assert.Equal(1, Client.applications);
+        Assert.Equal(stillShown, service.bannerActive);
+    }
+
     [Fact]
     public void Nothing_fetches_in_the_game_even_after_consent()
     {
