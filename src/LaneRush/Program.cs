@@ -86,8 +86,8 @@ public static class Program
                 // Say which is wrong: the whole folder, or only the log in it.
                 string? folderFault = WriteFault(data);
                 stderr.WriteLine(folderFault is not null
-                    ? $"{CommandLine.ProgramName}: the data folder {data} cannot be written ({folderFault}); choose another with --data-dir"
-                    : $"{CommandLine.ProgramName}: the log {log} cannot be opened ({e.Message}); nothing was started");
+                    ? $"{CommandLine.ProgramName}: the data folder {Shown(data)} cannot be written ({Reason(folderFault, data)}); choose another with --data-dir"
+                    : $"{CommandLine.ProgramName}: the log {Shown(log)} cannot be opened ({Reason(e.Message, log)}); nothing was started");
                 return ExitFatal;
             }
 
@@ -195,6 +195,19 @@ public static class Program
         }
     }
 
+    /// <summary>The longest path shown in an error line; a longer one is shown by its start.</summary>
+    public const int MaxShownValueLength = 80;
+
+    /// <summary>The longest reason (the system's message) shown in an error line.</summary>
+    public const int MaxReasonLength = 100;
+
+    /// <summary>A path as an error line shows it: printable, and cut with "…" when over-long.</summary>
+    private static string Shown(string value) => Printable.Excerpt(value, MaxShownValueLength);
+
+    /// <summary>The system's message for a path, with the path in it shown short, itself cut when over-long.</summary>
+    private static string Reason(string message, string value) =>
+        Printable.Excerpt(value.Length > MaxShownValueLength ? message.Replace(value, Shown(value), StringComparison.Ordinal) : message, MaxReasonLength);
+
     /// <summary>
     /// The data folder, made if needed; null after one line on stderr that says what is wrong
     /// (a file in its place, or a folder that cannot be made).
@@ -208,13 +221,15 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {asked ?? "(the user's data folder)"} cannot be made ({e.Message})");
+            stderr.WriteLine(asked is null
+                ? $"{CommandLine.ProgramName}: the data folder (the user's data folder) cannot be made ({Printable.Excerpt(e.Message, MaxReasonLength)})"
+                : $"{CommandLine.ProgramName}: the data folder {Shown(asked)} cannot be made ({Reason(e.Message, asked)})");
             return null;
         }
 
         if (File.Exists(folder))
         {
-            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {folder} is a file, not a folder; remove it or choose another with --data-dir");
+            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {Shown(folder)} is a file, not a folder; remove it or choose another with --data-dir");
             return null;
         }
 
@@ -224,7 +239,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {folder} cannot be made ({e.Message}); choose another with --data-dir");
+            stderr.WriteLine($"{CommandLine.ProgramName}: the data folder {Shown(folder)} cannot be made ({Reason(e.Message, folder)}); choose another with --data-dir");
             return null;
         }
 

@@ -94,6 +94,28 @@ public sealed class CommandLineTests
         Assert.DoesNotContain('\u001b', line);
     }
 
+    [Theory]
+    [InlineData(5000, 10000)] // one name far longer than a file name may be
+    [InlineData(5000, 50)]    // a path far longer than a path may be
+    public void A_data_folder_of_thousands_of_characters_gives_one_short_line_naming_its_start(int length, int component)
+    {
+        var path = new System.Text.StringBuilder(Path.Combine(Path.GetTempPath(), "lanerush-long-"));
+        while (path.Length < length)
+        {
+            path.Append(path.Length % (component + 1) == 0 ? '/' : 'd');
+        }
+
+        var stderr = new StringWriter();
+
+        int code = Program.Run(new[] { "--headless", "--frames", "1", "--data-dir", path.ToString() }, new StringWriter(), stderr);
+
+        Assert.NotEqual(0, code);
+        string line = Assert.Single(stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(line.Length <= CommandLine.MaxErrorLength, line.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.StartsWith("lanerush: the data folder " + Path.Combine(Path.GetTempPath(), "lanerush-long-"), line);
+        Assert.Contains("…", line);
+    }
+
     [Fact]
     public void Help_and_version_print_to_stdout_and_exit_with_0()
     {
