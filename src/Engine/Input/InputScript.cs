@@ -99,6 +99,13 @@ public sealed class InputScript : IInputSource
     {
         string folder = Path.GetFullPath(screenshotDir);
         var commands = new List<InputScriptCommand>();
+
+        // Some editors begin a UTF-8 file with a byte-order mark; it is not part of the first line.
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text.Substring(1);
+        }
+
         string[] lines = text.Split('\n');
         double previous = 0;
         for (int i = 0; i < lines.Length; i++)

@@ -130,6 +130,28 @@ public sealed class InputScriptTests : IDisposable
         Assert.Contains(path, missing.Message);
     }
 
+    [Theory]
+    [InlineData("0.5 press Space\n1 quit\n")]
+    [InlineData("# saved by an editor that marks its files\n0.5 press Space\n1 quit\n")]
+    public void A_script_file_that_starts_with_a_byte_order_mark_reads_as_without_it(string text)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"lanerush-{Guid.NewGuid():N}.script");
+        File.WriteAllText(path, text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        try
+        {
+            Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
+
+            InputScript script = InputScript.Load(path, ShotDir);
+
+            Assert.Equal(2, script.Commands.Count);
+            Assert.Equal((0.5, InputScriptCommandKind.Press, KeyCode.Space), (script.Commands[0].Seconds, script.Commands[0].Kind, script.Commands[0].Key));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void A_good_script_reads_every_command_in_order()
     {
