@@ -214,7 +214,10 @@ public static class TextTable
         "str_zone_reward",
     ];
 
-    /// <summary>Every whole text key that <see cref="Constants"/> names (prefixes such as "str_zone_region_" excluded).</summary>
+    /// <summary>
+    /// Every whole text key that <see cref="Constants"/>, <see cref="ShownKeys"/> or the code's
+    /// literals name (prefixes such as "str_zone_region_" excluded).
+    /// </summary>
     public static List<string> RequiredKeys()
     {
         var keys = new List<string>();
@@ -228,6 +231,14 @@ public static class TextTable
         }
 
         foreach (string key in ShownKeys)
+        {
+            if (!keys.Contains(key))
+            {
+                keys.Add(key);
+            }
+        }
+
+        foreach (string key in TextKeyLiterals.All())
         {
             if (!keys.Contains(key))
             {

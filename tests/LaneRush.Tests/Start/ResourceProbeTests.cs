@@ -180,6 +180,9 @@ public sealed class ResourceProbeTests : IDisposable
     [InlineData("_Materials_Rework/VEHICLE_BODY/Solid.json", "set", "materials/0/name", "\"Elsewhere\"", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 1, field \"item_id\": the material \"_Materials_Rework/VEHICLE_BODY/Solid/Body_Solid_White_0\" is not in Resources/_Materials_Rework/VEHICLE_BODY/Solid.json")]
     [InlineData("_Materials_Rework/VEHICLE_BODY/Outside/FOG/Mate.json", "remove", "materials/2", "", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 8, field \"item_id\": the material \"_Materials_Rework/VEHICLE_BODY/Outside/FOG/Mate/Body_Mate_Sand_2\" is not in Resources/_Materials_Rework/VEHICLE_BODY/Outside/FOG/Mate.json")]
     [InlineData("Materials/7/OTHERS.json", "set", "materials/3/name", "\"Gone\"", "Resources/Texts/Car_economy.json, section \"pricing_vanity\", row 232, field \"item_id\": the material \"Materials/7/OTHERS/Wheel_Classic_7\" is not in Resources/Materials/7/OTHERS.json")]
+    [InlineData("Data/AudioSetup.json", "remove", "minVol_DB", "", "Resources/Data/AudioSetup.json, field \"minVol_DB\": the field is missing")]
+    [InlineData("Data/AudioSetup.json", "remove", "volume/Music_Volume", "", "Resources/Data/AudioSetup.json, section \"volume\", field \"Music_Volume\": the field is missing")]
+    [InlineData("Texts/Localization.json", "remove", "str_accel", "", "Resources/Texts/Localization.json, section \"str_accel\": the game shows this key but the table has no row for it")]
     public void The_line_names_the_file_section_row_and_field_where_the_fault_is(string file, string kind, string place, string value, string expected)
     {
         using var dataError = LogWatch.Expect("Game data error");

@@ -129,6 +129,26 @@ public sealed class TextTableTests : IDisposable
         Assert.Contains("str_perk_6_val", TextTable.RequiredKeys());
     }
 
+    [Theory]
+    [InlineData("str_accel")]        // the controls chooser's tilt scheme
+    [InlineData("str_btn_resume")]   // the pause panel
+    [InlineData("str_cloud_body")]   // the cloud conflict dialog
+    public void A_key_the_code_names_as_a_literal_is_required_of_the_table(string key)
+    {
+        Assert.Contains(key, TextTable.RequiredKeys());
+    }
+
+    [Theory]
+    [InlineData("str_accel", true)]
+    [InlineData("str_zone_region_", false)] // a prefix the code completes
+    [InlineData("str_", false)]
+    [InlineData("str_cloud body", false)]
+    [InlineData("strx_accel", false)]
+    public void Only_whole_keys_count_as_key_literals(string literal, bool key)
+    {
+        Assert.Equal(key, TextKeyLiterals.IsWholeKey(literal));
+    }
+
     [Fact]
     public void Both_store_channel_files_are_clean_and_hold_the_same_keys()
     {

@@ -119,16 +119,8 @@ public sealed class AudioSetup
     /// <summary>Parses and checks a set-up text.</summary>
     public static AudioSetup FromText(string text)
     {
-        AudioSetup setup;
-        try
-        {
-            setup = JsonRecord.FromJson<AudioSetup>(text);
-        }
-        catch (JsonRecordException e)
-        {
-            throw new GameDataException(File, "", 0, "", "not readable JSON: " + e.Message);
-        }
-
+        // Every section and field must be in the file: a missing one would play at a default level.
+        AudioSetup setup = ResourceRecords.Read<AudioSetup>(File, text);
         setup.Check();
         return setup;
     }

@@ -38,7 +38,7 @@ public sealed class AudioSetupTests
         { "\"type\": \"ui_cancel\"", "\"type\": \"ui_accept\"", "section \"uiSounds\", row 3, field \"type\": sound type \"ui_accept\" is given twice" },
         { "\"Music_Volume\": 0.5", "\"Music_Volume\": 1.5", "section \"volume\", field \"Music_Volume\"" },
         { "\"clips\": [\"ambience_rain\"]", "\"clips\": []", "section \"ambientZones\", row 3, field \"clips\": a zone needs at least one clip" },
-        { "\"start_music_theme\": \"Menu\"", "\"start_music_theme\": 1", "not readable JSON" },
+        { "\"start_music_theme\": \"Menu\"", "\"start_music_theme\": 1", "field \"start_music_theme\"" },
         { "\"maxVol_DB\": 7", "\"maxVol_DB\": -30", "field \"minVol_DB\"" },
     };
 
