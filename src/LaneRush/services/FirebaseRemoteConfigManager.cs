@@ -42,6 +42,18 @@ public sealed class FirebaseRemoteConfigManager : Component
     public bool firebaseInitSuccess;
     public string configureFirstTimeKey = "configureFirstTimeKey";
 
+    /// <summary>
+    /// The local document set on the object: what the fallback application reads while the
+    /// service cannot be reached and has no text of its own for the parameter. Empty: none.
+    /// </summary>
+    public string defaultJSONFile = "";
+
+    /// <summary>Seconds of game time after the first fetch at which a cycle still without success is reported.</summary>
+    public const float StatusReportSeconds = 60f;
+
+    // The one-minute status report has been started for this component.
+    private bool _statusReportStarted;
+
     /// <summary>Applications of a complete record in this component's life.</summary>
     public int applications { get; private set; }
 
@@ -94,6 +106,25 @@ public sealed class FirebaseRemoteConfigManager : Component
     {
         Service.Fetch();
         StartCoroutine(ActivateAfterWait());
+        if (!_statusReportStarted)
+        {
+            _statusReportStarted = true;
+            StartCoroutine(SendRemoteConfigStatusEvent());
+        }
+    }
+
+    /// <summary>
+    /// One minute of game time after the cycle began: when no fetch has succeeded, a developer
+    /// build reports the cycle's state with the last fetch status.
+    /// </summary>
+    public IEnumerator SendRemoteConfigStatusEvent()
+    {
+        yield return new WaitForSeconds(StatusReportSeconds);
+        if (!firebaseInitSuccess && DeveloperSwitches.Enabled)
+        {
+            Log.Error(Tag, "FIREBASE_FAILURE, tras un minuto no se ha conseguido recuperar la configuracion remota, enviando evento con estado actual: "
+                + Service.LastFetchStatus);
+        }
     }
 
     private IEnumerator ActivateAfterWait()
@@ -121,6 +152,12 @@ public sealed class FirebaseRemoteConfigManager : Component
         {
             case RemoteFetchStatus.Failure:
                 defaultJSON = Service.GetString(firebaseParameterName);
+                if (defaultJSON.Length == 0)
+                {
+                    // Nothing from the service: the local document stands in.
+                    defaultJSON = defaultJSONFile;
+                }
+
                 Invoke(nameof(GetFirebaseConfig), 10f);
                 Log.Debug(Tag, "FIREBASE_FAILURE: Error al acceder al archivo remoto de firebase, reintentando en 10 segundos");
                 if (!firebaseInitFail)

@@ -63,6 +63,58 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_fetch_without_a_service_text_applies_the_local_document_once_and_retries()
+    {
+        _service.Status = RemoteFetchStatus.Failure;
+        Client.defaultJSONFile = Document(initSc: 777);
+
+        Client.GetFirebaseConfig();
+        _frame.Host.Step(3 * 60);
+
+        Assert.Equal(1, Client.applications);
+        Assert.True(Client.firebaseInitFail);
+        Assert.Equal(777, Balance);
+
+        _frame.Host.Step(12 * 60);
+        Assert.Equal(2, _service.Fetches);
+        Assert.Equal(1, Client.applications);
+    }
+
+    [Theory]
+    [InlineData(true, RemoteFetchStatus.Failure, true)]
+    [InlineData(false, RemoteFetchStatus.Failure, false)] // only a developer build reports it
+    [InlineData(true, RemoteFetchStatus.Success, false)]
+    public void A_minute_after_the_first_fetch_a_developer_build_reports_a_cycle_without_success(bool developer, RemoteFetchStatus status, bool reported)
+    {
+        DeveloperSwitches.Configure(developer, null);
+        _service.Status = status;
+        _service.Value = Document();
+        using IDisposable? line = reported ? LogWatch.Expect("FIREBASE_FAILURE, tras un minuto no se ha conseguido recuperar la configuracion remota, enviando evento con estado actual: Failure") : null;
+        var errors = new List<string>();
+        Action<LogLevel, string?, string> watch = (level, _, text) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(text);
+            }
+        };
+        Log.LineWritten += watch;
+        try
+        {
+            Client.GetFirebaseConfig();
+            _frame.Host.Step(59 * 60);
+            Assert.Empty(errors);
+            _frame.Host.Step(2 * 60);
+        }
+        finally
+        {
+            Log.LineWritten -= watch;
+        }
+
+        Assert.Equal(reported ? 1 : 0, errors.Count);
+    }
+
+    [Fact]
     public void Nothing_fetches_in_the_game_even_after_consent()
     {
         PlayerData.OnCoppaAccepted?.Invoke();
