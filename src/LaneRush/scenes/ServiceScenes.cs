@@ -84,7 +84,7 @@ public static class ServiceScenes
         }
 
         new GameObject("Keys").AddComponent<DevServicesKeys>();
-        LeaderboardPanel.Show(Race.gameMode.EndlessMode);
+        (ManagerData.instance?.socialQuery ?? new SocialQuery()).ShowLeaderboards();
     }
 }
 

@@ -20,6 +20,16 @@ public sealed class SocialQuery
         _leaderboards.TryGetValue(gameMode, out Leaderboard? board) ? board : null;
 
     public void ShowLeaderboad(Race.gameMode gameMode) => GetLeaderboardByGameMode(gameMode)?.ShowLeaderboard();
+
+    /// <summary>The back end's view of every leaderboard (signing in first when signed out).</summary>
+    public void ShowLeaderboards()
+    {
+        foreach (Leaderboard board in _leaderboards.Values)
+        {
+            board.leaderboardController.ShowLeaderboards();
+            return;
+        }
+    }
 }
 
 /// <summary>The leaderboard of one game mode.</summary>

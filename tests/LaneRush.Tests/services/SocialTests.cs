@@ -174,6 +174,29 @@ public sealed class SocialTests : IDisposable
     }
 
     [Fact]
+    public void Showing_all_leaderboards_signed_out_signs_in_uploads_the_records_then_shows_them()
+    {
+        _frame.StartToMenu();
+        PlayerData.instance!.recordEndless = 4321;
+        ManagerData.instance!.socialQuery.ShowLeaderboards();
+        Assert.Null(LeaderboardPanel.current);
+
+        Assert.True(_frame.Host.StepUntil(() => LeaderboardPanel.current is not null, 60));
+        Assert.Equal(Race.gameMode.EndlessMode, LeaderboardPanel.current!.gameMode);
+        Assert.Equal("1. Local player 4,321", LeaderboardPanel.current.RowText(0));
+    }
+
+    [Fact]
+    public void The_service_scene_opens_on_the_view_of_all_leaderboards()
+    {
+        SceneManager.LoadScene(ServiceScenes.DevServices);
+        _frame.Host.Step(2);
+
+        Assert.Equal(Race.gameMode.EndlessMode, LeaderboardPanel.current!.gameMode);
+        Assert.Equal("1. Local player 48,210", LeaderboardPanel.current.RowText(0));
+    }
+
+    [Fact]
     public void A_consent_panel_accepts_once_however_often_it_is_asked()
     {
         _frame.StartToMenu();
