@@ -49,6 +49,7 @@ public static class CommandLine
         new("--time-servers", "LIST", "comma-separated time servers (host or host:port) to ask for network time", ApplyTimeServers),
         new("--country-hosts", "LIST", "comma-separated hosts of the three country services, asked in turn over HTTPS", ApplyCountryHosts),
         new("--cloud-dir", "DIR", "folder of the cloud save (default: <data dir>/cloud); data folders sharing it share one save", (o, v) => o with { CloudDir = NonEmpty("--cloud-dir", v) }),
+        new("--older-cloud", null, "save to the cloud through the older provider, which lists the saved games and loads the first", (o, _) => o with { OlderCloud = true }),
         new("--store-channel", "NAME", "store channel the desktop host answers with (default overseas)", (o, v) => o with { StoreChannel = NonEmpty("--store-channel", v) }),
         new("--video-seconds", "N", "seconds a simulated rewarded video runs (default 3, 0 watches it at once)", (o, v) => o with { VideoSeconds = ParseInt("--video-seconds", v, 0) }),
         new("--store-payments", null, "offer coin packs through a simulated payment dialog (no money is involved)", (o, _) => o with { StorePayments = true }),

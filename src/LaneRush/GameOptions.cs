@@ -66,6 +66,9 @@ public sealed record GameOptions
     /// <summary>The cloud-save folder; null for "cloud" in the data folder.</summary>
     public string? CloudDir { get; init; }
 
+    /// <summary>The cloud save goes through the older provider.</summary>
+    public bool OlderCloud { get; init; }
+
     /// <summary>The store channel the desktop host answers with; null for "overseas".</summary>
     public string? StoreChannel { get; init; }
 

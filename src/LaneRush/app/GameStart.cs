@@ -48,6 +48,7 @@ public static class GameStart
             GameServicesDir = dataFolder,
             CloudDir = options.CloudDir is not null ? Path.GetFullPath(options.CloudDir)
                 : dataFolder is not null ? Path.Combine(dataFolder, "cloud") : null,
+            OlderCloudProvider = options.OlderCloud,
         };
         if (options.Seed is int seed)
         {

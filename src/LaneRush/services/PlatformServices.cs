@@ -7,6 +7,12 @@ public static class PlatformServices
 
     public static void AddTo(GameObject managers)
     {
+        // Placed before the cloud save starts, the older provider is the one it takes.
+        if (ServiceSettings.Current.OlderCloudProvider)
+        {
+            managers.AddComponent<GCCloudController>();
+        }
+
         managers.AddComponent<FirebaseRemoteConfigManager>();
         managers.AddComponent<IPLocation>();
         managers.AddComponent<ManagerNotifications>();

@@ -27,6 +27,9 @@ public sealed record ServiceSettings
     /// <summary>The cloud-save folder; null for "cloud" inside the data folder.</summary>
     public string? CloudDir { get; init; }
 
+    /// <summary>The cloud save goes through the older provider (a fetch of the saved games, then a load).</summary>
+    public bool OlderCloudProvider { get; init; }
+
     /// <summary>Where the game services keep their own sign-in flag; null keeps it in memory.</summary>
     public string? GameServicesDir { get; init; }
 

@@ -69,6 +69,38 @@ public sealed class FolderSavedGames
     }
 
     /// <summary>
+    /// Lists the saved games among <paramref name="names"/> that the folder holds, in the order
+    /// asked; the answer gets whether the folder could be looked at, the names found and why not.
+    /// </summary>
+    public void Fetch(IReadOnlyList<string> names, Action<bool, IReadOnlyList<string>, string> answer)
+    {
+        int frame = Time.frameCount;
+        string[] asked = [.. names];
+        Task.Run(() =>
+        {
+            var found = new List<string>();
+            string error = "";
+            try
+            {
+                foreach (string name in asked)
+                {
+                    RemoveStaleTempFiles(name);
+                    if (File.Exists(PathOf(name)))
+                    {
+                        found.Add(name);
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                error = e.Message;
+            }
+
+            _answers.Enqueue((frame, () => answer(error.Length == 0, found, error)));
+        });
+    }
+
+    /// <summary>
     /// Writes the saved game after the writes asked before it; the answer gets whether it
     /// succeeded and why not. With <paramref name="keepPrevious"/> the saved game it replaces is
     /// kept beside it first.

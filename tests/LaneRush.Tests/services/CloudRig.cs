@@ -29,6 +29,9 @@ public sealed class CloudRig : IDisposable
 
     public string Root { get; }
 
+    /// <summary>The runs save through the older cloud provider.</summary>
+    public bool OlderProvider { get; init; }
+
     public string CloudDir { get; }
 
     public EngineHost Host => _host!;
@@ -42,7 +45,7 @@ public sealed class CloudRig : IDisposable
     {
         string data = Path.Combine(Root, device);
         Prefs.Open(data);
-        _host = GameStart.Begin(new HeadlessBackend(), new GameOptions { Offline = true, CloudDir = CloudDir }, data);
+        _host = GameStart.Begin(new HeadlessBackend(), new GameOptions { Offline = true, CloudDir = CloudDir, OlderCloud = OlderProvider }, data);
         SceneManager.LoadScene(ManagerScene.SCENE_EMPTY);
         Health.Initialize();
         Assert.True(Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true }, 900), "the menu never started");
