@@ -18,7 +18,10 @@ public sealed class SettingsTests : IDisposable
     [InlineData("fr_FR.UTF-8", ManagerPlayerSettings.Languages.ZH)]
     [InlineData("zh_CN", ManagerPlayerSettings.Languages.ZH)]
     [InlineData("de:en", ManagerPlayerSettings.Languages.ZH)]
-    [InlineData("C", ManagerPlayerSettings.Languages.ZH)]
+    [InlineData("C", ManagerPlayerSettings.Languages.EN)]       // no language set: a bare terminal, CI
+    [InlineData("POSIX", ManagerPlayerSettings.Languages.EN)]
+    [InlineData("C.UTF-8", ManagerPlayerSettings.Languages.EN)]
+    [InlineData("", ManagerPlayerSettings.Languages.EN)]        // the invariant culture reads as no language
     public void The_default_language_follows_the_system_language_and_is_chinese_for_any_other(string locale, ManagerPlayerSettings.Languages expected)
     {
         string code = SystemLanguage.CodeOfLocale(locale) ?? "";

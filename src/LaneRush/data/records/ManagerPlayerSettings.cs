@@ -36,10 +36,11 @@ public sealed class ManagerPlayerSettings : SavableEntity
 
     public static ManagerPlayerSettings? instance => Instance.Value.Get();
 
-    /// <summary>The language of a system language code: English, Portuguese and Spanish are theirs, any other is Chinese.</summary>
+    /// <summary>The language of a system language code: English, Portuguese and Spanish are theirs, none is English, any other is Chinese.</summary>
     public static Languages GetCodeFromSystemLanguage(string code) => code switch
     {
-        "en" => Languages.EN,
+        // No language set (the POSIX "C" locale, the invariant culture: a bare terminal, CI) reads as English.
+        "" or "en" => Languages.EN,
         "pt" => Languages.PT,
         "es" => Languages.ES,
         _ => Languages.ZH,

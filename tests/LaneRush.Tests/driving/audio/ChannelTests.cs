@@ -149,6 +149,28 @@ public sealed class ChannelTests : IDisposable
     }
 
     [Fact]
+    public void After_a_stop_the_intro_and_loop_channel_plays_the_same_zone_again()
+    {
+        MusicLoop_AudioController loopChannel = AudioRig.Channel<MusicLoop_AudioController>(2);
+        loopChannel.musicZoneArray =
+        [
+            new MusicLoop_AudioController.MusicLoop_Data { music_Zone = MUSIC_ZONE.Menu, loop = AudioRig.Clip("loop", 1f) },
+        ];
+        loopChannel.PlayMusic(MUSIC_ZONE.Menu);
+        _frame.Host.Step(2);
+        Assert.True(loopChannel.AudioPlayers[1].audiosource!.isPlaying);
+
+        loopChannel.StopMusic();
+        _frame.Host.Step(2);
+        Assert.All(loopChannel.AudioPlayers, p => Assert.False(p.audiosource!.isPlaying));
+
+        // The menu asks for its zone again when it comes back after a race.
+        loopChannel.PlayMusic(MUSIC_ZONE.Menu);
+        _frame.Host.Step(2);
+        Assert.True(loopChannel.AudioPlayers[1].audiosource!.isPlaying);
+    }
+
+    [Fact]
     public void An_intro_and_loop_channel_without_exactly_two_voices_plays_nothing()
     {
         MusicLoop_AudioController loopChannel = AudioRig.Channel<MusicLoop_AudioController>(3);
