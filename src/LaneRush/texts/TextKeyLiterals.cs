@@ -12,10 +12,11 @@ namespace LaneRush;
 /// </summary>
 public static class TextKeyLiterals
 {
-    private static List<string>? s_keys;
+    [ProcessWide("the string literals of the game's assembly, the same in every run")]
+    private static readonly Lazy<List<string>> Keys = new(Read);
 
     /// <summary>Every whole text-key literal of the game's code, once each; empty when the assembly file cannot be read.</summary>
-    public static IReadOnlyList<string> All() => s_keys ??= Read();
+    public static IReadOnlyList<string> All() => Keys.Value;
 
     private static List<string> Read()
     {
