@@ -62,24 +62,6 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(stillShown, service.bannerActive);
     }
 
-    [Fact]
-    public void A_failing_fetch_without_a_service_text_applies_the_local_document_once_and_retries()
-    {
-        _service.Status = RemoteFetchStatus.Failure;
-        Client.defaultJSONFile = Document(initSc: 777);
-
-        Client.GetFirebaseConfig();
-        _frame.Host.Step(3 * 60);
-
-        Assert.Equal(1, Client.applications);
-        Assert.True(Client.firebaseInitFail);
-        Assert.Equal(777, Balance);
-
-        _frame.Host.Step(12 * 60);
-        Assert.Equal(2, _service.Fetches);
-        Assert.Equal(1, Client.applications);
-    }
-
     [Theory]
     [InlineData(true, RemoteFetchStatus.Failure, true)]
     [InlineData(false, RemoteFetchStatus.Failure, false)] // only a developer build reports it
@@ -227,11 +209,20 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(2, Client.applications);
     }
 
-    [Fact]
-    public void A_failing_service_gives_one_fallback_application_and_retries_every_ten_seconds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the service has no text: the local document set on the object stands in
+    public void A_failing_service_gives_one_fallback_application_and_retries_every_ten_seconds(bool localDocument)
     {
         _service.Status = RemoteFetchStatus.Failure;
-        _service.Value = Document(interstitial: 45);
+        if (localDocument)
+        {
+            Client.defaultJSONFile = Document(interstitial: 45);
+        }
+        else
+        {
+            _service.Value = Document(interstitial: 45);
+        }
 
         Client.GetFirebaseConfig();
         _frame.Host.Step(3 * 60);
