@@ -20,7 +20,7 @@ public static class EndScreenBench
         RaceSeams.OpenVideo = (watched, _) => watched();
         RaceSeams.VideoAvailable = () => true;
         RaceSeams.ControlsChooser = done => done();
-        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: false);
+        DevRaceBenchRig.StartRace(host, DevScenes.DevRace, autoThrottle: false);
 
         host.RunFrame();
         GUI2GameController race = GUI2GameController.instance!;

@@ -58,8 +58,8 @@ public static class GameStart
         GameSprites.RegisterAll();
         GameScenes.RegisterAll();
         StoreHostSettings.Apply(options);
-        DevRaceScene.Configure(options);
-        DevOlderRaceScene.Configure(options);
+        GamePostProcessController.forcedLook = options.RaceLook;
+        DevScenes.Configure(options);
         return host;
     }
 

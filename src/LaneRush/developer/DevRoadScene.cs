@@ -24,8 +24,6 @@ public static class DevRoadScene
 
     private const int LayoutSeed = 4242;
 
-    public static void Register() => SceneManager.Register(SceneName, Build);
-
     public static void Build(Scene scene)
     {
         RandomState saved = Random.State;
