@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using LaneRush.Engine;
 
 namespace LaneRush;
 

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
