@@ -181,8 +181,7 @@ public static class Program
         Log.ConsoleEnabled = false;
         try
         {
-            StartupChecks.Run();
-            GameFonts.RequestTableTexts();
+            GameStart.Preload();
             return true;
         }
         catch (GameDataException e)
