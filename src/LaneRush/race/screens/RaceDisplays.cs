@@ -99,8 +99,10 @@ public sealed class DigitDisplay : Component
 }
 
 /// <summary>
-/// The race HUD: shows and hides as a whole, hides its toggled elements during a countdown, and
-/// refreshes its display modules every 0.1 s of scaled time, so it freezes while paused.
+/// The race HUD: shows and hides as a whole (hidden from a crash to the respawn), hides its
+/// toggled elements during a countdown, and refreshes its display modules every 0.1 s of
+/// scaled time, so it freezes while paused. It sits above the root it hides, so it keeps
+/// hearing the crash events while the HUD is down.
 /// </summary>
 public sealed class RaceHud : Component
 {
@@ -111,8 +113,22 @@ public sealed class RaceHud : Component
     public List<UIModule> modules = new();
 
     private float _t;
+    private Action? _disable;
+    private Action? _enable;
 
     public bool canvasShown => root is { activeSelf: true };
+
+    protected override void OnEnable()
+    {
+        PlayerCollision.OnPlayerDead += _disable ??= DisableCanvas;
+        PlayerCollision.OnPlayerRespawn += _enable ??= EnableCanvas;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerCollision.OnPlayerDead -= _disable;
+        PlayerCollision.OnPlayerRespawn -= _enable;
+    }
 
     public int refreshes { get; private set; }
 
@@ -334,11 +350,13 @@ public sealed class TimeHint : Component
 /// The HUD's mission progress: the objective's name and its counter by mission kind, a colour
 /// flash at every change of the counted figure, and the mission timer beside it.
 /// </summary>
-public sealed class ProgressionController : UIModule
+public sealed class ProgressionController : UIModule, IOnLocalize
 {
     public const string noCheckpointMissionHeader = "str_progress";
     public const string checkpointMissionHeader = "str_missions_gamemode_1";
     public const string overtakeMissionHeader = "str_overtakes";
+    public const string separatedCounterText = "{0}/{1}";
+    public const string separartedPinkCounterText = "<color=\"#ff234eff\">{0}</color>/{1}";
 
     [ProcessWide("percent texts, never changed once made")]
     private static readonly string[] PercentTexts = BuildPercent();
@@ -361,6 +379,7 @@ public sealed class ProgressionController : UIModule
     private float _flashT = -1f;
     private int _shownValue = int.MinValue;
     private bool _prepared;
+    private int _headerLanguageChange = -1;
 
     /// <summary>How many flashes have started.</summary>
     public int flashes { get; private set; }
@@ -369,6 +388,12 @@ public sealed class ProgressionController : UIModule
     {
         if (_prepared)
         {
+            // A language change while the display was hidden (the settings over the pause) did not reach it.
+            if (_headerLanguageChange != TextTable.ChangeCount)
+            {
+                OnLocalize();
+            }
+
             return;
         }
 
@@ -423,6 +448,7 @@ public sealed class ProgressionController : UIModule
             return;
         }
 
+        _headerLanguageChange = TextTable.ChangeCount;
         progressHeader.text = TextTable.Get(_actualMission.missionType switch
         {
             Mission.MissionType.distance_1 => noCheckpointMissionHeader,
@@ -473,12 +499,8 @@ public sealed class ProgressionController : UIModule
     }
 
     /// <summary>"v/target", the counted figure in the pink-red once it is above 0.</summary>
-    public string Counter(int v)
-    {
-        string n = v.ToString(CultureInfo.InvariantCulture);
-        string t = target.ToString(CultureInfo.InvariantCulture);
-        return v <= 0 ? n + "/" + t : "<color=#ff234eff>" + n + "</color>/" + t;
-    }
+    public string Counter(int v) =>
+        string.Format(CultureInfo.InvariantCulture, v <= 0 ? separatedCounterText : separartedPinkCounterText, v, target);
 
     // The flash runs here rather than in a routine so an overtake makes nothing new; a newer
     // flash starts the blend again from where the colour is.
@@ -894,7 +916,7 @@ public sealed class ScoreHighlightController : Component, IScoreHighlight
     private readonly Dictionary<int, string> _figureTexts = new(FigureCacheSize);
     private float _lastOvertakeValue = float.NaN;
     private string _lastOvertakeText = "";
-    private int _lastCheckpointSeconds = int.MinValue;
+    private float _lastCheckpointSeconds = float.NaN;
     private string _lastCheckpointText = "";
 
     private sealed class Flight
@@ -953,9 +975,10 @@ public sealed class ScoreHighlightController : Component, IScoreHighlight
         Launch(rightSide ? _freeRight : _freeLeft, overtakeTemplate, anchor, scoreValue.StartsWith('+') ? scoreValue : "+" + scoreValue, OvertakeRise, rightSide ? 1 : 0);
     }
 
-    public void ShowCheckpointScore(int seconds)
+    /// <summary>"+", the seconds in their shortest form (5 reads 5, 2.5 reads 2.5), "s", floating up in the centre.</summary>
+    public void ShowCheckpointScore(float seconds)
     {
-        if (seconds != _lastCheckpointSeconds)
+        if (!seconds.Equals(_lastCheckpointSeconds))
         {
             _lastCheckpointSeconds = seconds;
             _lastCheckpointText = "+" + seconds.ToString(CultureInfo.InvariantCulture) + "s";
