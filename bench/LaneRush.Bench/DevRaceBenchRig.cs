@@ -25,6 +25,7 @@ internal static class DevRaceBenchRig
         StartScenes.RegisterAll();
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
+        DevScenes.RegisterAll();
         return host;
     }
 

@@ -49,7 +49,7 @@ public class DrivingBench
         Log.ConsoleEnabled = false;
         DriveSettings.control = ManagerPlayerSettings.Control.MANUAL;
         DevDriveScene.CountdownSeconds = 0.05f;
-        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        SceneManager.LoadScene(DevScenes.DevDrive);
         EngineHost.Current!.StepUntil(() => GUI2GameController.raceStarted, 600);
     }
 

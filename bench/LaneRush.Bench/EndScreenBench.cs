@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using LaneRush.Engine;
 
@@ -20,7 +19,7 @@ public static class EndScreenBench
         RaceSeams.OpenVideo = (watched, _) => watched();
         RaceSeams.VideoAvailable = () => true;
         RaceSeams.ControlsChooser = done => done();
-        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: false);
+        DevRaceBenchRig.StartRace(host, DevScenes.DevRace, autoThrottle: false);
 
         host.RunFrame();
         GUI2GameController race = GUI2GameController.instance!;

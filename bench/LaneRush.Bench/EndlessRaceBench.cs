@@ -39,7 +39,7 @@ public static class EndlessRaceBench
         GUI2GameController.StartCountdownSeconds = 0.1f;
         RaceSeams.ControlsChooser = done => done();
         DevRaceScene.Mode = "EndlessMode_oneway";
-        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: true);
+        DevRaceBenchRig.StartRace(host, DevScenes.DevRace, autoThrottle: true);
 
         PlayerCollision.instance!.invulnerable = !crashes;
         if (!withHud)

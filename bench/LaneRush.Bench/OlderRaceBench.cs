@@ -20,7 +20,7 @@ public static class OlderRaceBench
         GUI2GameController.IntroTravels = 1;
         RaceSeams.ControlsChooser = done => done();
         DevRaceScene.Mission = 1;
-        DevRaceBenchRig.StartRace(host, RaceScenes.DevOlderRace, autoThrottle: true);
+        DevRaceBenchRig.StartRace(host, DevScenes.DevOlderRace, autoThrottle: true);
         PlayerCollision.instance!.invulnerable = true;
         TrafficGenerator generator = DevRaceBenchRig.FullTraffic();
         PlayerScore score = PlayerScore.instance!;

@@ -1,104 +1,75 @@
+using System.Collections.Immutable;
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace LaneRush.Bench;
 
 public static class Program
 {
+    /// <summary>One verb of the command line: its name, what it measures (its arguments first) and the code that runs it.</summary>
+    public sealed record Verb(string Name, string Description, Func<string[], int> Run);
+
     /// <summary>
-    /// "zones [frames]" prints the zone map's frame figures and the time from play to the race;
-    /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
-    /// "race [seconds] [--allocations]" prints the headless race frame's figures;
-    /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
-    /// "endscreen" prints the end-of-race screen's reveal figures;
-    /// "menu [seconds]" prints the headless menu home screen's frame figures;
-    /// "garage [frames] [--headless]" prints the garage's orbit frame and one purchase's time;
-    /// "hud [seconds]" prints the headless race frame's figures with the race screens refreshing;
-    /// "showroom [seconds]" prints the headless figures of one frame of the menu's showroom;
-    /// anything else goes to the BenchmarkDotNet switcher (--filter, --job ...).
+    /// Every verb, in the order "help" lists them; the window ones need a display (e.g. Xvfb).
+    /// A new benchmark is one line here.
+    /// </summary>
+    public static readonly ImmutableArray<Verb> Verbs =
+    [
+        new("render", "[frames]: the developer road scene in a window, the engine's renderer beside the bare loop", RenderBench.Run),
+        new("zones", "[frames]: the zone map's frame figures and the time from play to the race", ZonesBench.Run),
+        new("screens", "[frames]: a screen of 300 elements in a window and headless", ScreenBench.Run),
+        new("traffic", "[minutes] [--invulnerable]: full traffic headless, per frame and per minute", TrafficBench.Run),
+        new("race", "[seconds] [--allocations]: the headless race frame's figures", RaceFrameBench.Run),
+        new("customize", "the customisation screens headless (quiet frames, scrolling, a try-on, the cross-fade)", CustomizeBench.Run),
+        new("endscreen", "the end-of-race screen's reveal figures", EndScreenBench.Run),
+        new("menu", "[seconds] [--window]: the menu home screen's frame figures", MenuBench.Run),
+        new("older", "[seconds]: the race frame under the older race panel", OlderRaceBench.Run),
+        new("hud", "[seconds]: the headless race frame with the race screens refreshing", RaceHudBench.Run),
+        new("endless", "[minutes] [--crashes] [--hud]: a whole endless race headless and its longest frame", EndlessRaceBench.Run),
+        new("looks", "[frames]: a race in a window in each look and tier, and the cost of each screen pass", LooksBench.Run),
+        new("raceview", "[frames]: a race in a window from behind and from the driver's seat, beside the bare loop", RaceViewBench.Run),
+        new("showroom", "[seconds]: one frame of the menu's showroom headless", ShowroomBench.Run),
+        new("garage", "[frames] [--headless]: the garage's orbit frame and one purchase's time", GarageBench.Run),
+        new("drive", "[frames] [--shot FILE]: the driving scene's frames per second in a window", DrivingBench.RunWindow),
+    ];
+
+    /// <summary>
+    /// Runs the verb named by the first argument with the rest; "help" lists the verbs; anything
+    /// else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "render")
+        if (args.Length > 0)
         {
-            return RenderBench.Run(args[1..]);
-        }
+            if (args[0] == "help")
+            {
+                Console.Out.Write(Help());
+                return 0;
+            }
 
-        if (args.Length > 0 && args[0] == "zones")
-        {
-            return ZonesBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "screens")
-        {
-            return ScreenBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "traffic")
-        {
-            return TrafficBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "race")
-        {
-            return RaceFrameBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "customize")
-        {
-            return CustomizeBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "endscreen")
-        {
-            return EndScreenBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "menu")
-        {
-            return MenuBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "older")
-        {
-            return OlderRaceBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "hud")
-        {
-            return RaceHudBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "endless")
-        {
-            return EndlessRaceBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "looks")
-        {
-            return LooksBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "raceview")
-        {
-            return RaceViewBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "showroom")
-        {
-            return ShowroomBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "garage")
-        {
-            return GarageBench.Run(args[1..]);
-        }
-
-        if (args.Length > 0 && args[0] == "drive")
-        {
-            return DrivingBench.RunWindow(args[1..]);
+            foreach (Verb verb in Verbs)
+            {
+                if (verb.Name == args[0])
+                {
+                    return verb.Run(args[1..]);
+                }
+            }
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+    }
+
+    /// <summary>The verbs with their arguments and what each measures, one a line.</summary>
+    public static string Help()
+    {
+        var text = new System.Text.StringBuilder("usage: LaneRush.Bench VERB [arguments], or BenchmarkDotNet's options (--filter, --job ...)\n");
+        foreach (Verb verb in Verbs)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  {verb.Name,-10} {verb.Description}\n");
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"  {"help",-10} this list\n");
+        return text.ToString();
     }
 }

@@ -21,7 +21,7 @@ public static class RaceHudBench
         GUI2GameController.IntroTravels = 1;
         RaceSeams.ControlsChooser = done => done();
         DevRaceScene.Mission = 1;
-        DevRaceBenchRig.StartRace(host, RaceScenes.DevRace, autoThrottle: true);
+        DevRaceBenchRig.StartRace(host, DevScenes.DevRace, autoThrottle: true);
         PlayerCollision.instance!.invulnerable = true;
 
         EngineObject.FindFirstObjectByType<DevRaceHud>()!.enabled = false;

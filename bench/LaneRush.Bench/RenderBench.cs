@@ -91,7 +91,7 @@ public static class RenderBench
     private static Result Measure(BenchDraw draw, int frames)
     {
         using var host = new EngineHost(draw);
-        DevRoadScene.Register();
+        DevScenes.RegisterAll();
         SceneManager.LoadScene(DevRoadScene.SceneName);
         host.Step(WarmUpFrames);
         draw.Counted = 0;

@@ -45,11 +45,12 @@ internal static class WindowRaceRig
         DrivingLayers.Name();
         DrivingScenes.RegisterAll();
         RaceScenes.RegisterAll();
+        DevScenes.RegisterAll();
         GUI2GameController.StartCountdownSeconds = 0.1f;
         RaceSeams.ControlsChooser = done => done();
         GUI2GameController.IntroTravels = 0;
         DevRaceScene.Mode = "EndlessMode_oneway";
-        SceneManager.LoadScene(RaceScenes.DevRace);
+        SceneManager.LoadScene(DevScenes.DevRace);
         if (!host.StepUntil(() => GUI2GameController.raceStarted, 60 * 60))
         {
             Console.Error.WriteLine(bench + ": the race never started");

@@ -120,19 +120,19 @@ public static class CommandLine
             return Fail("--race-mission and --race-mode cannot be used together");
         }
 
-        if ((options.RaceMission is not null || options.RaceMode is not null) && options.Scene != RaceScenes.DevRace && options.Scene != RaceScenes.DevOlderRace)
+        if ((options.RaceMission is not null || options.RaceMode is not null) && options.Scene != DevScenes.DevRace && options.Scene != DevScenes.DevOlderRace)
         {
-            return Fail($"--race-mission and --race-mode need --scene {RaceScenes.DevRace} or {RaceScenes.DevOlderRace}");
+            return Fail($"--race-mission and --race-mode need --scene {DevScenes.DevRace} or {DevScenes.DevOlderRace}");
         }
 
-        if (options.RaceNight && options.Scene != RaceScenes.DevOlderRace)
+        if (options.RaceNight && options.Scene != DevScenes.DevOlderRace)
         {
-            return Fail($"--race-time needs --scene {RaceScenes.DevOlderRace}");
+            return Fail($"--race-time needs --scene {DevScenes.DevOlderRace}");
         }
 
-        if (options.RaceLook is not null && options.Scene != RaceScenes.DevRace)
+        if (options.RaceLook is not null && options.Scene != DevScenes.DevRace)
         {
-            return Fail($"--race-look needs --scene {RaceScenes.DevRace}");
+            return Fail($"--race-look needs --scene {DevScenes.DevRace}");
         }
 
         if (options.Scene is { } scene && !GameScenes.IsDeveloperScene(scene))

@@ -40,7 +40,9 @@ public static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+#pragma warning disable RS0030 // the command line's answers (help, version, a bad option) go to the console
         return Run(args, Console.Out, Console.Error);
+#pragma warning restore RS0030
     }
 
     /// <summary>Runs the game with these arguments; returns the exit code (0 done, 1 fatal error, 2 bad command line or script).</summary>
@@ -179,8 +181,7 @@ public static class Program
         Log.ConsoleEnabled = false;
         try
         {
-            StartupChecks.Run();
-            GameFonts.RequestTableTexts();
+            GameStart.Preload();
             return true;
         }
         catch (GameDataException e)
@@ -291,7 +292,9 @@ public static class Program
     /// <summary>The one place the clock is read for chance: a run without --seed differs each time.</summary>
     private static int SeedFromClock()
     {
+#pragma warning disable RS0030 // a run without --seed takes its seed from the wall clock
         long ticks = DateTime.UtcNow.Ticks;
+#pragma warning restore RS0030
         return unchecked((int)ticks ^ (int)(ticks >> 32));
     }
 }

@@ -98,6 +98,7 @@ public static class Log
         string head = tag is null ? prefix : $"{prefix} [{tag}]";
         lock (Gate)
         {
+#pragma warning disable RS0030 // the log is the one writer to the console, and its file lines carry the wall clock's moment
             if (ConsoleEnabled)
             {
                 bool ansi = s_ansi ?? (!Console.IsErrorRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null);
@@ -115,6 +116,7 @@ public static class Log
             }
 
             s_file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {head}: {plain}");
+#pragma warning restore RS0030
         }
 
         LineWritten?.Invoke(level, tag, plain);

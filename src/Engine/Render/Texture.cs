@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace LaneRush.Engine;
 
 public enum FilterMode

@@ -350,7 +350,9 @@ public static class Prefs
     {
         try
         {
+#pragma warning disable RS0030 // the name of a bad store moved aside carries the wall clock's moment
             string stamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             string aside = path + ".corrupt-" + stamp;
             for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
             {

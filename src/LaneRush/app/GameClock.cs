@@ -9,7 +9,9 @@ public static class GameClock
     private static readonly RunStatic<DateTime?> FixedUtc = new();
 
     /// <summary>The current moment in UTC.</summary>
+#pragma warning disable RS0030 // the game's one reader of the calendar clock
     public static DateTime UtcNow => FixedUtc.Value ?? DateTime.UtcNow;
+#pragma warning restore RS0030
 
     /// <summary>The current moment on the machine's local calendar.</summary>
     public static DateTime Now => UtcNow.ToLocalTime();

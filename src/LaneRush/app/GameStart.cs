@@ -8,13 +8,13 @@ namespace LaneRush;
 public static class GameStart
 {
     /// <summary>
-    /// Reads and checks the game documents and the text table, and asks the font for their
-    /// glyphs. Throws <see cref="GameDataException"/> naming the file and the place of a fault.
+    /// Reads and checks every resource file of the start-up check (the game documents and the
+    /// text table among them), and asks the font for the table's glyphs. Throws
+    /// <see cref="GameDataException"/> naming the file and the place of the first fault.
     /// </summary>
     public static void Preload()
     {
-        GameDocuments.Preload();
-        TextTable.Preload();
+        StartupChecks.Run();
         GameFonts.RequestTableTexts();
     }
 
@@ -59,8 +59,8 @@ public static class GameStart
         GameSprites.RegisterAll();
         GameScenes.RegisterAll();
         StoreHostSettings.Apply(options);
-        DevRaceScene.Configure(options);
-        DevOlderRaceScene.Configure(options);
+        GamePostProcessController.forcedLook = options.RaceLook;
+        DevScenes.Configure(options);
         return host;
     }
 

@@ -1,5 +1,3 @@
-using LaneRush.Engine;
-
 namespace LaneRush;
 
 /// <summary>Sweeps the world bend slowly left and right and up and down.</summary>

@@ -9,7 +9,7 @@ public static class DevCustomizeScene
 {
     public const string SceneName = "DevCustomize";
 
-    public static void Register() => SceneManager.Register(SceneName, scene =>
+    public static void Build(Scene scene)
     {
         if (ManagerData.instance is null)
         {
@@ -23,7 +23,7 @@ public static class DevCustomizeScene
         BuildStage(menu);
         menuObject.AddComponent<DevCustomizeKeys>();
         menu.actualScreen = MainMenuController.ScreenFlow.Garage;
-    });
+    }
 
     /// <summary>Adds the garage and customisation pieces to the scene and binds them to <paramref name="menu"/>.</summary>
     public static CustomizationScreens.Screens BuildStage(MainMenuController menu)

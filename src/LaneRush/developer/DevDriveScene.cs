@@ -47,7 +47,7 @@ public static class DevDriveScene
         controllerObject.AddComponent<DesktopControls>();
         DevDriveDirector director = controllerObject.AddComponent<DevDriveDirector>();
 
-        GameObject car = BuildCar(SelectedCar.CarId, out GameObject exterior, out GameObject interior);
+        GameObject car = PlayerCarBuilder.BuildCar(SelectedCar.CarId, out GameObject exterior, out GameObject interior);
         DevTrafficRace.Build(car, exterior, road.mapOverride);
         director.exterior = exterior;
         director.interior = interior;
@@ -95,28 +95,6 @@ public static class DevDriveScene
         }
 
         return map;
-    }
-
-    /// <summary>The player's car from its template: drive model, steering, contact checks and both models.</summary>
-    public static GameObject BuildCar(string carId, out GameObject exterior, out GameObject interior)
-    {
-        CarTemplate template = CarTemplate.Load(carId) ?? CarTemplate.Load(SelectedCar.DefaultCarId) ?? new CarTemplate();
-        var car = new GameObject("Player") { layer = DrivingLayers.Player };
-        car.transform.position = new Vector3(ModuleBuilder.LaneCentres[2], 0f, 0f);
-        car.AddComponent<PlayerController>();
-        VehicleController drive = car.AddComponent<VehicleController>();
-        drive.Apply(template);
-        car.AddComponent<PlayerInput>();
-        var contacts = new GameObject("Contacts") { layer = DrivingLayers.Player };
-        contacts.transform.SetParent(car.transform, worldPositionStays: false);
-        contacts.transform.localPosition = new Vector3(0f, 0.6f, 1.2f);
-        contacts.AddComponent<PlayerCollision>();
-        Color paint = RaceCarLook.BodyPaint(carId) ?? CarModels.DefaultPaint(template.id);
-        exterior = CarModels.Build(template.exterior, paint, "Exterior", car.transform);
-        interior = CarModels.Build(template.interior, paint, "Interior", car.transform);
-        RaceCarLook.ApplyCockpit(interior, template, carId);
-        interior.SetActive(false);
-        return car;
     }
 
     private static GameObject Layout(GameObject hud, string name)

@@ -1,5 +1,3 @@
-using LaneRush.Engine;
-
 namespace LaneRush;
 
 /// <summary>Carries emitted exhaust back with the world, since the car itself stands still while the road slides.</summary>

@@ -9,8 +9,6 @@ public static class DevGarageScene
 {
     public const string SceneName = "DevGarage";
 
-    public static void Register() => SceneManager.Register(SceneName, Build);
-
     public static void Build(Scene scene)
     {
         if (ManagerData.instance is null)

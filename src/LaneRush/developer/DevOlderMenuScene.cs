@@ -19,8 +19,6 @@ public static class DevOlderMenuScene
     internal static readonly Vector2 PanelTopLeft = new(20, 64);
     internal static readonly Vector2 PanelSize = new(1240, 640);
 
-    public static void Register() => SceneManager.Register(SceneName, Build);
-
     public static void Build(Scene scene)
     {
         if (ManagerData.instance is null)

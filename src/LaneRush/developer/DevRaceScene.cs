@@ -45,7 +45,6 @@ public static class DevRaceScene
         Mission = options.RaceMission;
         Mode = options.RaceMode;
         TakeContinue = options.RaceContinue;
-        GamePostProcessController.forcedLook = options.RaceLook;
     }
 
     public static void Build(Scene scene)

@@ -1,5 +1,3 @@
-using LaneRush.Engine;
-
 namespace LaneRush;
 
 /// <summary>Frames per second and the last frame's draw calls, written again only when they change.</summary>

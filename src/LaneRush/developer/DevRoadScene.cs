@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using LaneRush.Engine;
 
 namespace LaneRush;
 
@@ -23,8 +22,6 @@ public static class DevRoadScene
     public static readonly ImmutableArray<float> LaneCentres = [-1.5f * LaneWidth, -0.5f * LaneWidth, 0.5f * LaneWidth, 1.5f * LaneWidth];
 
     private const int LayoutSeed = 4242;
-
-    public static void Register() => SceneManager.Register(SceneName, Build);
 
     public static void Build(Scene scene)
     {

@@ -1,5 +1,3 @@
-using LaneRush.Engine;
-
 namespace LaneRush;
 
 /// <summary>Slides the road modules towards the camera and moves each one that has passed to the front.</summary>

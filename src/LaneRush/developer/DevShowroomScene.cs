@@ -14,8 +14,6 @@ public static class DevShowroomScene
 {
     public const string SceneName = "DevShowroom";
 
-    public static void Register() => SceneManager.Register(SceneName, Build);
-
     public static void Build(Scene scene)
     {
         GameSprites.RegisterAll();

@@ -1,5 +1,3 @@
-using LaneRush.Engine;
-
 namespace LaneRush;
 
 /// <summary>A traffic car: drives along its lane at its own speed less the world's, and wraps round a stretch of road.</summary>

@@ -20,8 +20,6 @@ public static class DevZonesScene
 
     private static readonly Color Bar = new(0.1f, 0.12f, 0.18f, 1f);
 
-    public static void RegisterAll() => SceneManager.Register(SceneName, Build);
-
     public static void Build(Scene scene)
     {
         if (ManagerScene.instance is null)

@@ -34,8 +34,19 @@ public partial class GUI2GameController
     public void SetCamera()
     {
         NotifyHost();
+        if (actualScreen is ScreenFlow.Crash or ScreenFlow.CountDown)
+        {
+            return;
+        }
+
         SwitchCamera();
+        ReportCameraView();
     }
+
+    /// <summary>Reports the race view of the camera in use to the analytics.</summary>
+    public void ReportCameraView() => ManagerAnalytics.FireUserView(interiorCamera
+        ? ManagerAnalytics.UserView.ActionPhaseInteriorCamera
+        : ManagerAnalytics.UserView.ActionPhaseExteriorCamera);
 
     /// <summary>From the driver's seat to the view from behind, and back.</summary>
     public void SwitchCamera()

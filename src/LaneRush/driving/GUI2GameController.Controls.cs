@@ -38,12 +38,15 @@ public partial class GUI2GameController : Component
     {
         TimeManager.OnTimeScaledModified += OnTimeScaledModified;
         SubscribeRace();
+        ApplySleepRule();
+        ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.RaceIntro);
     }
 
     protected override void OnDisable()
     {
         TimeManager.OnTimeScaledModified -= OnTimeScaledModified;
         UnsubscribeRace();
+        RestoreScreenSleep();
     }
 
     public void Accel(bool speedingUp)

@@ -8,7 +8,7 @@ public interface IScoreHighlight
 {
     void ShowScore(bool right, float value);
 
-    void ShowCheckpointScore(int seconds);
+    void ShowCheckpointScore(float seconds);
 }
 
 /// <summary>
@@ -72,6 +72,9 @@ public partial class GUI2GameController
             race.coinPayer = null;
         }
     }
+
+    // The race screen's first frame reports the race's start.
+    protected override void Start() => ManagerAnalytics.FireGameStarted();
 
     /// <summary>
     /// Starts the race-start sequence: the loading screen gone and the road laid out, the intro
@@ -190,6 +193,7 @@ public partial class GUI2GameController
 
         PlayerData.instance?.SetFirstTime(false);
         inGameUI?.DisableCanvas();
+        RestoreScreenSleep();
     }
 
     /// <summary>The continue video was watched: the race goes on from where it stopped.</summary>

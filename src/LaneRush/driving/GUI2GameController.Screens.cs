@@ -129,6 +129,7 @@ public partial class GUI2GameController
             actualScreen = ScreenFlow.InGame;
         }
 
+        ManagerAds.instance?.HideBanner();
         pauseController?.gameObject.SetActive(false);
         _loadingSceneUnloaded = true;
     }
@@ -145,11 +146,14 @@ public partial class GUI2GameController
         ReportPanel(8);
         actualScreen = ScreenFlow.Pause;
         PauseGame();
+        ManagerAds.instance?.ShowBanner(true);
         inGameUI?.ToggleCanvasElements(false);
         if (pauseController is not null)
         {
             pauseController.gameObject.SetActive(true);
         }
+
+        RestoreScreenSleep();
     }
 
     /// <summary>Stops the race where it is: routines end, time stops, the player is frozen, the engine is muted.</summary>
@@ -234,8 +238,11 @@ public partial class GUI2GameController
         Log.Warning("race", "Resume game transition to game snapshot...");
         inGameUI?.EnableCanvas();
         inGameUI?.ToggleCanvasElements(true);
+        ManagerAds.instance?.HideBanner();
         pauseController?.gameObject.SetActive(false);
         CarSounds.Mute?.Invoke(false);
+        ApplySleepRule();
+        ReportCameraView();
         OpenDeferredPause();
     }
 
@@ -263,11 +270,15 @@ public partial class GUI2GameController
         settings?.Close();
         ReportPanel(8);
         actualScreen = ScreenFlow.Pause;
+        ManagerAds.instance?.HideBanner();
     }
 
+    // The crash: the car's loose wheels show while its body tumbles away.
     private void OnPlayerDead()
     {
         actualScreen = ScreenFlow.Crash;
+        WheelsParent()?.SetActive(true);
+        ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.DeadCamera);
     }
 
     private void OnPlayerRespawn()
@@ -277,8 +288,11 @@ public partial class GUI2GameController
             actualScreen = ScreenFlow.InGame;
         }
 
+        WheelsParent()?.SetActive(false);
         OpenDeferredPause();
     }
+
+    private GameObject? WheelsParent() => (vehicleVisuals ?? VehicleVisuals.instance)?.wheelsParent;
 
     /// <summary>Reloads the race, once per scene.</summary>
     public void RestartGame()
@@ -395,4 +409,30 @@ public partial class GUI2GameController
     }
 
     private static void ReportPanel(int state) => RewardController.instance?.ChangeThePanelState(state, null, null);
+
+    /// <summary>The screen never sleeps while the race runs hands-free, else it sleeps as the system sets it.</summary>
+    public bool screenNeverSleeps { get; private set; }
+
+    /// <summary>
+    /// The keep-awake rule: with the automatic throttle and tilt steering the player need not
+    /// touch the screen, so it must not go dark while racing. The desktop has no screen sleep;
+    /// the choice is only written to the log, once per change.
+    /// </summary>
+    private void ApplySleepRule() =>
+        SetScreenSleep(DriveSettings.throttle == ManagerPlayerSettings.Throttle.AUTO
+            && DriveSettings.control == ManagerPlayerSettings.Control.ACCELEROMETER);
+
+    /// <summary>Back to the system's sleep setting: in the pause, at the end of the race, when the controller goes.</summary>
+    private void RestoreScreenSleep() => SetScreenSleep(false);
+
+    private void SetScreenSleep(bool neverSleep)
+    {
+        if (neverSleep == screenNeverSleeps)
+        {
+            return;
+        }
+
+        screenNeverSleeps = neverSleep;
+        Log.Info("race", neverSleep ? "screen sleep: never, while racing hands-free" : "screen sleep: the system setting");
+    }
 }

@@ -233,6 +233,7 @@ public sealed class GUIWdPurchasableItem : Component
         }
 
         guiPnIAP?.PaymentEnded(granted ? "str_store_thanks" : "");
+        TopBarController.instance?.UpdateCurrencyCount();
     }
 
     private void PaymentCancelled() => guiPnIAP?.PaymentEnded("str_store_cancelled");

@@ -1,5 +1,3 @@
-using CustomizationElementType = LaneRush.CustomizationElement.CustomizationElementType;
-
 namespace LaneRush;
 
 /// <summary>One customisation item of a car: its type, price, paint and unlock state.</summary>

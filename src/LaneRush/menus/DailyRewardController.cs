@@ -180,12 +180,12 @@ public sealed class DailyRewardController : Component
             return;
         }
 
-        if (!EngineObject.IsAlive(this))
+        if (EngineObject.IsAlive(this))
         {
-            return;
+            UpdateRewardItems();
         }
 
-        UpdateRewardItems();
+        ManagerAnalytics.FireClaimDailyReward();
     }
 
     public void CenterElement()

@@ -94,6 +94,7 @@ public class SettingsController : Component, IOnLocalize
         screen.GetComponent<InOutController>()?.GoFadeIn();
         HideLogginButton();
         RewardController.instance?.ChangeThePanelState(2, null, null);
+        ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.Settings);
     }
 
     /// <summary>Hides the screen (and the chooser and link popup if open) and saves the settings.</summary>

@@ -42,6 +42,7 @@ public sealed class SettingsFTUE : Component
     {
         inOutController ??= GetComponent<InOutController>();
         UpdatePreview();
+        ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.Controls);
     }
 
     /// <summary>Opens the chooser; for the first race, <paramref name="continued"/> runs once the player continues.</summary>

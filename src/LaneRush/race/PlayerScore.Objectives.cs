@@ -180,11 +180,12 @@ public partial class PlayerScore
 
         IGame? game = CurrentGame();
         game?.PassCheckpoint(nextCheckpoint);
-        if (checkpointGO is null || playerState == PlayerState.SuccessFullMission)
+        if (checkpointGO is null)
         {
             return;
         }
 
+        // Also after the pass that won the race: the goal just passed leaves the road.
         if (goalInstantiated && flagDontMoveFinish)
         {
             checkpointGO.SetActive(false);

@@ -7,21 +7,7 @@ public static class GameScenes
     public const string FirstScene = "health";
 
     /// <summary>The scenes that "--dev --scene NAME" may open, in the order the help lists them.</summary>
-    public static readonly IReadOnlyList<string> DeveloperScenes =
-    [
-        DrivingScenes.DevDrive,
-        DevRoadScene.SceneName,
-        RaceScenes.DevRace,
-        RaceScenes.DevOlderRace,
-        ScreenScenes.DevScreens,
-        ServiceScenes.DevServices,
-        ServiceScenes.DevCloud,
-        DevShowroomScene.SceneName,
-        DevZonesScene.SceneName,
-        DevOlderMenuScene.SceneName,
-        DevGarageScene.SceneName,
-        DevCustomizeScene.SceneName,
-    ];
+    public static readonly IReadOnlyList<string> DeveloperScenes = DevScenes.Names;
 
     /// <summary>True when <paramref name="name"/> is exactly the name of a developer scene.</summary>
     public static bool IsDeveloperScene(string name)
@@ -42,13 +28,7 @@ public static class GameScenes
     {
         StartScenes.RegisterAll();
         DrivingScenes.RegisterAll();
-        ScreenScenes.RegisterAll();
         RaceScenes.RegisterAll();
-        ServiceScenes.RegisterAll();
-        DevShowroomScene.Register();
-        DevZonesScene.RegisterAll();
-        DevOlderMenuScene.Register();
-        DevGarageScene.Register();
-        DevCustomizeScene.Register();
+        DevScenes.RegisterAll();
     }
 }

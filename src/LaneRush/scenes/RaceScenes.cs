@@ -5,13 +5,11 @@ namespace LaneRush;
 /// its crash collider and two bodies, the race controller with the checkpoint and goal markers,
 /// the save-guard volumes and the score keeper, which arms the race as it is created. It plays
 /// headless as well as in the window; its race screens (intro, 3-2-1, HUD, continue offer and
-/// end screen) come with the race screens. Also registers the developer race scene "DevRace".
+/// end screen) come with the race screens.
 /// </summary>
 public static class RaceScenes
 {
     public const string RaceScene = ManagerScene.SCENE_2GAME;
-    public const string DevRace = "DevRace";
-    public const string DevOlderRace = "DevOlderRace";
 
     /// <summary>Depth of the save-guard volumes' centre and their length along the road.</summary>
     public const float SaveguardLength = 400f;
@@ -19,8 +17,6 @@ public static class RaceScenes
     public static void RegisterAll()
     {
         SceneManager.Register(RaceScene, Build);
-        SceneManager.Register(DevRace, DevRaceScene.Build);
-        SceneManager.Register(DevOlderRace, DevOlderRaceScene.Build);
     }
 
     public static void Build(Scene scene)
@@ -38,7 +34,7 @@ public static class RaceScenes
         roadObject.AddComponent<ModulesPool>();
 
         string carId = SelectedCar.CarId;
-        GameObject car = DevDriveScene.BuildCar(carId, out GameObject exterior, out GameObject interior);
+        GameObject car = PlayerCarBuilder.BuildCar(carId, out GameObject exterior, out GameObject interior);
         VehicleVisuals visuals = RaceCarPresentation.Equip(car, exterior, interior, carId);
 
         var controllerObject = new GameObject("Race Controller");
@@ -52,7 +48,7 @@ public static class RaceScenes
         controller.goalMarkerTemplate = Marker("Goal Marker", new Color(1f, 0.85f, 0.1f));
 
         PlayerCollision collision = car.GetComponentInChildren<PlayerCollision>(includeInactive: true)!;
-        Collider crash = DevTrafficRace.EquipPlayer(collision, car, exterior);
+        Collider crash = PlayerCarBuilder.EquipPlayer(collision, car, exterior);
         TrafficGenerator traffic = TrafficScene.Build(null);
         Saveguard(-1f);
         Saveguard(1f);

@@ -77,7 +77,7 @@ public static partial class RaceScreensBuilder
     private static RaceHud BuildHud(Transform root, GUI2GameController controller)
     {
         GameObject hudRoot = Stretch(root, "HUD");
-        RaceHud hud = hudRoot.AddComponent<RaceHud>();
+        RaceHud hud = root.gameObject.AddComponent<RaceHud>();
         hud.root = hudRoot;
         var toggled = new List<GameObject>();
         Transform h = hudRoot.transform;

@@ -9,10 +9,6 @@ public sealed class BtnEffectController : Component, IPointerDownHandler, IPoint
 
     public float scaleTime = 0.08f;
 
-    private RectTransform? _rect;
-
-    protected override void Start() => _rect = RectTransform.Of(gameObject);
-
     public void OnPointerDown(PointerEventData e) => StartCoroutine(Shrink(PressedScale));
 
     public void OnPointerUp(PointerEventData e) => StartCoroutine(Shrink(1f));

@@ -20,14 +20,12 @@ public sealed class InOutController : Component
     public bool deactivateWhenOut;
     public bool fading;
 
-    private RectTransform? _rect;
     private CanvasGroup? _group;
 
     private CanvasGroup Group => _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
     protected override void Awake()
     {
-        _rect = RectTransform.Of(gameObject);
         _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
     }
 

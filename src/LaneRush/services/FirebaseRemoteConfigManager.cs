@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using System.Collections;
-using System.Globalization;
 using LaneRush.Platform;
 
 namespace LaneRush;

@@ -233,7 +233,9 @@ public sealed class FolderSavedGames
                 return;
             }
 
+#pragma warning disable RS0030 // file times are wall-clock times, so their age is measured on the wall clock
             DateTime limit = DateTime.UtcNow - StaleTempAge;
+#pragma warning restore RS0030
             foreach (string file in Directory.EnumerateFiles(Folder, name + ".*" + TempSuffix))
             {
                 if (File.GetLastWriteTimeUtc(file) < limit)

@@ -223,6 +223,27 @@ public sealed class ResourceProbeTests : IDisposable
         Assert.StartsWith("lanerush: Game data error in Resources/" + file + ": the file is missing", stderr.ToString());
     }
 
+    [Theory]
+    [InlineData("Cars/Car_3.json")]
+    [InlineData("Traffic/TrafficPool.json")]
+    [InlineData("Data/Vehicles.json")]
+    [InlineData("Texts/Car_economy.json")]
+    public void The_start_routines_preload_checks_what_the_executable_checks(string file)
+    {
+        File.Delete(Path.Combine(_resources, file));
+        string shipped = Resources.Root;
+        Resources.Root = _resources;
+        try
+        {
+            GameDataException fault = Assert.Throws<GameDataException>(GameStart.Preload);
+            Assert.StartsWith("Game data error in Resources/" + file + ": the file is missing", fault.Message);
+        }
+        finally
+        {
+            Resources.Root = shipped;
+        }
+    }
+
     [Fact]
     public void The_shipped_resources_pass_the_check()
     {

@@ -37,7 +37,7 @@ public sealed class UpdateOrderTests
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
         DrivingScenes.RegisterAll();
-        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        SceneManager.LoadScene(DevScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         Input.QueueKey(KeyCode.W, true);
         Assert.True(f.Host.StepUntil(() => Lookup.FindFirst<TrafficCarController>() is not null, 60 * 20), "no traffic car came");

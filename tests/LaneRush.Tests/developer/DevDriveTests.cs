@@ -18,7 +18,7 @@ public sealed class DevDriveTests
         DriveSettings.control = scheme;
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
-        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        SceneManager.LoadScene(DevScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         VehicleController car = VehicleController.instance!;
         Assert.Equal(10f, car.speed);

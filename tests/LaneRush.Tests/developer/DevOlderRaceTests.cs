@@ -30,7 +30,7 @@ public sealed class DevOlderRaceTests : IDisposable
         DevRaceScene.Mission = null;
         DevRaceScene.Mode = mode;
         DevOlderRaceScene.Night = night;
-        _race.StartRace(RaceScenes.DevOlderRace);
+        _race.StartRace(DevScenes.DevOlderRace);
         DevOlderRaceDirector director = DevOlderRaceDirector.current!;
         Assert.True(Host.StepUntil(() => director.widgets is not null, 60), "the older widgets were never built");
         return director;

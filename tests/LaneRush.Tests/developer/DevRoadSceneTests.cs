@@ -34,7 +34,7 @@ public sealed class DevRoadSceneTests : IDisposable
         Log.LineWritten += Watch;
         try
         {
-            DevRoadScene.Register();
+            DevScenes.RegisterAll();
             SceneManager.LoadScene(DevRoadScene.SceneName);
             _host.Step(1);
             var cars = new List<DevTrafficCar>();

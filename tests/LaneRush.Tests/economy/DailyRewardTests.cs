@@ -1,6 +1,7 @@
 using LaneRush.Engine;
 using LaneRush.Platform;
 using LaneRush.Tests.App;
+using LaneRush.Tests.App.Analytics;
 
 namespace LaneRush.Tests.Economy;
 
@@ -12,6 +13,7 @@ public sealed class DailyRewardTests : IDisposable
     private readonly FrameFixture _frame = new(stepSeconds: 0.1f);
     private readonly List<Action> _videos = new();
     private readonly List<bool> _announced = new();
+    private readonly RecordingAnalyticsSink _sink = new();
 
     public DailyRewardTests()
     {
@@ -30,6 +32,7 @@ public sealed class DailyRewardTests : IDisposable
         _frame.StartToMenu();
         TextTable.SetLanguage("EN");
         RewardedVideo.Open = _videos.Add;
+        ManagerAnalytics.Sink = _sink;
         DailyRewardManager.OnRewardAvailable += _announced.Add;
         TimeManager.instance!.internetTimeUtiliy!.AdoptTime(Network);
         ClockSeconds(1);
@@ -80,9 +83,13 @@ public sealed class DailyRewardTests : IDisposable
         Click(640, 534);
         Assert.Single(_videos);
         Assert.Equal(before, Balance);
+        Assert.DoesNotContain(_sink.Events, e => e.Type == ManagerAnalytics.EventType.claim_daily_reward);
         _videos[0]();
 
         Assert.Equal(before + 400, Balance);
+        AnalyticsParameters claimed = Assert.Single(_sink.Events, e => e.Type == ManagerAnalytics.EventType.claim_daily_reward).Parameters;
+        Assert.Equal("0", claimed[ManagerAnalytics.DataIds.day_in_loop]);
+        Assert.Equal("400", claimed[ManagerAnalytics.DataIds.reward]);
         Assert.Equal(DailyReward.DailyRewardState.CLAIMED, Daily.GetDailyRewardByIndex(0)!.state);
         Assert.Equal(400, Daily.GetDailyRewardByIndex(0)!.GetReward().FirstAmount);
         Assert.Equal(200, Daily.GetDailyRewardByIndex(0)!.price.FirstAmount);
@@ -130,6 +137,8 @@ public sealed class DailyRewardTests : IDisposable
         _videos[0]();
         Assert.Equal(before + 400, Balance);
         Assert.Equal(DailyReward.DailyRewardState.AVAILABLE, Daily.GetDailyRewardByIndex(1)!.state);
+        // Only the claim that paid is reported.
+        Assert.Single(_sink.Events, e => e.Type == ManagerAnalytics.EventType.claim_daily_reward);
     }
 
     [Fact]

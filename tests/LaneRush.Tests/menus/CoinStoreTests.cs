@@ -98,6 +98,12 @@ public sealed class CoinStoreTests : IDisposable
         Assert.Equal(confirm ? "str_store_thanks" : "str_store_cancelled", Store.messageKey);
         Assert.Contains((before + gained).ToString(CultureInfo.InvariantCulture), Prefs.GetString(BillingManager.BILLING_MANAGER_KEY));
 
+        // The top bar shows the new balance at once, and no roll writes an older figure over it.
+        Text bar = TopBarController.instance!.lbCurrencyAmount!;
+        Assert.Equal(GUIUtils.GetNumericFormat(before + gained), bar.text);
+        _frame.Host.Step(10);
+        Assert.Equal(GUIUtils.GetNumericFormat(before + gained), bar.text);
+
         // The store is not left locked: the next tap asks for a payment again.
         Tap(BuyButton(1));
         Assert.True(Host.paymentShowing);

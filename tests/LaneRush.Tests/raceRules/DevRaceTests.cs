@@ -24,7 +24,7 @@ public sealed class DevRaceTests : IDisposable
     {
         DevRaceScene.Mission = mission;
         DevRaceScene.Mode = mode;
-        _race.StartRace(RaceScenes.DevRace);
+        _race.StartRace(DevScenes.DevRace);
         Assert.True(GUI2GameController.instance!.autoAccel);
     }
 

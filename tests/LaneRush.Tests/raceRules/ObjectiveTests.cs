@@ -63,6 +63,10 @@ public sealed class ObjectiveTests
         Assert.Equal(passedWhenWon, score.nextCheckpoint);
         Assert.Equal(S.SuccessFullMission, score.playerState);
         Assert.True(score.goalInstantiated);
+        // The goal passed leaves the road and is not shown again while the race slows down.
+        Assert.False(score.checkpointGO!.activeSelf, "the goal marker stayed on the road after the win");
+        rig.Host.Step(10);
+        Assert.False(score.checkpointGO.activeSelf);
     }
 
     [Theory]

@@ -26,12 +26,12 @@ public sealed class RaceDisplayTests : IDisposable
     public static TheoryData<string, Action<PlayerScore>, string, bool, string> CounterRows => new()
     {
         { "overtake_1", s => s.totalOvertakes = 0, "0/12", false, "str_overtakes" },
-        { "overtake_1", s => s.totalOvertakes = 5, "<color=#ff234eff>5</color>/12", false, "str_overtakes" },
-        { "overtake_3", s => { s.totalOvertakes = 9; s.actualCombo = 3; s.comboTimeleft = 10f; }, "<color=#ff234eff>3</color>/5", false, "str_overtakes" },
+        { "overtake_1", s => s.totalOvertakes = 5, "<color=\"#ff234eff\">5</color>/12", false, "str_overtakes" },
+        { "overtake_3", s => { s.totalOvertakes = 9; s.actualCombo = 3; s.comboTimeleft = 10f; }, "<color=\"#ff234eff\">3</color>/5", false, "str_overtakes" },
         { "distance_1", s => s.metersTraveled = 20f, "01", true, "str_progress" },
         { "distance_1", s => s.metersTraveled = 1500f, "75", true, "str_progress" },
         { "distance_1", s => s.metersTraveled = 1999f, "99", true, "str_progress" },
-        { "distance_2", s => s.nextCheckpoint = 1, "<color=#ff234eff>1</color>/3", false, "str_missions_gamemode_1" },
+        { "distance_2", s => s.nextCheckpoint = 1, "<color=\"#ff234eff\">1</color>/3", false, "str_missions_gamemode_1" },
     };
 
     private static IGame MissionOf(string kind) => kind switch
@@ -65,7 +65,7 @@ public sealed class RaceDisplayTests : IDisposable
         _rig.Score.actualCombo = 4;
         _rig.Score.comboTimeleft = 10f;
         _rig.Host.Step(7);
-        Assert.Equal("<color=#ff234eff>4</color>/5", display.progressCounter!.text);
+        Assert.Equal("<color=\"#ff234eff\">4</color>/5", display.progressCounter!.text);
         _rig.Score.comboTimeleft = 0f;
         _rig.Host.Step(7);
         Assert.Equal(_rig.Score.initCombo, _rig.Score.actualCombo);
@@ -172,6 +172,18 @@ public sealed class RaceDisplayTests : IDisposable
         Assert.False(label.right);
         _rig.Host.Step(70);
         Assert.Equal(0, labels.inFlight);
+    }
+
+    [Theory]
+    [InlineData(2.5f, "+2.5s")]
+    [InlineData(5f, "+5s")]
+    [InlineData(0.25f, "+0.25s")]
+    public void A_checkpoints_label_writes_its_seconds_in_their_shortest_form(float seconds, string shown)
+    {
+        Hud(RaceRig.Overtake1(50));
+        var labels = (ScoreHighlightController)_rig.Controller.scoreHighlightController!;
+        labels.ShowCheckpointScore(seconds);
+        Assert.Equal(shown, labels.FlightAt(0).Text);
     }
 
     public static TheoryData<string, Action<PlayerScore>, string> RemainingRows => new()

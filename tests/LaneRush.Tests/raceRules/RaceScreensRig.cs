@@ -65,6 +65,12 @@ public sealed class RaceScreensRig : IDisposable
     public void StartRace()
     {
         PlayFromMenu();
+        WaitForRaceStart();
+    }
+
+    /// <summary>Steps the race scene until the race runs, answering the controls chooser when it opens.</summary>
+    public void WaitForRaceStart()
+    {
         Assert.True(Host.StepUntil(() =>
         {
             if (ChooserDone is { } done)

@@ -348,5 +348,50 @@ public sealed class RaceScreensTests : IDisposable
         Assert.True(race.pauseController!.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_crash_takes_the_hud_down_and_shows_the_loose_wheels_until_the_respawn()
+    {
+        _rig.StartRace();
+        GUI2GameController race = _rig.Race;
+        RaceHud hud = race.inGameUI!;
+        GameObject wheels = VehicleVisuals.instance!.wheelsParent!;
+        Assert.True(hud.canvasShown);
+        Assert.False(wheels.activeSelf);
+
+        PlayerCollision.instance!.StartCoroutine(PlayerCollision.instance.Dead());
+        _rig.Host.Step(2);
+        Assert.Equal(Flow.Crash, race.actualScreen);
+        Assert.False(hud.canvasShown, "the race HUD stays up over a crash");
+        Assert.False(race.uiInGameController!.canvasShown, "the speed readout stays up over a crash");
+        Assert.True(wheels.activeSelf, "no loose wheels at the crash");
+
+        Assert.True(_rig.Host.StepUntil(() => race.actualScreen == Flow.InGame, 60 * 3), "the car was never put back");
+        Assert.True(hud.canvasShown, "the race HUD did not come back at the respawn");
+        Assert.True(race.uiInGameController.canvasShown);
+        Assert.False(wheels.activeSelf);
+        Assert.True(Lookup.FindFirst<ProgressionController>() is { isActiveAndEnabled: true }, "the progress display did not come back");
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_settings_over_the_pause_rewrites_the_progress_header()
+    {
+        TextTable.SetLanguage("EN");
+        _rig.StartRace();
+        ProgressionController progress = Lookup.FindFirst<ProgressionController>()!;
+        string before = progress.progressHeader!.text;
+        Assert.Equal(TextTable.Get(ProgressionController.overtakeMissionHeader), before);
+
+        _rig.Click("PauseButton");
+        _rig.Click("Settings");
+        Lookup.FindFirstIncludingInactive<SettingsController>()!.ChangeLanguageNext();
+        Assert.NotEqual("EN", TextTable.Language);
+        Lookup.FindFirstIncludingInactive<SettingsController>()!.CloseButton();
+        _rig.Click("Resume");
+        Assert.True(_rig.Host.StepUntil(() => _rig.Race.actualScreen == Flow.InGame, 60 * 6), "the race never resumed");
+
+        Assert.Equal(TextTable.Get(ProgressionController.overtakeMissionHeader), progress.progressHeader.text);
+        Assert.NotEqual(before, progress.progressHeader.text);
+    }
+
     private static int RewardPanelState() => RewardController.instance?.lastState ?? -1;
 }

@@ -311,12 +311,16 @@ public sealed class ManagerAnalytics : Component
         FireEvent(EventType.upgrade_purchased, p);
     }
 
-    /// <summary>A daily reward was claimed: where the loop stands now and what was paid (twice the amount for a doubled claim).</summary>
-    public static void FireClaimDailyReward(ZORReward lastClaimedReward)
+    /// <summary>
+    /// A daily reward was claimed: where the loop stands now and what the last claimed reward
+    /// paid (twice its amount for a doubled claim).
+    /// </summary>
+    public static void FireClaimDailyReward()
     {
+        DailyRewardManager? daily = DailyRewardManager.instance;
         var p = new AnalyticsParameters();
-        p.Add(DataIds.day_in_loop, DailyRewardManager.instance?.nextDailyIndex ?? 0);
-        p.Add(DataIds.reward, lastClaimedReward.GetReward().FirstAmount);
+        p.Add(DataIds.day_in_loop, daily?.nextDailyIndex ?? 0);
+        p.Add(DataIds.reward, daily?.GetLastClaimedDailyReward()?.GetReward().FirstAmount ?? 0);
         FireEvent(EventType.claim_daily_reward, p);
     }
 

@@ -170,19 +170,6 @@ internal static partial class GameDataRules
         }
     }
 
-    private static void RequireCarRow<T>(T[] rows, Func<T, string> id, string car, string file, string section)
-    {
-        foreach (T row in rows)
-        {
-            if (string.Equals(id(row), car, StringComparison.Ordinal))
-            {
-                return;
-            }
-        }
-
-        throw Fail(file, section, -1, "id_car", "car \"" + car + "\" of \"car_pricing\" has no row");
-    }
-
     private static void RequireKnownCars<T>(T[] rows, Func<T, string> id, HashSet<string> cars, string section, string field, string file = E)
     {
         for (int i = 0; i < rows.Length; i++)

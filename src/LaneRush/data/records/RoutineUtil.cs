@@ -1,5 +1,4 @@
 using System.Collections;
-using LaneRush.Platform;
 
 namespace LaneRush;
 

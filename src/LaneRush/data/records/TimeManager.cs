@@ -94,9 +94,6 @@ public sealed class TimeManager : SavableEntity
     [NonSerialized]
     private bool _paused;
 
-    [NonSerialized]
-    private Routine? _tick;
-
     public static TimeManager? instance => Instance.Value.Get();
 
     /// <summary>The day of the month the clock counts as today; -1 until the first synchronisation.</summary>
@@ -245,7 +242,7 @@ public sealed class TimeManager : SavableEntity
 
         init = true;
         ApplyElapsedTime();
-        _tick = StartCoroutine(UpdateTime());
+        StartCoroutine(UpdateTime());
     }
 
     /// <summary>Takes network time, announces the whole gap since the stored moment, and restarts the running clock from it.</summary>

@@ -170,9 +170,9 @@ public sealed class ManagerAudio : Component
     }
 
     /// <summary>
-    /// The application went to the background (everything silent) or came back: music and
-    /// effects return unless the player switched them off, and the car's group always
-    /// returns, since the effects switch does not cover it.
+    /// The application went to the background (everything silent) or came back: the music
+    /// returns unless the player switched it off, and the gameplay and car groups together
+    /// unless the effects are switched off (the car's group then stays silent with them).
     /// </summary>
     public void ApplicationPaused(bool paused, bool musicMuted, bool effectsMuted)
     {
@@ -187,10 +187,9 @@ public sealed class ManagerAudio : Component
             UnMuteMusic();
         }
 
-        UnMuteCarFx();
         if (!effectsMuted)
         {
-            UnMuteFx();
+            UnMuteGameplayAndCarFx();
         }
     }
 

@@ -279,8 +279,6 @@ public sealed class CarStatsController : Component, IOnLocalize
 
     public void CleanUpgradingFlag() => flagUpgrading = false;
 
-    private static bool IsUpgrading() => flagUpgrading;
-
     private IEnumerator CleanUpgradingFlagLater()
     {
         yield return new WaitForSeconds(CleanFlagDelay);

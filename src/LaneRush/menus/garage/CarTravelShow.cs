@@ -39,8 +39,6 @@ public sealed class CarTravelShow : Component
     public Quaternion lastRotation = Quaternion.Identity;
     public float lastFOV;
 
-    private Routine? _show;
-
     /// <summary>True from the trigger to the end of the show.</summary>
     public bool running { get; private set; }
 
@@ -75,7 +73,7 @@ public sealed class CarTravelShow : Component
 
         FindParts();
         running = true;
-        _show = StartCoroutine(CameraTravel());
+        StartCoroutine(CameraTravel());
     }
 
     public void SkipAnimation()
@@ -184,7 +182,6 @@ public sealed class CarTravelShow : Component
         yield return StartCoroutine(FadeOut());
         skipTriggered = false;
         running = false;
-        _show = null;
         played++;
         MenuSeams.EndTransition(before);
     }

@@ -205,9 +205,15 @@ public sealed class TopBarController : Component, IOnLocalize
         }
     }
 
-    /// <summary>Shows the balance at once.</summary>
+    /// <summary>Shows the balance at once; a roll under way stops, so it cannot write an older figure over it.</summary>
     public void UpdateCurrencyCount()
     {
+        if (_roll is not null)
+        {
+            StopCoroutine(_roll);
+            _roll = null;
+        }
+
         int balance = BillingManager.instance?.GetBalance(CurrencyType.MONEY) ?? 0;
         ShowAmount(balance);
         currentBalance = balance;

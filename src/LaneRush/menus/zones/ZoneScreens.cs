@@ -1,4 +1,3 @@
-using System.Globalization;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -27,7 +26,6 @@ public static class ZoneScreens
 
     private static readonly Color Backdrop = new(0.06f, 0.08f, 0.13f, 0.97f);
     private static readonly Color Card = new(0.14f, 0.18f, 0.27f, 1f);
-    private static readonly Color CardEdge = new(0.24f, 0.3f, 0.44f, 1f);
     private static readonly Color Blue = new(0.2f, 0.5f, 0.95f, 1f);
     private static readonly Color Dim = new(0.05f, 0.06f, 0.09f, 0.72f);
     private static readonly Color Notice = new(0.12f, 0.14f, 0.2f, 0.97f);

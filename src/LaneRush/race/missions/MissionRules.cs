@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LaneRush;
 
 /// <summary>overtake_1: overtake a number of cars before the countdown ends; every overtake adds seconds.</summary>

@@ -73,11 +73,9 @@ public sealed class GUIPnGame : Component, IOnLocalize
     public WidgetAnimator? animCheckpoints;
     public WidgetAnimator? animNoCheckpoints;
     public GameObject? carCheckpoint;
-    private Vector2 _carInitPos;
     public UILabel? lbCheckpointsTimer;
     public RectTransform? startTransform;
     public RectTransform? finishTransform;
-    private GameObject?[] _checkpointFlagsActive = [];
     private GameObject? _checkpointFlagActive;
     public GameObject? flagCheckp;
     public GameObject? flagGoal;
@@ -365,13 +363,7 @@ public sealed class GUIPnGame : Component, IOnLocalize
         _lbGameModeCounter = lbCheckpointsTimer;
         ShowBlockOutsideMission(wdCheckpointsContent, animCheckpoints);
         int count = ManagerData.instance?.currentRace?.game?.GetCheckpointsLength() ?? 0;
-        _checkpointFlagsActive = new GameObject?[count];
         _checkpointFlagsStartedMeter = new float[count];
-        if (carCheckpoint is not null)
-        {
-            _carInitPos = RectTransform.Of(carCheckpoint).anchoredPosition;
-        }
-
         _nextCheckpointMeters = PlayerScore.instance?.nextCheckpointMeters ?? 0;
         _checkpointFlagActive = flagCheckp;
         flagGoal?.SetActive(false);

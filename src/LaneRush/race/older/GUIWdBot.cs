@@ -219,5 +219,5 @@ public sealed class OlderScoreHighlight(GUIWdBot bot) : IScoreHighlight
         bot.ShowScore(right, _lastText, PlayerScore.instance?.oppositeDirection ?? false);
     }
 
-    public void ShowCheckpointScore(int seconds) => bot.ShowCheckpointScore(seconds);
+    public void ShowCheckpointScore(float seconds) => bot.ShowCheckpointScore(seconds);
 }

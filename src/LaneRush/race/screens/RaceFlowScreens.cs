@@ -92,6 +92,8 @@ public sealed class UIPauseController : Component
         {
             _group.interactable = true;
         }
+
+        ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.Pause);
     }
 
     public void Resume()
@@ -104,6 +106,7 @@ public sealed class UIPauseController : Component
 
         RewardController.instance?.ChangeThePanelState(7, null, null);
         race.ResumeGameCounter();
+        ManagerAds.instance?.HideBanner();
         if (_inOut is not null && GraphicQualitySetting.CanShowVFX() && isActiveAndEnabled)
         {
             if (_group is not null)

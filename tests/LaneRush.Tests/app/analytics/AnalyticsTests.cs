@@ -10,7 +10,7 @@ namespace LaneRush.Tests.App.Analytics;
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly FrameFixture _frame = new(stepSeconds: 0.25f);
-    private readonly RecordingSink _sink = new();
+    private readonly RecordingAnalyticsSink _sink = new();
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string?, string> _listen;
 
@@ -257,20 +257,5 @@ public sealed class AnalyticsTests : IDisposable
         _frame.StartToMenu();
 
         Assert.True(_frame.Host.StepUntil(() => ManagerAnalytics.instance!.IsBackEndStarted, 60 * 12), "the back end never started");
-    }
-
-    private sealed class RecordingSink : IAnalyticsSink
-    {
-        public List<(ManagerAnalytics.EventType Type, AnalyticsParameters Parameters)> Events { get; } = new();
-
-        public List<ManagerAnalytics.UserView> Views { get; } = new();
-
-        public void FireEvent(ManagerAnalytics.EventType eventType, AnalyticsParameters parameters) => Events.Add((eventType, parameters));
-
-        public void FireRevenueEvent(VirtualMarket item, float realPrice, AnalyticsParameters parameters)
-        {
-        }
-
-        public void FireUserView(ManagerAnalytics.UserView view) => Views.Add(view);
     }
 }

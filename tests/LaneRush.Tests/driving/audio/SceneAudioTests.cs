@@ -201,8 +201,8 @@ public sealed class SceneAudioTests : IDisposable
         Assert.Equal(music ? -100f : levels[0], AudioRig.Level(ManagerAudio.VOL_MUSIC));
         Assert.Equal(effects ? -100f : levels[1], AudioRig.Level(ManagerAudio.VOL_FX_UI));
         Assert.Equal(effects ? -100f : levels[3], AudioRig.Level(ManagerAudio.VOL_FX_GAMEPLAY));
-        // The car's group is not an effect the player switches: it always comes back.
-        Assert.Equal(levels[4], AudioRig.Level(ManagerAudio.VOL_FX_CAR));
+        // The car's group comes back with the gameplay sounds, so not while the effects are off.
+        Assert.Equal(effects ? -100f : levels[4], AudioRig.Level(ManagerAudio.VOL_FX_CAR));
         Assert.True(AudioRig.Listen() > 0.01f, "the game stayed silent after coming back");
     }
 

@@ -68,7 +68,7 @@ public sealed class PlayerCollisionTests
         var contacts = new GameObject("Contacts");
         contacts.transform.SetParent(car.transform, worldPositionStays: false);
         PlayerCollision collision = contacts.AddComponent<PlayerCollision>();
-        score.playerCol = DevTrafficRace.EquipPlayer(collision, car.gameObject, body);
+        score.playerCol = PlayerCarBuilder.EquipPlayer(collision, car.gameObject, body);
         f.Host.Step();
         return (collision, score, game, generator);
     }

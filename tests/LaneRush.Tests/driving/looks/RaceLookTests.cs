@@ -24,7 +24,7 @@ public sealed class RaceLookTests : IDisposable
         GamePostProcessController.forcedLook = forced;
         DevRaceScene.Mission = mission;
         DevRaceScene.Mode = mode;
-        _race.StartRace(RaceScenes.DevRace);
+        _race.StartRace(DevScenes.DevRace);
         return EngineObject.FindFirstObjectByType<GamePostProcessController>()!;
     }
 

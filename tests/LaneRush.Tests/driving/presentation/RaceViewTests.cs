@@ -39,7 +39,7 @@ public sealed class RaceViewTests : IDisposable
     {
         GUI2GameController.IntroTravels = introTravels;
         DevRaceScene.Mission = 1;
-        SceneManager.LoadScene(RaceScenes.DevRace);
+        SceneManager.LoadScene(DevScenes.DevRace);
         Assert.True(Host.StepUntil(() => ManagerPlayerSettings.instance is not null, 60), "no settings");
         ManagerPlayerSettings.instance!.camera = camera;
         ManagerPlayerSettings.instance.units = units;

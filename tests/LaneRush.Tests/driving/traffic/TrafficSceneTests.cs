@@ -16,7 +16,7 @@ public sealed class TrafficSceneTests
         DevTrafficRace.Direction = direction;
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
-        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        SceneManager.LoadScene(DevScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         TrafficGenerator generator = TrafficGenerator.instance!;
         VehicleController player = VehicleController.instance!;
@@ -72,7 +72,7 @@ public sealed class TrafficSceneTests
         DevTrafficRace.Direction = Race.Direction.twoways;
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
-        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        SceneManager.LoadScene(DevScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         TrafficGenerator generator = TrafficGenerator.instance!;
         generator.SetupSection(new Section("FULL", 1000000, 0, 25, 20, [12, 8, 10, 10, 10, 6, 8, 6, 10], TrafficTables.Cars.GetAllTrafficCars()));
@@ -120,7 +120,7 @@ public sealed class TrafficSceneTests
         DevDriveScene.CountdownSeconds = 0.1f;
         DevDriveScene.Map = [new(T.CITY_01), new(T.CITY_02), new(T.FOREST_01)];
         DrivingScenes.RegisterAll();
-        SceneManager.LoadScene(DrivingScenes.DevDrive);
+        SceneManager.LoadScene(DevScenes.DevDrive);
         Assert.True(f.Host.StepUntil(() => GUI2GameController.raceStarted, 120), "the countdown never ended");
         TrafficGenerator generator = TrafficGenerator.instance!;
         PlayerCollision.instance!.invulnerable = true;

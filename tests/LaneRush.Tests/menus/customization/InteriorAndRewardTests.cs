@@ -108,7 +108,7 @@ public sealed class InteriorAndRewardTests
         Assert.Equal(CustomizationLooks.Trim(dash), Cockpit.mrTopDashboard[0].material.color);
 
         // The race builds the same car with the same parts in its cockpit.
-        DevDriveScene.BuildCar(CustomizationStage.Car.id, out _, out GameObject raceCockpit);
+        PlayerCarBuilder.BuildCar(CustomizationStage.Car.id, out _, out GameObject raceCockpit);
         Transform? trim = raceCockpit.transform.Find("Trim TOP_DASHBOARD");
         Assert.NotNull(trim);
         Assert.Equal(CustomizationLooks.Trim(dash), trim.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color);

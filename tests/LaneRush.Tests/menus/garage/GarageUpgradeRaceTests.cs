@@ -17,7 +17,7 @@ public sealed class GarageUpgradeRaceTests : IDisposable
     // throttle from 25 m/s for three seconds.
     private (float Multiplier, float Gain) Drive()
     {
-        GameObject car = DevDriveScene.BuildCar(SelectedCar.CarId, out _, out _);
+        GameObject car = PlayerCarBuilder.BuildCar(SelectedCar.CarId, out _, out _);
         _garage.Host.Step(1);
         VehicleController drive = car.GetComponent<VehicleController>()!;
         GUI2GameController.raceStarted = true;

@@ -7,19 +7,10 @@ namespace LaneRush;
 /// modes in the store and the local leaderboard panel over a plain backdrop. Keys 1-4 show
 /// the leaderboard of Endless, Time trial, Free ride and Overtake; F1-F4 change the language.
 /// </summary>
-public static class ServiceScenes
+public static class DevServicesScene
 {
-    public const string DevServices = "DevServices";
-    public const string DevCloud = "DevCloud";
-
-    public static void RegisterAll()
-    {
-        SceneManager.Register(DevServices, Build);
-        SceneManager.Register(DevCloud, BuildCloud);
-    }
-
     /// <summary>The older conflict dialog over two sample records, and the cloud write light in the corner.</summary>
-    private static void BuildCloud(Scene scene)
+    public static void BuildCloud(Scene scene)
     {
         GameFonts.RequestTableTexts();
         if (string.IsNullOrEmpty(TextTable.Language))
@@ -60,7 +51,7 @@ public static class ServiceScenes
         };
     }
 
-    private static void Build(Scene scene)
+    public static void Build(Scene scene)
     {
         GameFonts.RequestTableTexts();
         if (string.IsNullOrEmpty(TextTable.Language))

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -10,16 +9,12 @@ namespace LaneRush;
 /// back key acts by the screen state, and four buttons switch the language.
 /// Keys: 1 popups, 2 panel, 3 reward, 4 garage screen, F1-F4 languages, Escape back.
 /// </summary>
-public static class ScreenScenes
+public static class DevScreensScene
 {
-    public const string DevScreens = "DevScreens";
-
     private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 1f);
     private static readonly Color PanelColour = new(0.13f, 0.16f, 0.23f, 0.96f);
     private static readonly Color Accent = new(1f, 0.72f, 0.1f, 1f);
     private static readonly Color Blue = new(0.2f, 0.5f, 0.95f, 1f);
-
-    public static void RegisterAll() => SceneManager.Register(DevScreens, Build);
 
     public static void Build(Scene scene)
     {
