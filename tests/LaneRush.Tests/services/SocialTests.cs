@@ -189,7 +189,7 @@ public sealed class SocialTests : IDisposable
     [Fact]
     public void The_service_scene_opens_on_the_view_of_all_leaderboards()
     {
-        SceneManager.LoadScene(ServiceScenes.DevServices);
+        SceneManager.LoadScene(DevScenes.DevServices);
         _frame.Host.Step(2);
 
         Assert.Equal(Race.gameMode.EndlessMode, LeaderboardPanel.current!.gameMode);
