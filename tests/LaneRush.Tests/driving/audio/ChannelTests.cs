@@ -148,14 +148,21 @@ public sealed class ChannelTests : IDisposable
         Assert.True(loopVoice.isPlaying);
     }
 
-    [Fact]
-    public void After_a_stop_the_intro_and_loop_channel_plays_the_same_zone_again()
+    /// <summary>An intro-and-loop channel of that many voices whose menu zone is one loop without an intro.</summary>
+    private static MusicLoop_AudioController MenuLoopChannel(int voices)
     {
-        MusicLoop_AudioController loopChannel = AudioRig.Channel<MusicLoop_AudioController>(2);
+        MusicLoop_AudioController loopChannel = AudioRig.Channel<MusicLoop_AudioController>(voices);
         loopChannel.musicZoneArray =
         [
             new MusicLoop_AudioController.MusicLoop_Data { music_Zone = MUSIC_ZONE.Menu, loop = AudioRig.Clip("loop", 1f) },
         ];
+        return loopChannel;
+    }
+
+    [Fact]
+    public void After_a_stop_the_intro_and_loop_channel_plays_the_same_zone_again()
+    {
+        MusicLoop_AudioController loopChannel = MenuLoopChannel(2);
         loopChannel.PlayMusic(MUSIC_ZONE.Menu);
         _frame.Host.Step(2);
         Assert.True(loopChannel.AudioPlayers[1].audiosource!.isPlaying);
@@ -173,11 +180,7 @@ public sealed class ChannelTests : IDisposable
     [Fact]
     public void An_intro_and_loop_channel_without_exactly_two_voices_plays_nothing()
     {
-        MusicLoop_AudioController loopChannel = AudioRig.Channel<MusicLoop_AudioController>(3);
-        loopChannel.musicZoneArray =
-        [
-            new MusicLoop_AudioController.MusicLoop_Data { music_Zone = MUSIC_ZONE.Menu, loop = AudioRig.Clip("loop", 1f) },
-        ];
+        MusicLoop_AudioController loopChannel = MenuLoopChannel(3);
 
         loopChannel.PlayMusic(MUSIC_ZONE.Menu);
         _frame.Host.Step(2);
