@@ -83,6 +83,27 @@ public sealed class DevOlderRaceTests : IDisposable
     }
 
     [Fact]
+    public void A_perk_popup_closed_over_the_paused_race_fades_out_while_the_resume_countdown_runs()
+    {
+        DevOlderRaceDirector director = StartRace("EndlessMode_oneway", false);
+        Host.Step(60);
+        Tap(KeyCode.K);
+        director.widgets!.medals[0].OnClick();
+        Host.Step(1);
+        GameObject popup = GUIUtils.instance!.pnPerkInfoInstance!;
+        Assert.True(popup.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        GUIUtils.instance.ClosePopUp();
+        Host.Step(6);
+        Assert.InRange(popup.GetComponent<CanvasGroup>()!.alpha, 0.01f, 0.99f);
+        Host.Step(10);
+        Assert.Equal(GUI2GameController.ScreenFlow.CountDown, GUI2GameController.instance!.actualScreen);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(popup.activeSelf, "the closed popup still shows over the 3-2-1");
+    }
+
+    [Fact]
     public void The_pre_game_over_key_offers_the_continue_and_finishing_ends_the_race()
     {
         DevOlderRaceDirector director = StartRace("TimeAttack_oneway", false);
