@@ -104,6 +104,27 @@ public sealed class DevOlderRaceTests : IDisposable
     }
 
     [Fact]
+    public void The_checkpoint_track_flag_travels_from_the_tracks_start_to_its_finish_at_the_races_fraction()
+    {
+        DevOlderRaceDirector director = StartRace("TimeAttack_oneway", false);
+        PlayerCollision.instance!.invulnerable = true;
+        GUIPnGame panel = director.widgets!.panel;
+        Vector2 start = panel.startTransform!.anchoredPosition;
+        Vector2 finish = panel.finishTransform!.anchoredPosition;
+        Assert.True(finish.X - start.X > 100f, $"the track runs from {start} to {finish}");
+        Assert.Same(RectTransform.Of(panel.startTransform.gameObject), panel.startTransform);
+
+        PlayerScore score = PlayerScore.instance!;
+        Assert.True(Host.StepUntil(() => score.metersTraveled > score.nextCheckpointMeters * 0.4f, 60 * 60), "the car never got near its first checkpoint");
+        Host.Step(12);
+        float fraction = score.metersTraveled / score.nextCheckpointMeters;
+        Vector2 at = RectTransform.Of(panel.movingFlag!).anchoredPosition;
+        Assert.InRange(fraction, 0.3f, 0.95f);
+        Assert.Equal(start.X + (finish.X - start.X) * fraction, at.X, 8f);
+        Assert.Equal(start.Y, at.Y, 0.5f);
+    }
+
+    [Fact]
     public void The_pre_game_over_key_offers_the_continue_and_finishing_ends_the_race()
     {
         DevOlderRaceDirector director = StartRace("TimeAttack_oneway", false);
