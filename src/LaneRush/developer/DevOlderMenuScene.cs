@@ -28,12 +28,7 @@ public static class DevOlderMenuScene
             StartScenes.BuildManagers();
         }
 
-        if (ManagerScene.instance is null)
-        {
-            var flow = new GameObject(StartScenes.SceneFlowObject);
-            flow.AddComponent<Persistent>();
-            flow.AddComponent<ManagerScene>();
-        }
+        DevSceneKit.EnsureSceneFlow();
 
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");

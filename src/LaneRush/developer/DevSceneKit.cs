@@ -25,6 +25,20 @@ internal static class DevSceneKit
     }
 
     /// <summary>
+    /// Scene flow, when no scene has made it yet: the race's restart, menu and next-mission
+    /// buttons and the menu's race start all load their scenes through it.
+    /// </summary>
+    public static void EnsureSceneFlow()
+    {
+        if (ManagerScene.instance is null)
+        {
+            var flow = new GameObject(StartScenes.SceneFlowObject);
+            flow.AddComponent<Persistent>();
+            flow.AddComponent<ManagerScene>();
+        }
+    }
+
+    /// <summary>
     /// The older kit's root (a canvas over every panel), an inactive holder for popup templates
     /// and the popup utilities, which the caller fills with its templates.
     /// </summary>

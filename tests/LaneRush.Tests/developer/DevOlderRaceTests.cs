@@ -125,6 +125,51 @@ public sealed class DevOlderRaceTests : IDisposable
     }
 
     [Fact]
+    public void The_older_pause_restart_reloads_the_race_and_the_older_widgets_come_back_over_it()
+    {
+        DevOlderRaceDirector director = StartRace("TimeAttack_twoways", false);
+        GUI2GameController first = GUI2GameController.instance!;
+        OlderRaceWidgets before = director.widgets!;
+        Host.Step(30);
+        Tap(KeyCode.P);
+        _race.Tap("BtRestart");
+        _race.AssertRaceReloaded(first);
+        Assert.True(Host.StepUntil(() => director.widgets != before, 60), "the older widgets were not rebuilt");
+        Host.Step(2);
+        Assert.True(director.widgets!.panel.isActiveAndEnabled, "the older panel is not over the new race");
+
+        // The popups came along: a medal still opens its perk's information.
+        Tap(KeyCode.K);
+        director.widgets.medals[0].OnClick();
+        Host.Step(1);
+        Assert.True(GUIUtils.instance!.pnPerkInfoInstance!.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("G", "BtMainMenu", false, MainMenuController.ScreenFlow.Home)]
+    [InlineData("P", "BtExit", false, MainMenuController.ScreenFlow.Home)]
+    [InlineData("M", "EndNext", true, MainMenuController.ScreenFlow.MissionSelect)]
+    public void The_older_screens_and_the_end_screen_leave_for_the_menu_as_the_race_does(string key, string button, bool endScreen, MainMenuController.ScreenFlow screen)
+    {
+        DevRaceScene.Mode = null;
+        DevRaceScene.Mission = 1;
+        DevOlderRaceScene.Night = false;
+        _race.StartRace(RaceScenes.DevOlderRace);
+        Assert.True(Host.StepUntil(() => DevOlderRaceDirector.current?.widgets is not null, 60));
+        Host.Step(30);
+        Tap(Enum.Parse<KeyCode>(key));
+        // The live end screen takes presses once its reveal has ended.
+        Assert.True(Host.StepUntil(() => GameObject.Find(button) is { activeInHierarchy: true }
+            && (!endScreen || GUI2GameController.instance!.endGame is { shown: true, revealed: true }), 60 * 20), button + " never showed");
+        Host.Step(2);
+        _race.Tap(button);
+        Assert.True(Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true }, 60 * 20), "the menu never came");
+        Host.Step(60);
+        Assert.Null(DevOlderRaceDirector.current);
+        Assert.Equal(screen, MainMenuController.instance!.actualScreen);
+    }
+
+    [Fact]
     public void The_pre_game_over_key_offers_the_continue_and_finishing_ends_the_race()
     {
         DevOlderRaceDirector director = StartRace("TimeAttack_oneway", false);
