@@ -38,6 +38,15 @@ internal static class DevSceneKit
         }
     }
 
+    /// <summary>A flying icon's template: a picture that turns about its middle and catches no pointer.</summary>
+    public static GameObject FlightIcon(Transform holder, string name, string sprite)
+    {
+        Image icon = UiBuild.Box(holder, name, Vector2.Zero, new Vector2(40, 40), sprite, Color.white);
+        RectTransform.Of(icon.gameObject).pivot = new Vector2(0.5f, 0.5f);
+        icon.raycastTarget = false;
+        return icon.gameObject;
+    }
+
     /// <summary>
     /// The older kit's root (a canvas over every panel), an inactive holder for popup templates
     /// and the popup utilities, which the caller fills with its templates.
