@@ -74,7 +74,8 @@ public sealed class OlderGaragePartsTests : IDisposable
     {
         ScrollTo(0f);
         float playLeft = Strip.rectPlay.xMin;
-        GUICarScrollElement tile = Tiles.Find(t => X(t) >= playLeft && X(t) - (1f - 0f) * HiddenWidth() < playLeft)!;
+        // A tile under the play button at the strip's start that scrolls clear of it by the end.
+        GUICarScrollElement tile = Tiles.Find(t => X(t) >= playLeft && X(t) - HiddenWidth() < playLeft)!;
         Assert.NotNull(tile);
         Click(tile);
         Assert.True(_rig.Host.StepUntil(() => !Strip.centring, 120));

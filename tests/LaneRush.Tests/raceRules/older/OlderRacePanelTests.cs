@@ -158,6 +158,7 @@ public sealed class OlderRacePanelTests : IDisposable
         Assert.False(panel.flagGoal!.activeSelf);
         Vector2 start = panel.startTransform!.anchoredPosition;
         Vector2 finish = panel.finishTransform!.anchoredPosition;
+        Assert.True(finish.X - start.X > 100f, $"the track runs from {start} to {finish}");
         _rig.Score.metersTraveled = _rig.Score.nextCheckpointMeters * 0.5f;
         _rig.Run(0.15f);
         Vector2 at = RectTransform.Of(panel.flagCheckp!).anchoredPosition;
