@@ -154,7 +154,7 @@ public sealed class DevOlderRaceTests : IDisposable
         DevRaceScene.Mode = null;
         DevRaceScene.Mission = 1;
         DevOlderRaceScene.Night = false;
-        _race.StartRace(RaceScenes.DevOlderRace);
+        _race.StartRace(DevScenes.DevOlderRace);
         Assert.True(Host.StepUntil(() => DevOlderRaceDirector.current?.widgets is not null, 60));
         Host.Step(30);
         Tap(Enum.Parse<KeyCode>(key));
