@@ -17,7 +17,10 @@ public static class UiBuild
         rt.pivot = Vector2.Zero;
         rt.anchoredPosition = topLeft;
         rt.sizeDelta = size;
-        return go.AddComponent<T>();
+
+        // A placed layout object is the rectangle itself: a second rectangle would be an empty
+        // one at the corner that nothing lays out.
+        return rt as T ?? go.AddComponent<T>();
     }
 
     public static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color color)

@@ -26,18 +26,13 @@ public static class DevOlderMenuScene
             StartScenes.BuildManagers();
         }
 
-        if (ManagerScene.instance is null)
-        {
-            var flow = new GameObject(StartScenes.SceneFlowObject);
-            flow.AddComponent<Persistent>();
-            flow.AddComponent<ManagerScene>();
-        }
+        DevSceneKit.EnsureSceneFlow();
 
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
         UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop).raycastTarget = false;
-        canvasObject.AddComponent<GUIAnimationUtils>();
+        GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
 
         var garageObject = new GameObject("GarageController");
         GarageController garage = garageObject.AddComponent<GarageController>();
@@ -50,6 +45,11 @@ public static class DevOlderMenuScene
         GUIUtils utils = DevSceneKit.PopupRoot(out GameObject toolkit, out Transform holder);
         utils.pnPerkInfo = DevOlderPanels.BuildPerkInfo(holder);
         utils.pnGameModeInfo = DevGameModeInfoTemplate.Build(holder);
+
+        // The icons that fly to the stat and perk rows after an upgrade or a purchase.
+        flights.perkGO = DevSceneKit.FlightIcon(holder, "PerkIcon", "MEDALLA-ICONO-PUNTOS");
+        flights.powerGO = DevSceneKit.FlightIcon(holder, "PowerIcon", "MEDALLA-ICONO-VELOCIDAD");
+        flights.moneyGO = DevSceneKit.FlightIcon(holder, "CoinIcon", "T_UI-Coin");
 
         var menuObject = new GameObject("DevOlderMenu");
         DevOlderMenu menu = menuObject.AddComponent<DevOlderMenu>();

@@ -73,10 +73,8 @@ public static class DevOlderPanels
     public static GUIPnGarage BuildGarage(Transform root, GarageController controller, DevOlderMenu menu)
     {
         Transform p = Plate(root, "PnGarage", out GameObject panelObject);
-        var strip = new GameObject("CarStrip");
-        strip.transform.SetParent(p, false);
-        strip.AddComponent<RectTransform>();
-        strip.AddComponent<DevCarStrip>();
+        panelObject.AddComponent<GUIGarageController>();
+        GUICarScrollBarController strip = DevCarStrip.Build(p, controller);
 
         GameObject statsObject = new("StatsPanel");
         statsObject.transform.SetParent(p, false);
@@ -102,7 +100,11 @@ public static class DevOlderPanels
         BuildPerks(p, perks);
 
         garage.btPlay = OlderUi.Button(p, "Play", new Vector2(1040, 560), new Vector2(184, 64), "str_play", 30, OlderUi.Calm, garage.PlayButton);
+        strip.btPlay = RectTransform.Of(garage.btPlay.gameObject);
+        garage.guiSelectCarScrollBarController = strip;
         ZORButtonCanvas buyCar = OlderUi.Button(p, "BuyCar", new Vector2(820, 560), new Vector2(204, 64), "", 24, Green, () => BuySelectedCar());
+        DevOlderAnims.Attach(buyCar.gameObject, [], [ZORButton.ACTIVE_PURCHASE_ANIM], loopState: ZORButton.ACTIVE_PURCHASE_ANIM);
+        garage.btBuy = buyCar.gameObject.AddComponent<ZORButton>();
         Text carPrice = OlderUi.Label(buyCar.transform, "Price", Vector2.Zero, new Vector2(204, 64), 26, TextAnchor.MiddleCenter);
         carPrice.gameObject.AddComponent<DevCarPriceLabel>().label = carPrice;
         garage.btBuyCar = buyCar.gameObject;
@@ -161,11 +163,14 @@ public static class DevOlderPanels
         row.spPerkpart = parts;
         row.lbIncrease = increase;
         row.symbolRect = RectTransform.Of(value.gameObject);
+        row.symbolAnim = DevOlderAnims.Attach(value.gameObject, [], [StatEntry.ReceiveState]);
+        row.sliderAnim = DevOlderAnims.Attach(current.gameObject, [], [StatEntry.SliderFillState]);
         ZORButtonCanvas upgrade = OlderUi.Button(t, "Upgrade", new Vector2(456, 24), new Vector2(132, 56), "", 24, Green, row.UpgradeStat);
         Image coin = OlderUi.Picture(upgrade.transform, "Coin", new Vector2(8, 14), new Vector2(28, 28));
         OlderUi.SetPicture(coin, "T_UI-Coin");
         row.lbPrice = OlderUi.Label(upgrade.transform, "Price", new Vector2(38, 0), new Vector2(90, 56), 24, TextAnchor.MiddleCenter);
         row.btUpgrade = upgrade;
+        row.btUpgradeAnim = DevOlderAnims.Attach(upgrade.gameObject, [StatEntry.CanUpgradeParameter], []);
         row.spPowerRect = RectTransform.Of(upgrade.gameObject);
         plate.gameObject.SetActive(true);
         return row;
@@ -202,8 +207,10 @@ public static class DevOlderPanels
         row.symbolIcon = OlderUi.Picture(t, "Symbol", new Vector2(14, 17), new Vector2(96, 96));
         row.lockAnim = Mark(t, "Locked", new Vector2(14, 17), new Vector2(96, 96), LockColour, SpriteAtlas.Circle);
         row.lbPerkValue = OlderUi.Label(t, "Value", new Vector2(126, 8), new Vector2(436, 36), 26, TextAnchor.MiddleLeft);
+        row.animController = DevOlderAnims.Attach(plate.gameObject, [], [GUIPerkSlider.ReceiveState]);
         GameObject progress = OlderUi.Area(t, "Incomplete", new Vector2(126, 50), new Vector2(440, 72));
         row.incompleteParent = progress;
+        row.incompleteAnim = DevOlderAnims.Attach(progress, [GUIPerkSlider.UnlockedParameter], []);
         row.slider = OlderUi.Bar(progress.transform, "Slider", new Vector2(0, 4), new Vector2(290, 18), Color.white, out Image fill);
         row.spFillrect = fill;
         row.foregroundSlider = OlderUi.Box(progress.transform, "SliderEnd", new Vector2(290, 0), new Vector2(8, 26), Color.white);
@@ -726,41 +733,6 @@ public static class DevGameModeInfoTemplate
         label.alignment = anchor;
         label.raycastTarget = false;
         return label;
-    }
-}
-
-/// <summary>The older garage's car strip: a tile per car of the catalogue, made once the catalogue has loaded.</summary>
-public sealed class DevCarStrip : Component
-{
-    private static readonly Color LockRed = new(0.9f, 0.25f, 0.25f, 1f);
-    private static readonly Color OfferGold = new(1f, 0.72f, 0.1f, 1f);
-
-    public readonly List<GUICarScrollElement> tiles = new();
-
-    protected override void Start()
-    {
-        List<Vehicle> cars = Vehicles.instance?.GetVehicles() ?? new List<Vehicle>();
-        for (int i = 0; i < cars.Count && i < 9; i++)
-        {
-            GUICarScrollElement tile = OlderUi.Plated<GUICarScrollElement>(transform.parent ?? transform, "Car" + cars[i].id, new Vector2(16 + i * 118, 12), new Vector2(110, 60), OlderUi.Row);
-            tile.gameObject.SetActive(false);
-            tile.selectedMark = OlderUi.Frame(tile.transform, new Vector2(110, 60));
-            Text name = OlderUi.Label(tile.transform, "Name", new Vector2(4, 0), new Vector2(102, 60), 17, TextAnchor.MiddleCenter);
-            string model = GUIUtils.GetCarInfo(cars[i].id).carSecondaryName;
-            OlderUi.Set(name, model == "-" ? cars[i].vehicleName : model);
-            tile.locked = Dot(tile.transform, "Locked", LockRed);
-            tile.offer = Dot(tile.transform, "Offer", OfferGold);
-            tile.Init(cars[i]);
-            tile.gameObject.SetActive(true);
-            tiles.Add(tile);
-        }
-    }
-
-    private static GameObject Dot(Transform parent, string name, Color colour)
-    {
-        Image dot = UiBuild.Box(parent, name, new Vector2(90, 4), new Vector2(16, 16), SpriteAtlas.Circle, colour);
-        dot.raycastTarget = false;
-        return dot.gameObject;
     }
 }
 

@@ -27,22 +27,23 @@ public static class DevOlderRaceScene
             StartScenes.BuildManagers();
         }
 
+        DevSceneKit.EnsureSceneFlow();
+        GameObject director = DevRaceScene.Director("DevOlderRace");
+        director.AddComponent<DevOlderRaceDirector>();
         if (GUIUtils.instance is null)
         {
-            BuildPopups();
+            BuildPopups(director.transform);
         }
-
-        var director = new GameObject("DevOlderRace");
-        director.AddComponent<DevRaceDirector>();
-        director.AddComponent<DevOlderRaceDirector>();
     }
 
-    /// <summary>The popup service with its shade and the perk information popup, which the perk medals open.</summary>
-    private static void BuildPopups()
+    /// <summary>The popup service with its shade and the perk information popup, which the perk medals open; they live as long as the director.</summary>
+    private static void BuildPopups(Transform director)
     {
         var holder = new GameObject("Older Popup Templates");
         holder.SetActive(false);
+        holder.transform.SetParent(director, false);
         var utilsObject = new GameObject("GUIUtils");
+        utilsObject.transform.SetParent(director, false);
         GUIUtils utils = utilsObject.AddComponent<GUIUtils>();
         foreach (string name in GameSprites.Names)
         {
@@ -175,7 +176,7 @@ public sealed class DevOlderRaceDirector : Component
                 EngineObject.Destroy(widgets.root);
             }
 
-            widgets = OlderRaceBuilder.Build(race);
+            widgets = BuildInRaceScene(race);
         }
 
         if (widgets is null || race is null)
@@ -195,6 +196,25 @@ public sealed class DevOlderRaceDirector : Component
         Keys(race, widgets);
         Overlay2D.Rect(8f, 692f, 1264f, 24f, new Color(0f, 0f, 0f, 0.55f));
         Overlay2D.Text(Legend, 14f, 696f, 15, Color.white);
+    }
+
+    // The widgets belong to the race's scene, so they go with it; after a restart the active
+    // scene is the loading cover, which the road removes once it is laid out.
+    private static OlderRaceWidgets BuildInRaceScene(GUI2GameController race)
+    {
+        Scene? active = SceneManager.GetActiveScene();
+        if (race.gameObject.scene is { } raceScene)
+        {
+            SceneManager.SetActiveScene(raceScene);
+        }
+
+        OlderRaceWidgets built = OlderRaceBuilder.Build(race);
+        if (active is not null && active.isLoaded)
+        {
+            SceneManager.SetActiveScene(active);
+        }
+
+        return built;
     }
 
     private void Keys(GUI2GameController race, OlderRaceWidgets w)

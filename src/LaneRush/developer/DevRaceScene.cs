@@ -54,9 +54,22 @@ public static class DevRaceScene
             StartScenes.BuildManagers();
         }
 
-        var director = new GameObject("DevRace");
-        director.AddComponent<DevRaceDirector>();
+        DevSceneKit.EnsureSceneFlow();
+        GameObject director = Director("DevRace");
         director.AddComponent<DevRaceHud>();
+    }
+
+    /// <summary>
+    /// The scene's director, which outlives the scene: a restart reloads the race through scene
+    /// flow as the real race does, and the director carries on over the new race; it goes when
+    /// the race is left for the menu.
+    /// </summary>
+    public static GameObject Director(string name)
+    {
+        var director = new GameObject(name);
+        director.AddComponent<Persistent>();
+        director.AddComponent<DevRaceDirector>();
+        return director;
     }
 }
 
@@ -71,6 +84,30 @@ public sealed class DevRaceDirector : Component
     public IGame? game { get; private set; }
 
     protected override void Start() => StartCoroutine(StartRace());
+
+    protected override void OnEnable() => ManagerScene.OnSceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => ManagerScene.OnSceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(ManagerScene.SceneName? scene)
+    {
+        if (scene == ManagerScene.SceneName.SCENE_2GAME && game is TestMode)
+        {
+            StartCoroutine(StartTestRace());
+        }
+        else if (scene != ManagerScene.SceneName.SCENE_2GAME)
+        {
+            // The race was left for the menu: the developer scene is over.
+            Destroy(gameObject);
+        }
+    }
+
+    // The test race's set-up does not start the race: the scene does, once the race scene is up.
+    private static IEnumerator StartTestRace()
+    {
+        yield return null;
+        GUI2GameController.instance?.StartGameWithCounter();
+    }
 
     private IEnumerator StartRace()
     {
@@ -99,9 +136,7 @@ public sealed class DevRaceDirector : Component
         SceneManager.LoadScene(RaceScenes.RaceScene, LoadSceneMode.Additive);
         if (game is TestMode)
         {
-            // The test race's set-up does not start the race: the scene does, once the race scene is up.
-            yield return null;
-            GUI2GameController.instance?.StartGameWithCounter();
+            yield return StartTestRace();
         }
     }
 
@@ -136,6 +171,7 @@ public sealed class DevRaceDirector : Component
     private TestModeController BuildTestRace(ManagerData hub)
     {
         var go = new GameObject("Test Race");
+        go.transform.SetParent(transform, false);
         go.SetActive(false);
         TestModeController controller = go.AddComponent<TestModeController>();
         controller.vehicleID = SelectedCar.CarId;

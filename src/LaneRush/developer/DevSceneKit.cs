@@ -25,6 +25,29 @@ internal static class DevSceneKit
     }
 
     /// <summary>
+    /// Scene flow, when no scene has made it yet: the race's restart, menu and next-mission
+    /// buttons and the menu's race start all load their scenes through it.
+    /// </summary>
+    public static void EnsureSceneFlow()
+    {
+        if (ManagerScene.instance is null)
+        {
+            var flow = new GameObject(StartScenes.SceneFlowObject);
+            flow.AddComponent<Persistent>();
+            flow.AddComponent<ManagerScene>();
+        }
+    }
+
+    /// <summary>A flying icon's template: a picture that turns about its middle and catches no pointer.</summary>
+    public static GameObject FlightIcon(Transform holder, string name, string sprite)
+    {
+        Image icon = UiBuild.Box(holder, name, Vector2.Zero, new Vector2(40, 40), sprite, Color.white);
+        RectTransform.Of(icon.gameObject).pivot = new Vector2(0.5f, 0.5f);
+        icon.raycastTarget = false;
+        return icon.gameObject;
+    }
+
+    /// <summary>
     /// The older kit's root (a canvas over every panel), an inactive holder for popup templates
     /// and the popup utilities, which the caller fills with its templates.
     /// </summary>

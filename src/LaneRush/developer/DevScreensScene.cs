@@ -55,7 +55,7 @@ public static class DevScreensScene
         BuildPanel(root);
         BuildLoading(root);
         BuildGallery(root);
-        flights.perkGO = Icon(holder, "CoinIcon", "T_UI-Coin");
+        flights.perkGO = DevSceneKit.FlightIcon(holder, "CoinIcon", "T_UI-Coin");
         flights.powerGO = flights.perkGO;
         flights.moneyGO = flights.perkGO;
         new GameObject("Keys").AddComponent<DevScreensKeys>().Bind(utils, menu);
@@ -203,14 +203,6 @@ public static class DevScreensScene
         ZORButtonCanvas ok = Button(panel.transform, "Close", new Vector2(170, 216), new Vector2(180, 60), "general_accept", 28, Accent);
         ok.onClick.AddListener(() => MainMenuController.instance?.BackButtonClick());
         return panel.gameObject;
-    }
-
-    private static GameObject Icon(Transform holder, string name, string sprite)
-    {
-        Image icon = UiBuild.Box(holder, name, Vector2.Zero, new Vector2(40, 40), sprite, Color.white);
-        RectTransform.Of(icon.gameObject).pivot = new Vector2(0.5f, 0.5f);
-        icon.raycastTarget = false;
-        return icon.gameObject;
     }
 
 }

@@ -22,12 +22,7 @@ public static class DevZonesScene
 
     public static void Build(Scene scene)
     {
-        if (ManagerScene.instance is null)
-        {
-            var flow = new GameObject(StartScenes.SceneFlowObject);
-            flow.AddComponent<Persistent>();
-            flow.AddComponent<ManagerScene>();
-        }
+        DevSceneKit.EnsureSceneFlow();
 
         if (ManagerData.instance is null)
         {

@@ -14,7 +14,7 @@ public sealed partial class GUIUtils : Component
     public const string SEPARATOR = "/";
     public const string UI_LAYER_NAME = "UI";
 
-    /// <summary>Seconds the closing popup takes to fade out (scaled time).</summary>
+    /// <summary>Seconds the closing popup takes to fade out (real time, so it also fades over a stopped race).</summary>
     public const float PopupFadeOutTime = 0.2f;
 
     private static readonly RunStatic<InstanceCache<GUIUtils>> Instance = new();
@@ -425,7 +425,7 @@ public sealed partial class GUIUtils : Component
         float timer = 0f;
         while (timer < PopupFadeOutTime)
         {
-            timer += Time.deltaTime;
+            timer += Time.unscaledDeltaTime;
             group.alpha = 1f - timer / PopupFadeOutTime;
             yield return null;
         }

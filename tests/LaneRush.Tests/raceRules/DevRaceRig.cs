@@ -39,6 +39,21 @@ public sealed class DevRaceRig : IDisposable
         Assert.True(Host.StepUntil(() => GUI2GameController.raceStarted, 600), "the race never started");
     }
 
+    /// <summary>A tap through the pointer on the object of this name, which must be on screen.</summary>
+    public void Tap(string name)
+    {
+        GameObject? target = GameObject.Find(name);
+        Assert.True(target is not null, "nothing named " + name + " on screen");
+        Host.Tap(target!);
+    }
+
+    /// <summary>Steps until the race scene has been loaded again and that new race has started.</summary>
+    public void AssertRaceReloaded(GUI2GameController before)
+    {
+        Assert.True(Host.StepUntil(() => GUI2GameController.instance is { } next && next != before && GUI2GameController.raceStarted, 60 * 20),
+            "the race did not come back");
+    }
+
     public void Dispose()
     {
         Input.ReleaseAll();

@@ -116,6 +116,39 @@ public sealed class DevRaceTests : IDisposable
         Assert.Equal(PlayerScore.PlayerState.Alive, PlayerScore.instance.playerState);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("FreeMode_twoways")]
+    public void The_pause_screens_restart_reloads_the_race_through_scene_flow_and_the_scene_carries_on(string? mode)
+    {
+        StartRace(null, mode);
+        GUI2GameController first = GUI2GameController.instance!;
+        Host.Step(30);
+        _race.Tap("PauseButton");
+        _race.Tap("Restart");
+        _race.AssertRaceReloaded(first);
+        Assert.True(ManagerData.instance!.currentRace!.comeFromRestart);
+        Assert.Equal(mode is null, ManagerData.instance.currentRace.game is TestMode);
+        Assert.NotNull(Lookup.FindFirst<DevRaceDirector>());
+        Assert.NotNull(Lookup.FindFirst<DevRaceHud>());
+        Host.Step(60);
+        Assert.True(PlayerScore.instance!.metersTraveled > 0f, "the reloaded race does not drive");
+    }
+
+    [Fact]
+    public void The_pause_screens_menu_button_goes_to_the_main_menu_and_ends_the_developer_scene()
+    {
+        StartRace(null, "EndlessMode_oneway");
+        Host.Step(30);
+        _race.Tap("PauseButton");
+        _race.Tap("Exit");
+        Assert.True(Host.StepUntil(() => MainMenuController.instance is { isActiveAndEnabled: true }, 60 * 20), "the menu never came");
+        Host.Step(2);
+        Assert.Null(GUI2GameController.instance);
+        Assert.Null(Lookup.FindFirst<DevRaceDirector>());
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void The_saveguard_answers_only_the_players_collider_and_only_while_the_player_is_alive()
     {

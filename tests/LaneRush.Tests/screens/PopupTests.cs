@@ -67,7 +67,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void A_closing_popup_stays_at_full_alpha_while_time_is_stopped_and_finishes_when_it_runs()
+    public void A_closing_popup_fades_over_a_fifth_of_a_second_of_real_time_also_while_time_is_stopped()
     {
         using var f = new ScreenFixture();
         ScreenFixture.AddToolkitRoot();
@@ -80,16 +80,14 @@ public sealed class PopupTests
         TimeManager.SetTimeScale(0f);
         f.Host.Step(1);
         utils.ClosePopUp();
-        f.StepSeconds(1f);
-        Assert.True(popup.activeSelf);
-        Assert.Equal(1f, popup.GetComponent<CanvasGroup>()!.alpha);
-
-        TimeManager.SetTimeScale(1f);
-        f.Host.Step(3);
+        f.Host.Step(5);
         float mid = popup.GetComponent<CanvasGroup>()!.alpha;
         Assert.InRange(mid, 0.01f, 0.99f);
-        f.StepSeconds(0.25f);
+        Assert.True(popup.activeSelf);
+        f.StepSeconds(0.2f);
         Assert.False(popup.activeSelf);
+        Assert.Equal(1f, popup.GetComponent<CanvasGroup>()!.alpha);
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Fact]

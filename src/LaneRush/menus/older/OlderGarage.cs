@@ -15,6 +15,10 @@ public sealed class GUIPnGarage : Component
     public ZORButtonCanvas? btDaily;
     public Text? lbBundleTimer;
     public StatsPanel? statsPanel;
+    public GUICarScrollBarController? guiSelectCarScrollBarController;
+
+    /// <summary>The buy button with its purchase animation, which plays while the wallet covers the car.</summary>
+    public ZORButton? btBuy;
     public GUIPerks? guiPerks;
     public GameObject? btBuyCar;
     public GameObject? spLineOffer;
@@ -48,6 +52,7 @@ public sealed class GUIPnGarage : Component
         GarageController.OnCarSelected += OnCarSelected;
         DailyRewardManager.OnRewardAvailable += OnRewardAvailable;
         TimeManager.OnElapsedTime += UpdateCounters;
+        BillingManager.OnBalanceChanged += OnBalanceChanged;
         ManagerAds.instance?.HideBanner();
         CheckDailyRewardButtons();
         if (SelectedCar() is { } car)
@@ -63,11 +68,37 @@ public sealed class GUIPnGarage : Component
         GarageController.OnCarSelected -= OnCarSelected;
         DailyRewardManager.OnRewardAvailable -= OnRewardAvailable;
         TimeManager.OnElapsedTime -= UpdateCounters;
+        BillingManager.OnBalanceChanged -= OnBalanceChanged;
     }
 
     private Vehicle? SelectedCar() => garageController?.selectedVehicle ?? Vehicles.instance?.GetSelectedVehicle();
 
     public void OnRewardAvailable(bool available) => CheckDailyRewardButtons();
+
+    // Coins in or out: the buy button's animation follows whether the shown car is now affordable.
+    private void OnBalanceChanged(int previousAmount)
+    {
+        if (SelectedCar() is { } car)
+        {
+            UpdateBuyButtonState(car);
+        }
+    }
+
+    /// <summary>The buy button shows for a car still to buy, and plays its purchase animation while the coins cover the car's price.</summary>
+    public void UpdateBuyButtonState(Vehicle car)
+    {
+        if (btBuy is null)
+        {
+            return;
+        }
+
+        btBuy.gameObject.SetActive(!car.unlocked);
+        if (!car.unlocked)
+        {
+            int balance = BillingManager.instance?.GetBalance(CurrencyType.MONEY) ?? 0;
+            btBuy.ActivePurchaseAnim(balance >= car.currentPrice.FirstAmount);
+        }
+    }
 
     public void CheckDailyRewardButtons()
     {
@@ -111,6 +142,7 @@ public sealed class GUIPnGarage : Component
         btBuyCar?.SetActive(!car.unlocked);
         customizeCarGO?.SetActive(car.unlocked);
         btPlay?.EnableOrDisableButton(car.unlocked);
+        UpdateBuyButtonState(car);
         OffersManager? offers = OffersManager.instance;
         Vehicle? onOffer = offers?.GetVehicleInOffer();
         vehicleInOffer = onOffer is not null && onOffer.Equals(car) && !car.unlocked;
@@ -172,6 +204,9 @@ public class StatEntry : Component, IOnLocalize
 {
     public const float TIME_SLIDER_ANIM = 0.4f;
     public const float TIME_SLIDER_NEXT_ANIM = 0.15f;
+    public const string CanUpgradeParameter = "CanUpgrade";
+    public const string ReceiveState = "Receive";
+    public const string SliderFillState = "SliderFill";
 
     public VehicleStat.StatType statType;
     public VehicleStat? vehicleStat;
@@ -195,6 +230,9 @@ public class StatEntry : Component, IOnLocalize
     public float previousNextStatStep;
     public ZORButtonCanvas? btUpgrade;
     public float previousValue;
+    public Animator? symbolAnim;
+    public Animator? sliderAnim;
+    public Animator? btUpgradeAnim;
 
     /// <summary>Whether the upgrade can be bought now (the button's "CanUpgrade" state).</summary>
     public bool canUpgrade { get; private set; }
@@ -282,6 +320,7 @@ public class StatEntry : Component, IOnLocalize
         }
 
         btUpgrade?.EnableOrDisableButton(canUpgrade);
+        btUpgradeAnim?.SetBool(CanUpgradeParameter, canUpgrade);
         WriteName(car);
         currentStatStep = Step(vehicleStat.currentValue);
         nextStatStep = Step(vehicleStat.currentValue + vehicleStat.GetIncrementValue());
@@ -397,6 +436,8 @@ public class StatEntry : Component, IOnLocalize
         if (arrived == statType)
         {
             receivedCount++;
+            symbolAnim?.Play(ReceiveState);
+            sliderAnim?.Play(SliderFillState);
         }
     }
 
@@ -446,88 +487,4 @@ public sealed class StatEntryLight : Component, IOnLocalize
     }
 
     public void OnLocalize() => UpdateGUI();
-}
-
-/// <summary>A car tile of the older garage's strip: selects its car, and shows lock and offer marks.</summary>
-public sealed class GUICarScrollElement : ZORButtonCanvas
-{
-    public string vehicleId = "";
-    public Image? spVehicleIcon;
-    public GameObject? locked;
-    public GameObject? offer;
-    public GameObject? selectedMark;
-
-    public bool selected { get; private set; }
-
-    public void Init(Vehicle v)
-    {
-        vehicleId = v.id;
-        OlderUi.SetPicture(spVehicleIcon, v.GetVehicleIconName());
-    }
-
-    protected override void OnEnable()
-    {
-        GarageController.OnCarSelected += OnVehicleSelect;
-        Vehicle.OnVehicleUnlocked += OnVehicleUnlocked;
-        OffersManager.OnNewVehicleOffer += UpdateVehicleOffer;
-        if (Vehicles.instance?.GetSelectedVehicle() is { } car)
-        {
-            OnVehicleSelect(car);
-        }
-
-        UpdateGUI();
-    }
-
-    protected override void OnDisable()
-    {
-        GarageController.OnCarSelected -= OnVehicleSelect;
-        Vehicle.OnVehicleUnlocked -= OnVehicleUnlocked;
-        OffersManager.OnNewVehicleOffer -= UpdateVehicleOffer;
-    }
-
-    public string GetVehicleId() => vehicleId;
-
-    public void CarSelected()
-    {
-        if (Vehicles.instance?.GetVehicleById(vehicleId) is { } car)
-        {
-            OlderSeams.SelectCar(car);
-        }
-    }
-
-    public override void OnPointerClick(PointerEventData data)
-    {
-        base.OnPointerClick(data);
-        CarSelected();
-    }
-
-    public void OnVehicleSelect(Vehicle car)
-    {
-        selected = string.Equals(car.id, vehicleId, StringComparison.Ordinal);
-        selectedMark?.SetActive(selected);
-    }
-
-    public void OnVehicleUnlocked(Vehicle car)
-    {
-        if (string.Equals(car.id, vehicleId, StringComparison.Ordinal))
-        {
-            UpdateGUI();
-        }
-    }
-
-    public void UpdateVehicleOffer(Vehicle? vehicleInOffer) => UpdateGUI();
-
-    public void UpdateGUI()
-    {
-        Vehicle? car = Vehicles.instance?.GetVehicleById(vehicleId);
-        if (car is null)
-        {
-            return;
-        }
-
-        Vehicle? onOffer = OffersManager.instance?.GetVehicleInOffer();
-        bool offered = onOffer is not null && onOffer.Equals(car) && !car.unlocked;
-        offer?.SetActive(offered);
-        locked?.SetActive(!car.unlocked && !offered);
-    }
 }

@@ -80,6 +80,7 @@ public sealed class GUIPerkSlider : ZORButtonCanvas, IOnLocalize
 {
     public const float TIME_SLIDER_ANIM = 0.4f;
     public const string ReceiveState = "Receive";
+    public const string UnlockedParameter = "unlocked";
 
     public int perkIndex;
     public GUIPerks? guiPerks;
@@ -95,6 +96,9 @@ public sealed class GUIPerkSlider : ZORButtonCanvas, IOnLocalize
     public Image? spPerkPartIcon;
     public ZORButtonCanvas? btBuy;
     public GameObject? lockAnim;
+
+    /// <summary>The progress block's animator: "unlocked" is set once the perk is earned, and for a car still to buy.</summary>
+    public Animator? incompleteAnim;
 
     private Perk? _perk;
     private float _currentSlider;
@@ -146,6 +150,7 @@ public sealed class GUIPerkSlider : ZORButtonCanvas, IOnLocalize
         // The car's first perk comes with the car: its row shows no progress part and no price.
         bool earned = _perk.purchase_id.Length > 0;
         incompleteParent.SetActive(earned);
+        incompleteAnim?.SetBool(UnlockedParameter, _perk.unlocked || !car.unlocked);
         if (!earned || !car.unlocked)
         {
             return;

@@ -86,7 +86,10 @@ public sealed class GUIPnGame : Component, IOnLocalize
     private bool _isShowingMissionTip;
     private float _nextCheckpointMeters;
 
-    private float _nextRefresh;
+    private double _nextRefresh;
+
+    /// <summary>How many times the refresh list has run.</summary>
+    public int refreshesRun { get; private set; }
     private float _nextPoints = float.PositiveInfinity;
     private bool _pointsRepeating;
     private WidgetAnimator? _tipCounterAnim;
@@ -193,7 +196,7 @@ public sealed class GUIPnGame : Component, IOnLocalize
             RestartTip();
         }
 
-        _nextRefresh = Time.time;
+        _nextRefresh = Time.timeAsDouble;
         if (_pointsRepeating)
         {
             _nextPoints = Time.time;
@@ -211,16 +214,25 @@ public sealed class GUIPnGame : Component, IOnLocalize
 
     protected override void Update()
     {
-        float now = Time.time;
+        double now = Time.timeAsDouble;
         if (now >= _nextRefresh)
         {
-            _nextRefresh = now + RefreshSeconds;
+            // The next refresh is due one period after this one was due, not after the frame
+            // that ran it, so the panel refreshes ten times a second at any frame rate; a frame
+            // longer than a period runs the list once and skips the periods it spanned.
+            do
+            {
+                _nextRefresh += RefreshSeconds;
+            }
+            while (_nextRefresh <= now);
+
+            refreshesRun++;
             UpdateGameGUI?.Invoke();
         }
 
-        if (now >= _nextPoints)
+        if (Time.time >= _nextPoints)
         {
-            _nextPoints = now + PointsRefreshSeconds;
+            _nextPoints = Time.time + PointsRefreshSeconds;
             UpdatePoints();
         }
     }

@@ -49,6 +49,21 @@ public sealed class OlderRacePanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(50)]
+    [InlineData(64)]
+    [InlineData(144)]
+    public void The_panel_refreshes_ten_times_a_second_at_any_frame_rate(int framesPerSecond)
+    {
+        OlderRaceWidgets w = Widgets(_rig.Mode<GameMode>("EndlessMode_oneway"));
+        _rig.Backend.StepSeconds = 1f / framesPerSecond;
+        _rig.Host.Step(framesPerSecond);
+        int before = w.panel.refreshesRun;
+        _rig.Host.Step(4 * framesPerSecond);
+        Assert.Equal(40, w.panel.refreshesRun - before);
+    }
+
+    [Theory]
     [InlineData(ManagerPlayerSettings.Units.KMH, "0.98")]
     [InlineData(ManagerPlayerSettings.Units.MPH, "0.61")]
     public void The_distance_is_cut_down_to_two_decimals_in_the_units_setting(ManagerPlayerSettings.Units units, string expected)
@@ -143,6 +158,7 @@ public sealed class OlderRacePanelTests : IDisposable
         Assert.False(panel.flagGoal!.activeSelf);
         Vector2 start = panel.startTransform!.anchoredPosition;
         Vector2 finish = panel.finishTransform!.anchoredPosition;
+        Assert.True(finish.X - start.X > 100f, $"the track runs from {start} to {finish}");
         _rig.Score.metersTraveled = _rig.Score.nextCheckpointMeters * 0.5f;
         _rig.Run(0.15f);
         Vector2 at = RectTransform.Of(panel.flagCheckp!).anchoredPosition;
