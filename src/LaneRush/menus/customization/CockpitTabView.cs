@@ -1,0 +1,110 @@
+using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
+
+namespace LaneRush;
+
+/// <summary>
+/// The eye of the interior copy. It sits at the driver's seat as the race's driver's-seat camera
+/// does; on the interior screen each tab (steering wheel, upper dashboard, lower dashboard,
+/// molding) glides it to a place from where that tab's part lies in the open part of the
+/// screen, above the lists and left of the price block.
+/// </summary>
+public sealed class CockpitTabView : Component
+{
+    public const float Fov = 60f;
+
+    /// <summary>Seconds to glide most of the way to a new place (scaled time).</summary>
+    public float glideTime = 0.25f;
+
+    /// <summary>The slot of each tab of the interior screen, in tab order.</summary>
+    public static readonly ElementType[] TabSlots = [ElementType.STEERING_WHEEL, ElementType.TOP_DASHBOARD, ElementType.BOTTOM_DASHBOARD, ElementType.MOLDING_PACK];
+
+    // Per tab, in the cockpit's space: the point of the part the eye aims at (from the part's
+    // first renderer: the wheel's rim, the driver's door strip), where the eye stands from that
+    // point, and how far it turns past it (degrees down, then right) so the part shows above the
+    // lists and left of the price block.
+    private static readonly Vector3[] AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, new(0f, 0.02f, 0.45f)];
+    private static readonly Vector3[] EyeFromAim = [new(0.26f, 0.33f, -0.52f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.55f, 0.33f, -0.5f)];
+    private static readonly Vector2[] TurnPast = [new(8f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
+
+    /// <summary>The pose at the driver's seat and the pose of each tab, in the cockpit's space.</summary>
+    public Vector3 seatPosition;
+    public Quaternion seatRotation = Quaternion.Identity;
+    public Vector3[] tabPositions = [];
+    public Quaternion[] tabRotations = [];
+
+    /// <summary>The interior screen's hub whose tabs move the eye; the menu's when unset.</summary>
+    public PaintSelectionController? hub;
+
+    /// <summary>The tab shown now; -1 at the driver's seat.</summary>
+    public int tab { get; private set; } = -1;
+
+    private PaintSelectionController? _listening;
+
+    /// <summary>Sets the seat pose after the car's template and each tab's pose after its part in <paramref name="model"/>; puts the eye at the seat.</summary>
+    public void Frame(CarTemplate template, CockpitModel model)
+    {
+        seatPosition = new Vector3(template.driverOffset, template.eyeHeight, -0.32f);
+        seatRotation = Look(new Vector3(template.driverOffset, template.eyeHeight - 0.55f, 10f) - seatPosition, Vector2.Zero);
+        Transform cockpit = model.root.transform;
+        tabPositions = new Vector3[TabSlots.Length];
+        tabRotations = new Quaternion[TabSlots.Length];
+        for (int i = 0; i < TabSlots.Length; i++)
+        {
+            MeshRenderer[] parts = model.Slot(TabSlots[i]);
+            Vector3 aim = (parts.Length > 0 ? cockpit.InverseTransformPoint(parts[0].transform.position) : seatPosition + new Vector3(0f, -0.3f, 0.6f)) + AimFromPart[i];
+            tabPositions[i] = aim + EyeFromAim[i];
+            tabRotations[i] = Look(aim - tabPositions[i], TurnPast[i]);
+        }
+
+        tab = -1;
+        transform.localPosition = seatPosition;
+        transform.localRotation = seatRotation;
+    }
+
+    /// <summary>Glides to the pose of the tab whose list is <paramref name="list"/>; a list of no tab leaves the eye.</summary>
+    public void ShowTab(PaintScrollController list)
+    {
+        PaintSelectionController? shownHub = _listening ?? hub;
+        int index = shownHub?.paintScrollControllers.IndexOf(list) ?? -1;
+        if (index >= 0 && index < tabPositions.Length)
+        {
+            tab = index;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _listening = hub ?? MainMenuController.instance?.interiorPaintController?.paintSelectionController;
+        if (_listening is not null)
+        {
+            _listening.OnPaintTabSelected += ShowTab;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening is not null)
+        {
+            _listening.OnPaintTabSelected -= ShowTab;
+            _listening = null;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        Vector3 goal = tab < 0 ? seatPosition : tabPositions[tab];
+        Quaternion turn = tab < 0 ? seatRotation : tabRotations[tab];
+        float k = glideTime <= 0f ? 1f : 1f - MathF.Exp(-3f * Time.deltaTime / glideTime);
+        transform.localPosition = Vector3.Lerp(transform.localPosition, goal, k);
+        transform.localRotation = QuaternionMath.Slerp(transform.localRotation, turn, k);
+    }
+
+    /// <summary>Looks along <paramref name="direction"/>, then turns further down and right by <paramref name="past"/> degrees, never rolling.</summary>
+    private static Quaternion Look(Vector3 direction, Vector2 past)
+    {
+        Vector3 d = Vector3.Normalize(direction);
+        float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
+        float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * Mathf.Rad2Deg;
+        return QuaternionMath.Euler(pitch + past.X, yaw + past.Y, 0f);
+    }
+}
