@@ -93,8 +93,8 @@ public static class GarageFreeView
     }
 
     /// <summary>Squared distances from the camera beyond which a hotspot's icon, then its point, fade out.</summary>
-    public const float IconFadeDistance = 70f;
-    public const float PointFadeDistance = 110f;
+    public const float IconFadeDistance = 150f;
+    public const float PointFadeDistance = 240f;
 
     /// <summary>
     /// One hotspot: a glowing point on the car's spot and, above it, the tappable icon of what

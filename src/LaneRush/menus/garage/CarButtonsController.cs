@@ -30,6 +30,24 @@ public class CarButtonsController : Component
 
     protected override void Awake() => Instance.Value = this;
 
+    /// <summary>The camera the hotspot canvas is seen through: every hotspot under it is placed by and fades with it.</summary>
+    public Camera? canvasCamera
+    {
+        get
+        {
+            CarButtonsBehaviour[] spots = gameObject.GetComponentsInChildren<CarButtonsBehaviour>(includeInactive: true);
+            return spots.Length > 0 ? spots[0].target : null;
+        }
+        set
+        {
+            CarButtonsBehaviour[] spots = gameObject.GetComponentsInChildren<CarButtonsBehaviour>(includeInactive: true);
+            for (int i = 0; i < spots.Length; i++)
+            {
+                spots[i].target = value;
+            }
+        }
+    }
+
     public void SwitchFrontLights()
     {
         GameObject? lights = MainMenuController.instance?.garageCarsController?.GetSelectedGarageCar()?.lights;
@@ -294,6 +312,9 @@ public sealed class CarUIPointsController : Component
     /// <summary>The interior copy's camera.</summary>
     public GameObject? interiorTarget;
 
+    /// <summary>The hotspot canvas's camera before going inside, given back when the copy goes away.</summary>
+    public Camera? mainCameraRef;
+
     protected override void OnEnable()
     {
         MainMenuController? menu = MainMenuController.instance;
@@ -312,13 +333,45 @@ public sealed class CarUIPointsController : Component
         }
 
         menu.interiorCamera = interiorTarget;
-        Place(menu.exitDoor, exitDoor);
+        if (CarButtonsController.instance is { } buttons)
+        {
+            mainCameraRef = buttons.canvasCamera;
+            buttons.canvasCamera = interiorTarget?.GetComponent<Camera>();
+        }
+
+        if (GUIUtils.instance is { } utils)
+        {
+            utils.ExecuteAfterFrame(SetInteriorWithDelay);
+        }
+        else
+        {
+            SetInteriorWithDelay();
+        }
+    }
+
+    /// <summary>A frame after the copy appears: the exit hotspot moves onto its anchor.</summary>
+    public void SetInteriorWithDelay()
+    {
+        if (EngineObject.IsAlive(this) && MainMenuController.instance is { } menu)
+        {
+            Place(menu.exitDoor, exitDoor);
+        }
     }
 
     protected override void OnDisable()
     {
         MainMenuController? menu = MainMenuController.instance;
-        if (INTERIOR && menu is not null && menu.interiorCamera == interiorTarget)
+        if (!INTERIOR)
+        {
+            return;
+        }
+
+        if (CarButtonsController.instance is { } buttons && mainCameraRef is not null)
+        {
+            buttons.canvasCamera = mainCameraRef;
+        }
+
+        if (menu is not null && menu.interiorCamera == interiorTarget)
         {
             menu.interiorCamera = null;
         }
