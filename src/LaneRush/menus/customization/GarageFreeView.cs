@@ -97,8 +97,9 @@ public static class GarageFreeView
     public const float PointFadeDistance = 240f;
 
     /// <summary>
-    /// One hotspot: a glowing point on the car's spot and, above it, the tappable icon of what
-    /// it does (a sprite of <see cref="GameSprites"/>); both fade with the camera's distance.
+    /// One hotspot: a glowing point on the car's spot and over it the tappable icon of what it
+    /// does (a sprite of <see cref="GameSprites"/>); both fade with the camera's distance, the
+    /// icon first, so a far hotspot shows only its point.
     /// </summary>
     public static Transform Hotspot(Transform parent, string name, Camera camera, string sprite, Action onTap)
     {
@@ -110,7 +111,7 @@ public static class GarageFreeView
         rect.sizeDelta = new Vector2(80, 80);
         Image point = UiBuild.Box(root.transform, "Point", new Vector2(26, 26), new Vector2(28, 28), GameSprites.HotspotPoint, Color.white);
         point.raycastTarget = false;
-        Image icon = UiBuild.Box(root.transform, "Icon", new Vector2(4, -60), new Vector2(72, 72), sprite, Color.white);
+        Image icon = UiBuild.Box(root.transform, "Icon", new Vector2(4, 4), new Vector2(72, 72), sprite, Color.white);
         ZORButtonCanvas button = icon.gameObject.AddComponent<ZORButtonCanvas>();
         button.onClick.AddListener(() => onTap());
         CarButtonsBehaviour spot = root.AddComponent<CarButtonsBehaviour>();

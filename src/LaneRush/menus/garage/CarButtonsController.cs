@@ -274,15 +274,23 @@ public sealed class CarButtonsBehaviour : Component
             return faded;
         }
 
-        if (far && !faded)
+        if (far != faded)
         {
-            faded = true;
-            fade?.GoFadeOut();
-        }
-        else if (!far && faded)
-        {
-            faded = false;
-            fade?.GoFadeIn();
+            // A turn of the fade while the other one still runs starts from where that one is.
+            faded = far;
+            if (fade is not null)
+            {
+                fade.StopAllCoroutines();
+                fade.fading = false;
+                if (far)
+                {
+                    fade.GoFadeOut();
+                }
+                else
+                {
+                    fade.GoFadeIn();
+                }
+            }
         }
 
         if (gone)

@@ -165,14 +165,14 @@ public sealed class MovesAndFreeViewTests : IDisposable
     {
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
-        _stage.Tap(Menu.rightDoor!.gameObject);
+        _stage.TapHotspot(Menu.rightDoor!);
         Assert.True(CarButtons.flagInsideCar);
         _stage.Settle();
 
         Assert.True(EngineObject.IsAlive(Menu.carInsideInstance));
         Assert.False(Menu.garageCamera!.activeSelf);
         Assert.False(Menu.garageCarsController!.gameObject.activeSelf);
-        Assert.False(Menu.rightDoor.gameObject.activeSelf);
+        Assert.False(Menu.rightDoor!.gameObject.activeSelf);
         Assert.True(Menu.exitDoor!.gameObject.activeInHierarchy);
         Assert.False(CarButtons.backgroundCanvas!.enabled);
 
@@ -187,7 +187,7 @@ public sealed class MovesAndFreeViewTests : IDisposable
         }
         else
         {
-            _stage.Tap(Menu.exitDoor.gameObject);
+            _stage.TapHotspot(Menu.exitDoor);
         }
 
         Assert.True(CarButtons.flagInsideCar);
@@ -208,10 +208,10 @@ public sealed class MovesAndFreeViewTests : IDisposable
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
 
-        _stage.Tap(Menu.frontLights!.gameObject);
+        _stage.TapHotspot(Menu.frontLights!);
         Assert.False(lights.activeSelf);
         Assert.False(CarButtons.flagFrontLights);
-        _stage.Tap(Menu.frontLights.gameObject);
+        _stage.TapHotspot(Menu.frontLights);
         Assert.True(lights.activeSelf);
         Assert.True(CarButtons.flagFrontLights);
     }
@@ -221,7 +221,7 @@ public sealed class MovesAndFreeViewTests : IDisposable
     {
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
-        _stage.Tap(Menu.leftDoor!.gameObject);
+        _stage.TapHotspot(Menu.leftDoor!);
         _stage.Settle();
         Camera inside = Menu.interiorCamera!.GetComponent<Camera>()!;
         CarAccelView view = inside.gameObject.GetComponent<CarAccelView>()!;
