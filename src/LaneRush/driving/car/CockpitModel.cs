@@ -7,7 +7,7 @@ namespace LaneRush;
 /// screen show: the template's interior shapes (dashboard with its two gauges, steering wheel,
 /// seats, door cards, pillars, windscreen frame, roof), the four parts the player dresses (the
 /// steering wheel's rim and hub, the upper dashboard's top, the lower dashboard's face and the
-/// door mouldings) as renderers of their own with their own material, and the gear display's
+/// door and dashboard mouldings) as renderers of their own with their own material, and the gear display's
 /// lit segments. The parts wear the car's saved interior items; a slot with none keeps the
 /// colour of the shape it covers.
 /// </summary>
@@ -96,7 +96,7 @@ public sealed class CockpitModel
                 new Vector3(lower.size.X * 0.94f, lower.size.Y * 0.8f, 0.008f))];
         }
 
-        var strips = new MeshRenderer[doors.Count];
+        var strips = new MeshRenderer[doors.Count + (upper is null ? 0 : 1)];
         for (int i = 0; i < doors.Count; i++)
         {
             CarPart d = doors[i];
@@ -104,6 +104,15 @@ public sealed class CockpitModel
             strips[i] = Box(at, car, ElementType.MOLDING_PACK, d.color, "Molding " + (d.position.X < 0f ? "Left" : "Right"),
                 new Vector3(d.position.X + inward * (d.size.X * 0.5f + 0.004f), d.position.Y + d.size.Y * 0.22f, d.position.Z),
                 new Vector3(0.008f, 0.05f, d.size.Z * 0.95f));
+        }
+
+        if (upper is not null)
+        {
+            // The pack's strip across the passenger's half of the dashboard face.
+            float half = upper.size.X * 0.5f;
+            strips[doors.Count] = Box(at, car, ElementType.MOLDING_PACK, upper.color, "Molding Dashboard",
+                new Vector3(upper.position.X + half * 0.55f, upper.position.Y + upper.size.Y * 0.18f, upper.position.Z - upper.size.Z * 0.5f - 0.004f),
+                new Vector3(half * 0.8f, 0.035f, 0.008f));
         }
 
         model.molding = strips;

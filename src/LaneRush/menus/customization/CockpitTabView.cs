@@ -19,11 +19,11 @@ public sealed class CockpitTabView : Component
     public static readonly ElementType[] TabSlots = [ElementType.STEERING_WHEEL, ElementType.TOP_DASHBOARD, ElementType.BOTTOM_DASHBOARD, ElementType.MOLDING_PACK];
 
     // Per tab, in the cockpit's space: the point of the part the eye aims at (from the part's
-    // first renderer: the wheel's rim, the driver's door strip), where the eye stands from that
+    // last renderer: the wheel's hub, the dashboard's strip), where the eye stands from that
     // point, and how far it turns past it (degrees down, then right) so the part shows above the
     // lists and left of the price block.
-    private static readonly Vector3[] AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, new(0f, 0.02f, 0.45f)];
-    private static readonly Vector3[] EyeFromAim = [new(0.26f, 0.33f, -0.52f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.55f, 0.33f, -0.5f)];
+    private static readonly Vector3[] AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, Vector3.Zero];
+    private static readonly Vector3[] EyeFromAim = [new(0.26f, 0.33f, -0.52f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.1f, 0.22f, -0.62f)];
     private static readonly Vector2[] TurnPast = [new(8f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
 
     /// <summary>The pose at the driver's seat and the pose of each tab, in the cockpit's space.</summary>
@@ -51,7 +51,7 @@ public sealed class CockpitTabView : Component
         for (int i = 0; i < TabSlots.Length; i++)
         {
             MeshRenderer[] parts = model.Slot(TabSlots[i]);
-            Vector3 aim = (parts.Length > 0 ? cockpit.InverseTransformPoint(parts[0].transform.position) : seatPosition + new Vector3(0f, -0.3f, 0.6f)) + AimFromPart[i];
+            Vector3 aim = (parts.Length > 0 ? cockpit.InverseTransformPoint(parts[^1].transform.position) : seatPosition + new Vector3(0f, -0.3f, 0.6f)) + AimFromPart[i];
             tabPositions[i] = aim + EyeFromAim[i];
             tabRotations[i] = Look(aim - tabPositions[i], TurnPast[i]);
         }
@@ -106,5 +106,35 @@ public sealed class CockpitTabView : Component
         float yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
         float pitch = -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * Mathf.Rad2Deg;
         return QuaternionMath.Euler(pitch + past.X, yaw + past.Y, 0f);
+    }
+}
+
+/// <summary>
+/// While the interior copy stands on the showroom's stand, the car on show there (which rides
+/// the turning stand, outside the garage cars' holder) is put away, and it comes back with the
+/// copy's end.
+/// </summary>
+public sealed class InteriorStandCover : Component
+{
+    private GameObject? _hidden;
+
+    protected override void OnEnable()
+    {
+        GameObject? car = GarageCarsController.instance?.GetSelectedGarageCar()?.gameObject;
+        if (car is { activeSelf: true })
+        {
+            car.SetActive(false);
+            _hidden = car;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (EngineObject.IsAlive(_hidden))
+        {
+            _hidden!.SetActive(true);
+        }
+
+        _hidden = null;
     }
 }

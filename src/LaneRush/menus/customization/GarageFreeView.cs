@@ -42,6 +42,7 @@ public static class GarageFreeView
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.05f, 0.055f, 0.07f, 1f);
         eye.AddComponent<CarAccelView>();
+        holder.AddComponent<InteriorStandCover>();
         CarUIPointsController points = holder.AddComponent<CarUIPointsController>();
         points.INTERIOR = true;
         points.interiorTarget = eye;
