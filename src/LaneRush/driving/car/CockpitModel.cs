@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
 
 namespace LaneRush;
@@ -5,7 +6,7 @@ namespace LaneRush;
 /// <summary>
 /// A car's cockpit, the one model that both the race's driver's seat and the garage's interior
 /// screen show: the template's interior shapes (dashboard with its two gauges, steering wheel,
-/// seats, door cards, pillars, windscreen frame, roof), the four parts the player dresses (the
+/// seats, door cards, pillars, windscreen frame, roof) with a faint glass in the windscreen, the four parts the player dresses (the
 /// steering wheel's rim and hub, the upper dashboard's top, the lower dashboard's face and the
 /// door and dashboard mouldings) as renderers of their own with their own material, and the gear display's
 /// lit segments. The parts wear the car's saved interior items; a slot with none keeps the
@@ -15,6 +16,9 @@ public sealed class CockpitModel
 {
     public const string SteeringWheelGroup = "SteeringWheel";
     public const string GearDisplayGroup = "GearLabel";
+
+    /// <summary>How far the gear display sits above the template's place for it, metres.</summary>
+    public const float GearDisplayRaise = 0.085f;
 
     /// <summary>Colour of the gear display's lit segments.</summary>
     public static readonly Color GearColor = new(0.45f, 0.95f, 1f);
@@ -116,9 +120,28 @@ public sealed class CockpitModel
         }
 
         model.molding = strips;
+        Windscreen(template, at);
         model.wheel = Wheel(template, at, car);
         model.gear = GearDisplay(at);
         return model;
+    }
+
+    /// <summary>A faint tinted glass between the windscreen pillars (the first pillar leaning back on the driver's side).</summary>
+    private static void Windscreen(CarTemplate template, Transform cockpit)
+    {
+        for (int i = 0; i < template.interior.Count; i++)
+        {
+            CarPart p = template.interior[i];
+            if (p.group.Length == 0 && p.rotation.X < -10f && p.position.X < 0f)
+            {
+                var tint = new Material(Shader.UnlitName) { name = "Windscreen", color = new Color(0.62f, 0.78f, 0.95f, 0.07f), renderQueue = Material.TransparentQueue };
+                GameObject glass = Primitives.Create(PrimitiveType.Cube, "Windscreen", tint, cockpit);
+                glass.transform.localPosition = new Vector3(0f, p.position.Y, p.position.Z);
+                glass.transform.localRotation = QuaternionMath.Euler(p.rotation);
+                glass.transform.localScale = new Vector3(-2f * p.position.X - p.size.X, p.size.Y, 0.004f);
+                return;
+            }
+        }
     }
 
     /// <summary>The wheel's dressed parts: a cover over the template's rim and a cap on its hub, both turning with the wheel.</summary>
@@ -174,6 +197,8 @@ public sealed class CockpitModel
             return null;
         }
 
+        // Raised from behind the wheel's hub to between the dials, where the driver sees it through the wheel.
+        face.localPosition += new Vector3(0f, GearDisplayRaise, 0f);
         var material = new Material(Shader.UnlitName) { name = "Gear Display", color = GearColor };
         CockpitGearDisplay display = face.gameObject.AddComponent<CockpitGearDisplay>();
         const float w = 0.016f;
@@ -223,7 +248,7 @@ public sealed class CockpitModel
 public sealed class CockpitGearDisplay : Component
 {
     // Bits a (1) to g (64) of the digits 0 to 9.
-    private static readonly int[] Masks = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
+    private static readonly ImmutableArray<int> Masks = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
 
     /// <summary>Segments a to g: top, upper right, lower right, bottom, lower left, upper left, middle.</summary>
     public MeshRenderer[] segments = [];
@@ -257,6 +282,6 @@ public sealed class CockpitGearDisplay : Component
             mask |= segments[i].enabled ? 1 << i : 0;
         }
 
-        return Array.IndexOf(Masks, mask);
+        return Masks.IndexOf(mask);
     }
 }

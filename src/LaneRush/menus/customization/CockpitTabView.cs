@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
 
 namespace LaneRush;
@@ -16,15 +17,15 @@ public sealed class CockpitTabView : Component
     public float glideTime = 0.25f;
 
     /// <summary>The slot of each tab of the interior screen, in tab order.</summary>
-    public static readonly ElementType[] TabSlots = [ElementType.STEERING_WHEEL, ElementType.TOP_DASHBOARD, ElementType.BOTTOM_DASHBOARD, ElementType.MOLDING_PACK];
+    public static readonly ImmutableArray<ElementType> TabSlots = [ElementType.STEERING_WHEEL, ElementType.TOP_DASHBOARD, ElementType.BOTTOM_DASHBOARD, ElementType.MOLDING_PACK];
 
     // Per tab, in the cockpit's space: the point of the part the eye aims at (from the part's
     // last renderer: the wheel's hub, the dashboard's strip), where the eye stands from that
     // point, and how far it turns past it (degrees down, then right) so the part shows above the
     // lists and left of the price block.
-    private static readonly Vector3[] AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, Vector3.Zero];
-    private static readonly Vector3[] EyeFromAim = [new(0.26f, 0.33f, -0.52f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.1f, 0.22f, -0.62f)];
-    private static readonly Vector2[] TurnPast = [new(8f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
+    private static readonly ImmutableArray<Vector3> AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, Vector3.Zero];
+    private static readonly ImmutableArray<Vector3> EyeFromAim = [new(0.26f, 0.33f, -0.52f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.1f, 0.22f, -0.62f)];
+    private static readonly ImmutableArray<Vector2> TurnPast = [new(8f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
 
     /// <summary>The pose at the driver's seat and the pose of each tab, in the cockpit's space.</summary>
     public Vector3 seatPosition;
