@@ -24,8 +24,8 @@ public sealed class CockpitTabView : Component
     // point, and how far it turns past it (degrees down, then right) so the part shows above the
     // lists and left of the price block.
     private static readonly ImmutableArray<Vector3> AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, Vector3.Zero];
-    private static readonly ImmutableArray<Vector3> EyeFromAim = [new(0.26f, 0.33f, -0.52f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.1f, 0.22f, -0.62f)];
-    private static readonly ImmutableArray<Vector2> TurnPast = [new(8f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
+    private static readonly ImmutableArray<Vector3> EyeFromAim = [new(0.27f, 0.33f, -0.6f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.1f, 0.22f, -0.62f)];
+    private static readonly ImmutableArray<Vector2> TurnPast = [new(4f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
 
     /// <summary>The pose at the driver's seat and the pose of each tab, in the cockpit's space.</summary>
     public Vector3 seatPosition;

@@ -15,7 +15,7 @@ public static class GarageFreeView
     /// </summary>
     public static GameObject BuildCockpit(Vehicle vehicle, Transform parent)
     {
-        CarTemplate template = CarTemplate.Load(vehicle.id) ?? CarTemplate.Load(SelectedCar.DefaultCarId) ?? new CarTemplate();
+        CarTemplate template = CarTemplate.LoadShared(vehicle.id) ?? CarTemplate.LoadShared(SelectedCar.DefaultCarId) ?? new CarTemplate();
         Color paint = RaceCarLook.BodyPaint(vehicle.id) ?? CarModels.DefaultPaint(template.id);
         var holder = new GameObject("Interior" + vehicle.id);
         holder.SetActive(false);
