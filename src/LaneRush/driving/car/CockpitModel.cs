@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
 
 namespace LaneRush;
@@ -165,27 +164,26 @@ public sealed class CockpitModel
             }
         }
 
-        var parts = new List<MeshRenderer>(2);
-        if (rim is not null && pivot is not null)
+        MeshRenderer hub = Box(wheel, car, ElementType.STEERING_WHEEL, pivot?.color ?? Color.gray, "Wheel Hub", new Vector3(0f, 0f, -0.03f), new Vector3(0.075f, 0.075f, 0.01f));
+        if (rim is null || pivot is null)
         {
-            // A little larger than the rim every way, so it wraps the rim the template draws.
-            var cover = new CarPart
-            {
-                shape = CarPart.RingShape,
-                position = rim.position - pivot.position,
-                size = rim.size + new Vector3(0.006f, 0.006f, 0.006f),
-                color = Color.white,
-            };
-            var go = new GameObject("Wheel Rim");
-            go.transform.SetParent(wheel, worldPositionStays: false);
-            go.AddComponent<MeshFilter>().mesh = CarModels.BuildMesh([cover], Color.white, "Wheel Rim");
-            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-            renderer.sharedMaterial = new Material(Shader.LitName) { name = "Wheel Rim", color = Worn(car, ElementType.STEERING_WHEEL) ?? rim.color };
-            parts.Add(renderer);
+            return [hub];
         }
 
-        parts.Add(Box(wheel, car, ElementType.STEERING_WHEEL, pivot?.color ?? Color.gray, "Wheel Hub", new Vector3(0f, 0f, -0.03f), new Vector3(0.075f, 0.075f, 0.01f)));
-        return parts.ToArray();
+        // A little larger than the rim every way, so it wraps the rim the template draws.
+        var cover = new CarPart
+        {
+            shape = CarPart.RingShape,
+            position = rim.position - pivot.position,
+            size = rim.size + new Vector3(0.006f, 0.006f, 0.006f),
+            color = Color.white,
+        };
+        var go = new GameObject("Wheel Rim");
+        go.transform.SetParent(wheel, worldPositionStays: false);
+        go.AddComponent<MeshFilter>().mesh = CarModels.BuildMesh([cover], Color.white, "Wheel Rim");
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = new Material(Shader.LitName) { name = "Wheel Rim", color = Worn(car, ElementType.STEERING_WHEEL) ?? rim.color };
+        return [renderer, hub];
     }
 
     /// <summary>The seven segments of the gear digit, on the face of the dashboard's little display.</summary>
@@ -201,9 +199,9 @@ public sealed class CockpitModel
         face.localPosition += new Vector3(0f, GearDisplayRaise, 0f);
         var material = new Material(Shader.UnlitName) { name = "Gear Display", color = GearColor };
         CockpitGearDisplay display = face.gameObject.AddComponent<CockpitGearDisplay>();
-        const float w = 0.016f;
-        const float h = 0.015f;
-        const float t = 0.0042f;
+        const float w = 0.024f;
+        const float h = 0.018f;
+        const float t = 0.005f;
         const float z = -0.0032f;
 
         // Segments a to g: top, upper right, lower right, bottom, lower left, upper left, middle.
@@ -247,8 +245,20 @@ public sealed class CockpitModel
 /// </summary>
 public sealed class CockpitGearDisplay : Component
 {
-    // Bits a (1) to g (64) of the digits 0 to 9.
-    private static readonly ImmutableArray<int> Masks = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
+    /// <summary>The lit segments of a digit 0 to 9: bits a (1) to g (64).</summary>
+    public static int Mask(int digit) => digit switch
+    {
+        0 => 0x3F,
+        1 => 0x06,
+        2 => 0x5B,
+        3 => 0x4F,
+        4 => 0x66,
+        5 => 0x6D,
+        6 => 0x7D,
+        7 => 0x07,
+        8 => 0x7F,
+        _ => 0x6F,
+    };
 
     /// <summary>Segments a to g: top, upper right, lower right, bottom, lower left, upper left, middle.</summary>
     public MeshRenderer[] segments = [];
@@ -266,7 +276,7 @@ public sealed class CockpitGearDisplay : Component
         }
 
         digit = d;
-        int mask = Masks[d];
+        int mask = Mask(d);
         for (int i = 0; i < segments.Length; i++)
         {
             segments[i].enabled = (mask & (1 << i)) != 0;
@@ -282,6 +292,14 @@ public sealed class CockpitGearDisplay : Component
             mask |= segments[i].enabled ? 1 << i : 0;
         }
 
-        return Masks.IndexOf(mask);
+        for (int d = 0; d < 10; d++)
+        {
+            if (Mask(d) == mask)
+            {
+                return d;
+            }
+        }
+
+        return -1;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
 
 namespace LaneRush;
@@ -16,16 +15,38 @@ public sealed class CockpitTabView : Component
     /// <summary>Seconds to glide most of the way to a new place (scaled time).</summary>
     public float glideTime = 0.25f;
 
+    /// <summary>How many tabs the interior screen has.</summary>
+    public const int Tabs = 4;
+
     /// <summary>The slot of each tab of the interior screen, in tab order.</summary>
-    public static readonly ImmutableArray<ElementType> TabSlots = [ElementType.STEERING_WHEEL, ElementType.TOP_DASHBOARD, ElementType.BOTTOM_DASHBOARD, ElementType.MOLDING_PACK];
+    public static ElementType TabSlot(int tab) => tab switch
+    {
+        0 => ElementType.STEERING_WHEEL,
+        1 => ElementType.TOP_DASHBOARD,
+        2 => ElementType.BOTTOM_DASHBOARD,
+        _ => ElementType.MOLDING_PACK,
+    };
 
     // Per tab, in the cockpit's space: the point of the part the eye aims at (from the part's
     // last renderer: the wheel's hub, the dashboard's strip), where the eye stands from that
     // point, and how far it turns past it (degrees down, then right) so the part shows above the
     // lists and left of the price block.
-    private static readonly ImmutableArray<Vector3> AimFromPart = [Vector3.Zero, new(-0.1f, 0f, 0f), Vector3.Zero, Vector3.Zero];
-    private static readonly ImmutableArray<Vector3> EyeFromAim = [new(0.27f, 0.33f, -0.6f), new(0.42f, 0.26f, -0.8f), new(0.03f, 0.2f, -0.42f), new(0.1f, 0.22f, -0.62f)];
-    private static readonly ImmutableArray<Vector2> TurnPast = [new(4f, 12f), new(10f, 10f), new(10f, 10f), new(8f, 10f)];
+    private static Vector3 AimFromPart(int tab) => tab == 1 ? new Vector3(-0.1f, 0f, 0f) : Vector3.Zero;
+
+    private static Vector3 EyeFromAim(int tab) => tab switch
+    {
+        0 => new Vector3(0.27f, 0.33f, -0.6f),
+        1 => new Vector3(0.42f, 0.26f, -0.8f),
+        2 => new Vector3(0.03f, 0.2f, -0.42f),
+        _ => new Vector3(0.1f, 0.22f, -0.62f),
+    };
+
+    private static Vector2 TurnPast(int tab) => tab switch
+    {
+        0 => new Vector2(4f, 12f),
+        3 => new Vector2(8f, 10f),
+        _ => new Vector2(10f, 10f),
+    };
 
     /// <summary>The pose at the driver's seat and the pose of each tab, in the cockpit's space.</summary>
     public Vector3 seatPosition;
@@ -47,14 +68,14 @@ public sealed class CockpitTabView : Component
         seatPosition = new Vector3(template.driverOffset, template.eyeHeight, -0.32f);
         seatRotation = Look(new Vector3(template.driverOffset, template.eyeHeight - 0.55f, 10f) - seatPosition, Vector2.Zero);
         Transform cockpit = model.root.transform;
-        tabPositions = new Vector3[TabSlots.Length];
-        tabRotations = new Quaternion[TabSlots.Length];
-        for (int i = 0; i < TabSlots.Length; i++)
+        tabPositions = new Vector3[Tabs];
+        tabRotations = new Quaternion[Tabs];
+        for (int i = 0; i < Tabs; i++)
         {
-            MeshRenderer[] parts = model.Slot(TabSlots[i]);
-            Vector3 aim = (parts.Length > 0 ? cockpit.InverseTransformPoint(parts[^1].transform.position) : seatPosition + new Vector3(0f, -0.3f, 0.6f)) + AimFromPart[i];
-            tabPositions[i] = aim + EyeFromAim[i];
-            tabRotations[i] = Look(aim - tabPositions[i], TurnPast[i]);
+            MeshRenderer[] parts = model.Slot(TabSlot(i));
+            Vector3 aim = (parts.Length > 0 ? cockpit.InverseTransformPoint(parts[^1].transform.position) : seatPosition + new Vector3(0f, -0.3f, 0.6f)) + AimFromPart(i);
+            tabPositions[i] = aim + EyeFromAim(i);
+            tabRotations[i] = Look(aim - tabPositions[i], TurnPast(i));
         }
 
         tab = -1;
