@@ -160,4 +160,26 @@ public sealed class GarageCameraTests : IDisposable
         Assert.True(_garage.Host.StepUntil(() => !show.running, 1200));
         Assert.Equal(show.travelingInfo.Length, show.travelsStarted);
     }
+
+    [Fact]
+    public void The_show_holds_the_garage_cameras_tilt_off_while_it_flies_and_gives_it_back_after()
+    {
+        CarTravelShow show = GarageRig.Show;
+        CarAccelView tilt = GarageRig.Rig.gameObject.GetComponent<CarAccelView>()!;
+        Assert.NotNull(tilt);
+        Assert.Same(tilt, show.accelView);
+        Assert.Same(tilt, show.carAccelViewCamera);
+
+        show.TriggerCameraTravel();
+        Assert.True(_garage.Host.StepUntil(() => show.travelsStarted == 1, 600));
+        Assert.False(tilt.enabled);
+        // A phone turning meanwhile does not tilt the flying camera.
+        tilt.rotationRate = new Vector3(0f, 2f, 0f);
+        _garage.Host.Step(20);
+        Assert.Equal(Vector3.Zero, tilt.actualRotationAngles);
+
+        tilt.rotationRate = Vector3.Zero;
+        Assert.True(_garage.Host.StepUntil(() => !show.running, 1200));
+        Assert.True(tilt.enabled);
+    }
 }
