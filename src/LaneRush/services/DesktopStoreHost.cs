@@ -563,7 +563,9 @@ public static class CoinPacks
     /// <summary>
     /// Asks the host to take the payment for the pack at this position; a confirmed payment pays
     /// the pack's coins into the wallet (which saves), a cancelled one changes nothing.
-    /// Returns false when there is no such pack or payments are not offered.
+    /// Returns false when there is no such pack or payments are not offered. A pack whose coins
+    /// would carry the balance past its ceiling is refused without asking for the payment (true:
+    /// nothing more is to be asked).
     /// </summary>
     public static bool Buy(int position, Action? afterPurchase = null, Action? cancelled = null)
     {
@@ -572,6 +574,11 @@ public static class CoinPacks
         if (bridge is null || pack is null || !bridge.getOrder())
         {
             return false;
+        }
+
+        if (BillingManager.instance is { } wallet && !wallet.CanBuyCoins(pack.gain.Coins(), pack.id))
+        {
+            return true;
         }
 
         bridge.pay(position, () =>
