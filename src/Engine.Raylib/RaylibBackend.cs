@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
@@ -276,30 +277,43 @@ public sealed class RaylibBackend : IBackend
     // The window library's warnings of one start; they are printed once the window is up.
     private static readonly List<string> StartWarnings = [];
 
-    /// <summary>The window library's warnings while it starts: a failed start stops the game before its first GL call.</summary>
+    /// <summary>
+    /// The window library's warnings while it starts. A failed start, or an error of its display
+    /// or GL layer (after which it would go on and crash), stops the game before its first GL call.
+    /// </summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static unsafe void WatchWindowStart(int level, sbyte* text, sbyte* args)
     {
         string format = Marshal.PtrToStringUTF8((IntPtr)text) ?? "";
         string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-        if (!IsStartFailure(format))
+        if (format.StartsWith(GlfwError, StringComparison.Ordinal))
         {
+            // "GLFW: Error: 65550 Description: X11: Failed to open display :99"
+            string rest = message.Length > GlfwError.Length ? message[GlfwError.Length..] : "";
+            int space = rest.IndexOf(' ');
+            int at = rest.IndexOf(GlfwErrorDescription, StringComparison.Ordinal);
+            string why = at >= 0 ? rest[(at + GlfwErrorDescription.Length)..] : message;
+            if (space > 0 && int.TryParse(rest.AsSpan(0, space), NumberStyles.None, CultureInfo.InvariantCulture, out int code)
+                && FatalGlfwErrors.Contains(code))
+            {
+                StopWindowStart(why);
+            }
+
             StartWarnings.Add(message);
             return;
         }
 
-        // The library's own error text ("X11: Failed to open display :99") says why, when it gave one.
-        string why = message;
-        for (int i = StartWarnings.Count - 1; i >= 0; i--)
+        if (IsStartFailure(format))
         {
-            int at = StartWarnings[i].IndexOf(GlfwErrorDescription, StringComparison.Ordinal);
-            if (at >= 0)
-            {
-                why = StartWarnings[i][(at + GlfwErrorDescription.Length)..];
-                break;
-            }
+            StopWindowStart(message);
         }
 
+        StartWarnings.Add(message);
+    }
+
+    /// <summary>Ends the process with one line on stderr (and in the log): the window cannot be opened.</summary>
+    private static void StopWindowStart(string why)
+    {
         string line = $"could not open a window: the window library could not start ({why}); --headless runs without one";
         bool console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
@@ -312,7 +326,14 @@ public sealed class RaylibBackend : IBackend
         Environment.Exit(1);
     }
 
+    private const string GlfwError = "GLFW: Error: ";
+
     private const string GlfwErrorDescription = "Description: ";
+
+    // The window library's error codes that leave it without a display, a window or a GL context:
+    // not initialised, no current context, API or version unavailable, platform error, pixel format
+    // unavailable, no window context, platform unavailable. Others (a feature a platform lacks) are harmless.
+    private static readonly ImmutableHashSet<int> FatalGlfwErrors = [0x10001, 0x10002, 0x10006, 0x10007, 0x10008, 0x10009, 0x1000A, 0x1000E];
 
     /// <summary>The window library's words for a start that cannot go on (checked on its untranslated format text).</summary>
     private static bool IsStartFailure(string format) =>
