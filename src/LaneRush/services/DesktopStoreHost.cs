@@ -67,6 +67,8 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     public bool paymentShowing => _payment is { activeSelf: true };
 
+    private int _backAnsweredFrame = -1;
+
     public bool infoShowing => _info is { activeSelf: true };
 
     public bool exitShowing => _exitPanel is { activeSelf: true };
@@ -328,8 +330,35 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     public void CancelExit() => _exitPanel?.SetActive(false);
 
+    /// <summary>
+    /// The back key while the payment dialog is open answers the dialog (cancel), not the screen
+    /// under it. True when back was answered here this frame, whichever of the host and the
+    /// back handler saw the key first.
+    /// </summary>
+    public bool AnswerBack()
+    {
+        if (_backAnsweredFrame == Time.frameCount)
+        {
+            return true;
+        }
+
+        if (!paymentShowing)
+        {
+            return false;
+        }
+
+        _backAnsweredFrame = Time.frameCount;
+        CancelPayment();
+        return true;
+    }
+
     protected override void Update()
     {
+        if (Input.GetKeyUp(KeyCode.Escape))
+        {
+            AnswerBack();
+        }
+
         float dt = Time.unscaledDeltaTime;
         if (_videoPlaying)
         {

@@ -141,6 +141,36 @@ public sealed class CoinStoreTests : IDisposable
     }
 
     [Fact]
+    public void Escape_while_the_payment_dialog_is_open_cancels_the_payment_and_leaves_the_store_open()
+    {
+        StartMenu(payments: true);
+        OpenStore();
+        _frame.Host.Step((int)(MainMenuController.StoreBackDelay * 60) + 2);
+        int before = Balance;
+        Tap(BuyButton(5));
+        Assert.True(Host.paymentShowing);
+
+        Input.QueueKey(KeyCode.Escape, true);
+        _frame.Host.Step();
+        Input.QueueKey(KeyCode.Escape, false);
+        _frame.Host.Step(2);
+
+        Assert.False(Host.paymentShowing);
+        Assert.Equal(MainMenuController.ScreenFlow.IAP, MainMenuController.instance!.actualScreen);
+        Assert.True(Store.isActiveAndEnabled);
+        Assert.False(Store.flagPurchasing);
+        Assert.Equal("str_store_cancelled", Store.messageKey);
+        Assert.Equal(before, Balance);
+
+        // With the dialog gone, Escape is the store's back again.
+        Input.QueueKey(KeyCode.Escape, true);
+        _frame.Host.Step();
+        Input.QueueKey(KeyCode.Escape, false);
+        _frame.Host.Step(2);
+        Assert.Equal(MainMenuController.ScreenFlow.Home, MainMenuController.instance.actualScreen);
+    }
+
+    [Fact]
     public void The_stores_balance_rolls_up_to_a_bought_pack_over_one_and_a_half_seconds_and_shows_a_payment_at_once()
     {
         StartMenu(payments: true);
