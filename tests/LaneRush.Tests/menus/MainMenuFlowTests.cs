@@ -1,3 +1,4 @@
+using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Tests.App;
 using static LaneRush.MainMenuController;
@@ -371,11 +372,22 @@ public sealed class MainMenuFlowTests : IDisposable
 
         StoreHostSettings.VideoSeconds = 0.2f;
         int before = wallet.GetBalance();
+        var barLines = new List<string>();
+        Log.LineWritten += (_, tag, line) =>
+        {
+            if (tag == "TopBar")
+            {
+                barLines.Add(line);
+            }
+        };
         Tap(Bar.btFreeReward!);
         Assert.False(Bar.btFreeReward!.activeSelf);
         Seconds(0.5f);
         int after = wallet.GetBalance();
         Assert.Equal(before + RewardGrants.FreeCoins(), after);
+
+        // The bar's log line names the coins it gave.
+        Assert.Contains("领取 " + (after - before).ToString(CultureInfo.InvariantCulture) + " 金钱", barLines);
         Assert.Equal(bursts + 1, Bar.moneyRainController.bursts);
         Assert.True(Bar.btFreeReward.activeSelf);
 

@@ -318,7 +318,7 @@ public sealed class TopBarController : Component, IOnLocalize
 
     private void OnFreeVideoWatched()
     {
-        Log.Info("TopBar", "领取 3000 金钱");
+        Log.Info("TopBar", "领取 " + FreeRewardCoins().ToString(System.Globalization.CultureInfo.InvariantCulture) + " 金钱");
         VideoRewardCompleted();
     }
 

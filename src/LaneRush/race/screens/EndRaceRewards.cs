@@ -279,7 +279,17 @@ public sealed class TotalMissionReward : UIAnimableModule
         int single = totalReward;
         totalReward = single * 2;
         ApplyReward();
-        StartCoroutine(CountDouble(single));
+
+        // A hidden screen shows nothing of the count: it shows the doubled total at once.
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(CountDouble(single));
+        }
+        else
+        {
+            Count.Show(totalReward);
+        }
+
         return true;
     }
 
@@ -388,5 +398,16 @@ public sealed class TotalMoneyCounter : UIAnimableModule
         counting = false;
     }
 
-    public void TriggerCountDoubleReward() => StartCoroutine(CountRewardAnimation(doubleRewardCountTime));
+    public void TriggerCountDoubleReward()
+    {
+        // A hidden counter shows nothing of the count: it shows the balance at once.
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(CountRewardAnimation(doubleRewardCountTime));
+            return;
+        }
+
+        balance = BillingManager.instance?.GetBalance(CurrencyType.MONEY) ?? balance;
+        Count.Show(balance);
+    }
 }
