@@ -145,6 +145,38 @@ public sealed class EventSystemTests : UiFixture
         }
     }
 
+    /// <summary>
+    /// Within one frame the pointer moves and the button goes down: moved first, the press is at
+    /// the end of the move and is a tap; pressed first and moved on past the threshold, it drags.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_press_starts_where_the_button_went_down(bool moveFirst, bool drags)
+    {
+        Image area = ImageBox(CanvasObject.transform, "Area", 100, 100, 300, 300);
+        Recorder r = area.gameObject.AddComponent<Recorder>();
+        Input.QueuePointerMove(new Vector2(150, 150));
+        Host.Step();
+        var pressAt = new Vector2(moveFirst ? 350 : 150, 150);
+        if (moveFirst)
+        {
+            Input.QueuePointerMove(pressAt);
+            Input.QueuePointerButton(0, true, pressAt);
+        }
+        else
+        {
+            Input.QueuePointerButton(0, true, pressAt);
+            Input.QueuePointerMove(new Vector2(350, 150));
+        }
+
+        Host.Step();
+        Input.QueuePointerButton(0, false, new Vector2(350, 150));
+        Host.Step();
+
+        Assert.Equal(drags ? ["down", "begin", "drag", "up", "end"] : ["down", "up", "click"], r.Calls);
+    }
+
     [Fact]
     public void Releasing_outside_the_pressed_button_does_not_click_it()
     {

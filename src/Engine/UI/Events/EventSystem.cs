@@ -121,7 +121,10 @@ public sealed class EventSystem : Component
         Hover(hit);
         if (down && !e.pressed)
         {
-            Press(hit);
+            // The press starts where the button went down, which a move in the same frame may
+            // have left: what lies there is pressed, and only the travel after it can drag.
+            Vector2 at = Input.GetPressPosition(0);
+            Press(at == pos ? hit : UiSystem.Raycast(at)?.gameObject, at);
         }
 
         if (e.pressed)
@@ -178,11 +181,12 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    private void Press(GameObject? hit)
+    private void Press(GameObject? hit, Vector2 at)
     {
         PointerEventData e = _pointer;
         e.pressed = true;
-        e.pressPosition = e.position;
+        e.pressPosition = at;
+        e.delta = e.position - at;
         e.rawPointerPress = hit;
         e.eligibleForClick = true;
         e.dragging = false;

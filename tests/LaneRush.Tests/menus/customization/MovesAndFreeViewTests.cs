@@ -136,7 +136,10 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Assert.True(Menu.rightDoor!.gameObject.activeInHierarchy);
         Assert.Equal(1f, FreeView.carButtonsCanvasGroup!.alpha);
 
-        _stage.TapAt(at);
+        // Another tap on the empty screen, clear of the hotspots that now show.
+        var empty = new Vector2(640, 200);
+        Assert.Same(FreeView.gameObject, EventSystem.RaycastObject(empty));
+        _stage.TapAt(empty);
         _stage.Settle();
         Assert.True(FreeView.UIEnabled);
         Assert.Equal(1f, FreeView.baseCanvasGroup.alpha);
