@@ -177,6 +177,32 @@ public sealed class EventSystemTests : UiFixture
         Assert.Equal(drags ? ["down", "begin", "drag", "up", "end"] : ["down", "up", "click"], r.Calls);
     }
 
+    /// <summary>The panel's group, an inner group that starts afresh, and whether a press on the inner element lands.</summary>
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void A_group_that_is_not_interactable_takes_no_presses_on_anything_below_it(bool panelInteractable, bool? innerInteractable, bool pressed)
+    {
+        Image panel = ImageBox(CanvasObject.transform, "Panel", 100, 100, 300, 300);
+        Recorder behind = panel.gameObject.AddComponent<Recorder>();
+        panel.gameObject.AddComponent<CanvasGroup>().interactable = panelInteractable;
+        Image button = ImageBox(panel.transform, "Button", 50, 50, 100, 100);
+        Recorder r = button.gameObject.AddComponent<Recorder>();
+        if (innerInteractable is { } inner)
+        {
+            CanvasGroup group = button.gameObject.AddComponent<CanvasGroup>();
+            group.interactable = inner;
+            group.ignoreParentGroups = true;
+        }
+
+        Click(new Vector2(200, 200));
+
+        Assert.Equal(pressed ? ["down", "up", "click"] : [], r.Calls);
+        Assert.Empty(behind.Calls);
+    }
+
     [Fact]
     public void Releasing_outside_the_pressed_button_does_not_click_it()
     {

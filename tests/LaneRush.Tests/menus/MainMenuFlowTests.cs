@@ -61,11 +61,12 @@ public sealed class MainMenuFlowTests : IDisposable
         {
             case "play": Tap(Home(HomeScreen.PlayObject)); break;
             case "garage": Tap(Home(HomeScreen.GarageObject)); break;
-            case "exit": Tap(Home(HomeScreen.ExitObject)); break;
+            case "exit": Tap(Home(HomeScreen.ExitObject)); Seconds(0.4f); break;
             case "settings": Tap(InBar("SettingsButton")); break;
             case "store": Tap(InBar("StoreButton")); Seconds(0.7f); break;
             case "customize":
                 Tap(Home(HomeScreen.GarageObject));
+                Seconds(Menu.pnGarage!.transitionTime);
                 Tap(Services.StoreChannelTests.Child(Menu.pnGarage!.transform, "CustomizeButton").gameObject);
                 Seconds(0.2f);
                 break;
@@ -164,6 +165,23 @@ public sealed class MainMenuFlowTests : IDisposable
         Assert.Equal(previous, Menu.GetPreviousScreen());
         Assert.False(Menu.pnIAP!.gameObject.activeSelf);
         Assert.True(BackButton.instance.enabled);
+    }
+
+    /// <summary>Seconds after the garage button the customise button is tapped, and whether the tap is taken.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.25f, true)]
+    public void The_garage_panel_takes_no_presses_while_it_slides_in(float wait, bool taken)
+    {
+        StartMenu();
+        Reach("garage");
+        Seconds(wait);
+
+        Tap(Services.StoreChannelTests.Child(Menu.pnGarage!.transform, "CustomizeButton").gameObject);
+        Seconds(0.5f);
+
+        Assert.Equal(taken ? ScreenFlow.Exterior : ScreenFlow.Garage, Menu.actualScreen);
     }
 
     private static void MarkedEntry()

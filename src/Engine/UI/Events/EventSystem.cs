@@ -191,8 +191,15 @@ public sealed class EventSystem : Component
         e.eligibleForClick = true;
         e.dragging = false;
 
-        GameObject? press = UiEvents.ExecuteHierarchy(hit, e, UiEvents.Down);
-        press ??= UiEvents.FindHandler<IPointerClickHandler>(hit);
+        // A panel whose group is not interactable takes no presses: nothing under it is pressed
+        // or clicked (a drag can still scroll it).
+        GameObject? press = null;
+        if (hit is null || CanvasGroup.AllowsInteraction(hit))
+        {
+            press = UiEvents.ExecuteHierarchy(hit, e, UiEvents.Down);
+            press ??= UiEvents.FindHandler<IPointerClickHandler>(hit);
+        }
+
         float now = Time.unscaledTime;
         if (press is not null && ReferenceEquals(press, e.pointerPress ?? _lastPress) && now - e.clickTime < multiClickTime)
         {

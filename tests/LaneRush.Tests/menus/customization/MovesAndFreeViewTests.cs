@@ -49,6 +49,8 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Menu.InstantiateSelectedCarInside();
         Assert.Equal(1, Menu.interiorCopiesMade);
 
+        // The interior screen takes presses once its slide-in lock is over.
+        _stage.Settle();
         _stage.Tap(CustomizationStage.FindShown("ToExterior"));
         Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
         StepsInTransition();
