@@ -49,6 +49,8 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Menu.InstantiateSelectedCarInside();
         Assert.Equal(1, Menu.interiorCopiesMade);
 
+        // The interior screen takes presses once its slide-in lock is over.
+        _stage.Settle();
         _stage.Tap(CustomizationStage.FindShown("ToExterior"));
         Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
         StepsInTransition();
@@ -136,7 +138,10 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Assert.True(Menu.rightDoor!.gameObject.activeInHierarchy);
         Assert.Equal(1f, FreeView.carButtonsCanvasGroup!.alpha);
 
-        _stage.TapAt(at);
+        // Another tap on the empty screen, clear of the hotspots that now show.
+        var empty = new Vector2(640, 200);
+        Assert.Same(FreeView.gameObject, EventSystem.RaycastObject(empty));
+        _stage.TapAt(empty);
         _stage.Settle();
         Assert.True(FreeView.UIEnabled);
         Assert.Equal(1f, FreeView.baseCanvasGroup.alpha);
