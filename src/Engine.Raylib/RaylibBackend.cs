@@ -256,10 +256,12 @@ public sealed class RaylibBackend : IBackend
         }
 
         // What the window library said on a start that went well, as it would have said it.
+#pragma warning disable RS0030 // the window library's own start-up lines go to the console as it would print them
         foreach (string warning in StartWarnings)
         {
             Console.WriteLine("WARNING: " + warning);
         }
+#pragma warning restore RS0030
 
         StartWarnings.Clear();
         if (!Raylib.IsWindowReady() || !HasGlContext())
@@ -320,9 +322,11 @@ public sealed class RaylibBackend : IBackend
         Log.Error("window", line);
         Log.ConsoleEnabled = console;
         Log.CloseFile();
+#pragma warning disable RS0030 // the one line of a start that cannot open its window goes to stderr
         Console.Out.Flush();
         Console.Error.WriteLine(ProgramName + ": fatal error: " + line);
         Console.Error.Flush();
+#pragma warning restore RS0030
         Environment.Exit(1);
     }
 

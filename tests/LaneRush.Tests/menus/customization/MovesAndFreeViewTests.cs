@@ -213,10 +213,11 @@ public sealed class MovesAndFreeViewTests : IDisposable
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
 
-        _stage.TapHotspot(Menu.frontLights!);
+        // From the garage's home view the tail lights' hotspot is the near one; both switch the lights.
+        _stage.TapHotspot(Menu.backLights!);
         Assert.False(lights.activeSelf);
         Assert.False(CarButtons.flagFrontLights);
-        _stage.TapHotspot(Menu.frontLights);
+        _stage.TapHotspot(Menu.backLights);
         Assert.True(lights.activeSelf);
         Assert.True(CarButtons.flagFrontLights);
     }
