@@ -27,6 +27,9 @@ public class FreeViewController : Component, IPointerDownHandler, IPointerUpHand
 
     public Vector2 startPosition;
 
+    private Routine? _baseFade;
+    private Routine? _buttonsFade;
+
     public static FreeViewController? instance => EngineObject.IsAlive(Instance.Value) ? Instance.Value : Instance.Value = Lookup.FindFirstIncludingInactive<FreeViewController>();
 
     protected override void Awake() => Instance.Value = this;
@@ -107,7 +110,18 @@ public class FreeViewController : Component, IPointerDownHandler, IPointerUpHand
 
         if (isActiveAndEnabled)
         {
-            StartCoroutine(Fade(group, show, main));
+            // A new fade of a group takes over from the one still running on it, so a back
+            // press inside a tap's fade never leaves the group hidden behind a shown state.
+            StopCoroutine(main ? _baseFade : _buttonsFade);
+            Routine fade = StartCoroutine(Fade(group, show, main));
+            if (main)
+            {
+                _baseFade = fade;
+            }
+            else
+            {
+                _buttonsFade = fade;
+            }
         }
         else
         {

@@ -148,6 +148,30 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Assert.False(FreeView.carButtonsCanvasGroup.gameObject.activeInHierarchy);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Escape_inside_the_tap_fade_brings_the_whole_menu_back(int framesIntoTheFade)
+    {
+        // The tap's release starts the fade out; Escape comes before it has ended.
+        var at = new Vector2(640, 300);
+        Input.QueuePointerMove(at);
+        Input.QueuePointerButton(0, true, at);
+        _stage.Step();
+        Input.QueuePointerButton(0, false, at);
+        _stage.Step(framesIntoTheFade);
+        Assert.False(FreeView.UIEnabled);
+
+        _stage.PressKey(KeyCode.Escape);
+        _stage.Settle();
+
+        Assert.True(FreeView.UIEnabled);
+        Assert.True(FreeView.baseCanvasGroup!.gameObject.activeInHierarchy);
+        Assert.Equal(1f, FreeView.baseCanvasGroup.alpha);
+        Assert.True(FreeView.baseCanvasGroup.blocksRaycasts);
+        Assert.False(FreeView.carButtonsCanvasGroup!.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void A_drag_on_the_free_view_turns_the_camera_round_the_car()
     {
