@@ -22,6 +22,8 @@ public sealed class MissionDistance1 : Mission
         Score?.StartGameCountdown(timer, CountdownDelay);
     }
 
+    public override int GetGoalTarget() => distance;
+
     public override string GetMissionInfo() => Sentence(GUIUtils.GetNumericFormat(distance), timer);
 
     /// <summary>What is left of the distance, never below 0: "0 m" past the goal.</summary>

@@ -42,6 +42,8 @@ public sealed class MissionDistance2 : Mission
         }
     }
 
+    public override int GetGoalTarget() => checkpoints.Length;
+
     public override string GetMissionInfo() => Sentence(timer);
 
     public override string GetGoalTitle() => "DISTANCE 2";

@@ -30,6 +30,8 @@ public sealed class MissionOvertake1 : Mission
         }
     }
 
+    public override int GetGoalTarget() => overCars;
+
     public override string GetMissionInfo() => Sentence(overCars, timer);
 
     public override string GetGoalTitle() => TextTable.Get("str_overtakes");

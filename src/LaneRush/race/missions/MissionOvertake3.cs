@@ -32,6 +32,8 @@ public sealed class MissionOvertake3 : Mission
 
     public override void GameOver() => GUI2GameController.instance?.GameOver();
 
+    public override int GetGoalTarget() => overCars;
+
     public override string GetMissionInfo() => Sentence(overCars, timer);
 
     public override string GetGoalTitle() => TextTable.Get("str_combos");

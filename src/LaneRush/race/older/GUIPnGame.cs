@@ -134,40 +134,7 @@ public sealed class GUIPnGame : Component, IOnLocalize
             btCamera?.SetActive(false);
         }
 
-        Color elements = OlderPalette.GameElements;
-        Tint(lbPoints, elements);
-        Tint(lbHighSpeed, elements);
-        Tint(lbCombo, elements);
-        Tint(lbOppositeTimeCounter, elements);
-        Tint(lbDistance, elements);
-        Tint(lbVelocimeter, elements);
-        Tint(_lbGameModeCounter, elements);
-        if (Vehicles.instance?.GetSelectedVehicle() is { } car)
-        {
-            Perk[] perks = car.GetPerksUnlocked();
-            for (int i = 0; i < perks.Length; i++)
-            {
-                Perk perk = perks[i];
-                Color colour = OlderPalette.Perk(perk.perkType);
-                switch (perk.perkType)
-                {
-                    case Perk.PerkType.TIME_COMBO:
-                        if (slCombo?.foregroundWidget is { } bar)
-                        {
-                            bar.color = colour;
-                        }
-
-                        break;
-                    case Perk.PerkType.COMBO_START:
-                        Tint(lbCombo, colour);
-                        break;
-                    case Perk.PerkType.EXTRA_POINTS:
-                        Tint(lbPoints, colour);
-                        break;
-                }
-            }
-        }
-
+        GUIPnGameTint.Apply(this, _lbGameModeCounter);
         UpdateGameGUI += UpdateGameScore;
     }
 
@@ -178,14 +145,6 @@ public sealed class GUIPnGame : Component, IOnLocalize
         {
             lbMissionDescription.text = _mission.GetMissionInfo();
             FontAtlas.RequestText(lbMissionDescription.text);
-        }
-    }
-
-    private static void Tint(UILabel? label, Color colour)
-    {
-        if (label is not null)
-        {
-            label.color = colour;
         }
     }
 
@@ -353,7 +312,8 @@ public sealed class GUIPnGame : Component, IOnLocalize
         ShowBlockOutsideMission(wdNoCheckpointsContent, animNoCheckpoints);
         UpdateGameGUI += UpdateCountdown;
         IGame? game = ManagerData.instance?.currentRace?.game;
-        _wdSelectedMissionProgress = game?.GetMissionType() == Mission.MissionType.distance_1 ? wdMissionProgressDistance : wdMissionProgressOvertake;
+        bool distance = game?.GetMissionType() is { } type && MissionKind.Of(type).Counts == MissionKind.Goal.Distance;
+        _wdSelectedMissionProgress = distance ? wdMissionProgressDistance : wdMissionProgressOvertake;
         if (_wdSelectedMissionProgress is not null)
         {
             _wdSelectedMissionProgress.gameObject.SetActive(true);
@@ -511,10 +471,10 @@ public sealed class GUIPnGame : Component, IOnLocalize
         }
 
         _mission = mission;
-        _tipCounterAnim = mission.missionType switch
+        _tipCounterAnim = mission.Kind.Counts switch
         {
-            Mission.MissionType.distance_1 => animNoCheckpoints,
-            Mission.MissionType.distance_2 => animCheckpoints,
+            MissionKind.Goal.Distance => animNoCheckpoints,
+            MissionKind.Goal.Checkpoints => animCheckpoints,
             _ => animGameModeCounter,
         };
         RestartTip();

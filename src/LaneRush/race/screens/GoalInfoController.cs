@@ -49,16 +49,10 @@ public sealed class GoalInfoController : Component
         {
             SetText(missionInfoNumber, mission.GetMissionZoneName());
             SetText(missionInfoDescr, mission.GetMissionInfo());
-            (string key, string icon) = mission.missionType switch
-            {
-                Mission.MissionType.distance_1 => ("str_missions_gamemode_3", "T_UI-MissionIcon_03_D"),
-                Mission.MissionType.distance_2 => ("str_missions_gamemode_1", "T_UI-MissionIcon_02_D"),
-                _ => ("str_missions_gamemode_2", "T_UI-MissionIcon_01_D"),
-            };
-            SetText(missionTypeText, TextTable.Get(key));
+            SetText(missionTypeText, TextTable.Get(mission.Kind.TextKey));
             if (missionTypeIcon is not null)
             {
-                missionTypeIcon.spriteName = icon;
+                missionTypeIcon.spriteName = mission.Kind.Icon;
             }
         }
         else if (game?.GetGameMode() == Race.gameMode.EndlessMode)

@@ -30,7 +30,7 @@ public sealed class ProgressionController : UIModule, IOnLocalize
 
     private const int MaxCachedCounters = 1000;
 
-    private Mission? _actualMission;
+    private MissionKind? _kind;
     private string[] _counters = [];
     private float _flashT = -1f;
     private int _shownValue = int.MinValue;
@@ -65,17 +65,9 @@ public sealed class ProgressionController : UIModule, IOnLocalize
             return;
         }
 
-        _actualMission = mission;
-        bool percent = mission.missionType == Mission.MissionType.distance_1;
-        target = mission switch
-        {
-            MissionOvertake1 m => m.overCars,
-            MissionOvertake2 m => m.overCars,
-            MissionOvertake3 m => m.overCars,
-            MissionDistance1 m => m.distance,
-            MissionDistance2 m => m.checkpoints.Length,
-            _ => 0,
-        };
+        _kind = mission.Kind;
+        bool percent = _kind.Counts == MissionKind.Goal.Distance;
+        target = mission.GetGoalTarget();
         progressPercentage?.SetActive(percent);
 
         // Every counter text the mission can show is made now, so a refresh makes none.
@@ -99,28 +91,23 @@ public sealed class ProgressionController : UIModule, IOnLocalize
 
     public void OnLocalize()
     {
-        if (_actualMission is null || progressHeader is null)
+        if (_kind is null || progressHeader is null)
         {
             return;
         }
 
         _headerLanguageChange = TextTable.ChangeCount;
-        progressHeader.text = TextTable.Get(_actualMission.missionType switch
-        {
-            Mission.MissionType.distance_1 => noCheckpointMissionHeader,
-            Mission.MissionType.distance_2 => checkpointMissionHeader,
-            _ => overtakeMissionHeader,
-        });
+        progressHeader.text = TextTable.Get(_kind.ProgressKey);
     }
 
     public override void UpdateGUI()
     {
-        if (_actualMission is null || PlayerScore.instance is not { } score)
+        if (_kind is null || PlayerScore.instance is not { } score)
         {
             return;
         }
 
-        if (_actualMission.missionType == Mission.MissionType.distance_1)
+        if (_kind.Counts == MissionKind.Goal.Distance)
         {
             int p = target <= 0 ? 100 : Math.Min(100, (int)MathF.Floor(score.metersTraveled / target * 100f));
             if (p != _shownValue && progressCounter is not null)
@@ -131,10 +118,10 @@ public sealed class ProgressionController : UIModule, IOnLocalize
         }
         else
         {
-            int v = _actualMission.missionType switch
+            int v = _kind.Counts switch
             {
-                Mission.MissionType.overtake_3 => score.actualCombo,
-                Mission.MissionType.distance_2 => score.nextCheckpoint,
+                MissionKind.Goal.Combo => score.actualCombo,
+                MissionKind.Goal.Checkpoints => score.nextCheckpoint,
                 _ => score.totalOvertakes,
             };
             if (v != previousValue)
