@@ -56,7 +56,7 @@ public sealed class RaceDataRuleTests
                 break;
         }
 
-        GameDataException? e = Record.Exception(() => RaceDataRules.Check(gameplay, progress)) as GameDataException;
+        GameDataException? e = Record.Exception(() => GameDataRules.CheckRace(gameplay, progress)) as GameDataException;
         if (breakage == "sound")
         {
             Assert.Null(e);
@@ -73,7 +73,7 @@ public sealed class RaceDataRuleTests
     public void The_shipped_documents_keep_the_race_rules()
     {
         GameDocuments documents = GameDocuments.LoadShipped();
-        RaceDataRules.Check(documents.Gameplay, documents.Progress);
+        GameDataRules.CheckRace(documents.Gameplay, documents.Progress);
     }
 
     [Fact]

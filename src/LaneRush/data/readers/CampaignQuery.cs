@@ -131,21 +131,8 @@ public sealed class CampaignQuery
         var rewardAfterComplete = new Currency(rewards.sc_reward_2, CurrencyType.MONEY);
         // The fourth row's mission always opens endless driving, even when its mode id is empty.
         string unlocks = i == Mission.EndlessUnlockRow ? Mission.EndlessUnlockId : rewards.unlocked_game_mode;
-        const Mission.MissionZone zone1 = Mission.MissionZone.zone_1;
-        return type switch
-        {
-            Mission.MissionType.overtake_1 => new MissionOvertake1(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, row.timer_continue, environment, row.zone),
-            Mission.MissionType.overtake_2 => new MissionOvertake2(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, row.timer_continue, environment, row.zone),
-            Mission.MissionType.overtake_3 => new MissionOvertake3(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, direction, i, zone1, row.pot_rec, row.timer, row.over_cars, row.timer_continue, environment, row.zone),
-            Mission.MissionType.distance_1 => new MissionDistance1(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, direction, i, zone1, row.pot_rec, row.timer, row.distance, row.timer_continue, environment, row.zone),
-            _ => new MissionDistance2(stages, climat, dayTime, reward, rewardAfterComplete, unlocks,
-                type, direction, i, zone1, row.pot_rec, GetCheckpointsByCampaignModeIF(row),
-                row.seconds_sum[0], row.timer_continue, environment, row.zone),
-        };
+        return MissionKind.Of(type).Create(new MissionKind.Row(row, i, stages, climat, dayTime, direction, environment, reward,
+            rewardAfterComplete, unlocks));
     }
 
     /// <summary>One stage per active traffic row of the mission, its level-0 pairs dropped.</summary>
@@ -183,16 +170,5 @@ public sealed class CampaignQuery
         }
 
         return stages;
-    }
-
-    private static CheckpointsIF[] GetCheckpointsByCampaignModeIF(CampaignModeIF row)
-    {
-        var checkpoints = new CheckpointsIF[Math.Max(0, row.localization.Length - 1)];
-        for (int i = 1; i < row.localization.Length; i++)
-        {
-            checkpoints[i - 1] = new CheckpointsIF { localization = row.localization[i], seconds_sum = row.seconds_sum[i] };
-        }
-
-        return checkpoints;
     }
 }

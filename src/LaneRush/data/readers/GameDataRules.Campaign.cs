@@ -2,7 +2,8 @@ using System.Collections.Immutable;
 
 namespace LaneRush;
 
-// The rules of traffic, the campaign and the free modes: every level a stage can draw has traffic.
+// The rules of traffic, the campaign and the free modes: every level a stage can draw has traffic,
+// and the rules the race relies on, each mission's goal among them.
 internal static partial class GameDataRules
 {
     /// <summary>Checks the traffic sections and returns the difficulty levels that have one.</summary>
@@ -145,7 +146,6 @@ internal static partial class GameDataRules
                     + "\" must be mission \"" + slot.mission + "\", row " + Num(i + 1) + " of \"campaign_mode\" in " + G);
             }
 
-            CheckMissionGoal(slot, i);
             CheckMissionStages(gameplay.traffic_modules, slot.mission, i, levels);
             if (gameplay.mission_map[i].map.Length == 0)
             {
@@ -188,44 +188,6 @@ internal static partial class GameDataRules
             {
                 throw Fail(E, "zone_rewards", i, "id_zone", "row " + Num(i + 1) + " must be zone " + Num(i + 1));
             }
-        }
-    }
-
-    private static void CheckMissionGoal(CampaignModeIF slot, int i)
-    {
-        switch (slot.g_mode)
-        {
-            case "overtake_1":
-            case "overtake_2":
-            case "overtake_3":
-                RequirePositive(slot.over_cars, i, "over_cars");
-                RequirePositive(slot.timer, i, "timer");
-                break;
-            case "distance_1":
-                RequirePositive(slot.distance, i, "distance");
-                RequirePositive(slot.timer, i, "timer");
-                break;
-            case "distance_2":
-                if (slot.localization.Length < 2)
-                {
-                    throw Fail(G, "campaign_mode", i, "localization", "a checkpoint mission needs at least two entries (entry 0 is not used)");
-                }
-
-                if (slot.seconds_sum.Length < slot.localization.Length)
-                {
-                    throw Fail(G, "campaign_mode", i, "seconds_sum", "needs as many entries as \"localization\" (entry 0 is the countdown)");
-                }
-
-                RequirePositive(slot.seconds_sum[0], i, "seconds_sum");
-                for (int k = 2; k < slot.localization.Length; k++)
-                {
-                    if (slot.localization[k] <= slot.localization[k - 1])
-                    {
-                        throw Fail(G, "campaign_mode", i, "localization", "checkpoint distances must grow entry by entry");
-                    }
-                }
-
-                break;
         }
     }
 
@@ -328,6 +290,130 @@ internal static partial class GameDataRules
         {
             throw Fail(file, section, row, "selections_diff", "level " + Num(level)
                 + " can be drawn but no \"traffic_difficulty\" section has that difficulty");
+        }
+    }
+
+    /// <summary>
+    /// The rules the race relies on: a draw that passes every chance gives level 0, so a level-0
+    /// traffic section must exist; every mission's goal keeps its type's rule and the mission has
+    /// a difficulty stage to draw from; a stage's levels are distinct and its chances add up to at
+    /// most 100; the free modes' checkpoint table has two rows, because checkpoints past its end
+    /// follow the gap between its last two; the mode table builds the endless mode that the fourth
+    /// mission opens. They need only the gameplay and progress tables, so the race's own rules can
+    /// be checked on those alone.
+    /// </summary>
+    internal static void CheckRace(GameplayData gameplay, GameProgressData progress)
+    {
+        CheckLevelZeroSection(gameplay.traffic_difficulty);
+        CheckMissions(gameplay);
+        CheckEndlessUnlock(gameplay);
+        CheckDrawStages(P, "free", progress.free);
+        CheckDrawStages(P, "time_at", progress.time_at);
+        CheckDrawStages(P, "overtake", progress.overtake);
+        CheckDrawStages(P, "infinite", progress.infinite);
+        if (progress.check_p.Length < 2)
+        {
+            throw Fail(P, "check_p", -1, "", "needs at least 2 rows (checkpoints past the table follow the gap between its last two), holds "
+                + Num(progress.check_p.Length));
+        }
+    }
+
+    private static void CheckLevelZeroSection(TrafficDifficultyIF[] sections)
+    {
+        for (int i = 0; i < sections.Length; i++)
+        {
+            if (sections[i].difficulty == 0)
+            {
+                return;
+            }
+        }
+
+        throw Fail(G, "traffic_difficulty", -1, "difficulty", "no section has difficulty 0, which a draw past every chance gives");
+    }
+
+    /// <summary>Each mission's goal by the rule of its type, and a difficulty stage for it to draw from.</summary>
+    private static void CheckMissions(GameplayData gameplay)
+    {
+        CampaignModeIF[] rows = gameplay.campaign_mode;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            CampaignModeIF row = rows[i];
+            if (row.g_mode.Length == 0)
+            {
+                continue;
+            }
+
+            if (MissionKind.Find(row.g_mode)?.CheckGoal(row) is { } problem)
+            {
+                throw Fail(G, "campaign_mode", i, problem.Field, problem.Text);
+            }
+
+            int stages = 0;
+            TrafficModuleIF[] modules = gameplay.traffic_modules;
+            for (int k = 0; k < modules.Length; k++)
+            {
+                if (modules[k].active && string.Equals(modules[k].mission, row.mission, StringComparison.Ordinal))
+                {
+                    stages++;
+                    CheckDrawStage(G, "traffic_modules", k, modules[k].selections_diff);
+                }
+            }
+
+            if (stages == 0)
+            {
+                throw Fail(G, "campaign_mode", i, "mission", "mission \"" + row.mission + "\" has no difficulty stage (no active \"traffic_modules\" row)");
+            }
+        }
+    }
+
+    /// <summary>The fourth mission always opens endless driving, so the mode table must build it.</summary>
+    private static void CheckEndlessUnlock(GameplayData gameplay)
+    {
+        if (gameplay.campaign_mode.Length <= Mission.EndlessUnlockRow)
+        {
+            return;
+        }
+
+        foreach (GameModeMapIF row in gameplay.gamemode_map)
+        {
+            if (string.Equals(row.game_mode, nameof(Race.gameMode.EndlessMode), StringComparison.Ordinal))
+            {
+                return;
+            }
+        }
+
+        throw Fail(G, "gamemode_map", -1, "game_mode", "no row builds the endless mode, which mission " + Num(Mission.EndlessUnlockRow + 1)
+            + " always unlocks");
+    }
+
+    private static void CheckDrawStages(string file, string section, GameModeProgressIF[] stages)
+    {
+        for (int i = 0; i < stages.Length; i++)
+        {
+            CheckDrawStage(file, section, i, stages[i].selections_diff);
+        }
+    }
+
+    /// <summary>What a draw needs of a stage of pairs of (level, chance): each level once, the chances at most 100 together.</summary>
+    private static void CheckDrawStage(string file, string section, int row, int[] pairs)
+    {
+        int total = 0;
+        for (int k = 0; k + 1 < pairs.Length; k += 2)
+        {
+            for (int m = 0; m < k; m += 2)
+            {
+                if (pairs[m] == pairs[k])
+                {
+                    throw Fail(file, section, row, "selections_diff", "level " + Num(pairs[k]) + " appears twice in the stage");
+                }
+            }
+
+            total += pairs[k + 1];
+        }
+
+        if (total > 100)
+        {
+            throw Fail(file, section, row, "selections_diff", "the chances add up to " + Num(total) + ", above 100");
         }
     }
 }

@@ -39,7 +39,7 @@ internal static partial class GameDataRules
         HashSet<string> cars = CheckCars(gameplay, economy);
         CheckCustomisation(economy, cars);
         CheckStore(economy, cars);
-        RaceDataRules.Check(gameplay, progress);
+        CheckRace(gameplay, progress);
         OffersDataRules.Check(economy);
         StoreDataRules.CheckCoinPacks(economy);
     }
@@ -102,11 +102,6 @@ internal static partial class GameDataRules
         {
             throw Fail(file, section, -1, "", "needs at least " + Num(least) + (least == 1 ? " row" : " rows") + ", holds " + Num(count));
         }
-    }
-
-    private static void RequirePositive(int value, int row, string field)
-    {
-        RequirePositiveIn(G, "campaign_mode", row, field, value);
     }
 
     private static void RequirePositiveIn(string file, string section, int row, string field, int value)

@@ -62,7 +62,7 @@ public class MissionParent : Component, IOnLocalize
         lockedElements?.SetActive(!mission.IsPlayableMission());
         if (lbMissionType is not null)
         {
-            lbMissionType.text = TextTable.Get(GetMissionKeyByType(mission.missionType));
+            lbMissionType.text = TextTable.Get(mission.Kind.TextKey);
         }
 
         if (lbMissionIndex is not null)
@@ -72,7 +72,7 @@ public class MissionParent : Component, IOnLocalize
 
         if (spMissionIcon is not null)
         {
-            spMissionIcon.spriteName = GetIconNameByType(mission.missionType);
+            spMissionIcon.spriteName = mission.Kind.Icon;
         }
 
         thisMission = mission;
@@ -111,20 +111,6 @@ public class MissionParent : Component, IOnLocalize
         int zone = thisMission?.zone ?? 1;
         return "T_UI-Zone0" + zone.ToString(CultureInfo.InvariantCulture) + "_0" + picture.ToString(CultureInfo.InvariantCulture) + "_D";
     }
-
-    public static string GetMissionKeyByType(Mission.MissionType type) => type switch
-    {
-        Mission.MissionType.overtake_1 or Mission.MissionType.overtake_2 or Mission.MissionType.overtake_3 => "str_missions_gamemode_2",
-        Mission.MissionType.distance_2 => "str_missions_gamemode_1",
-        _ => "str_missions_gamemode_3",
-    };
-
-    public static string GetIconNameByType(Mission.MissionType type) => type switch
-    {
-        Mission.MissionType.overtake_1 or Mission.MissionType.overtake_2 or Mission.MissionType.overtake_3 => "T_UI-MissionIcon_01_D",
-        Mission.MissionType.distance_2 => "T_UI-MissionIcon_02_D",
-        _ => "T_UI-MissionIcon_03_D",
-    };
 
     public void OnLocalize()
     {

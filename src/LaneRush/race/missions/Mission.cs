@@ -184,6 +184,12 @@ public abstract class Mission : IGame
 
     public Mission.MissionType? GetMissionType() => missionType;
 
+    /// <summary>The table row of the mission's type: its texts, icon, goal and document rule.</summary>
+    public MissionKind Kind => MissionKind.Of(missionType);
+
+    /// <summary>The figure the race counts towards: cars, combo length, metres or checkpoints.</summary>
+    public abstract int GetGoalTarget();
+
     public Race.Direction? GetDirection() => direction;
 
     public Race.gameMode GetGameMode() => Race.gameMode.Campaign;

@@ -134,40 +134,7 @@ public sealed class GUIPnGame : Component, IOnLocalize
             btCamera?.SetActive(false);
         }
 
-        Color elements = OlderPalette.GameElements;
-        Tint(lbPoints, elements);
-        Tint(lbHighSpeed, elements);
-        Tint(lbCombo, elements);
-        Tint(lbOppositeTimeCounter, elements);
-        Tint(lbDistance, elements);
-        Tint(lbVelocimeter, elements);
-        Tint(_lbGameModeCounter, elements);
-        if (Vehicles.instance?.GetSelectedVehicle() is { } car)
-        {
-            Perk[] perks = car.GetPerksUnlocked();
-            for (int i = 0; i < perks.Length; i++)
-            {
-                Perk perk = perks[i];
-                Color colour = OlderPalette.Perk(perk.perkType);
-                switch (perk.perkType)
-                {
-                    case Perk.PerkType.TIME_COMBO:
-                        if (slCombo?.foregroundWidget is { } bar)
-                        {
-                            bar.color = colour;
-                        }
-
-                        break;
-                    case Perk.PerkType.COMBO_START:
-                        Tint(lbCombo, colour);
-                        break;
-                    case Perk.PerkType.EXTRA_POINTS:
-                        Tint(lbPoints, colour);
-                        break;
-                }
-            }
-        }
-
+        GUIPnGameTint.Apply(this, _lbGameModeCounter);
         UpdateGameGUI += UpdateGameScore;
     }
 
@@ -178,14 +145,6 @@ public sealed class GUIPnGame : Component, IOnLocalize
         {
             lbMissionDescription.text = _mission.GetMissionInfo();
             FontAtlas.RequestText(lbMissionDescription.text);
-        }
-    }
-
-    private static void Tint(UILabel? label, Color colour)
-    {
-        if (label is not null)
-        {
-            label.color = colour;
         }
     }
 
@@ -353,7 +312,8 @@ public sealed class GUIPnGame : Component, IOnLocalize
         ShowBlockOutsideMission(wdNoCheckpointsContent, animNoCheckpoints);
         UpdateGameGUI += UpdateCountdown;
         IGame? game = ManagerData.instance?.currentRace?.game;
-        _wdSelectedMissionProgress = game?.GetMissionType() == Mission.MissionType.distance_1 ? wdMissionProgressDistance : wdMissionProgressOvertake;
+        bool distance = game?.GetMissionType() is { } type && MissionKind.Of(type).Counts == MissionKind.Goal.Distance;
+        _wdSelectedMissionProgress = distance ? wdMissionProgressDistance : wdMissionProgressOvertake;
         if (_wdSelectedMissionProgress is not null)
         {
             _wdSelectedMissionProgress.gameObject.SetActive(true);
@@ -511,10 +471,10 @@ public sealed class GUIPnGame : Component, IOnLocalize
         }
 
         _mission = mission;
-        _tipCounterAnim = mission.missionType switch
+        _tipCounterAnim = mission.Kind.Counts switch
         {
-            Mission.MissionType.distance_1 => animNoCheckpoints,
-            Mission.MissionType.distance_2 => animCheckpoints,
+            MissionKind.Goal.Distance => animNoCheckpoints,
+            MissionKind.Goal.Checkpoints => animCheckpoints,
             _ => animGameModeCounter,
         };
         RestartTip();
@@ -607,110 +567,4 @@ public sealed class GUIPnGame : Component, IOnLocalize
             race.StartCoroutine(race.TimeScaleTransition(1f, 0f));
         }
     }
-}
-
-/// <summary>The goal line: the race's goal heading and what is left of it.</summary>
-public sealed class GUIWdMissionProgress : Component
-{
-    public UILabel? lbGoalTitle;
-    public UILabel? lbGoalValue;
-
-    public void UpdateGUI(IGame game)
-    {
-        if (lbGoalTitle is not null)
-        {
-            SetText(lbGoalTitle, game.GetGoalTitle());
-        }
-
-        if (lbGoalValue is not null)
-        {
-            SetText(lbGoalValue, game.GetGoalValue());
-        }
-    }
-
-    private static void SetText(UILabel label, string text)
-    {
-        if (!string.Equals(label.text, text, StringComparison.Ordinal))
-        {
-            label.text = text;
-            FontAtlas.RequestText(text);
-        }
-    }
-}
-
-/// <summary>The end of the mission-complete animation leads to the panel's reward step.</summary>
-public sealed class GUIWdMissionComplete : Component
-{
-    public GUIPnGame? pnGame;
-
-    public void OnAnimationEnded() => pnGame?.ShowMissionReward();
-}
-
-/// <summary>The end of the mission-over animation ends the race.</summary>
-public sealed class GUIWdMissionTimeOver : Component
-{
-    public void OnAnimationEnded() => GUI2GameController.instance?.Dead();
-}
-
-/// <summary>
-/// An older popup frame: its button acts as the back key; unless it is the player's first
-/// game, it puts the race's resume countdown on the back stack when shown.
-/// </summary>
-public sealed class GUIWdPopup : Component
-{
-    public UIButton? btn;
-    public bool resumeGame;
-    public GameObject? wdPopup;
-
-    protected override void OnEnable()
-    {
-        if (btn is not null)
-        {
-            btn.onClick.RemoveListener(Back);
-            btn.onClick.AddListener(Back);
-        }
-
-        if (PlayerData.instance?.IsFirstTime() != true && GUI2GameController.instance is { } race)
-        {
-            BackButton.instance.AddAction(race.ResumeGameCounter);
-        }
-    }
-
-    private static void Back() => BackButton.instance.ExecuteBackButtonAction();
-
-    public void ClosePopup()
-    {
-        if (!resumeGame)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-
-        wdPopup?.SetActive(false);
-        GUI2GameController.instance?.ResumeGameCounter();
-    }
-}
-
-/// <summary>A tap on the shade acts as the back key.</summary>
-public sealed class GUIWdFade : Component
-{
-    protected override void Awake()
-    {
-        UIButton button = GetComponent<UIButton>() ?? gameObject.AddComponent<UIButton>();
-        button.onClick.AddListener(OnClick);
-    }
-
-    public void OnClick() => BackButton.instance.ExecuteBackButtonAction();
-}
-
-/// <summary>A popup's close button acts as the back key.</summary>
-public sealed class GUIBtClosePopUp : Component
-{
-    protected override void Awake()
-    {
-        UIButton button = GetComponent<UIButton>() ?? gameObject.AddComponent<UIButton>();
-        button.onClick.AddListener(OnClick);
-    }
-
-    public void OnClick() => BackButton.instance.ExecuteBackButtonAction();
 }

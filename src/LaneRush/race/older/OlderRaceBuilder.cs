@@ -78,12 +78,12 @@ public static class OlderRaceBuilder
         {
             case Mission mission:
                 bot.SetOvertakeUnitValue("");
-                switch (mission.missionType)
+                switch (mission.Kind.Counts)
                 {
-                    case Mission.MissionType.distance_1:
+                    case MissionKind.Goal.Distance:
                         panel.ActiveNoCheckpoints();
                         break;
-                    case Mission.MissionType.distance_2:
+                    case MissionKind.Goal.Checkpoints:
                         panel.ActiveCheckpoints();
                         break;
                     default:

@@ -55,7 +55,7 @@ public sealed class MissionListTests
             MissionParent tile = tiles[i];
             int n = i + 1;
             Assert.Equal(TextTable.Get("str_mission") + " " + n, tile.lbMissionIndex!.text);
-            Assert.Equal(TextTable.Get(MissionParent.GetMissionKeyByType(missions[i].missionType)), tile.lbMissionType!.text);
+            Assert.Equal(TextTable.Get(missions[i].Kind.TextKey), tile.lbMissionType!.text);
             Assert.Equal(Array.IndexOf(locked, n) >= 0, tile.lockedElements!.activeInHierarchy);
             Assert.Equal(missions[i].IsComplete(), tile.completedElements!.activeInHierarchy);
             Assert.Equal(n == current, tile.glow!.gameObject.activeInHierarchy);
