@@ -4,69 +4,6 @@ using System.Text;
 
 namespace LaneRush.Engine;
 
-internal enum RecordValueKind
-{
-    Int,
-    Long,
-    Float,
-    Double,
-    Bool,
-    String,
-    Enum,
-    Record,
-    Array,
-    List,
-}
-
-/// <summary>How one field type is written and read; built once per type and cached.</summary>
-internal sealed class RecordValueType
-{
-    public RecordValueType(Type type, RecordValueKind kind)
-    {
-        Type = type;
-        Kind = kind;
-    }
-
-    public Type Type { get; }
-    public RecordValueKind Kind { get; }
-
-    /// <summary>Element type of an array or list.</summary>
-    public RecordValueType? Element { get; set; }
-
-    /// <summary>Underlying type code of an enum.</summary>
-    public TypeCode EnumCode { get; set; }
-
-    // Records only.
-    public RecordField[] Fields { get; set; } = [];
-    public Dictionary<string, RecordField> FieldsByName { get; } = new(StringComparer.Ordinal);
-    public ConstructorInfo? Constructor { get; set; }
-
-    private object? _defaults;
-
-    public object CreateInstance() =>
-        Constructor is not null ? Constructor.Invoke(null) : Activator.CreateInstance(Type)!;
-
-    /// <summary>A shared instance holding the default values, written in place of a null record.</summary>
-    public object Defaults => _defaults ??= CreateInstance();
-}
-
-internal sealed class RecordField
-{
-    public RecordField(FieldInfo field, RecordValueType type, string keyPrefix)
-    {
-        Field = field;
-        Type = type;
-        KeyPrefix = keyPrefix;
-    }
-
-    public FieldInfo Field { get; }
-    public string Name => Field.Name;
-    public RecordValueType Type { get; }
-
-    /// <summary>The escaped key with its colon, ready to append: "name":</summary>
-    public string KeyPrefix { get; }
-}
-
 /// <summary>
 /// Builds and caches the field lists of record types: public instance fields and
 /// [SerializeField] non-public ones, base class first, each class in declaration order.

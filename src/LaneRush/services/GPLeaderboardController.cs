@@ -3,89 +3,6 @@ using System.Text;
 
 namespace LaneRush;
 
-/// <summary>The leaderboard reader's part: one leaderboard per game mode, each with its own back end.</summary>
-public sealed class SocialQuery
-{
-    private readonly Dictionary<Race.gameMode, Leaderboard> _leaderboards = new();
-
-    public SocialQuery()
-    {
-        foreach (Race.gameMode mode in Enum.GetValues<Race.gameMode>())
-        {
-            _leaderboards[mode] = new Leaderboard(mode, new GPLeaderboardController(mode));
-        }
-    }
-
-    public Leaderboard? GetLeaderboardByGameMode(Race.gameMode gameMode) =>
-        _leaderboards.TryGetValue(gameMode, out Leaderboard? board) ? board : null;
-
-    public void ShowLeaderboad(Race.gameMode gameMode) => GetLeaderboardByGameMode(gameMode)?.ShowLeaderboard();
-
-    /// <summary>The back end's view of every leaderboard (signing in first when signed out).</summary>
-    public void ShowLeaderboards()
-    {
-        foreach (Leaderboard board in _leaderboards.Values)
-        {
-            board.leaderboardController.ShowLeaderboards();
-            return;
-        }
-    }
-}
-
-/// <summary>The leaderboard of one game mode.</summary>
-public sealed class Leaderboard
-{
-    public Leaderboard(Race.gameMode gameMode, AbstractLeaderboardController leaderboardController)
-    {
-        this.gameMode = gameMode;
-        this.leaderboardController = leaderboardController;
-        key = Constants.GetKeyLeaderboardByGameMode(gameMode);
-    }
-
-    public Race.gameMode gameMode { get; set; }
-
-    public string key;
-
-    public AbstractLeaderboardController leaderboardController;
-
-    public void UploadScore(int score) => leaderboardController.UploadScore(score, key);
-
-    /// <summary>Signed in: shows the board; otherwise signs in first, uploads the records, then shows it.</summary>
-    public void ShowLeaderboard()
-    {
-        ManagerSocial? social = ManagerSocial.instance;
-        if (social is null || social.IsUserAuthenticated())
-        {
-            leaderboardController.ShowLeaderboad(key);
-            return;
-        }
-
-        social.Login(OnUserLogged);
-    }
-
-    public void OnUserLogged()
-    {
-        PlayerData.instance?.UploadRecordsToLeaderboards();
-        leaderboardController.ShowLeaderboad(key);
-    }
-}
-
-/// <summary>A platform's leaderboard service.</summary>
-public abstract class AbstractLeaderboardController
-{
-    public virtual void UploadScore(int score, string key)
-    {
-    }
-
-    public virtual void ShowLeaderboards()
-    {
-    }
-
-    public virtual void ShowLeaderboad(string key)
-    {
-    }
-}
-
 /// <summary>
 /// The desktop's leaderboard back end: each mode's reported best scores are kept in the save
 /// store under the mode's name (the platform id is empty), the best first, and shown in
@@ -162,16 +79,4 @@ public sealed class GPLeaderboardController : AbstractLeaderboardController
 
         return scores;
     }
-}
-
-/// <summary>The second platform's leaderboard back end; no code creates it.</summary>
-public sealed class GCLeaderboardController : AbstractLeaderboardController
-{
-}
-
-/// <summary>Best scores go to the mode's leaderboard of the hub's reader.</summary>
-public sealed class LeaderboardScoreUploader : IScoreUploader
-{
-    public void UploadScore(Race.gameMode gameMode, int score) =>
-        ManagerData.instance?.socialQuery.GetLeaderboardByGameMode(gameMode)?.UploadScore(score);
 }

@@ -17,10 +17,3 @@ public sealed class GUIFreeRewardInfo : Component
         lbFreeRewardAmount.text = "x" + hub.adsQuery.GetVideoRewardSC().ToString(CultureInfo.InvariantCulture);
     }
 }
-
-/// <summary>The two colours of a video-reward button: offered and blocked.</summary>
-public sealed class GUIBtVideoReward : Component
-{
-    public Color colorActive = Color.white;
-    public Color colorBlock = Color.grey;
-}

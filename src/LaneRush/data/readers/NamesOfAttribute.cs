@@ -11,9 +11,3 @@ public sealed class NamesOfAttribute(Type enumType) : Attribute
 
     public bool AllowEmpty { get; init; }
 }
-
-/// <summary>Marks a document section or row field that may be left out of the text.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class OptionalEntryAttribute : Attribute
-{
-}
