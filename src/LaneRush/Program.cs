@@ -128,9 +128,7 @@ public static class Program
             Prefs.Open(data);
             try
             {
-                int seed = options.Seed ?? SeedFromClock();
-                Log.Info("start", $"seed of chance {seed.ToString(CultureInfo.InvariantCulture)} (--seed {seed.ToString(CultureInfo.InvariantCulture)} replays it)");
-                RunGame(options with { Seed = seed }, data, script);
+                RunGame(options with { Seed = options.Seed ?? SeedFromClock() }, data, script);
             }
             finally
             {
@@ -268,6 +266,10 @@ public static class Program
         IBackend backend = options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(options.Width, options.Height, options.Fullscreen);
+
+        // Said once the window is up, so a start that cannot open one prints only why.
+        int seed = options.Seed ?? 0;
+        Log.Info("start", $"seed of chance {seed.ToString(CultureInfo.InvariantCulture)} (--seed {seed.ToString(CultureInfo.InvariantCulture)} replays it)");
         using EngineHost host = GameStart.Begin(backend, options, data);
         host.InputSource = script;
         GameStart.LoadFirstScene();

@@ -7,7 +7,8 @@ namespace LaneRush.SaveLoop;
 /// <summary>
 /// "--cloud FOLDER [SECONDS]": writes a combined record to the cloud folder's saved game
 /// generation after generation, as the game's cloud provider writes it, and prints each
-/// generation once its write returned.
+/// generation once its write returned. "--cloud-keep FOLDER [SECONDS]" keeps each replaced
+/// file beside it, as keeping the local save after a conflict does.
 /// </summary>
 public static class CloudLoop
 {
@@ -34,7 +35,7 @@ public static class CloudLoop
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int generation = LastGeneration(path) + 1; clock.Elapsed.TotalSeconds < seconds; generation++)
         {
-            string error = FolderSavedGames.WriteNow(path, Record(generation), false, out _);
+            string error = FolderSavedGames.WriteNow(path, Record(generation), args[0] == "--cloud-keep", out _);
             if (error.Length > 0)
             {
                 Console.Error.WriteLine(error);

@@ -16,7 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--cloud")
+        if (args.Length > 0 && args[0] is "--cloud" or "--cloud-keep")
         {
             return CloudLoop.Run(args);
         }

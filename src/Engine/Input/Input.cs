@@ -72,6 +72,7 @@ public static class Input
 
     private static readonly RunStatic<Vector2> PointerState = new();
     private static readonly RunStatic<Vector2> PointerDelta = new();
+    private static readonly RunStatic<Vector2[]> PressPositionState = new(() => new Vector2[ButtonCount]);
     private static readonly RunStatic<Vector2> ScrollState = new();
     private static readonly RunStatic<bool> AnyDown = new();
     private static readonly RunStatic<float> KeyTilt = new();
@@ -84,6 +85,16 @@ public static class Input
 
     /// <summary>How far the pointer moved during the last frame, in pixels.</summary>
     public static Vector2 mouseDelta => PointerDelta.Value;
+
+    /// <summary>
+    /// How far the touch (the left button) moved during the last frame. In the frame it goes
+    /// down it counts from where it went down: a finger has no movement before it touches, so
+    /// the pointer's travel to the press is no part of the touch.
+    /// </summary>
+    public static Vector2 touchDelta => ButtonDown[0] ? PointerState.Value - PressPositionState.Value[0] : PointerDelta.Value;
+
+    /// <summary>Where a button last went down: the position its press carried, in screen pixels.</summary>
+    public static Vector2 GetPressPosition(int button) => (uint)button < ButtonCount ? PressPositionState.Value[button] : PointerState.Value;
 
     /// <summary>The mouse wheel this frame (y: notches away from the user are positive).</summary>
     public static Vector2 mouseScrollDelta => ScrollState.Value;
@@ -133,7 +144,7 @@ public static class Input
             : ButtonUp[0] ? TouchPhase.Ended
             : PointerDelta.Value != Vector2.Zero ? TouchPhase.Moved
             : TouchPhase.Stationary;
-        return new Touch(0, PointerState.Value, PointerDelta.Value, phase);
+        return new Touch(0, PointerState.Value, touchDelta, phase);
     }
 
     public static bool GetKey(KeyCode key) => Held[(int)key];
@@ -216,6 +227,11 @@ public static class Input
                     if ((uint)e.Code < ButtonCount)
                     {
                         PointerState.Value = e.Position;
+                        if (e.Pressed && !ButtonHeld[e.Code])
+                        {
+                            PressPositionState.Value[e.Code] = e.Position;
+                        }
+
                         ApplyButton(e.Code, e.Pressed);
                     }
 

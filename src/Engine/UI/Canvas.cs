@@ -25,6 +25,7 @@ public sealed class Canvas : Component
     internal readonly List<RaycastEntry> _raycastList = new(32);
     internal bool _drawDirty = true;
     internal int _walkedFrame = -1;
+    internal int _walkedShown = -1;
     internal int _lastScreenW;
     internal int _lastScreenH;
     internal float _scaleFactor = 1f;

@@ -3,7 +3,8 @@ namespace LaneRush.Engine;
 /// <summary>
 /// Alpha and pointer rules for a whole panel: its alpha multiplies everything below it;
 /// with <see cref="blocksRaycasts"/> off nothing below takes hits; with
-/// <see cref="interactable"/> off the buttons, toggles and sliders below ignore the pointer.
+/// <see cref="interactable"/> off nothing below takes a press or a click (a drag can still
+/// scroll it) and the buttons, toggles and sliders show their disabled tint.
 /// <see cref="ignoreParentGroups"/> makes it start afresh instead of combining with groups above.
 /// </summary>
 public sealed class CanvasGroup : Component, IAlphaTarget

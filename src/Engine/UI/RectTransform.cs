@@ -368,6 +368,7 @@ public sealed class RectTransform : Component
 
     protected override void OnEnable()
     {
+        UiSystem.ElementShown();
         MarkLayoutDirty();
         MarkDrawDirty();
     }

@@ -17,6 +17,10 @@ public static class UiSystem
     private static readonly RunStatic<bool> Sorted = new(() => true);
     private static readonly RunStatic<long> Sequence = new();
 
+    // Bumped whenever an element comes on screen: a canvas that already walked its tree this
+    // frame walks it again, so a panel shown mid-frame reads its children's rectangles at once.
+    private static readonly RunStatic<int> ShownCountState = new();
+
     private static readonly RunStatic<int> LayoutPassCountState = new();
 
     /// <summary>Layout passes run so far (a pass lays out one canvas's dirty rectangles).</summary>
@@ -54,6 +58,9 @@ public static class UiSystem
 
     internal static void SortCanvases() => Sorted.Value = false;
 
+    /// <summary>An element came on screen: the next refresh of every canvas walks its tree again.</summary>
+    internal static void ElementShown() => ShownCountState.Value++;
+
     /// <summary>Refreshes every canvas (the backend calls this before drawing).</summary>
     public static void RefreshAll()
     {
@@ -74,9 +81,11 @@ public static class UiSystem
 
         RectTransform root = c.rectTransform;
         CheckScreen(c, root);
-        if (c._walkedFrame != Time.frameCount)
+        int shown = ShownCountState.Value;
+        if (c._walkedFrame != Time.frameCount || c._walkedShown != shown)
         {
             c._walkedFrame = Time.frameCount;
+            c._walkedShown = shown;
             Detect(c, root, isRoot: true);
         }
 

@@ -1,7 +1,7 @@
 namespace LaneRush;
 
 /// <summary>
-/// The developer scene "DevCustomize": the managers, the lit showroom with a car on the stand,
+/// The developer scene "DevCustomize": the managers, the lit showroom with the selected car on the stand,
 /// the garage's customise button, both customisation screens, the free view with its hotspots
 /// and the cross-fade cover, over a menu controller in the garage state.
 /// </summary>
@@ -40,7 +40,14 @@ public static class DevCustomizeScene
             new GameObject("GUIUtils").AddComponent<GUIUtils>();
         }
 
-        GarageShowroom.Parts showroom = GarageShowroom.Build();
+        // The scene's own managers wake only once the scene is built: the stand takes the starting car list meanwhile.
+        Vehicles? catalogue = Vehicles.instance ?? Lookup.FindFirstIncludingInactive<Vehicles>();
+        if (catalogue is not null && catalogue.GetVehicles().Count == 0)
+        {
+            Vehicles.LoadStartingList(catalogue);
+        }
+
+        GarageShowroom.Parts showroom = GarageShowroom.Build(catalogue?.GetVehicles());
         menu.garageCarsController = showroom.cars;
         menu.garageCamera = showroom.garageCamera.gameObject;
         Camera camera = showroom.garageCamera;
@@ -49,23 +56,9 @@ public static class DevCustomizeScene
         RotateAround orbit = camera.gameObject.AddComponent<RotateAround>();
         camera.gameObject.AddComponent<CarAccelView>();
 
-        // A car on the stand whose body shows the paint the garage model wears.
-        GameObject body = Primitives.Create(PrimitiveType.Cube, "StandCar", new Material(), showroom.cars.transform);
-        body.transform.localScale = new Vector3(1.8f, 0.7f, 4f);
-        body.transform.localPosition = new Vector3(0f, 0.55f, 0f);
-        GameObject cabin = Primitives.Create(PrimitiveType.Cube, "Cabin", new Material(), body.transform);
-        cabin.transform.localScale = new Vector3(0.85f, 0.9f, 0.5f);
-        cabin.transform.localPosition = new Vector3(0f, 0.9f, -0.05f);
-        GarageCar car = body.AddComponent<GarageCar>();
-        var lights = new GameObject("Lights");
-        lights.transform.SetParent(body.transform, false);
-        car.lights = lights;
-        showroom.cars.selectedGarageCar = car;
-        body.AddComponent<DevStandPaint>().cabin = cabin.GetComponent<MeshRenderer>();
-        orbit.target = body.transform;
-
-        var spawn = new GameObject("InteriorSpawn");
-        menu.spawnPoint = spawn.transform;
+        // The stand shows the catalogue's real car models, as the menu's showroom does.
+        orbit.target = showroom.cars.positionCar;
+        menu.spawnPoint = GarageFreeView.InteriorSpawn(showroom.cars);
         menu.interiorFactory = GarageFreeView.BuildCockpit;
 
         var canvasObject = new GameObject("CustomizeCanvas");
@@ -114,13 +107,7 @@ public static class DevCustomizeScene
         spotsGroup.alpha = 0f;
         CarButtonsController carButtons = spotsObject.AddComponent<CarButtonsController>();
         freeView.carButtonsCanvasGroup = spotsGroup;
-        menu.frontLights = GarageFreeView.Hotspot(spotsObject.transform, "FrontLights", camera, carButtons.SwitchFrontLights);
-        menu.backLights = GarageFreeView.Hotspot(spotsObject.transform, "BackLights", camera, carButtons.SwitchFrontLights);
-        menu.rightDoor = GarageFreeView.Hotspot(spotsObject.transform, "RightDoor", camera, carButtons.GoInsideCarButton);
-        menu.leftDoor = GarageFreeView.Hotspot(spotsObject.transform, "LeftDoor", camera, carButtons.GoInsideCarButton);
-        menu.exitDoor = GarageFreeView.Hotspot(spotsObject.transform, "ExitDoor", camera, carButtons.GoOutsideCarButton);
-        menu.exitDoor.gameObject.GetComponent<CarButtonsBehaviour>()!.INTERIOR = true;
-        menu.exitDoor.gameObject.SetActive(false);
+        GarageFreeView.Hotspots(spotsObject.transform, menu, camera, carButtons);
         spotsObject.SetActive(false);
 
         // The cross-fade cover over everything.
@@ -137,49 +124,18 @@ public static class DevCustomizeScene
         carButtons.backgroundCanvas = cover;
         carButtons.backgroundCanvasGroup = coverGroup;
 
-        // The car's hotspot anchors, once the hotspots exist to take them.
-        body.SetActive(false);
-        CarUIPointsController points = body.AddComponent<CarUIPointsController>();
-        points.frontLights = GarageFreeView.Anchor(body.transform, "FrontAnchor", new Vector3(0f, 0.2f, 0.52f));
-        points.backLights = GarageFreeView.Anchor(body.transform, "BackAnchor", new Vector3(0f, 0.2f, -0.52f));
-        points.rightDoor = GarageFreeView.Anchor(body.transform, "RightAnchor", new Vector3(0.52f, 0.3f, 0f));
-        points.leftDoor = GarageFreeView.Anchor(body.transform, "LeftAnchor", new Vector3(-0.52f, 0.3f, 0f));
-        body.SetActive(true);
+        // The cars' hotspot anchors, once the hotspots exist to take them.
+        GarageFreeView.AddAnchors(showroom.cars.garageCars);
         return screens;
     }
 }
 
-/// <summary>Colours the stand car's body after the paint its garage model wears (the developer scene's stand-in for the showroom's paint).</summary>
-public sealed class DevStandPaint : Component
-{
-    public MeshRenderer? cabin;
-    private CustomizationElement? _shown;
-
-    protected override void LateUpdate()
-    {
-        GarageCar? car = GetComponent<GarageCar>();
-        if (car?.lastCustom is not { } paint || paint == _shown)
-        {
-            return;
-        }
-
-        _shown = paint;
-        Color colour = CustomizationLooks.Paint(paint).primaryColor;
-        if (GetComponent<MeshRenderer>() is { } body)
-        {
-            body.material.color = colour;
-        }
-
-        if (cabin is not null)
-        {
-            cabin.material.color = colour;
-        }
-    }
-}
-
-/// <summary>The developer scene's keys: F1-F4 switch the language (ES, EN, PT, ZH), G gives 5,000 coins, C opens the paint screen, I the interior one.</summary>
+/// <summary>The developer scene's start and keys: the selected car on the stand; F1-F4 switch the language (ES, EN, PT, ZH), G gives 5,000 coins, C opens the paint screen, I the interior one.</summary>
 public sealed class DevCustomizeKeys : Component
 {
+    /// <summary>The stand shows the selected car, as the menu's garage does when it opens.</summary>
+    protected override void Start() => MainMenuController.instance?.garageCarsController?.SelectCar(Vehicles.instance?.GetSelectedVehicle());
+
     protected override void Update()
     {
         for (int i = 0; i < 4; i++)

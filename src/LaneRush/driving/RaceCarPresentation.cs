@@ -2,7 +2,7 @@ namespace LaneRush;
 
 /// <summary>
 /// Puts the player's car on show in a race scene: its race cameras on their anchors with the
-/// view effects, its wheels, lights, cockpit needles and dashboard labels, its engine sound,
+/// view effects, its wheels, lights, cockpit needles and gear digit, its engine sound,
 /// the intro fly-by and the HUD's speed readout. The race scene builder calls these once the
 /// car is built.
 /// </summary>
@@ -54,9 +54,8 @@ public static class RaceCarPresentation
         visuals.steeringWheel = interior.transform.Find("SteeringWheel");
         visuals.rpmNeedle = interior.transform.Find("RpmNeedle");
         visuals.speedNeedle = interior.transform.Find("SpeedNeedle");
-        visuals.rpmTextAnchor = interior.transform.Find("GearLabel");
-        visuals.speedTextAnchor = visuals.rpmTextAnchor;
-        BuildDashboardLabels(car.transform, visuals);
+        // The gear digit is part of the cockpit model, so it lies in the 3D view with the rest of the car.
+        visuals.gearDisplay = interior.transform.Find(CockpitModel.GearDisplayGroup)?.gameObject.GetComponent<CockpitGearDisplay>();
 
         GameCameraController cameras = BuildCameras(car.transform, template, visuals);
         visuals.ExteriorCamera = cameras.exteriorCamera;
@@ -83,20 +82,6 @@ public static class RaceCarPresentation
 
         parent.SetActive(false);
         return parent;
-    }
-
-    /// <summary>The dashboard's gear number over the cockpit's little display; the speed shows on the HUD.</summary>
-    private static void BuildDashboardLabels(Transform car, VehicleVisuals visuals)
-    {
-        var canvasObject = new GameObject("Dashboard Labels");
-        canvasObject.transform.SetParent(car, worldPositionStays: false);
-        canvasObject.AddComponent<Canvas>().sortingOrder = -5;
-        canvasObject.AddComponent<CanvasScaler>();
-        Text gear = UiBuild.Label(canvasObject.transform, "Gear", Vector2.Zero, new Vector2(40f, 30f), "1", 20, TextAnchor.MiddleCenter);
-        gear.color = new Color(0.45f, 0.95f, 1f);
-        FontAtlas.RequestText(Digits);
-        visuals.rpmText = gear;
-        gear.gameObject.SetActive(false);
     }
 
     /// <summary>

@@ -69,6 +69,21 @@ public sealed class Bundle
         offer.Buy(callback, showedByGame ? BillingManager.IAPPurchaseAttribution.BUNDLE_POPUP : BillingManager.IAPPurchaseAttribution.BUNDLE_BUTTON);
     }
 
+    /// <summary>The coins the bundle's items give together.</summary>
+    public long Coins()
+    {
+        long coins = 0;
+        for (int i = 0; i < bundleItems.Length; i++)
+        {
+            if (bundleItems[i].GetCurrency() is { } currency)
+            {
+                coins += currency.amount;
+            }
+        }
+
+        return coins;
+    }
+
     /// <summary>Grants a bought bundle: each car unlocked and each amount of coins given once, then the bundle's offer ends.</summary>
     public void Apply()
     {

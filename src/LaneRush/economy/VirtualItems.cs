@@ -180,6 +180,9 @@ public interface IBillingGain
     void Give();
 
     void Restore();
+
+    /// <summary>The coins a grant adds to the wallet (0 when it adds none).</summary>
+    long Coins();
 }
 
 /// <summary>A coin pack's coins; a restore gives them again.</summary>
@@ -190,6 +193,8 @@ public sealed class BillingPack(Price gain) : IBillingGain
     public void Give() => BillingManager.instance?.Give(gain, false);
 
     public void Restore() => BillingManager.instance?.Give(gain, false);
+
+    public long Coins() => gain.TotalAmount();
 }
 
 /// <summary>A bundle, granted through the offers reader.</summary>
@@ -212,6 +217,8 @@ public sealed class BillingOffer(string id) : IBillingGain
         VirtualMarketFlag.Set();
     }
 
+    public long Coins() => ManagerData.instance?.offersQuery.GetBundleById(id)?.Coins() ?? 0;
+
     private Bundle FindBundle() =>
         ManagerData.instance?.offersQuery.GetBundleById(id) ?? throw new VirtualElementNotFoundException("Bundle", id);
 }
@@ -224,6 +231,8 @@ public sealed class BillingPerk(string id) : IBillingGain
     public void Give() => Unlock();
 
     public void Restore() => Unlock();
+
+    public long Coins() => 0;
 
     private void Unlock()
     {
@@ -283,10 +292,16 @@ public sealed class PurchaseTypeMarket : PurchaseType
     public override void Buy(DoPurchase? doPurchase, BillingManager.IAPPurchaseAttribution attribution)
     {
         BillingManager? wallet = BillingManager.instance;
-        wallet?.GetVirtualItemById(idStoreItem, idOffer);
+        VirtualMarket? element = wallet?.GetVirtualItemById(idStoreItem, idOffer);
         BillingStoreListener.currentIdOffer = idOffer;
         SetPurchaseAttribution(attribution);
         BillingEvents.onItemMarketPurchaseStarted("Iniciamos compra con dinero real", idStoreItem);
+        if (wallet is not null && element is not null && !wallet.CanBuyCoins(element.gain.Coins(), idStoreItem))
+        {
+            BillingEvents.onItemMarketPurchaseFailed("the coins would carry the balance past its ceiling", idStoreItem);
+            return;
+        }
+
         BillingStoreListener? listener = wallet?.billingStoreListener;
         if (listener is null || !listener.IsInitialized())
         {

@@ -217,6 +217,13 @@ public sealed class GUIWdPurchasableItem : Component
             return;
         }
 
+        // Coins that would not fit in the wallet are never charged for.
+        if (BillingManager.instance is { } wallet && !wallet.CanBuyCoins(pack.gain.Coins(), pack.id))
+        {
+            guiPnIAP?.ShowMessage("str_failed_purchase");
+            return;
+        }
+
         // One id per payment asked: a success reported twice, or again later, finds it granted.
         string transaction = "host-" + Guid.NewGuid().ToString("N");
         guiPnIAP?.PaymentStarted();

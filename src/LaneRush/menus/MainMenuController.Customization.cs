@@ -43,6 +43,9 @@ public sealed partial class MainMenuController
     /// <summary>True while a cross-fade runs.</summary>
     public bool crossFading { get; private set; }
 
+    // Counts the cross-fades started: only the latest one owns the screen.
+    private int _crossFades;
+
     public void GoToCustomizeExterior()
     {
         if (actualScreen == ScreenFlow.Transitioning || CarStatsController.flagUpgrading)
@@ -202,6 +205,7 @@ public sealed partial class MainMenuController
 
     private IEnumerator CrossFade(float time, Action[] callbacks)
     {
+        int fade = ++_crossFades;
         crossFading = true;
         ScreenFlow target = actualScreen;
         actualScreen = ScreenFlow.Transitioning;
@@ -212,11 +216,25 @@ public sealed partial class MainMenuController
         }
 
         float t = 0f;
-        while (t < time)
+        while (t < time && fade == _crossFades)
         {
             t += Time.deltaTime;
             SetCover(t / time);
             yield return null;
+        }
+
+        // The screen was left meanwhile (another move, another fade): this fade's steps are for a
+        // screen that is no longer the target, so they are dropped, and the menu is left as it is.
+        if (fade != _crossFades || actualScreen != ScreenFlow.Transitioning)
+        {
+            Log.Info("MainMenu", "the cross-fade to " + target.ToString() + " was overtaken; its steps are dropped");
+            if (fade == _crossFades)
+            {
+                Uncover(cover);
+                crossFading = false;
+            }
+
+            yield break;
         }
 
         for (int i = 0; i < callbacks.Length; i++)
@@ -233,21 +251,34 @@ public sealed partial class MainMenuController
         }
 
         t = 0f;
-        while (t < time)
+        while (t < time && fade == _crossFades)
         {
             t += Time.deltaTime;
             SetCover(1f - t / time);
             yield return null;
         }
 
+        if (fade != _crossFades)
+        {
+            yield break;
+        }
+
+        Uncover(cover);
+        if (actualScreen == ScreenFlow.Transitioning)
+        {
+            actualScreen = target;
+        }
+
+        crossFading = false;
+    }
+
+    private void Uncover(Canvas? cover)
+    {
         SetCover(0f);
         if (cover is not null)
         {
             cover.enabled = false;
         }
-
-        actualScreen = target;
-        crossFading = false;
     }
 
     private void SetCover(float alpha)

@@ -202,6 +202,11 @@ public sealed partial class MainMenuController
 
         BackButton back = BackButton.instance;
         back.enabled = false;
+        if (swipeDetection is { swipeView: true })
+        {
+            back.RemoveTopAction();
+        }
+
         if (TimeManager.instance is not { isInternetAvailable: true })
         {
             GUIUtils.instance?.ShowPnNoConnectionPopUp();

@@ -197,6 +197,7 @@ public sealed partial class MainMenuController : Component
         }
 
         GarageController.instance?.UpdateVehicle();
+        WidenDragThreshold();
         carNameCanvas?.SetActive(IPLocation.mustShowCarNames);
         if (FirebaseRemoteConfigManager.crosspromoEnabled && !FirebaseRemoteConfigManager.crosspromoShown)
         {
@@ -205,6 +206,19 @@ public sealed partial class MainMenuController : Component
         }
 
         MainMenuLoaded();
+    }
+
+    /// <summary>
+    /// On a dense screen a finger wobbles over more pixels: the drag threshold t grows to the
+    /// whole part of dpi × t ÷ 160, and never shrinks.
+    /// </summary>
+    private static void WidenDragThreshold()
+    {
+        if (EventSystem.current is { } events)
+        {
+            int t = events.pixelDragThreshold;
+            events.pixelDragThreshold = Math.Max(t, (int)(Screen.dpi * t / 160f));
+        }
     }
 
     /// <summary>Remote values were read: the cross-promotion popup once, when they switch it on.</summary>

@@ -24,9 +24,6 @@ public static class MainMenuScene
 
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.7f);
 
-    /// <summary>Where the car's interior copy is made: outside the showroom's walls.</summary>
-    public static readonly Vector3 InteriorSpawn = new(60f, 0f, 0f);
-
     public static void Build(Scene scene)
     {
         GameSprites.RegisterAll();
@@ -83,10 +80,7 @@ public static class MainMenuScene
         menu.exteriorPaintController = customization.exterior;
         menu.interiorPaintController = customization.interior;
         customization.exteriorInfo.carTravelShow = garage.garageController?.buyCarTravelShow;
-        // The interior copy stands apart from the showroom, so its camera sees the cockpit alone.
-        var spawn = new GameObject("InteriorSpawnPoint");
-        spawn.transform.position = InteriorSpawn;
-        menu.spawnPoint = spawn.transform;
+        menu.spawnPoint = GarageFreeView.InteriorSpawn(showroom.cars);
         menu.interiorFactory = GarageFreeView.BuildCockpit;
 
         // The orbit camera turns on drags of the free view's area.
@@ -209,28 +203,10 @@ public static class MainMenuScene
         CarButtonsController carButtons = spots.AddComponent<CarButtonsController>();
         freeView.carButtonsCanvasGroup = group;
         Camera camera = showroom.garageCamera;
-        menu.frontLights = GarageFreeView.Hotspot(spots.transform, "FrontLights", camera, carButtons.SwitchFrontLights);
-        menu.backLights = GarageFreeView.Hotspot(spots.transform, "BackLights", camera, carButtons.SwitchFrontLights);
-        menu.rightDoor = GarageFreeView.Hotspot(spots.transform, "RightDoor", camera, carButtons.GoInsideCarButton);
-        menu.leftDoor = GarageFreeView.Hotspot(spots.transform, "LeftDoor", camera, carButtons.GoInsideCarButton);
-        menu.exitDoor = GarageFreeView.Hotspot(spots.transform, "ExitDoor", camera, carButtons.GoOutsideCarButton);
-        menu.exitDoor.gameObject.GetComponent<CarButtonsBehaviour>()!.INTERIOR = true;
-        menu.exitDoor.gameObject.SetActive(false);
+        GarageFreeView.Hotspots(spots.transform, menu, camera, carButtons);
         spots.SetActive(false);
 
-        foreach (GarageCar car in showroom.cars.garageCars)
-        {
-            GameObject model = car.gameObject;
-            bool active = model.activeSelf;
-            model.SetActive(false);
-            CarUIPointsController points = model.AddComponent<CarUIPointsController>();
-            points.frontLights = GarageFreeView.Anchor(model.transform, "FrontAnchor", new Vector3(0f, 0.7f, 2.1f));
-            points.backLights = GarageFreeView.Anchor(model.transform, "BackAnchor", new Vector3(0f, 0.7f, -2.1f));
-            points.rightDoor = GarageFreeView.Anchor(model.transform, "RightAnchor", new Vector3(0.95f, 0.9f, 0f));
-            points.leftDoor = GarageFreeView.Anchor(model.transform, "LeftAnchor", new Vector3(-0.95f, 0.9f, 0f));
-            model.SetActive(active);
-        }
-
+        GarageFreeView.AddAnchors(showroom.cars.garageCars);
         return carButtons;
     }
 

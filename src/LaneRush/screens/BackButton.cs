@@ -91,6 +91,13 @@ public sealed class BackButton : ZORButtonCanvas
     /// <summary>What "back" means now, decided by the race screen state or the menu screen state.</summary>
     public void ExecuteBackButtonAction()
     {
+        // The store channel's payment dialog lies over every screen: back answers it (cancel),
+        // not the screen under it.
+        if (DesktopStoreHost.instance?.AnswerBack() == true)
+        {
+            return;
+        }
+
         if (!backbuttonEnabled)
         {
             return;

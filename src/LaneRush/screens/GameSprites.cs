@@ -38,6 +38,12 @@ public static class GameSprites
         (new(0.7f, 0.8f, 0.95f, 1f), new(0.85f, 0.88f, 0.92f, 1f), new(0.45f, 0.5f, 0.6f, 1f)),
     ];
 
+    /// <summary>The free view's hotspot icons: into the car by this door, the headlights, out of the car; and the point that marks a hotspot from afar.</summary>
+    public const string HotspotDoor = "T_UI-Hotspot_Door";
+    public const string HotspotLights = "T_UI-Hotspot_Lights";
+    public const string HotspotExit = "T_UI-Hotspot_Exit";
+    public const string HotspotPoint = "T_UI-Hotspot_Point";
+
     private static readonly RunStatic<List<string>> RegisteredNamesState = new(() => new());
 
     private static List<string> RegisteredNames => RegisteredNamesState.Value;
@@ -132,6 +138,14 @@ public static class GameSprites
         Add("ITA", 96, 64, p => Stripes(p, true, new(0f, 0.57f, 0.27f, 1f), White, new(0.8f, 0.17f, 0.2f, 1f)));
         Add("FRA", 96, 64, p => Stripes(p, true, new(0f, 0.14f, 0.58f, 1f), White, new(0.93f, 0.16f, 0.22f, 1f)));
         Add("T_UI-Backdrop", 4, 4, p => p.Fill(new Color(0f, 0f, 0f, 1f)));
+        Add(HotspotDoor, 96, 96, p => Medal(p, new Color(0.2f, 0.6f, 1f, 1f), EnterIcon));
+        Add(HotspotLights, 96, 96, p => Medal(p, new Color(1f, 0.72f, 0.1f, 1f), HeadlightIcon));
+        Add(HotspotExit, 96, 96, p => Medal(p, new Color(0.95f, 0.3f, 0.25f, 1f), ExitIcon));
+        Add(HotspotPoint, 32, 32, p =>
+        {
+            p.Ring(16, 16, 13, 3, new Color(1f, 1f, 1f, 0.6f));
+            p.Circle(16, 16, 8, White);
+        });
     }
 
     private static void Add(string name, int w, int h, Action<SpritePainter> paint)
@@ -224,6 +238,42 @@ public static class GameSprites
         p.Line(48, 50, 48, 34, 5, White);
         p.Line(48, 50, 60, 56, 5, White);
         p.Line(40, 18, 56, 18, 5, White);
+    }
+
+    // A car door seen from the side, with an arrow going in.
+    private static void EnterIcon(SpritePainter p)
+    {
+        DoorGlyph(p, 40);
+        p.Line(14, 58, 34, 58, 6, White);
+        p.Triangle(new Vector2(32, 48), new Vector2(44, 58), new Vector2(32, 68), White);
+    }
+
+    // The same door with an arrow coming out of it.
+    private static void ExitIcon(SpritePainter p)
+    {
+        DoorGlyph(p, 24);
+        p.Line(56, 58, 74, 58, 6, White);
+        p.Triangle(new Vector2(72, 48), new Vector2(84, 58), new Vector2(72, 68), White);
+    }
+
+    private static void DoorGlyph(SpritePainter p, float x)
+    {
+        p.Triangle(new Vector2(x, 44), new Vector2(x + 34, 44), new Vector2(x + 34, 24), White);
+        p.RoundedRect(x, 44, 34, 30, 5, White);
+        p.Triangle(new Vector2(x + 7, 41), new Vector2(x + 30, 41), new Vector2(x + 30, 29), Ink);
+        p.Line(x + 20, 52, x + 28, 52, 4, Ink);
+    }
+
+    // A headlight with its beams.
+    private static void HeadlightIcon(SpritePainter p)
+    {
+        p.Circle(40, 48, 17, White);
+        p.RoundedRect(23, 31, 17, 34, 0, White);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 36 + i * 12;
+            p.Line(62, y, 78, y + (i - 1) * 3, 5, White);
+        }
     }
 
     private static void Heart(SpritePainter p)

@@ -51,7 +51,7 @@ public sealed class InOutController : Component
 
         if (!fading || instant)
         {
-            StartCoroutine(Transition(true));
+            Run(true);
         }
     }
 
@@ -69,8 +69,21 @@ public sealed class InOutController : Component
 
         if (!fading || instant)
         {
-            StartCoroutine(Transition(false));
+            Run(false);
         }
+    }
+
+    // A hidden panel shows nothing of a transition: it is put in the state the transition ends in.
+    private void Run(bool fadeIn)
+    {
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(Transition(fadeIn));
+            return;
+        }
+
+        Group.alpha = fadeIn ? 1f : 0f;
+        End(fadeIn);
     }
 
     private IEnumerator Transition(bool fadeIn)
@@ -90,12 +103,17 @@ public sealed class InOutController : Component
             yield return null;
         }
 
+        End(fadeIn);
+    }
+
+    private void End(bool fadeIn)
+    {
         if (!justAlpha)
         {
-            group.alpha = 1f;
+            Group.alpha = 1f;
         }
 
-        group.interactable = true;
+        Group.interactable = true;
         transform.localScale = Vector3.One;
         fading = false;
         if (!fadeIn && deactivateWhenOut)

@@ -17,13 +17,23 @@ public sealed class MoveEffectController : Component
     public Vector2 otherPosition;
 
     private RectTransform? _rect;
+    private bool _placed;
 
     private RectTransform Rect => _rect ??= RectTransform.Of(gameObject);
 
-    protected override void Awake()
+    protected override void Awake() => KeepLaidOutPlace();
+
+    // The laid-out place is taken once, before the panel is first moved (a panel asked to move
+    // before it was ever shown has not woken yet).
+    private void KeepLaidOutPlace()
     {
-        _rect = RectTransform.Of(gameObject);
-        initPosition = _rect.anchoredPosition;
+        if (_placed)
+        {
+            return;
+        }
+
+        _placed = true;
+        initPosition = Rect.anchoredPosition;
     }
 
     /// <summary>The off-screen place now: the axis's coordinates from <see cref="otherPosition"/>, the rest from where the panel is.</summary>
@@ -45,8 +55,8 @@ public sealed class MoveEffectController : Component
             return;
         }
 
-        StopAllCoroutines();
-        StartCoroutine(Slide(OffScreenPosition(), initPosition, moveTime));
+        KeepLaidOutPlace();
+        Move(OffScreenPosition(), initPosition, moveTime);
     }
 
     public void MoveOut(float moveTime)
@@ -56,8 +66,21 @@ public sealed class MoveEffectController : Component
             return;
         }
 
+        KeepLaidOutPlace();
+        Move(initPosition, OffScreenPosition(), moveTime);
+    }
+
+    // A hidden panel has nothing to show of a slide: it is put where the slide ends.
+    private void Move(Vector2 from, Vector2 to, float moveTime)
+    {
         StopAllCoroutines();
-        StartCoroutine(Slide(initPosition, OffScreenPosition(), moveTime));
+        if (!isActiveAndEnabled)
+        {
+            Rect.anchoredPosition = to;
+            return;
+        }
+
+        StartCoroutine(Slide(from, to, moveTime));
     }
 
     private IEnumerator Slide(Vector2 from, Vector2 to, float moveTime)

@@ -67,6 +67,8 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     public bool paymentShowing => _payment is { activeSelf: true };
 
+    private int _backAnsweredFrame = -1;
+
     public bool infoShowing => _info is { activeSelf: true };
 
     public bool exitShowing => _exitPanel is { activeSelf: true };
@@ -328,8 +330,35 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     public void CancelExit() => _exitPanel?.SetActive(false);
 
+    /// <summary>
+    /// The back key while the payment dialog is open answers the dialog (cancel), not the screen
+    /// under it. True when back was answered here this frame, whichever of the host and the
+    /// back handler saw the key first.
+    /// </summary>
+    public bool AnswerBack()
+    {
+        if (_backAnsweredFrame == Time.frameCount)
+        {
+            return true;
+        }
+
+        if (!paymentShowing)
+        {
+            return false;
+        }
+
+        _backAnsweredFrame = Time.frameCount;
+        CancelPayment();
+        return true;
+    }
+
     protected override void Update()
     {
+        if (Input.GetKeyUp(KeyCode.Escape))
+        {
+            AnswerBack();
+        }
+
         float dt = Time.unscaledDeltaTime;
         if (_videoPlaying)
         {
@@ -563,7 +592,9 @@ public static class CoinPacks
     /// <summary>
     /// Asks the host to take the payment for the pack at this position; a confirmed payment pays
     /// the pack's coins into the wallet (which saves), a cancelled one changes nothing.
-    /// Returns false when there is no such pack or payments are not offered.
+    /// Returns false when there is no such pack or payments are not offered. A pack whose coins
+    /// would carry the balance past its ceiling is refused without asking for the payment (true:
+    /// nothing more is to be asked).
     /// </summary>
     public static bool Buy(int position, Action? afterPurchase = null, Action? cancelled = null)
     {
@@ -572,6 +603,11 @@ public static class CoinPacks
         if (bridge is null || pack is null || !bridge.getOrder())
         {
             return false;
+        }
+
+        if (BillingManager.instance is { } wallet && !wallet.CanBuyCoins(pack.gain.Coins(), pack.id))
+        {
+            return true;
         }
 
         bridge.pay(position, () =>

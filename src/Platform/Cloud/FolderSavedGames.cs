@@ -194,19 +194,19 @@ public sealed class FolderSavedGames
     {
         bytesWritten = 0;
         string temp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+        string previousTemp = path + "." + Guid.NewGuid().ToString("N") + TempSuffix;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             byte[] bytes = StrictUtf8.GetBytes(text);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(true);
-            }
+            WriteThrough(temp, bytes);
 
+            // The replaced file is kept the same way: a whole copy beside it, then a rename, so a
+            // kill at any moment leaves the old copy or the new one, never an empty or cut one.
             if (keepPrevious && File.Exists(path))
             {
-                File.Copy(path, path + PreviousSuffix, true);
+                WriteThrough(previousTemp, File.ReadAllBytes(path));
+                File.Move(previousTemp, path + PreviousSuffix, true);
             }
 
             File.Move(temp, path, true);
@@ -216,8 +216,16 @@ public sealed class FolderSavedGames
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
             TryDelete(temp);
+            TryDelete(previousTemp);
             return e.Message;
         }
+    }
+
+    private static void WriteThrough(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(true);
     }
 
     /// <summary>

@@ -51,6 +51,38 @@ public sealed class InputTests : EngineFixture
         Assert.False(Input.GetMouseButton(0));
     }
 
+    /// <summary>The pointer rests, then in one frame moves and presses (move first, or press first), then moves on.</summary>
+    [Theory]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(false, 30f, 40f)]
+    public void A_touch_starts_where_the_button_went_down(bool moveFirst, float touchX, float touchY)
+    {
+        Input.QueuePointerMove(new Vector2(100, 100));
+        Host.Step();
+        var down = new Vector2(moveFirst ? 500 : 100, 100);
+        if (moveFirst)
+        {
+            Input.QueuePointerMove(down);
+            Input.QueuePointerButton(0, true, down);
+        }
+        else
+        {
+            Input.QueuePointerButton(0, true, down);
+            Input.QueuePointerMove(down + new Vector2(30, 40));
+        }
+
+        Host.Step();
+        Assert.Equal(down, Input.GetPressPosition(0));
+        Assert.Equal(new Vector2(touchX, touchY), Input.touchDelta);
+        Assert.Equal(new Vector2(touchX, touchY), Input.GetTouch(0).deltaPosition);
+        Assert.Equal(moveFirst ? new Vector2(400, 0) : new Vector2(30, 40), Input.mouseDelta);
+
+        Input.QueuePointerMove(Input.mousePosition + new Vector2(5, 0));
+        Host.Step();
+        Assert.Equal(new Vector2(5, 0), Input.touchDelta);
+        Assert.Equal(down, Input.GetPressPosition(0));
+    }
+
     [Fact]
     public void The_left_button_is_a_touch_that_begins_moves_and_ends()
     {

@@ -145,6 +145,64 @@ public sealed class EventSystemTests : UiFixture
         }
     }
 
+    /// <summary>
+    /// Within one frame the pointer moves and the button goes down: moved first, the press is at
+    /// the end of the move and is a tap; pressed first and moved on past the threshold, it drags.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_press_starts_where_the_button_went_down(bool moveFirst, bool drags)
+    {
+        Image area = ImageBox(CanvasObject.transform, "Area", 100, 100, 300, 300);
+        Recorder r = area.gameObject.AddComponent<Recorder>();
+        Input.QueuePointerMove(new Vector2(150, 150));
+        Host.Step();
+        var pressAt = new Vector2(moveFirst ? 350 : 150, 150);
+        if (moveFirst)
+        {
+            Input.QueuePointerMove(pressAt);
+            Input.QueuePointerButton(0, true, pressAt);
+        }
+        else
+        {
+            Input.QueuePointerButton(0, true, pressAt);
+            Input.QueuePointerMove(new Vector2(350, 150));
+        }
+
+        Host.Step();
+        Input.QueuePointerButton(0, false, new Vector2(350, 150));
+        Host.Step();
+
+        Assert.Equal(drags ? ["down", "begin", "drag", "up", "end"] : ["down", "up", "click"], r.Calls);
+    }
+
+    /// <summary>The panel's group, an inner group that starts afresh, and whether a press on the inner element lands.</summary>
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void A_group_that_is_not_interactable_takes_no_presses_on_anything_below_it(bool panelInteractable, bool? innerInteractable, bool pressed)
+    {
+        Image panel = ImageBox(CanvasObject.transform, "Panel", 100, 100, 300, 300);
+        Recorder behind = panel.gameObject.AddComponent<Recorder>();
+        panel.gameObject.AddComponent<CanvasGroup>().interactable = panelInteractable;
+        Image button = ImageBox(panel.transform, "Button", 50, 50, 100, 100);
+        Recorder r = button.gameObject.AddComponent<Recorder>();
+        if (innerInteractable is { } inner)
+        {
+            CanvasGroup group = button.gameObject.AddComponent<CanvasGroup>();
+            group.interactable = inner;
+            group.ignoreParentGroups = true;
+        }
+
+        Click(new Vector2(200, 200));
+
+        Assert.Equal(pressed ? ["down", "up", "click"] : [], r.Calls);
+        Assert.Empty(behind.Calls);
+    }
+
     [Fact]
     public void Releasing_outside_the_pressed_button_does_not_click_it()
     {

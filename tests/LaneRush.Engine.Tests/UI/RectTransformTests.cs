@@ -100,6 +100,26 @@ public sealed class RectTransformTests : UiFixture
         Assert.False(box.ContainsScreenPoint(new Vector2(240, 200)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_first_shown_after_the_canvas_was_laid_out_this_frame_reads_its_childrens_rectangles_at_once(bool hiddenAtBuild)
+    {
+        // A panel that was never on screen: the canvas has not yet met its children.
+        RectTransform panel = Box(CanvasObject.transform, "Panel", 100, 50, 400, 200);
+        RectTransform band = Box(panel.transform, "Band", 20, 10, 120, 30);
+        RectTransform inner = Box(band.transform, "Inner", 5, 5, 40, 10);
+        (hiddenAtBuild ? panel : band).gameObject.SetActive(false);
+        Host.Step();
+        _ = Canvas.rectTransform.worldRect;
+
+        (hiddenAtBuild ? panel : band).gameObject.SetActive(true);
+
+        AssertRect(new Rect(120, 60, 120, 30), band.worldRect);
+        AssertRect(new Rect(125, 65, 40, 10), inner.worldRect);
+        Assert.Equal(120f, band.rect.width, 2);
+    }
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.x, actual.x, 2);

@@ -77,9 +77,10 @@ public sealed class WalletTests : IDisposable
         Assert.Contains("\"amount\":3500", Prefs.GetString(BillingManager.BILLING_MANAGER_KEY));
         wallet.Debit(new Price(4000, CurrencyType.MONEY));
 
-        Assert.Equal(-500, wallet.GetBalance());
+        // A direct debit stops at zero: a balance below zero is never stored.
+        Assert.Equal(0, wallet.GetBalance());
         Assert.Equal(new[] { 2500, 3500 }, events);
-        Assert.Contains("\"amount\":-500", Prefs.GetString(BillingManager.BILLING_MANAGER_KEY));
+        Assert.Contains("\"amount\":0", Prefs.GetString(BillingManager.BILLING_MANAGER_KEY));
     }
 
     [Fact]

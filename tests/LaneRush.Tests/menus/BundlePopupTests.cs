@@ -142,6 +142,23 @@ public sealed class BundlePopupTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_whose_coins_would_pass_the_balance_ceiling_is_refused_before_any_payment()
+    {
+        StartMenu(payments: true);
+        BillingManager.instance!.billingData.moneyCurrency.amount = BillingManager.MaxBalance - StarterCoins + 1;
+        int before = Balance;
+        OpenPopup();
+
+        Tap(Find(Popup.transform, "Buy"));
+
+        Assert.False(Host.paymentShowing);
+        Assert.Equal(TextTable.Get("str_failed_purchase"), Loading.lbText!.text);
+        Assert.True(Loading.btOk!.activeSelf);
+        Assert.Equal(before, Balance);
+        Assert.False(StarterCar.GetUnlocked());
+    }
+
+    [Fact]
     public void A_cancelled_payment_buys_nothing_and_OK_brings_the_bundle_back()
     {
         StartMenu(payments: true);

@@ -110,6 +110,73 @@ public sealed class CoinStoreTests : IDisposable
     }
 
     [Fact]
+    public void Buying_the_largest_pack_until_the_ceiling_is_then_refused_before_any_payment_and_the_wallet_stays_whole()
+    {
+        StartMenu(payments: true);
+        OpenStore();
+        int start = Balance;
+        int paid = 0;
+        while (paid < 800)
+        {
+            int before = Balance;
+            Tap(BuyButton(5));
+            if (!Host.paymentShowing)
+            {
+                break;
+            }
+
+            Tap(Find(Host.transform, "Confirm"));
+            Assert.Equal(before + 3_000_000, Balance);
+            paid++;
+        }
+
+        // 715 packs fit under the ceiling; the 716th is refused with the store's failure message.
+        Assert.Equal((BillingManager.MaxBalance - start) / 3_000_000, paid);
+        int full = Balance;
+        Assert.Equal(start + paid * 3_000_000, full);
+        Assert.False(Store.flagPurchasing);
+        Assert.Equal("str_failed_purchase", Store.messageKey);
+        Assert.Equal(TextTable.Get("str_failed_purchase"), Store.lbMessage!.text);
+        Assert.Contains("\"amount\":" + full.ToString(CultureInfo.InvariantCulture), Prefs.GetString(BillingManager.BILLING_MANAGER_KEY));
+
+        // A pack that still fits is sold as before, up to the ceiling.
+        Tap(BuyButton(0));
+        Assert.True(Host.paymentShowing);
+        Tap(Find(Host.transform, "Confirm"));
+        Assert.Equal(full + 30_000, Balance);
+    }
+
+    [Fact]
+    public void Escape_while_the_payment_dialog_is_open_cancels_the_payment_and_leaves_the_store_open()
+    {
+        StartMenu(payments: true);
+        OpenStore();
+        _frame.Host.Step((int)(MainMenuController.StoreBackDelay * 60) + 2);
+        int before = Balance;
+        Tap(BuyButton(5));
+        Assert.True(Host.paymentShowing);
+
+        Input.QueueKey(KeyCode.Escape, true);
+        _frame.Host.Step();
+        Input.QueueKey(KeyCode.Escape, false);
+        _frame.Host.Step(2);
+
+        Assert.False(Host.paymentShowing);
+        Assert.Equal(MainMenuController.ScreenFlow.IAP, MainMenuController.instance!.actualScreen);
+        Assert.True(Store.isActiveAndEnabled);
+        Assert.False(Store.flagPurchasing);
+        Assert.Equal("str_store_cancelled", Store.messageKey);
+        Assert.Equal(before, Balance);
+
+        // With the dialog gone, Escape is the store's back again.
+        Input.QueueKey(KeyCode.Escape, true);
+        _frame.Host.Step();
+        Input.QueueKey(KeyCode.Escape, false);
+        _frame.Host.Step(2);
+        Assert.Equal(MainMenuController.ScreenFlow.Home, MainMenuController.instance.actualScreen);
+    }
+
+    [Fact]
     public void The_stores_balance_rolls_up_to_a_bought_pack_over_one_and_a_half_seconds_and_shows_a_payment_at_once()
     {
         StartMenu(payments: true);

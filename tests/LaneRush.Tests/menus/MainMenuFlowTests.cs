@@ -1,3 +1,4 @@
+using System.Globalization;
 using LaneRush.Engine;
 using LaneRush.Tests.App;
 using static LaneRush.MainMenuController;
@@ -61,11 +62,12 @@ public sealed class MainMenuFlowTests : IDisposable
         {
             case "play": Tap(Home(HomeScreen.PlayObject)); break;
             case "garage": Tap(Home(HomeScreen.GarageObject)); break;
-            case "exit": Tap(Home(HomeScreen.ExitObject)); break;
+            case "exit": Tap(Home(HomeScreen.ExitObject)); Seconds(0.4f); break;
             case "settings": Tap(InBar("SettingsButton")); break;
             case "store": Tap(InBar("StoreButton")); Seconds(0.7f); break;
             case "customize":
                 Tap(Home(HomeScreen.GarageObject));
+                Seconds(Menu.pnGarage!.transitionTime);
                 Tap(Services.StoreChannelTests.Child(Menu.pnGarage!.transform, "CustomizeButton").gameObject);
                 Seconds(0.2f);
                 break;
@@ -164,6 +166,116 @@ public sealed class MainMenuFlowTests : IDisposable
         Assert.Equal(previous, Menu.GetPreviousScreen());
         Assert.False(Menu.pnIAP!.gameObject.activeSelf);
         Assert.True(BackButton.instance.enabled);
+    }
+
+    /// <summary>Seconds after the garage button the customise button is tapped, and whether the tap is taken.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.25f, true)]
+    public void The_garage_panel_takes_no_presses_while_it_slides_in(float wait, bool taken)
+    {
+        StartMenu();
+        Reach("garage");
+        Seconds(wait);
+
+        Tap(Services.StoreChannelTests.Child(Menu.pnGarage!.transform, "CustomizeButton").gameObject);
+        Seconds(0.5f);
+
+        Assert.Equal(taken ? ScreenFlow.Exterior : ScreenFlow.Garage, Menu.actualScreen);
+    }
+
+    private static void MarkedEntry()
+    {
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Opening_the_store_after_a_drag_of_the_free_view_takes_the_top_entry_off_the_back_stack(bool dragged)
+    {
+        StartMenu(payments: true);
+        Seconds(MainMenuController.SwipeStartDelay + 0.2f);
+        Reach("garage");
+        Assert.True(Menu.swipeDetection!.isActiveAndEnabled);
+        BackButton back = BackButton.instance;
+        back.AddAction(MarkedEntry);
+        int entries = back.Count;
+        if (dragged)
+        {
+            var from = new Vector2(640f, 250f);
+            Input.QueuePointerMove(from);
+            Input.QueuePointerButton(0, true, from);
+            _frame.Host.Step(1);
+            for (int i = 1; i <= 4; i++)
+            {
+                Input.QueuePointerMove(from + new Vector2(15f * i, 0f));
+                _frame.Host.Step(1);
+            }
+
+            Input.QueuePointerButton(0, false, from + new Vector2(60f, 0f));
+            _frame.Host.Step(2);
+        }
+
+        Assert.Equal(dragged, Menu.swipeDetection.swipeView);
+        Assert.Equal(entries, back.Count);
+
+        Reach("store");
+
+        Assert.Equal(ScreenFlow.IAP, Menu.actualScreen);
+        Assert.Equal(dragged ? entries - 1 : entries, back.Count);
+        Assert.Equal(!dragged, back.Peek() == MarkedEntry);
+    }
+
+    /// <summary>Dots per inch the screen reports (0: none, read as the fallback) and the drag threshold the menu leaves.</summary>
+    [Theory]
+    [InlineData(0f, 10)]
+    [InlineData(96f, 10)]
+    [InlineData(160f, 10)]
+    [InlineData(250f, 15)]
+    [InlineData(320f, 20)]
+    [InlineData(480f, 30)]
+    public void The_menu_widens_the_drag_threshold_on_dense_screens(float dpi, int threshold)
+    {
+        Screen.SetDpi(dpi);
+        try
+        {
+            StartMenu();
+            Assert.Equal(threshold, EventSystem.current!.pixelDragThreshold);
+
+            // A press that wobbles just under the threshold over a zone panel is still a tap.
+            Reach("play");
+            Seconds(2f);
+            GameObject zone = ZonesSelectController.instance!.zoneParentList[0].gameObject;
+            Vector2 at = RectTransform.Of(zone).worldRect.center;
+            Input.QueuePointerMove(at);
+            Input.QueuePointerButton(0, true, at);
+            _frame.Host.Step(1);
+            Input.QueuePointerMove(at + new Vector2(threshold - 1, 0f));
+            _frame.Host.Step(1);
+            Input.QueuePointerButton(0, false, at + new Vector2(threshold - 1, 0f));
+            _frame.Host.Step(2);
+            Assert.Equal(ScreenFlow.MissionSelect, Menu.actualScreen);
+        }
+        finally
+        {
+            Screen.SetDpi(0f);
+        }
+    }
+
+    [Theory]
+    [InlineData(300f, "300")]
+    [InlineData(1250f, "1,250")]
+    [InlineData(2499.6f, "2,500")]
+    public void The_free_coins_button_shows_the_video_reward_as_a_plain_figure(float reward, string shown)
+    {
+        StartMenu();
+        Assert.Equal("300", Bar.lbFreeRewardAmount!.text);
+
+        ManagerData.instance!.adsQuery.adsIF.video_reward_sc = reward;
+        Bar.UpdateFreeRewardVideoButton();
+
+        Assert.Equal(shown, Bar.lbFreeRewardAmount.text);
     }
 
     [Fact]
@@ -371,11 +483,22 @@ public sealed class MainMenuFlowTests : IDisposable
 
         StoreHostSettings.VideoSeconds = 0.2f;
         int before = wallet.GetBalance();
+        var barLines = new List<string>();
+        Log.LineWritten += (_, tag, line) =>
+        {
+            if (tag == "TopBar")
+            {
+                barLines.Add(line);
+            }
+        };
         Tap(Bar.btFreeReward!);
         Assert.False(Bar.btFreeReward!.activeSelf);
         Seconds(0.5f);
         int after = wallet.GetBalance();
         Assert.Equal(before + RewardGrants.FreeCoins(), after);
+
+        // The bar's log line names the coins it gave.
+        Assert.Contains("领取 " + (after - before).ToString(CultureInfo.InvariantCulture) + " 金钱", barLines);
         Assert.Equal(bursts + 1, Bar.moneyRainController.bursts);
         Assert.True(Bar.btFreeReward.activeSelf);
 

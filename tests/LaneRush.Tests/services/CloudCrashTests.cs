@@ -20,8 +20,10 @@ public sealed class CloudCrashTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    [Fact]
-    public void A_killed_cloud_write_never_leaves_a_broken_cloud_save()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_killed_cloud_write_never_leaves_a_broken_cloud_save(bool keepPrevious)
     {
         string child = FindSaveLoop();
         int seed = Environment.TickCount;
@@ -33,7 +35,7 @@ public sealed class CloudCrashTests : IDisposable
         for (int round = 0; round < Kills; round++)
         {
             int delayMs = random.Next(0, 150);
-            int printed = RunAndKill(child, delayMs);
+            int printed = RunAndKill(child, delayMs, keepPrevious);
             string context = $"seed {seed}, round {round}, delay {delayMs} ms, child printed {printed}";
             (SavedGameStatus status, string? text, string error) = FolderSavedGames.ReadNow(path);
             if (status == SavedGameStatus.NotFound)
@@ -56,12 +58,20 @@ public sealed class CloudCrashTests : IDisposable
             }
 
             lastGeneration = generation;
+
+            // The replaced file kept beside it is whole too, whenever the kill came.
+            if (keepPrevious && File.Exists(path + FolderSavedGames.PreviousSuffix))
+            {
+                (SavedGameStatus kept, string? keptText, string keptError) = FolderSavedGames.ReadNow(path + FolderSavedGames.PreviousSuffix);
+                Assert.True(kept == SavedGameStatus.Success, context + ": " + keptError);
+                Assert.Null(CloudSaveCheck.Problem(keptText!));
+            }
         }
 
         Assert.True(roundsThatWrote >= Kills / 2, $"only {roundsThatWrote} rounds wrote anything (seed {seed})");
     }
 
-    private int RunAndKill(string child, int delayMs)
+    private int RunAndKill(string child, int delayMs, bool keepPrevious)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -71,7 +81,7 @@ public sealed class CloudCrashTests : IDisposable
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(child);
-        start.ArgumentList.Add("--cloud");
+        start.ArgumentList.Add(keepPrevious ? "--cloud-keep" : "--cloud");
         start.ArgumentList.Add(_folder);
         start.ArgumentList.Add("20");
 

@@ -121,7 +121,10 @@ public sealed class EventSystem : Component
         Hover(hit);
         if (down && !e.pressed)
         {
-            Press(hit);
+            // The press starts where the button went down, which a move in the same frame may
+            // have left: what lies there is pressed, and only the travel after it can drag.
+            Vector2 at = Input.GetPressPosition(0);
+            Press(at == pos ? hit : UiSystem.Raycast(at)?.gameObject, at);
         }
 
         if (e.pressed)
@@ -178,17 +181,25 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    private void Press(GameObject? hit)
+    private void Press(GameObject? hit, Vector2 at)
     {
         PointerEventData e = _pointer;
         e.pressed = true;
-        e.pressPosition = e.position;
+        e.pressPosition = at;
+        e.delta = e.position - at;
         e.rawPointerPress = hit;
         e.eligibleForClick = true;
         e.dragging = false;
 
-        GameObject? press = UiEvents.ExecuteHierarchy(hit, e, UiEvents.Down);
-        press ??= UiEvents.FindHandler<IPointerClickHandler>(hit);
+        // A panel whose group is not interactable takes no presses: nothing under it is pressed
+        // or clicked (a drag can still scroll it).
+        GameObject? press = null;
+        if (hit is null || CanvasGroup.AllowsInteraction(hit))
+        {
+            press = UiEvents.ExecuteHierarchy(hit, e, UiEvents.Down);
+            press ??= UiEvents.FindHandler<IPointerClickHandler>(hit);
+        }
+
         float now = Time.unscaledTime;
         if (press is not null && ReferenceEquals(press, e.pointerPress ?? _lastPress) && now - e.clickTime < multiClickTime)
         {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace LaneRush;
 
 /// <summary>
@@ -9,6 +11,14 @@ namespace LaneRush;
 public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 {
     public const string BILLING_MANAGER_KEY = "BIILING_MANAGER_KEY";
+
+    private const string TAG = "Billing";
+
+    /// <summary>
+    /// The highest balance the record's whole number holds. A gain stops there rather than wrap
+    /// below zero; a purchase whose coins would not fit is refused before its payment is asked.
+    /// </summary>
+    public const int MaxBalance = int.MaxValue;
 
     /// <summary>The kind of store item.</summary>
     public enum IAPType
@@ -135,18 +145,45 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
 
     public int GetBalance(CurrencyType currencyType = CurrencyType.MONEY) => Balance(currencyType).amount;
 
-    /// <summary>Adds the deposit (twice when doubled); amounts are applied as they are.</summary>
+    /// <summary>
+    /// Adds the deposit (twice when doubled). The balance stays between 0 and <see cref="MaxBalance"/>:
+    /// coins past the ceiling are not kept (and said so in the log), never wrapped below zero.
+    /// </summary>
     public void Give(Price deposit, bool doubleReward)
     {
         int previousAmount = billingData.moneyCurrency.amount;
         for (int i = 0; i < deposit.currencies.Count; i++)
         {
             Currency entry = deposit.currencies[i];
-            int amount = doubleReward ? entry.amount * 2 : entry.amount;
-            Balance(entry.type).amount += amount;
+            long amount = doubleReward ? entry.amount * 2L : entry.amount;
+            Currency balance = Balance(entry.type);
+            long next = balance.amount + amount;
+            if (next > MaxBalance)
+            {
+                Log.Warning(TAG, "the balance stops at " + MaxBalance.ToString(CultureInfo.InvariantCulture) + ": "
+                    + (next - MaxBalance).ToString(CultureInfo.InvariantCulture) + " coins of this gain are not kept");
+            }
+
+            balance.amount = Bounded(next);
         }
 
         OnBalanceChangedLaunchEvent(previousAmount);
+    }
+
+    /// <summary>
+    /// True when a purchase that gives <paramref name="coins"/> may be paid for: its coins fit
+    /// under the ceiling. Otherwise the refusal is logged and false is answered, so no payment is asked.
+    /// </summary>
+    public bool CanBuyCoins(long coins, string productId)
+    {
+        if (billingData.moneyCurrency.amount + coins <= MaxBalance)
+        {
+            return true;
+        }
+
+        Log.Warning(TAG, "\"" + productId + "\" would carry the balance past " + MaxBalance.ToString("N0", CultureInfo.InvariantCulture)
+            + " coins; the purchase is refused and no payment is asked");
+        return false;
     }
 
     public void Give(int amount, CurrencyType currencyType) => Give(new Price(amount, currencyType), false);
@@ -183,14 +220,15 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         return false;
     }
 
-    /// <summary>Takes the price without looking at the balance (it may go below zero).</summary>
+    /// <summary>Takes the price without looking at the balance; the balance never goes below zero.</summary>
     public void Debit(Price debit)
     {
         int previousAmount = billingData.moneyCurrency.amount;
         for (int i = 0; i < debit.currencies.Count; i++)
         {
             Currency entry = debit.currencies[i];
-            Balance(entry.type).amount -= entry.amount;
+            Currency balance = Balance(entry.type);
+            balance.amount = Bounded((long)balance.amount - entry.amount);
         }
 
         OnBalanceChangedLaunchEvent(previousAmount);
@@ -231,7 +269,11 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
     public void GiveInitialSC(int initSC)
     {
         Log.Info("BILLING GiveInitialSC isRemoteCurrencyLocalGiven: " + (billingData.isRemoteCurrencyLocalGiven ? "True" : "False"));
-        if (!billingData.isRemoteCurrencyLocalGiven)
+        if (initSC < 0)
+        {
+            Log.Warning(TAG, "the remote starting coins are below zero; the balance is kept");
+        }
+        else if (!billingData.isRemoteCurrencyLocalGiven)
         {
             Log.Info("BILLING GiveInitialSC: " + initSC.ToString(System.Globalization.CultureInfo.InvariantCulture));
             billingData.moneyCurrency.amount = initSC;
@@ -301,6 +343,23 @@ public sealed class BillingManager : SavableRecord<BillingManager.BillingData>
         Prefs.SetString(BILLING_MANAGER_KEY, cloudData.GetJSONDataByDataEntity(dataEntity));
         LoadData();
     }
+
+    /// <summary>
+    /// Reads the record as the base does; a balance below zero is no balance this wallet ever
+    /// stores, so such a text is unreadable: defaults, a warning, and the text kept aside.
+    /// </summary>
+    protected override void Load(string text)
+    {
+        base.Load(text);
+        if (billingData.moneyCurrency.amount < 0)
+        {
+            Prefs.SetString(BILLING_MANAGER_KEY + CorruptSuffix, text);
+            Log.Warning("Cloud", $"saved record \"{BILLING_MANAGER_KEY}\" holds a balance below zero; starting from defaults, the old text is kept under \"{BILLING_MANAGER_KEY}{CorruptSuffix}\"");
+            billingData = new BillingData();
+        }
+    }
+
+    private static int Bounded(long amount) => (int)Math.Clamp(amount, 0L, MaxBalance);
 
     private Currency Balance(CurrencyType type) => type == CurrencyType.MONEY
         ? billingData.moneyCurrency

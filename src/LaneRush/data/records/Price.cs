@@ -17,4 +17,16 @@ public sealed class Price
 
     /// <summary>The first amount, or 0 for an empty price.</summary>
     public int FirstAmount => currencies.Count > 0 ? currencies[0].amount : 0;
+
+    /// <summary>The sum of every entry's amount, without wrapping.</summary>
+    public long TotalAmount()
+    {
+        long total = 0;
+        for (int i = 0; i < currencies.Count; i++)
+        {
+            total += currencies[i].amount;
+        }
+
+        return total;
+    }
 }

@@ -17,6 +17,29 @@ public sealed class CarTemplate
     public List<CarPart> exterior = new();
     public List<CarPart> interior = new();
 
+    private static readonly RunStatic<Dictionary<string, CarTemplate>> SharedState = new(() => new(StringComparer.Ordinal));
+
+    /// <summary>
+    /// The template of a car id read once per run and shared by the garage's models (the
+    /// showroom's car and its interior copy), which only read it; null as <see cref="Load"/>.
+    /// </summary>
+    public static CarTemplate? LoadShared(string carId)
+    {
+        Dictionary<string, CarTemplate> shared = SharedState.Value;
+        if (shared.TryGetValue(carId, out CarTemplate? known))
+        {
+            return known;
+        }
+
+        CarTemplate? template = Load(carId);
+        if (template is not null)
+        {
+            shared[carId] = template;
+        }
+
+        return template;
+    }
+
     /// <summary>The template of a car id, or null (with a log line) when it is missing or broken.</summary>
     public static CarTemplate? Load(string carId)
     {

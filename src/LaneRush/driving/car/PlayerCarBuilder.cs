@@ -22,8 +22,7 @@ public static class PlayerCarBuilder
         contacts.AddComponent<PlayerCollision>();
         Color paint = RaceCarLook.BodyPaint(carId) ?? CarModels.DefaultPaint(template.id);
         exterior = CarModels.Build(template.exterior, paint, "Exterior", car.transform);
-        interior = CarModels.Build(template.interior, paint, "Interior", car.transform);
-        RaceCarLook.ApplyCockpit(interior, template, carId);
+        interior = CockpitModel.Build(template, paint, car.transform, Vehicles.instance?.GetVehicleById(carId)).root;
         interior.SetActive(false);
         return car;
     }

@@ -45,6 +45,9 @@ public sealed class VehicleVisuals : Component
     public Transform? speedTextAnchor;
     public Transform? rpmTextAnchor;
 
+    /// <summary>The cockpit's own gear digit (drawn in the 3D view); may be absent.</summary>
+    public CockpitGearDisplay? gearDisplay;
+
     /// <summary>The dashboard's engine-speed bar; may be absent.</summary>
     public Slider? rpmSlider;
 
@@ -164,12 +167,13 @@ public sealed class VehicleVisuals : Component
             }
         }
 
-        if (rpmText is not null)
+        int gear = DashboardGear(car.gearRatioIndex);
+        if (gear != _shownGear)
         {
-            int gear = DashboardGear(car.gearRatioIndex);
-            if (gear != _shownGear)
+            _shownGear = gear;
+            gearDisplay?.Show(gear);
+            if (rpmText is not null)
             {
-                _shownGear = gear;
                 rpmText.text = NumberTexts.Plain(gear);
             }
         }

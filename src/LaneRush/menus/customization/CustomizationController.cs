@@ -52,11 +52,17 @@ public sealed class CustomizationController : Component
         paintInfoMove?.MoveIn(transitionTime);
         paintSelectionMove?.MoveIn(transitionTime);
         paintSelectionController?.Initialize();
-        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null)
+
+        // Opened while the menu is hidden (the free view), there is no slide to wait for.
+        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null && isActiveAndEnabled)
         {
             canvasGroup.interactable = false;
             StopAllCoroutines();
             StartCoroutine(WaitTransition(true));
+        }
+        else if (canvasGroup is not null)
+        {
+            canvasGroup.interactable = true;
         }
     }
 

@@ -7,38 +7,82 @@ namespace LaneRush;
 /// </summary>
 public static class GarageFreeView
 {
-    /// <summary>The interior copy of a car: a cockpit whose wheel, dashboards and trim show the car's parts, with its own camera and exit hotspot anchor.</summary>
+    /// <summary>
+    /// The interior copy of a car: its cockpit (the race's own cockpit model) with the dressed
+    /// parts as the look's slot renderers, the eye of the interior screen at the driver's seat on
+    /// a rig that brings each tab's part into view, and the exit hotspot's anchor on the
+    /// passenger's door.
+    /// </summary>
     public static GameObject BuildCockpit(Vehicle vehicle, Transform parent)
     {
-        var cockpit = new GameObject("Interior" + vehicle.id);
-        cockpit.SetActive(false);
-        cockpit.transform.SetParent(parent, false);
-        MeshRenderer Part(string name, Vector3 at, Vector3 size)
-        {
-            GameObject go = Primitives.Create(PrimitiveType.Cube, name, new Material(), cockpit.transform);
-            go.transform.localPosition = at;
-            go.transform.localScale = size;
-            return go.GetComponent<MeshRenderer>()!;
-        }
+        CarTemplate template = CarTemplate.LoadShared(vehicle.id) ?? CarTemplate.LoadShared(SelectedCar.DefaultCarId) ?? new CarTemplate();
+        Color paint = RaceCarLook.BodyPaint(vehicle.id) ?? CarModels.DefaultPaint(template.id);
+        var holder = new GameObject("Interior" + vehicle.id);
+        holder.SetActive(false);
+        holder.transform.SetParent(parent, false);
+        CockpitModel model = CockpitModel.Build(template, paint, holder.transform, vehicle);
 
-        VisualConfigurationController look = cockpit.AddComponent<VisualConfigurationController>();
+        VisualConfigurationController look = holder.AddComponent<VisualConfigurationController>();
         look.vehicle = vehicle;
-        look.mrWheel = [Part("Wheel", new Vector3(-0.35f, 0.95f, 0.55f), new Vector3(0.38f, 0.38f, 0.05f))];
-        look.mrTopDashboard = [Part("TopDashboard", new Vector3(0f, 1.05f, 0.85f), new Vector3(1.5f, 0.12f, 0.4f))];
-        look.mrBottomDashboard = [Part("BottomDashboard", new Vector3(0f, 0.7f, 0.8f), new Vector3(1.5f, 0.5f, 0.3f))];
-        look.mrMolding = [Part("MoldingLeft", new Vector3(-0.78f, 0.95f, 0.3f), new Vector3(0.05f, 0.08f, 1.2f)), Part("MoldingRight", new Vector3(0.78f, 0.95f, 0.3f), new Vector3(0.05f, 0.08f, 1.2f))];
+        look.mrWheel = model.wheel;
+        look.mrTopDashboard = model.topDashboard;
+        look.mrBottomDashboard = model.bottomDashboard;
+        look.mrMolding = model.molding;
+
+        var rig = new GameObject("InteriorEye");
+        rig.transform.SetParent(holder.transform, false);
+        CockpitTabView tabs = rig.AddComponent<CockpitTabView>();
+        tabs.Frame(template, model);
         var eye = new GameObject("InteriorCamera");
-        eye.transform.SetParent(cockpit.transform, false);
-        eye.transform.localPosition = new Vector3(-0.3f, 1.45f, -0.75f);
-        eye.transform.LookAt(cockpit.transform.position + new Vector3(0f, 0.9f, 0.9f));
-        eye.AddComponent<Camera>().fieldOfView = 60f;
+        eye.transform.SetParent(rig.transform, false);
+        Camera camera = eye.AddComponent<Camera>();
+        camera.fieldOfView = CockpitTabView.Fov;
+        camera.nearClipPlane = 0.02f;
+        camera.farClipPlane = 120f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.05f, 0.055f, 0.07f, 1f);
         eye.AddComponent<CarAccelView>();
-        CarUIPointsController points = cockpit.AddComponent<CarUIPointsController>();
+        holder.AddComponent<InteriorStandCover>();
+        CarUIPointsController points = holder.AddComponent<CarUIPointsController>();
         points.INTERIOR = true;
         points.interiorTarget = eye;
-        points.exitDoor = Anchor(cockpit.transform, "ExitAnchor", new Vector3(0.7f, 1f, 0.4f));
-        cockpit.SetActive(true);
-        return cockpit;
+        points.exitDoor = Anchor(holder.transform, "ExitAnchor", new Vector3(0.8f, 1.02f, -0.15f));
+        holder.SetActive(true);
+        return holder;
+    }
+
+    /// <summary>
+    /// Where the interior copy stands: on the showroom's stand, where the car on show stood
+    /// (the garage car is put away while the player is inside), so the showroom and its lights
+    /// are what the windscreen looks out on. The copy does not ride the turntable.
+    /// </summary>
+    public static Transform InteriorSpawn(GarageCarsController cars)
+    {
+        var spawn = new GameObject("InteriorSpawnPoint");
+        Vector3 stand = cars.positionCar?.position ?? Vector3.Zero;
+        spawn.transform.position = stand;
+        spawn.transform.rotation = QuaternionMath.Euler(0f, InteriorYaw, 0f);
+        return spawn.transform;
+    }
+
+    /// <summary>The interior copy's heading in the showroom: the windscreen looks at the lit back wall.</summary>
+    public const float InteriorYaw = 0f;
+
+    /// <summary>The anchors of the four exterior hotspots on every car model of the showroom.</summary>
+    public static void AddAnchors(GarageCar[] cars)
+    {
+        foreach (GarageCar car in cars)
+        {
+            GameObject model = car.gameObject;
+            bool active = model.activeSelf;
+            model.SetActive(false);
+            CarUIPointsController points = model.AddComponent<CarUIPointsController>();
+            points.frontLights = Anchor(model.transform, "FrontAnchor", new Vector3(0f, 0.7f, 2.1f));
+            points.backLights = Anchor(model.transform, "BackAnchor", new Vector3(0f, 0.7f, -2.1f));
+            points.rightDoor = Anchor(model.transform, "RightAnchor", new Vector3(0.95f, 0.9f, 0f));
+            points.leftDoor = Anchor(model.transform, "LeftAnchor", new Vector3(-0.95f, 0.9f, 0f));
+            model.SetActive(active);
+        }
     }
 
     public static Transform Anchor(Transform parent, string name, Vector3 at)
@@ -49,19 +93,59 @@ public static class GarageFreeView
         return go.transform;
     }
 
-    public static Transform Hotspot(Transform parent, string name, Camera camera, Action onTap)
+    /// <summary>Squared distances from the camera beyond which a hotspot's icon, then its point, fade out.</summary>
+    public const float IconFadeDistance = 150f;
+    public const float PointFadeDistance = 240f;
+
+    /// <summary>
+    /// One hotspot: a glowing point on the car's spot and over it the tappable icon of what it
+    /// does (a sprite of <see cref="GameSprites"/>); both fade with the camera's distance, the
+    /// icon first, so a far hotspot shows only its point.
+    /// </summary>
+    public static Transform Hotspot(Transform parent, string name, Camera camera, string sprite, Action onTap)
     {
-        Image icon = UiBuild.Box(parent, name, Vector2.Zero, new Vector2(56, 56), SpriteAtlas.RoundedSmall, new Color(1f, 0.72f, 0.1f, 0.95f));
-        icon.type = SpriteGraphic.Type.Sliced;
-        CanvasGroup group = icon.gameObject.AddComponent<CanvasGroup>();
+        var root = new GameObject(name);
+        root.transform.SetParent(parent, false);
+        RectTransform rect = root.AddComponent<RectTransform>();
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.pivot = Vector2.Zero;
+        rect.sizeDelta = new Vector2(80, 80);
+        Image point = UiBuild.Box(root.transform, "Point", new Vector2(26, 26), new Vector2(28, 28), GameSprites.HotspotPoint, Color.white);
+        point.raycastTarget = false;
+        Image icon = UiBuild.Box(root.transform, "Icon", new Vector2(4, 4), new Vector2(72, 72), sprite, Color.white);
         ZORButtonCanvas button = icon.gameObject.AddComponent<ZORButtonCanvas>();
         button.onClick.AddListener(() => onTap());
-        CarButtonsBehaviour spot = icon.gameObject.AddComponent<CarButtonsBehaviour>();
+        CarButtonsBehaviour spot = root.AddComponent<CarButtonsBehaviour>();
         spot.target = camera;
-        spot.icon = group;
-        spot.distanceToFadeIcon = 200f;
-        spot.distanceToFadePoint = 200f;
-        return icon.transform;
+        spot.point = Fading(point.gameObject);
+        spot.icon = Fading(icon.gameObject);
+        spot.distanceToFadeIcon = IconFadeDistance;
+        spot.distanceToFadePoint = PointFadeDistance;
+        return root.transform;
+    }
+
+    /// <summary>The menu's five hotspots under <paramref name="spots"/>, seen through <paramref name="camera"/>; the exit one waits for the interior copy.</summary>
+    public static void Hotspots(Transform spots, MainMenuController menu, Camera camera, CarButtonsController carButtons)
+    {
+        menu.frontLights = Hotspot(spots, "FrontLights", camera, GameSprites.HotspotLights, carButtons.SwitchFrontLights);
+        menu.backLights = Hotspot(spots, "BackLights", camera, GameSprites.HotspotLights, carButtons.SwitchFrontLights);
+        menu.rightDoor = Hotspot(spots, "RightDoor", camera, GameSprites.HotspotDoor, carButtons.GoInsideCarButton);
+        menu.leftDoor = Hotspot(spots, "LeftDoor", camera, GameSprites.HotspotDoor, carButtons.GoInsideCarButton);
+        menu.exitDoor = Hotspot(spots, "ExitDoor", camera, GameSprites.HotspotExit, carButtons.GoOutsideCarButton);
+        menu.exitDoor.gameObject.GetComponent<CarButtonsBehaviour>()!.INTERIOR = true;
+        menu.exitDoor.gameObject.SetActive(false);
+    }
+
+    /// <summary>The alpha group of a hotspot's point or icon, with the alpha-only fade that shows and hides it.</summary>
+    public static CanvasGroup Fading(GameObject go)
+    {
+        CanvasGroup group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+        InOutController fade = go.GetComponent<InOutController>() ?? go.AddComponent<InOutController>();
+        fade.auto = false;
+        fade.justAlpha = true;
+        fade.fadeTime = FreeViewController.FadeTime;
+        group.alpha = 1f;
+        return group;
     }
 
     public static void Stretch(GameObject go)

@@ -126,7 +126,11 @@ public sealed class PaintSelectionController : Component
 
         vehicle = Vehicles.instance?.GetSelectedVehicle();
         Vehicle? car = vehicle;
-        if (car is null)
+
+        // Opened while its screen is hidden (the free view hid the menu), the hub has not woken
+        // yet: its lists are built now, so the screen is whole when the menu shows again.
+        PopulateScrolls();
+        if (car is null || paintScrollControllers.Count == 0)
         {
             return;
         }

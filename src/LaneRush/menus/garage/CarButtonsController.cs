@@ -30,6 +30,24 @@ public class CarButtonsController : Component
 
     protected override void Awake() => Instance.Value = this;
 
+    /// <summary>The camera the hotspot canvas is seen through: every hotspot under it is placed by and fades with it.</summary>
+    public Camera? canvasCamera
+    {
+        get
+        {
+            CarButtonsBehaviour[] spots = gameObject.GetComponentsInChildren<CarButtonsBehaviour>(includeInactive: true);
+            return spots.Length > 0 ? spots[0].target : null;
+        }
+        set
+        {
+            CarButtonsBehaviour[] spots = gameObject.GetComponentsInChildren<CarButtonsBehaviour>(includeInactive: true);
+            for (int i = 0; i < spots.Length; i++)
+            {
+                spots[i].target = value;
+            }
+        }
+    }
+
     public void SwitchFrontLights()
     {
         GameObject? lights = MainMenuController.instance?.garageCarsController?.GetSelectedGarageCar()?.lights;
@@ -173,7 +191,8 @@ public class CarButtonsController : Component
 
 /// <summary>
 /// One hotspot of the free view, drawn over the point of the car it belongs to: its point
-/// and icon fade out with the camera's squared distance, and a faded icon takes no taps.
+/// and icon fade out with the camera's squared distance (each through its own fade), and a
+/// faded icon takes no taps.
 /// </summary>
 public sealed class CarButtonsBehaviour : Component
 {
@@ -192,6 +211,12 @@ public sealed class CarButtonsBehaviour : Component
     public bool flagFadeIn;
     public bool flagFadeInIcon;
 
+    /// <summary>The fades of the point and the icon, taken from them when the hotspot wakes (or first runs).</summary>
+    public InOutController? point_InOutController;
+    public InOutController? icon_InOutController;
+
+    protected override void Awake() => TakeFades();
+
     protected override void LateUpdate()
     {
         if (INTERIOR && MainMenuController.instance?.interiorCamera?.GetComponent<Camera>() is { } inside)
@@ -204,6 +229,7 @@ public sealed class CarButtonsBehaviour : Component
             return;
         }
 
+        TakeFades();
         Vector3 at = target.WorldToScreenPoint(anchor.position);
         // The hotspots lie straight under their canvas, placed from its top-left corner.
         if (Canvas.FindRootCanvas(transform) is { } root)
@@ -213,28 +239,72 @@ public sealed class CarButtonsBehaviour : Component
         }
 
         float d2 = Vector3.DistanceSquared(anchor.position, target.transform.position);
-        flagFadeIn = d2 > distanceToFadePoint;
-        Fade(point, flagFadeIn, d2 > distanceToFadePoint + 2f, false);
-        flagFadeInIcon = d2 > distanceToFadeIcon;
-        Fade(icon, flagFadeInIcon, d2 > distanceToFadeIcon + 2f, true);
+        flagFadeIn = Fade(point, point_InOutController, flagFadeIn, d2 > distanceToFadePoint, d2 > distanceToFadePoint + 2f, false);
+        flagFadeInIcon = Fade(icon, icon_InOutController, flagFadeInIcon, d2 > distanceToFadeIcon, d2 > distanceToFadeIcon + 2f, true);
     }
 
-    private static void Fade(CanvasGroup? group, bool faded, bool gone, bool taps)
+    private void TakeFades()
+    {
+        point_InOutController ??= point is null ? null : Fades(point);
+        icon_InOutController ??= icon is null ? null : Fades(icon);
+    }
+
+    /// <summary>The alpha-only fade of a point or icon, made when it has none.</summary>
+    private static InOutController Fades(CanvasGroup group)
+    {
+        if (group.gameObject.GetComponent<InOutController>() is { } own)
+        {
+            return own;
+        }
+
+        float alpha = group.alpha;
+        InOutController fade = group.gameObject.AddComponent<InOutController>();
+        fade.auto = false;
+        fade.justAlpha = true;
+        fade.fadeTime = FreeViewController.FadeTime;
+        group.alpha = alpha;
+        return fade;
+    }
+
+    /// <summary>Starts the fade out when the group passes its distance and the fade in when it comes back; returns whether it is faded.</summary>
+    private static bool Fade(CanvasGroup? group, InOutController? fade, bool faded, bool far, bool gone, bool taps)
     {
         if (group is null)
         {
-            return;
+            return faded;
         }
 
-        float goal = faded ? 0f : 1f;
-        group.alpha = gone ? 0f : MoveTowards(group.alpha, goal, Time.deltaTime / FreeViewController.FadeTime);
+        if (far != faded)
+        {
+            // A turn of the fade while the other one still runs starts from where that one is.
+            faded = far;
+            if (fade is not null)
+            {
+                fade.StopAllCoroutines();
+                fade.fading = false;
+                if (far)
+                {
+                    fade.GoFadeOut();
+                }
+                else
+                {
+                    fade.GoFadeIn();
+                }
+            }
+        }
+
+        if (gone)
+        {
+            group.alpha = 0f;
+        }
+
         if (taps)
         {
-            group.blocksRaycasts = !faded;
+            group.blocksRaycasts = !far;
         }
-    }
 
-    private static float MoveTowards(float from, float to, float step) => from < to ? Math.Min(to, from + step) : Math.Max(to, from - step);
+        return faded;
+    }
 }
 
 /// <summary>The anchors on a car model where the free view's hotspots sit.</summary>
@@ -249,6 +319,9 @@ public sealed class CarUIPointsController : Component
 
     /// <summary>The interior copy's camera.</summary>
     public GameObject? interiorTarget;
+
+    /// <summary>The hotspot canvas's camera before going inside, given back when the copy goes away.</summary>
+    public Camera? mainCameraRef;
 
     protected override void OnEnable()
     {
@@ -268,13 +341,45 @@ public sealed class CarUIPointsController : Component
         }
 
         menu.interiorCamera = interiorTarget;
-        Place(menu.exitDoor, exitDoor);
+        if (CarButtonsController.instance is { } buttons)
+        {
+            mainCameraRef = buttons.canvasCamera;
+            buttons.canvasCamera = interiorTarget?.GetComponent<Camera>();
+        }
+
+        if (GUIUtils.instance is { } utils)
+        {
+            utils.ExecuteAfterFrame(SetInteriorWithDelay);
+        }
+        else
+        {
+            SetInteriorWithDelay();
+        }
+    }
+
+    /// <summary>A frame after the copy appears: the exit hotspot moves onto its anchor.</summary>
+    public void SetInteriorWithDelay()
+    {
+        if (EngineObject.IsAlive(this) && MainMenuController.instance is { } menu)
+        {
+            Place(menu.exitDoor, exitDoor);
+        }
     }
 
     protected override void OnDisable()
     {
         MainMenuController? menu = MainMenuController.instance;
-        if (INTERIOR && menu is not null && menu.interiorCamera == interiorTarget)
+        if (!INTERIOR)
+        {
+            return;
+        }
+
+        if (CarButtonsController.instance is { } buttons && mainCameraRef is not null)
+        {
+            buttons.canvasCamera = mainCameraRef;
+        }
+
+        if (menu is not null && menu.interiorCamera == interiorTarget)
         {
             menu.interiorCamera = null;
         }

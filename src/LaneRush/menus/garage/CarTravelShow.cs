@@ -23,6 +23,10 @@ public sealed class CarTravelShow : Component
     public Transform? mainCameraTransform;
     public Camera? mainCamera;
     public RotateAround? rotateAroundCamera;
+
+    /// <summary>The garage camera's tilt, found among the rig's children; the show puts it back to its rest and holds it off.</summary>
+    public CarAccelView? accelView;
+    public CarAccelView? carAccelViewCamera;
     public Transform? rotationPivot;
     public GameObject? mainCanvas;
     public GameObject? freeModeCanvas;
@@ -56,6 +60,8 @@ public sealed class CarTravelShow : Component
         {
             mainCamera ??= mainCameraTransform.gameObject.GetComponentInChildren<Camera>();
             rotateAroundCamera ??= mainCameraTransform.gameObject.GetComponentInChildren<RotateAround>();
+            accelView ??= mainCameraTransform.gameObject.GetComponentInChildren<CarAccelView>();
+            carAccelViewCamera ??= accelView;
         }
 
         if (fadeCanvas is not null)
@@ -106,6 +112,12 @@ public sealed class CarTravelShow : Component
             rotateAroundCamera.currentPitchVelocity = 0f;
         }
 
+        if (carAccelViewCamera is not null)
+        {
+            carAccelViewCamera.enabled = false;
+        }
+
+        accelView?.SetOriginalRotation();
         mainCanvas?.SetActive(false);
         freeModeCanvas?.SetActive(false);
         SetHidden(true);
@@ -170,16 +182,24 @@ public sealed class CarTravelShow : Component
             rotateAroundCamera.enabled = true;
         }
 
+        if (carAccelViewCamera is not null)
+        {
+            carAccelViewCamera.enabled = true;
+        }
+
         mainCanvas?.SetActive(true);
         freeModeCanvas?.SetActive(true);
         SetHidden(false);
         skipCanvas?.SetActive(false);
         if (skipTriggered)
         {
-            yield return StartCoroutine(FadeIn());
+            yield return StartCoroutine(CrossFade());
+        }
+        else
+        {
+            yield return StartCoroutine(FadeOut());
         }
 
-        yield return StartCoroutine(FadeOut());
         skipTriggered = false;
         running = false;
         played++;
@@ -199,6 +219,13 @@ public sealed class CarTravelShow : Component
         }
 
         SetCover(1f);
+    }
+
+    /// <summary>Fades the cover in and waits for it, then starts fading it out without waiting.</summary>
+    public IEnumerator CrossFade()
+    {
+        yield return StartCoroutine(FadeIn());
+        StartCoroutine(FadeOut());
     }
 
     /// <summary>Brings the cover's alpha to 0 over <see cref="fadeTime"/> seconds, then hides it.</summary>

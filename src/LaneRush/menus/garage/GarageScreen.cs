@@ -114,6 +114,9 @@ public static class GarageScreen
             show.mainCameraTransform = rig.transform;
             show.mainCamera = garageCamera;
             show.rotateAroundCamera = rig;
+            // The garage camera's tilt after the phone's rotation; the show rests it while it flies.
+            show.accelView = garageCamera.gameObject.GetComponent<CarAccelView>() ?? garageCamera.gameObject.AddComponent<CarAccelView>();
+            show.carAccelViewCamera = show.accelView;
             show.rotationPivot = target;
             show.travelingInfo =
             [

@@ -62,7 +62,8 @@ public sealed class GarageSwipe : Component
 
         if (_dragging && Input.GetMouseButton(0))
         {
-            Vector2 delta = Input.mouseDelta;
+            // A swipe starts where the press went down: the pointer's travel to the press is no swipe.
+            Vector2 delta = Input.touchDelta;
             if (delta != Vector2.Zero)
             {
                 On_Swipe?.Invoke(new SwipeGesture(delta, VectorMath.NormalizeSafe(delta), pointer));

@@ -45,11 +45,16 @@ public class NewGarageController : Component
 
         carSelectionMove?.MoveIn(transitionTime);
         paintButtonFade?.GoFadeIn();
-        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null)
+        // Shown while the menu is hidden (the free view), there is no slide to wait for.
+        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null && isActiveAndEnabled)
         {
             canvasGroup.interactable = false;
             StopAllCoroutines();
             StartCoroutine(WaitTransition(true));
+        }
+        else if (canvasGroup is not null)
+        {
+            canvasGroup.interactable = true;
         }
 
         ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.Garage);

@@ -68,9 +68,12 @@ public class GarageCar : Component
         SetBodyMaterial(lastCustom);
     }
 
-    /// <summary>Takes the body item of the car's saved look.</summary>
+    /// <summary>
+    /// Takes the body item of the car's saved look, as the paint screen and the race car read it:
+    /// a saved paint the car does not own, or an id it does not hold, is its first owned paint.
+    /// </summary>
     public void SetLastCustom() =>
-        lastCustom = vehicle?.visualConfiguration.GetCustomizationElementByCustomizationElementType(CustomizationElementType.VEHICLE_BODY);
+        lastCustom = vehicle is { } car ? CustomizationSeams.WornElement(car, CustomizationElementType.VEHICLE_BODY) : null;
 
     /// <summary>
     /// Paints the body with the item: its environment variant for the scene's day ambience when

@@ -18,8 +18,8 @@ public static class GarageShowroom
 
     private static readonly RunStatic<Looks?> LooksState = new();
 
-    /// <summary>Makes the showroom in the current scene, with a model of every car of the catalogue.</summary>
-    public static Parts Build()
+    /// <summary>Makes the showroom in the current scene, with a model of every car of the catalogue (or of <paramref name="catalogue"/> when given).</summary>
+    public static Parts Build(List<Vehicle>? catalogue = null)
     {
         Looks looks = LooksState.Value ??= new Looks();
         ApplyLight();
@@ -69,7 +69,7 @@ public static class GarageShowroom
         cars.positionCar = stand.transform;
         cars.selectModePos = selectStand.transform;
         cars.cameraOrbitTarget = stand.transform;
-        List<Vehicle>? catalogue = Vehicles.instance?.GetVehicles();
+        catalogue ??= Vehicles.instance?.GetVehicles();
         if (catalogue is null)
         {
             Log.Warning("GarageShowroom", "no car catalogue yet: the showroom has no cars");

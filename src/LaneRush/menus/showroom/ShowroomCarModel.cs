@@ -28,7 +28,7 @@ public static class ShowroomCarModel
         var glass = new List<CarPart>();
         var headlights = new List<CarPart>();
         var rest = new List<CarPart>();
-        CarTemplate? template = CarTemplate.Load(carId);
+        CarTemplate? template = CarTemplate.LoadShared(carId);
         if (template is not null)
         {
             foreach (CarPart part in template.exterior)

@@ -40,7 +40,7 @@ public sealed class TopBarController : Component, IOnLocalize
     private Routine? _roll;
     private int _rollTarget;
     private int _shownAmount = int.MinValue;
-    private int _shownFreeCoins = int.MinValue;
+    private float _shownFreeCoins = float.NaN;
     private bool _refreshFreeReward;
 
     public static TopBarController? instance => EngineObject.IsAlive(Instance.Value) ? Instance.Value : null;
@@ -196,12 +196,12 @@ public sealed class TopBarController : Component, IOnLocalize
     public void UpdateFreeRewardVideoButton()
     {
         btFreeReward?.SetActive(Constant.instance?.getReward() == true);
-        int coins = FreeRewardCoins();
+        float coins = ManagerData.instance?.adsQuery.GetVideoRewardSC() ?? 0f;
         if (lbFreeRewardAmount is not null && coins != _shownFreeCoins)
         {
             // Formatted only when the amount changes: the refresh events come often.
             _shownFreeCoins = coins;
-            lbFreeRewardAmount.text = "+" + GUIUtils.GetNumericFormat(coins);
+            lbFreeRewardAmount.text = coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -318,7 +318,7 @@ public sealed class TopBarController : Component, IOnLocalize
 
     private void OnFreeVideoWatched()
     {
-        Log.Info("TopBar", "领取 3000 金钱");
+        Log.Info("TopBar", "领取 " + FreeRewardCoins().ToString(System.Globalization.CultureInfo.InvariantCulture) + " 金钱");
         VideoRewardCompleted();
     }
 

@@ -94,7 +94,17 @@ public sealed class TotalMissionReward : UIAnimableModule
         int single = totalReward;
         totalReward = single * 2;
         ApplyReward();
-        StartCoroutine(CountDouble(single));
+
+        // A hidden screen shows nothing of the count: it shows the doubled total at once.
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(CountDouble(single));
+        }
+        else
+        {
+            Count.Show(totalReward);
+        }
+
         return true;
     }
 

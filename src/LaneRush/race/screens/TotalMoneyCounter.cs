@@ -65,5 +65,16 @@ public sealed class TotalMoneyCounter : UIAnimableModule
         counting = false;
     }
 
-    public void TriggerCountDoubleReward() => StartCoroutine(CountRewardAnimation(doubleRewardCountTime));
+    public void TriggerCountDoubleReward()
+    {
+        // A hidden counter shows nothing of the count: it shows the balance at once.
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(CountRewardAnimation(doubleRewardCountTime));
+            return;
+        }
+
+        balance = BillingManager.instance?.GetBalance(CurrencyType.MONEY) ?? balance;
+        Count.Show(balance);
+    }
 }

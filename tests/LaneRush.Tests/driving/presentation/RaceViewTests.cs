@@ -7,7 +7,7 @@ namespace LaneRush.Tests.Driving.Presentation;
 /// <summary>
 /// The race as the player sees it, in the developer race of campaign mission 1, headless: the
 /// intro fly-by and its endings, the camera setting and its switch, the view's reaction to
-/// steering, the dashboard's gear number, the HUD readout and its refresh, the engine sound.
+/// steering, the dashboard's gear digit and the pause panel over it, the HUD readout and its refresh, the engine sound.
 /// </summary>
 public sealed class RaceViewTests : IDisposable
 {
@@ -191,21 +191,54 @@ public sealed class RaceViewTests : IDisposable
         PlayerCollision.instance!.invulnerable = true;
         Input.QueueKey(KeyCode.UpArrow, true);
         VehicleController car = VehicleController.instance!;
-        Text gear = VehicleVisuals.instance!.rpmText!;
+        CockpitGearDisplay gear = VehicleVisuals.instance!.gearDisplay!;
         Host.Step();
         Assert.True(gear.gameObject.activeInHierarchy);
         Assert.Equal(0, car.gearRatioIndex);
-        Assert.Equal("1", gear.text);
+        Assert.Equal(1, gear.Lit());
 
         var seen = new HashSet<int>();
         for (int i = 0; i < 60 * 40 && seen.Count < 4; i++)
         {
             Host.Step();
-            Assert.Equal((car.gearRatioIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), gear.text);
+            Assert.Equal(car.gearRatioIndex + 1, gear.Lit());
             seen.Add(car.gearRatioIndex);
         }
 
         Assert.True(seen.Count >= 3, $"the gearbox went through {seen.Count} gears");
+    }
+
+    [Fact]
+    public void Over_a_drivers_seat_race_the_pause_panel_blurs_the_whole_cockpit_its_gear_digit_included()
+    {
+        LoadRace(Cam.INTERIOR, 0);
+        StepUntilStarted();
+        Host.Step(30);
+        GUI2GameController.instance!.OpenPausePanel();
+        Host.Step(30);
+        Assert.True(_frame.Backend.LastFrameBlur);
+
+        // The gear digit is lit segments of the cockpit model, drawn by the cockpit camera in the 3D view that the panel blurs.
+        VehicleVisuals visuals = VehicleVisuals.instance!;
+        CockpitGearDisplay gear = visuals.gearDisplay!;
+        Assert.True(gear.transform.IsChildOf(visuals.InteriorCar!.transform));
+        Assert.True(gear.gameObject.activeInHierarchy);
+        Assert.Equal(VehicleVisuals.DashboardGear(VehicleController.instance!.gearRatioIndex), gear.Lit());
+
+        // Nothing of the car is drawn as interface over the blur.
+        var shown = new List<Graphic>();
+        foreach (Canvas canvas in visuals.gameObject.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            foreach (Graphic g in canvas.gameObject.GetComponentsInChildren<Graphic>())
+            {
+                if (g.isActiveAndEnabled && canvas.isActiveAndEnabled)
+                {
+                    shown.Add(g);
+                }
+            }
+        }
+
+        Assert.Empty(shown);
     }
 
     [Fact]

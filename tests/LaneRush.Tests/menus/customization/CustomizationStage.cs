@@ -71,6 +71,9 @@ public sealed class CustomizationStage : IDisposable
         TapAt(at);
     }
 
+    /// <summary>A tap on a free-view hotspot's icon.</summary>
+    public void TapHotspot(Transform? hotspot) => Tap(hotspot!.Find("Icon")!.gameObject);
+
     public void TapAt(Vector2 at, Vector2? releaseAt = null)
     {
         Input.QueuePointerMove(at);

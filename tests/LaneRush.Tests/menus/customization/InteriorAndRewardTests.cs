@@ -109,13 +109,14 @@ public sealed class InteriorAndRewardTests
 
         // The race builds the same car with the same parts in its cockpit.
         PlayerCarBuilder.BuildCar(CustomizationStage.Car.id, out _, out GameObject raceCockpit);
-        Transform? trim = raceCockpit.transform.Find("Trim TOP_DASHBOARD");
+        Transform? trim = raceCockpit.transform.Find("Top Dashboard");
         Assert.NotNull(trim);
         Assert.Equal(CustomizationLooks.Trim(dash), trim.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
         CustomizationElement wheel = CustomizationSeams.WornElement(CustomizationStage.Car, ElementType.STEERING_WHEEL)!;
-        Assert.Equal(CustomizationLooks.Trim(wheel), raceCockpit.transform.Find("SteeringWheel/Trim STEERING_WHEEL")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
-        Assert.NotNull(raceCockpit.transform.Find("Trim BOTTOM_DASHBOARD"));
-        Assert.NotNull(raceCockpit.transform.Find("Trim MOLDING_PACK"));
+        Assert.Equal(CustomizationLooks.Trim(wheel), raceCockpit.transform.Find("SteeringWheel/Wheel Rim")!.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+        Assert.NotNull(raceCockpit.transform.Find("Bottom Dashboard"));
+        Assert.NotNull(raceCockpit.transform.Find("Molding Left"));
+        Assert.NotNull(raceCockpit.transform.Find("Molding Right"));
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Menu.InstantiateSelectedCarInside();
         Assert.Equal(1, Menu.interiorCopiesMade);
 
+        // The interior screen takes presses once its slide-in lock is over.
+        _stage.Settle();
         _stage.Tap(CustomizationStage.FindShown("ToExterior"));
         Assert.Equal(ScreenFlow.Transitioning, Menu.actualScreen);
         StepsInTransition();
@@ -136,7 +138,10 @@ public sealed class MovesAndFreeViewTests : IDisposable
         Assert.True(Menu.rightDoor!.gameObject.activeInHierarchy);
         Assert.Equal(1f, FreeView.carButtonsCanvasGroup!.alpha);
 
-        _stage.TapAt(at);
+        // Another tap on the empty screen, clear of the hotspots that now show.
+        var empty = new Vector2(640, 200);
+        Assert.Same(FreeView.gameObject, EventSystem.RaycastObject(empty));
+        _stage.TapAt(empty);
         _stage.Settle();
         Assert.True(FreeView.UIEnabled);
         Assert.Equal(1f, FreeView.baseCanvasGroup.alpha);
@@ -165,14 +170,14 @@ public sealed class MovesAndFreeViewTests : IDisposable
     {
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
-        _stage.Tap(Menu.rightDoor!.gameObject);
+        _stage.TapHotspot(Menu.rightDoor!);
         Assert.True(CarButtons.flagInsideCar);
         _stage.Settle();
 
         Assert.True(EngineObject.IsAlive(Menu.carInsideInstance));
         Assert.False(Menu.garageCamera!.activeSelf);
         Assert.False(Menu.garageCarsController!.gameObject.activeSelf);
-        Assert.False(Menu.rightDoor.gameObject.activeSelf);
+        Assert.False(Menu.rightDoor!.gameObject.activeSelf);
         Assert.True(Menu.exitDoor!.gameObject.activeInHierarchy);
         Assert.False(CarButtons.backgroundCanvas!.enabled);
 
@@ -187,7 +192,7 @@ public sealed class MovesAndFreeViewTests : IDisposable
         }
         else
         {
-            _stage.Tap(Menu.exitDoor.gameObject);
+            _stage.TapHotspot(Menu.exitDoor);
         }
 
         Assert.True(CarButtons.flagInsideCar);
@@ -208,10 +213,11 @@ public sealed class MovesAndFreeViewTests : IDisposable
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
 
-        _stage.Tap(Menu.frontLights!.gameObject);
+        // From the garage's home view the tail lights' hotspot is the near one; both switch the lights.
+        _stage.TapHotspot(Menu.backLights!);
         Assert.False(lights.activeSelf);
         Assert.False(CarButtons.flagFrontLights);
-        _stage.Tap(Menu.frontLights.gameObject);
+        _stage.TapHotspot(Menu.backLights);
         Assert.True(lights.activeSelf);
         Assert.True(CarButtons.flagFrontLights);
     }
@@ -221,7 +227,7 @@ public sealed class MovesAndFreeViewTests : IDisposable
     {
         _stage.TapAt(new Vector2(640, 300));
         _stage.Settle();
-        _stage.Tap(Menu.leftDoor!.gameObject);
+        _stage.TapHotspot(Menu.leftDoor!);
         _stage.Settle();
         Camera inside = Menu.interiorCamera!.GetComponent<Camera>()!;
         CarAccelView view = inside.gameObject.GetComponent<CarAccelView>()!;
@@ -246,5 +252,60 @@ public sealed class MovesAndFreeViewTests : IDisposable
 
         Assert.Equal(view.fovRange.Y, inside.fieldOfView);
         Assert.Equal(Quaternion.Identity * view.originalRotation, inside.transform.localRotation);
+    }
+
+    [Fact]
+    public void Each_hotspot_shows_the_icon_of_what_it_does_and_a_far_one_only_its_point()
+    {
+        _stage.TapAt(new Vector2(640, 300));
+        _stage.Settle();
+        Assert.Equal(GameSprites.HotspotLights, Icon(Menu.frontLights!).spriteName);
+        Assert.Equal(GameSprites.HotspotLights, Icon(Menu.backLights!).spriteName);
+        Assert.Equal(GameSprites.HotspotDoor, Icon(Menu.rightDoor!).spriteName);
+        Assert.Equal(GameSprites.HotspotDoor, Icon(Menu.leftDoor!).spriteName);
+        Assert.Equal(GameSprites.HotspotExit, Icon(Menu.exitDoor!).spriteName);
+
+        // The camera backs off: the icon fades through its own fade and stops taking taps, the point stays.
+        CarButtonsBehaviour spot = Menu.rightDoor!.gameObject.GetComponent<CarButtonsBehaviour>()!;
+        Assert.NotNull(spot.icon_InOutController);
+        Assert.NotNull(spot.point_InOutController);
+        Assert.Equal(1f, spot.icon!.alpha);
+        float far = MathF.Sqrt((spot.distanceToFadeIcon + spot.distanceToFadePoint) * 0.5f);
+        spot.target = NewCamera(spot.anchor!.position + new Vector3(0f, 0f, -far));
+        _stage.Step();
+        Assert.True(spot.icon_InOutController!.fading);
+        _stage.Settle();
+        Assert.Equal(0f, spot.icon.alpha);
+        Assert.False(spot.icon.blocksRaycasts);
+        Assert.Equal(1f, spot.point!.alpha);
+    }
+
+    [Fact]
+    public void Inside_the_car_the_hotspots_look_through_its_camera_and_outside_through_the_garage_camera_again()
+    {
+        Camera garage = Menu.garageCamera!.GetComponent<Camera>()!;
+        _stage.TapAt(new Vector2(640, 300));
+        _stage.Settle();
+        Assert.Same(garage, CarButtons.canvasCamera);
+        _stage.TapHotspot(Menu.rightDoor!);
+        _stage.Settle();
+
+        CarUIPointsController inside = Menu.carInsideInstance!.GetComponent<CarUIPointsController>()!;
+        Assert.Same(garage, inside.mainCameraRef);
+        Assert.Same(Menu.interiorCamera!.GetComponent<Camera>(), CarButtons.canvasCamera);
+        Assert.Same(inside.exitDoor, Menu.exitDoor!.gameObject.GetComponent<CarButtonsBehaviour>()!.anchor);
+
+        _stage.TapHotspot(Menu.exitDoor);
+        _stage.Settle();
+        Assert.Same(garage, CarButtons.canvasCamera);
+    }
+
+    private static Image Icon(Transform hotspot) => hotspot.Find("Icon")!.gameObject.GetComponent<Image>()!;
+
+    private static Camera NewCamera(Vector3 at)
+    {
+        var go = new GameObject("Far Camera");
+        go.transform.position = at;
+        return go.AddComponent<Camera>();
     }
 }

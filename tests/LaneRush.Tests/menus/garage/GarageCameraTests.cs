@@ -1,4 +1,5 @@
 using LaneRush.Engine;
+using LaneRush.Tests.App;
 
 namespace LaneRush.Tests.Menus.Garage;
 
@@ -34,6 +35,28 @@ public sealed class GarageCameraTests : IDisposable
         _garage.StepSeconds(4f);
         Assert.True(MathF.Abs(rig.currentYawVelocity) < 1f);
         Assert.Equal(distance, Vector3.Distance(rig.transform.position, rig.target.position), 2);
+    }
+
+    /// <summary>Where the pointer rests before the tap, and where the tap lands (both over the showroom).</summary>
+    [Theory]
+    [InlineData(200f, 250f, 640f, 250f)]
+    [InlineData(640f, 450f, 900f, 200f)]
+    [InlineData(640f, 250f, 640f, 250f)]
+    public void A_tap_that_moves_the_pointer_and_presses_in_one_frame_does_not_turn_the_camera(float restX, float restY, float tapX, float tapY)
+    {
+        RotateAround rig = GarageRig.Rig;
+        Input.QueuePointerMove(new Vector2(restX, restY));
+        _garage.Host.Step(2);
+        Vector3 start = rig.transform.position;
+        Quaternion turn = rig.transform.rotation;
+
+        _garage.Host.TapAt(new Vector2(tapX, tapY));
+        _garage.Host.Step(2);
+
+        Assert.Equal(0f, rig.currentYawVelocity);
+        Assert.Equal(0f, rig.currentPitchVelocity);
+        Assert.Equal(start, rig.transform.position);
+        Assert.Equal(turn, rig.transform.rotation);
     }
 
     [Theory]
@@ -159,5 +182,27 @@ public sealed class GarageCameraTests : IDisposable
         show.TriggerCameraTravel();
         Assert.True(_garage.Host.StepUntil(() => !show.running, 1200));
         Assert.Equal(show.travelingInfo.Length, show.travelsStarted);
+    }
+
+    [Fact]
+    public void The_show_holds_the_garage_cameras_tilt_off_while_it_flies_and_gives_it_back_after()
+    {
+        CarTravelShow show = GarageRig.Show;
+        CarAccelView tilt = GarageRig.Rig.gameObject.GetComponent<CarAccelView>()!;
+        Assert.NotNull(tilt);
+        Assert.Same(tilt, show.accelView);
+        Assert.Same(tilt, show.carAccelViewCamera);
+
+        show.TriggerCameraTravel();
+        Assert.True(_garage.Host.StepUntil(() => show.travelsStarted == 1, 600));
+        Assert.False(tilt.enabled);
+        // A phone turning meanwhile does not tilt the flying camera.
+        tilt.rotationRate = new Vector3(0f, 2f, 0f);
+        _garage.Host.Step(20);
+        Assert.Equal(Vector3.Zero, tilt.actualRotationAngles);
+
+        tilt.rotationRate = Vector3.Zero;
+        Assert.True(_garage.Host.StepUntil(() => !show.running, 1200));
+        Assert.True(tilt.enabled);
     }
 }

@@ -47,6 +47,9 @@ public sealed class GarageRig : IDisposable
         Frame.StartToMenu();
         SceneManager.LoadScene(DevGarageScene.SceneName);
         Assert.True(Host.StepUntil(() => GarageController.instance?.selectedVehicle is not null && NewGarageController.instance is { shown: true }, 300), "the garage never opened");
+
+        // The panel takes presses once it has slid in.
+        StepSeconds(NewGarageController.instance!.transitionTime);
         Host.Step(3);
         ManagerPlayerSettings.instance!.SetLanguage(Enum.Parse<ManagerPlayerSettings.Languages>(language));
         Host.Step(1);

@@ -103,6 +103,7 @@ public sealed class GarageCarTests : IDisposable
     [Fact]
     public void Without_a_look_controller_the_body_wears_the_saved_paint_and_no_reflection_keyword()
     {
+        Body("4", "Body_Metallic_Gold_1").Grant(Car("4"));
         Car("4").visualConfiguration.idCarBodyCustomizationElement = "Body_Metallic_Gold_1";
         GarageShowroom.Parts parts = Showroom();
         GarageCar model = Model(parts, "4");
@@ -117,12 +118,43 @@ public sealed class GarageCarTests : IDisposable
         Assert.False(model.mrGlass!.IsKeywordEnabled(GarageCar.DynamicReflectionKeyword));
     }
 
+    /// <summary>The saved body id, whether the car owns it, and whether the stand wears it (else the car's first owned paint).</summary>
+    [Theory]
+    [InlineData("Body_Metallic_Gold_1", false, false)]
+    [InlineData("Body_Metallic_Gold_1", true, true)]
+    [InlineData("Body_Nowhere_9", false, false)]
+    [InlineData("", false, false)]
+    public void The_stand_car_wears_only_a_paint_the_player_owns(string saved, bool owned, bool wornAsSaved)
+    {
+        Vehicle car = Car("4");
+        CustomizationElement? savedItem = Array.Find(car.GetCustomizationElementsByType(CustomizationElementType.VEHICLE_BODY), e => e.id == saved);
+        if (owned)
+        {
+            savedItem!.Grant(car);
+        }
+
+        Assert.True(savedItem is null || savedItem.unlocked == owned);
+        car.visualConfiguration.idCarBodyCustomizationElement = saved;
+        CustomizationElement firstOwned = Array.Find(car.GetCustomizationElementsByType(CustomizationElementType.VEHICLE_BODY), e => e.unlocked)!;
+        Assert.NotEqual(saved, firstOwned.id);
+        GarageShowroom.Parts parts = Showroom();
+        GarageCar model = Model(parts, "4");
+
+        parts.cars.SelectCar(car);
+        _frame.Host.Step(2);
+
+        CustomizationElement expected = wornAsSaved ? savedItem! : firstOwned;
+        Assert.Same(expected, model.lastCustom);
+        Assert.All(model.bodyRenderer, r => Assert.Same(expected.mat, r.sharedMaterial));
+    }
+
     [Theory]
     [InlineData(GamePostProcessController.ScenarioDayAmbientation.DAY, "Body_Solid_Red_1")]
     [InlineData(GamePostProcessController.ScenarioDayAmbientation.SUNSET, "Body_Mate_Sand_2")]
     [InlineData(GamePostProcessController.ScenarioDayAmbientation.FOG, "Body_Metallic_Copper_2")]
     public void With_a_look_controller_the_body_wears_the_variant_of_the_day_ambience(GamePostProcessController.ScenarioDayAmbientation ambience, string paint)
     {
+        Body("6", paint).Grant(Car("6"));
         Car("6").visualConfiguration.idCarBodyCustomizationElement = paint;
         GarageShowroom.Parts parts = Showroom(ambience);
         GarageCar model = Model(parts, "6");

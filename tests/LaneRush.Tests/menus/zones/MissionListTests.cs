@@ -28,6 +28,13 @@ public sealed class MissionListTests
         Assert.True(List.isShowing, "zone " + zone + "'s list did not open");
     }
 
+    /// <summary>The list opens on the current tile; the player scrolls back to the first ones.</summary>
+    private static void ScrollToStart(ZonesFixture f)
+    {
+        List.scrollRect!.horizontalNormalizedPosition = 0f;
+        f.Host.Step(1);
+    }
+
     /// <summary>Completed missions, the zone opened, the tile (from 1) that must be the current one (0: none), and the tiles that must show a padlock.</summary>
     [Theory]
     [InlineData(0, 1, 1, new[] { 2, 3, 4, 5, 6 })]
@@ -105,6 +112,7 @@ public sealed class MissionListTests
     {
         using var f = new ZonesFixture(3);
         Open(f, 1);
+        ScrollToStart(f);
         f.Tap(ShownTiles()[0].gameObject);
         Assert.Equal(1, List.selectedMission!.missionIndex);
 
@@ -146,6 +154,7 @@ public sealed class MissionListTests
     {
         using var f = new ZonesFixture(4);
         Open(f, 1);
+        ScrollToStart(f);
 
         f.Tap(ShownTiles()[1].gameObject);
         f.Settle();
