@@ -1,0 +1,6 @@
+namespace LaneRush.Engine;
+
+public interface ICollisionExit
+{
+    void OnCollisionExit(Collision collision);
+}

@@ -1,0 +1,6 @@
+namespace LaneRush.Engine;
+
+public interface ICollisionStay
+{
+    void OnCollisionStay(Collision collision);
+}

@@ -1,0 +1,7 @@
+namespace LaneRush.Engine;
+
+public enum LightmapsMode
+{
+    NonDirectional,
+    CombinedDirectional,
+}

@@ -1,0 +1,7 @@
+namespace LaneRush;
+
+public sealed class ClimatIF
+{
+    public string climat = "";
+    public int chance;
+}

@@ -1,0 +1,7 @@
+namespace LaneRush;
+
+public sealed class ClimatValuesIF
+{
+    public int min_sections_value;
+    public int max_sections_value;
+}

@@ -1,0 +1,6 @@
+namespace LaneRush;
+
+public sealed class MaxStatValueIF
+{
+    public int max_stat_value;
+}

@@ -1,0 +1,6 @@
+namespace LaneRush;
+
+public sealed class RewardTimerIF
+{
+    public float timerRetention;
+}

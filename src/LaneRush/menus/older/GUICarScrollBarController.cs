@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace LaneRush;
+
+/// <summary>
+/// The older garage's horizontal car strip: a tile picks its car through the garage and the
+/// strip scrolls the tile toward the point where a chosen tile stops (<see cref="carState"/>).
+/// The strip remembers the play button's screen rectangle, so the chosen tile can tell when it
+/// runs under the button.
+/// </summary>
+public sealed class GUICarScrollBarController : Component
+{
+    public const float TIME_TO_CENTER_SCROLL = 0.5f;
+
+    public GarageController? garageController;
+    public string lastVehicleIdUnlocked = "";
+    public Transform? lastScrollBarTarget;
+    public ScrollRect? scrollRect;
+    public RectTransform? itemsPanelRect;
+    public RectTransform? carState;
+    public RectTransform? btPlay;
+    public HorizontalLayoutGroup? parentLayoutGroup;
+
+    /// <summary>The play button's screen rectangle, taken when the strip wakes.</summary>
+    public Rect rectPlay { get; set; }
+
+    /// <summary>Whether a centring scroll is under way.</summary>
+    public bool centring { get; private set; }
+
+    protected override void Awake()
+    {
+        if (btPlay is not null)
+        {
+            rectPlay = GUIUtils.GetWorldRect(btPlay);
+        }
+    }
+
+    // The tiles keep the places the layout gave them; the strip moves them by scrolling.
+    protected override void Start()
+    {
+        if (parentLayoutGroup is not null)
+        {
+            parentLayoutGroup.enabled = false;
+        }
+    }
+
+    /// <summary>Selects the tile's car through the garage and scrolls the tile toward the stop point.</summary>
+    public void VehicleSelected(string vehicleId, RectTransform scrollbarTarget)
+    {
+        if (garageController is not null)
+        {
+            garageController.SelectVehicle(vehicleId);
+        }
+        else if (Vehicles.instance?.GetVehicleById(vehicleId) is { } car)
+        {
+            OlderSeams.SelectCar(car);
+        }
+
+        StopAllCoroutines();
+        centring = false;
+        StartCoroutine(CenterRoutine(scrollbarTarget));
+    }
+
+    /// <summary>The screen x the strip measures a tile or the stop point by: the middle of its rectangle.</summary>
+    public static float WorldX(RectTransform rt) => GUIUtils.GetWorldRect(rt).center.X;
+
+    private IEnumerator CenterRoutine(RectTransform tile)
+    {
+        if (scrollRect is null || carState is null)
+        {
+            yield break;
+        }
+
+        float d = WorldX(tile) - WorldX(carState);
+        if (d == 0f)
+        {
+            yield break;
+        }
+
+        // The tile's distance from the stop point sets the speed: about half a second to get there.
+        float v = d / TIME_TO_CENTER_SCROLL;
+        centring = true;
+        while (d < 0f
+            ? scrollRect.horizontalNormalizedPosition > 0f && WorldX(tile) < WorldX(carState)
+            : scrollRect.horizontalNormalizedPosition < 1f && WorldX(tile) > WorldX(carState))
+        {
+            scrollRect.horizontalNormalizedPosition += v * 0.01f * Time.deltaTime;
+            yield return null;
+        }
+
+        centring = false;
+    }
+}

@@ -1,0 +1,252 @@
+namespace LaneRush;
+
+/// <summary>
+/// The older settings panel on the canvas: control scheme (tilt or buttons), units, throttle,
+/// music and effects switches (their ON and OFF in the player's language) and the language. It writes the settings record in memory;
+/// the whole-state save stores it. Button states show by colour only.
+/// </summary>
+public sealed class GUIPnSettings : Component, IOnLocalize
+{
+    public GameObject? btCalibrate;
+    public Image? spControlButtons;
+    public Image? spControlTilt;
+    public Image? spControlCalibrate;
+    public Image? spFlag;
+    public Image? spEffects;
+    public Text? lbEffectsValue;
+    public Image? spMusic;
+    public Text? lbMusicValue;
+    public Image? spKMH;
+    public Image? spMPH;
+    public Image? spAuto;
+    public Image? spManual;
+    public Text? lbCalibrateText;
+    public GameObject? pnCalibrate;
+    public bool canCalibrate;
+
+    /// <summary>Closes the panel where no race or popup manager closes it (the developer scene).</summary>
+    public Action? onExit;
+
+    private static ManagerPlayerSettings? Settings => ManagerPlayerSettings.instance;
+
+    private static bool InRace => PlayerController.instance is not null;
+
+    internal static Color Selected(bool toolkit) => GUIUtils.instance is { } u ? (toolkit ? u.btnSelectColor : u.toggleEnabled) : toolkit ? new Color(1f, 0.72f, 0.1f, 1f) : new Color(0.2f, 0.75f, 0.4f, 1f);
+
+    internal static Color Unselected => GUIUtils.instance?.btnSettingsUnselectColor ?? new Color(0.3f, 0.34f, 0.42f, 1f);
+
+    protected override void Start()
+    {
+        ManagerPlayerSettings? settings = Settings;
+        if (settings is null)
+        {
+            return;
+        }
+
+        btCalibrate?.SetActive(InRace && settings.control == ManagerPlayerSettings.Control.ACCELEROMETER);
+        if (settings.control == ManagerPlayerSettings.Control.ACCELEROMETER)
+        {
+            SetAccelControl();
+        }
+        else
+        {
+            SetManualControl();
+        }
+
+        if (settings.units == ManagerPlayerSettings.Units.KMH)
+        {
+            SetKMH();
+        }
+        else
+        {
+            SetMPH();
+        }
+
+        if (settings.throttle == ManagerPlayerSettings.Throttle.AUTO)
+        {
+            SetAuto();
+        }
+        else
+        {
+            SetManual();
+        }
+
+        DrawFlag(settings.language);
+        ShowSwitch(spMusic, lbMusicValue, !settings.musicMuted);
+        ShowSwitch(spEffects, lbEffectsValue, !settings.effectsMuted);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!InRace)
+        {
+            ManagerAds.instance?.HideBanner();
+        }
+    }
+
+    private static void Paint(Image? image, Color colour)
+    {
+        if (image is not null)
+        {
+            image.color = colour;
+        }
+    }
+
+    private static void ShowSwitch(Image? button, Text? label, bool on)
+    {
+        Paint(button, on ? Selected(false) : Unselected);
+        OlderUi.Set(label, TextTable.Get(on ? "str_on" : "str_off"));
+    }
+
+    /// <summary>The switch texts follow the language.</summary>
+    public void OnLocalize()
+    {
+        if (Settings is { } settings)
+        {
+            ShowSwitch(spMusic, lbMusicValue, !settings.musicMuted);
+            ShowSwitch(spEffects, lbEffectsValue, !settings.effectsMuted);
+        }
+    }
+
+    private void DrawFlag(ManagerPlayerSettings.Languages language)
+    {
+        string sprite = language switch
+        {
+            ManagerPlayerSettings.Languages.ES => "flag_spanish",
+            ManagerPlayerSettings.Languages.EN => "flag_english",
+            ManagerPlayerSettings.Languages.PT => "flag_portuguese",
+            _ => "",
+        };
+        OlderUi.SetPicture(spFlag, sprite);
+    }
+
+    public void SetAccelControl()
+    {
+        if (Settings is { } settings)
+        {
+            settings.control = ManagerPlayerSettings.Control.ACCELEROMETER;
+        }
+
+        Paint(spControlButtons, Unselected);
+        Paint(spControlTilt, Selected(false));
+        canCalibrate = true;
+        btCalibrate?.SetActive(InRace);
+    }
+
+    public void SetManualControl()
+    {
+        if (Settings is { } settings)
+        {
+            settings.control = ManagerPlayerSettings.Control.MANUAL;
+        }
+
+        Paint(spControlTilt, Unselected);
+        Paint(spControlButtons, Selected(false));
+        canCalibrate = false;
+        btCalibrate?.SetActive(false);
+    }
+
+    public void SetKMH() => SetUnits(ManagerPlayerSettings.Units.KMH);
+
+    public void SetMPH() => SetUnits(ManagerPlayerSettings.Units.MPH);
+
+    private void SetUnits(ManagerPlayerSettings.Units units)
+    {
+        if (Settings is { } settings)
+        {
+            settings.units = units;
+        }
+
+        Paint(spKMH, units == ManagerPlayerSettings.Units.KMH ? Selected(false) : Unselected);
+        Paint(spMPH, units == ManagerPlayerSettings.Units.MPH ? Selected(false) : Unselected);
+    }
+
+    public void SetAuto() => SetThrottle(ManagerPlayerSettings.Throttle.AUTO);
+
+    public void SetManual() => SetThrottle(ManagerPlayerSettings.Throttle.MANUAL);
+
+    private void SetThrottle(ManagerPlayerSettings.Throttle throttle)
+    {
+        if (Settings is { } settings)
+        {
+            settings.throttle = throttle;
+        }
+
+        if (GUI2GameController.instance is { } race)
+        {
+            race.autoAccel = throttle == ManagerPlayerSettings.Throttle.AUTO;
+        }
+
+        Paint(spAuto, throttle == ManagerPlayerSettings.Throttle.AUTO ? Selected(false) : Unselected);
+        Paint(spManual, throttle == ManagerPlayerSettings.Throttle.MANUAL ? Selected(false) : Unselected);
+    }
+
+    /// <summary>Flips the stored music flag; the sound itself follows at the next start.</summary>
+    public void MuteMusic()
+    {
+        if (Settings is { } settings)
+        {
+            settings.MuteMusic(!settings.musicMuted);
+            ShowSwitch(spMusic, lbMusicValue, !settings.musicMuted);
+        }
+    }
+
+    /// <summary>Flips the stored effects flag; the sound itself follows at the next start.</summary>
+    public void MuteFX()
+    {
+        if (Settings is { } settings)
+        {
+            settings.MuteFX(!settings.effectsMuted);
+            ShowSwitch(spEffects, lbEffectsValue, !settings.effectsMuted);
+        }
+    }
+
+    /// <summary>ES, EN, PT, ZH, then ES again; the flag follows (none for ZH).</summary>
+    public void NextLanguage()
+    {
+        if (Settings is { } settings)
+        {
+            settings.SetLanguage((ManagerPlayerSettings.Languages)(((int)settings.language + 1) % 4));
+            DrawFlag(settings.language);
+        }
+    }
+
+    public void OpenCalibration()
+    {
+        if (canCalibrate)
+        {
+            pnCalibrate?.SetActive(true);
+        }
+    }
+
+    public void CloseCalibrate() => pnCalibrate?.SetActive(false);
+
+    public void CalibrateDefault()
+    {
+    }
+
+    public void Calibrate()
+    {
+    }
+
+    public void UpdateControlGUI()
+    {
+    }
+
+    public void ExitSettings()
+    {
+        if (ManagerScene.instance?.currentSceneLoaded == ManagerScene.SceneName.SCENE_2GAME && GUI2GameController.instance is { } race)
+        {
+            race.HideSettings();
+        }
+        else
+        {
+            GUIUtils.instance?.CloseSettings();
+            onExit?.Invoke();
+        }
+    }
+
+    public void CloseSettingsButton() => BackButton.existing?.ExecuteBackButtonAction();
+
+    public void OpenURLLegalTerms() => WebLinks.Open(WebLinks.PrivacyPolicy);
+}

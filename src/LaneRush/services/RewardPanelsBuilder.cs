@@ -1,0 +1,115 @@
+using System.Collections.Immutable;
+
+namespace LaneRush;
+
+/// <summary>Builds the reward controller with its two canvases and four panels.</summary>
+public static class RewardPanelsBuilder
+{
+    public const int CanvasOrder = 150;
+
+    private static readonly ImmutableArray<(string name, int state)> Panels =
+    [
+        (RewardGrants.FreeMoneyReward, 1),
+        (RewardGrants.UnlockVehicleReward, 3),
+        (RewardGrants.UnlockCustomizeReward, 4),
+        (RewardGrants.UnlockAreaReward, 5),
+    ];
+
+    /// <summary>A new controller object that survives scene loads, set for a landscape window.</summary>
+    public static RewardController Create()
+    {
+        var go = new GameObject("RewardController");
+        go.AddComponent<Persistent>();
+        go.SetActive(false);
+        RewardController controller = go.AddComponent<RewardController>();
+        controller.isPortrait = false;
+        BuildCanvas(go.transform, RewardController.PortraitCanvas, new Vector2(560, 640));
+        BuildCanvas(go.transform, RewardController.LandscapeCanvas, new Vector2(760, 460));
+        go.SetActive(true);
+        return controller;
+    }
+
+    private static void BuildCanvas(Transform owner, string name, Vector2 size)
+    {
+        Canvas canvas = HostUi.NewCanvas(owner, name, CanvasOrder);
+        RewardCanvas rewardCanvas = canvas.gameObject.AddComponent<RewardCanvas>();
+        HostUi.Stretch(canvas.transform, RewardCanvas.LayerName, HostUi.Dim);
+        var panels = new GameObject[Panels.Length];
+        for (int i = 0; i < Panels.Length; i++)
+        {
+            panels[i] = BuildPanel(canvas.transform, Panels[i].name, Panels[i].state, size);
+        }
+
+        rewardCanvas.rewardPanels = panels;
+    }
+
+    private static GameObject BuildPanel(Transform canvas, string name, int state, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(canvas, false);
+        RectTransform rect = go.AddComponent<RectTransform>();
+        rect.sizeDelta = size + new Vector2(8, 8);
+        HostUi.Centre(go);
+        go.SetActive(false);
+        RewardPanel panel = go.AddComponent<RewardPanel>();
+        panel.panelState = state;
+        RewardPanelContent content = go.AddComponent<RewardPanelContent>();
+
+        Image frame = HostUi.Panel(go.transform, "Frame", size, 70f);
+        RectTransform.Of(frame.transform.parent!.gameObject).sizeDelta = size + new Vector2(8, 8);
+        Transform body = frame.transform;
+        content.titleText = HostUi.Title(body, "Title", new Vector2(24, 0), new Vector2(size.X - 120, 66), "", 32, TextAnchor.MiddleLeft);
+
+        bool landscape = size.X > size.Y;
+        Vector2 picturePos = landscape ? new Vector2(36, 98) : new Vector2((size.X - 384) * 0.5f, 96);
+        Vector2 pictureSize = landscape ? new Vector2(336, 190) : new Vector2(384, 216);
+        Image glow = UiBuild.Box(body, "Glow", picturePos - new Vector2(6, 6), pictureSize + new Vector2(12, 12), SpriteAtlas.Rounded, new Color(1f, 0.72f, 0.1f, 0.35f));
+        glow.type = SpriteGraphic.Type.Sliced;
+        glow.raycastTarget = false;
+        Image well = UiBuild.Box(body, "Well", picturePos, pictureSize, SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 1f));
+        well.type = SpriteGraphic.Type.Sliced;
+        well.raycastTarget = false;
+        content.rewardImg = UiBuild.Box(well.transform, "RewardImg", new Vector2(8, 8), pictureSize - new Vector2(16, 16), state == 1 ? "T_UI-Money_04_D" : SpriteAtlas.White, Color.white);
+        content.rewardImg.raycastTarget = false;
+        if (state == 4)
+        {
+            // A paint reward shows the finish's colours in place of one picture.
+            content.rewardImg.color = new Color(0.12f, 0.14f, 0.2f, 1f);
+            var swatches = new Image[12];
+            for (int i = 0; i < swatches.Length; i++)
+            {
+                float cellW = (pictureSize.X - 36) / 4f;
+                float cellH = (pictureSize.Y - 32) / 3f;
+                float side = MathF.Min(cellW, cellH) - 8;
+                Vector2 cell = new(18 + i % 4 * cellW + (cellW - side) * 0.5f, 16 + i / 4 * cellH + (cellH - side) * 0.5f);
+                swatches[i] = UiBuild.Box(well.transform, "Swatch" + i, cell, new Vector2(side, side), SpriteAtlas.Circle, Color.white);
+                swatches[i].raycastTarget = false;
+                Image rim = UiBuild.Box(swatches[i].transform, "Rim", Vector2.Zero, new Vector2(side, side), SpriteAtlas.Ring, new Color(1f, 1f, 1f, 0.7f));
+                rim.raycastTarget = false;
+            }
+
+            content.swatches = swatches;
+        }
+
+        Vector2 textPos = landscape ? new Vector2(396, 98) : new Vector2(32, 326);
+        float textWidth = landscape ? size.X - 424 : size.X - 64;
+        content.rewardText = HostUi.Label(body, "RewardText", textPos, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, HostUi.Accent);
+        content.rewardText.resizeTextForBestFit = true;
+        content.rewardText.resizeTextMinSize = 18;
+        content.rewardText.resizeTextMaxSize = 34;
+        content.bodyText = HostUi.Label(body, "Body", textPos + new Vector2(0, 70), new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, HostUi.TextLight);
+
+        Vector2 getSize = new(landscape ? 340 : 360, 74);
+        Vector2 getPos = new((size.X - getSize.X) * 0.5f, size.Y - getSize.Y - 28);
+        ZORButtonCanvas get = HostUi.Button(body, "GetRewardBtn", getPos, getSize, "", 30, HostUi.Go, panel.GetReward);
+        get.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
+        content.getText = HostUi.LabelOf(get);
+        Image play = UiBuild.Box(get.transform, "Play", new Vector2(18, 17), new Vector2(40, 40), SpriteAtlas.ArrowRight, Color.white);
+        play.raycastTarget = false;
+
+        // The close button sits on the panel object itself, where the panel looks for it.
+        ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", new Vector2(size.X - 58, 12), new Vector2(54, 54), "X", 28, HostUi.Stop, panel.Close);
+        _ = close;
+        return go;
+    }
+}
