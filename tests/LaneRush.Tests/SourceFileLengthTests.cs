@@ -22,9 +22,6 @@ public sealed partial class SourceFileLengthTests
     [
         "src/Engine.Raylib/RaylibBackend.cs",
         "src/LaneRush/driving/traffic/TrafficCarController.cs",
-        "src/LaneRush/menus/zones/ZonesSelectController.cs",
-        "src/LaneRush/race/older/GUIPnGame.cs",
-        "src/LaneRush/services/DesktopStoreHost.cs",
     ];
 
     [Fact]
