@@ -100,6 +100,15 @@ public sealed class MissionKind
     /// <summary>What the race counts towards the goal.</summary>
     public Goal Counts { get; }
 
+    /// <summary>What the race has counted so far towards a goal of this kind (0 without a score); distance in whole metres.</summary>
+    public int Counted(PlayerScore? score) => score is null ? 0 : Counts switch
+    {
+        Goal.Combo => score.actualCombo,
+        Goal.Checkpoints => score.nextCheckpoint,
+        Goal.Distance => (int)score.metersTraveled,
+        _ => score.totalOvertakes,
+    };
+
     /// <summary>The kind of this mission type.</summary>
     public static MissionKind Of(Mission.MissionType type)
     {

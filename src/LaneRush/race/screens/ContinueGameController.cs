@@ -87,22 +87,19 @@ public sealed class ContinueGameController : Component
     /// </summary>
     public static string? RemainingGoal(Mission mission, PlayerScore? score)
     {
-        int overtakes = score?.totalOvertakes ?? 0;
-        switch (mission)
+        MissionKind kind = mission.Kind;
+        int target = mission.GetGoalTarget();
+        switch (kind.Counts)
         {
-            case MissionOvertake1 m:
-                return Num(Math.Max(0, m.overCars - overtakes)) + " " + TextTable.Get("str_overtakes");
-            case MissionOvertake2 m:
-                return Num(Math.Max(0, m.overCars - overtakes)) + " " + TextTable.Get("str_overtakes");
-            case MissionOvertake3 m:
-                return Num(Math.Max(0, m.overCars - (score?.actualCombo ?? 0))) + " " + TextTable.Get("str_overtakes");
-            case MissionDistance1 m when m.distance > 0:
-                int done = (int)MathF.Floor((score?.metersTraveled ?? 0f) / m.distance * 100f);
+            case MissionKind.Goal.Distance when target > 0:
+                int done = (int)MathF.Floor((score?.metersTraveled ?? 0f) / target * 100f);
                 return Num(Math.Max(0, 100 - done)) + "%";
-            case MissionDistance2 m:
-                return Num(Math.Max(0, m.checkpoints.Length - (score?.nextCheckpoint ?? 0))) + " " + TextTable.Get("str_missions_gamemode_1");
-            default:
+            case MissionKind.Goal.Distance:
                 return null;
+            case MissionKind.Goal.Checkpoints:
+                return Num(Math.Max(0, target - kind.Counted(score))) + " " + TextTable.Get("str_missions_gamemode_1");
+            default:
+                return Num(Math.Max(0, target - kind.Counted(score))) + " " + TextTable.Get("str_overtakes");
         }
     }
 

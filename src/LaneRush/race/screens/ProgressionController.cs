@@ -118,12 +118,7 @@ public sealed class ProgressionController : UIModule, IOnLocalize
         }
         else
         {
-            int v = _kind.Counts switch
-            {
-                MissionKind.Goal.Combo => score.actualCombo,
-                MissionKind.Goal.Checkpoints => score.nextCheckpoint,
-                _ => score.totalOvertakes,
-            };
+            int v = _kind.Counted(score);
             if (v != previousValue)
             {
                 previousValue = v;
