@@ -12,8 +12,6 @@ public sealed class DevCarStrip : Component
     public static readonly Vector2 StripTopLeft = new(16, 12);
     public static readonly Vector2 StripSize = new(1060, 72);
 
-    private static readonly Color LockRed = new(0.9f, 0.25f, 0.25f, 1f);
-    private static readonly Color OfferGold = new(1f, 0.72f, 0.1f, 1f);
 
     public readonly List<GUICarScrollElement> tiles = new();
 
@@ -64,14 +62,14 @@ public sealed class DevCarStrip : Component
         content.sizeDelta = new Vector2(cars.Count * TileStep, StripSize.Y);
         for (int i = 0; i < cars.Count; i++)
         {
-            GUICarScrollElement tile = OlderUi.Plated<GUICarScrollElement>(content.transform, "Car" + cars[i].id, new Vector2(i * TileStep, 6), new Vector2(TileWidth, 60), OlderUi.Row);
+            GUICarScrollElement tile = OlderUi.Plated<GUICarScrollElement>(content.transform, "Car" + cars[i].id, new Vector2(i * TileStep, 6), new Vector2(TileWidth, 60), Theme.Line);
             tile.gameObject.SetActive(false);
             tile.selectedMark = OlderUi.Frame(tile.transform, new Vector2(TileWidth, 60));
             Text name = OlderUi.Label(tile.transform, "Name", new Vector2(4, 0), new Vector2(TileWidth - 8, 60), 17, TextAnchor.MiddleCenter);
             string model = GUIUtils.GetCarInfo(cars[i].id).carSecondaryName;
             OlderUi.Set(name, model == "-" ? cars[i].vehicleName : model);
-            tile.locked = Dot(tile.transform, "Locked", LockRed);
-            tile.offer = Dot(tile.transform, "Offer", OfferGold);
+            tile.locked = Dot(tile.transform, "Locked", Theme.Close);
+            tile.offer = Dot(tile.transform, "Offer", Theme.Gold);
             tile.anim = DevOlderAnims.Attach(tile.gameObject, [GUICarScrollElement.ANIM_SELECT, GUICarScrollElement.ANIM_HIDE], []);
             tile.Init(cars[i]);
             tile.gameObject.SetActive(true);

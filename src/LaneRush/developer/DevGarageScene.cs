@@ -37,7 +37,7 @@ public static class DevGarageScene
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
         Text coins = UiBuild.Label(canvas.transform, "Coins", new Vector2(24f, 16f), new Vector2(300f, 44f), "", 30, TextAnchor.MiddleLeft);
-        coins.color = MenuPalette.Gold;
+        coins.color = Theme.Gold;
         coins.gameObject.AddComponent<GUIWdCurrency>().lbAmount = coins;
 
         NewGarageController garage = GarageScreen.Build(canvas.transform);

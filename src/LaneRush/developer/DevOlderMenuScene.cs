@@ -15,7 +15,6 @@ public static class DevOlderMenuScene
     public const string SceneName = "DevOlderMenu";
     public const int CoinsKeyAmount = 5000;
 
-    internal static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 1f);
     internal static readonly Vector2 PanelTopLeft = new(20, 64);
     internal static readonly Vector2 PanelSize = new(1240, 640);
 
@@ -31,7 +30,7 @@ public static class DevOlderMenuScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop).raycastTarget = false;
+        UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Backdrop).raycastTarget = false;
         GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
 
         var garageObject = new GameObject("GarageController");

@@ -15,7 +15,7 @@ public static partial class DevOlderPanels
         var tabs = new GUIBtCustomizationType[finishes.Length];
         for (int i = 0; i < finishes.Length; i++)
         {
-            GUIBtCustomizationType tab = OlderUi.Plated<GUIBtCustomizationType>(p, "Finish" + finishes[i].type, new Vector2(16 + i * 200, 76), new Vector2(184, 56), OlderUi.Calm);
+            GUIBtCustomizationType tab = OlderUi.Plated<GUIBtCustomizationType>(p, "Finish" + finishes[i].type, new Vector2(16 + i * 200, 76), new Vector2(184, 56), Theme.Blue);
             tab.selectedMark = OlderUi.Frame(tab.transform, new Vector2(184, 56));
             OlderUi.Keyed(tab.transform, "Label", Vector2.Zero, new Vector2(184, 56), finishes[i].key, 24, TextAnchor.MiddleCenter);
             tab.isExteriorCustom = true;
@@ -34,13 +34,13 @@ public static partial class DevOlderPanels
         swatch.selectedMark = OlderUi.Frame(swatch.transform, new Vector2(84, 84));
         swatch.spIridiscent = OlderUi.Box(swatch.transform, "Iridescent", new Vector2(8, 8), new Vector2(68, 16), new Color(1f, 1f, 1f, 0.35f));
         swatch.spMetallic = UiBuild.Box(swatch.transform, "Metallic", new Vector2(14, 14), new Vector2(56, 56), SpriteAtlas.Ring, new Color(1f, 1f, 1f, 0.6f));
-        swatch.lockGO = Mark(swatch.transform, "Lock", new Vector2(56, 56), new Vector2(22, 22), LockColour, SpriteAtlas.Circle);
+        swatch.lockGO = Mark(swatch.transform, "Lock", new Vector2(56, 56), new Vector2(22, 22), Theme.Strip, SpriteAtlas.Circle);
         exterior.rowTemplate = swatch;
-        Image priceBlock = OlderUi.Box(p, "PriceBlock", new Vector2(16, 270), new Vector2(420, 72), OlderUi.Row);
+        Image priceBlock = OlderUi.Box(p, "PriceBlock", new Vector2(16, 270), new Vector2(420, 72), Theme.Line);
         Image coin = OlderUi.Picture(priceBlock.transform, "Coin", new Vector2(12, 18), new Vector2(36, 36));
         OlderUi.SetPicture(coin, "T_UI-Coin");
         exterior.lbPrice = OlderUi.Label(priceBlock.transform, "Price", new Vector2(56, 0), new Vector2(160, 72), 32, TextAnchor.MiddleLeft);
-        OlderUi.Button(priceBlock.transform, "Buy", new Vector2(236, 8), new Vector2(172, 56), "str_store_buy", 26, Green, exterior.BuyCustomizationElement);
+        OlderUi.Button(priceBlock.transform, "Buy", new Vector2(236, 8), new Vector2(172, 56), "str_store_buy", 26, Theme.Go, exterior.BuyCustomizationElement);
         Image car = OlderUi.Box(p, "CarPaint", new Vector2(640, 300), new Vector2(560, 220), Color.white);
         car.gameObject.AddComponent<DevPaintPreview>().image = car;
         Close(p, menu);
@@ -61,10 +61,10 @@ public static partial class DevOlderPanels
         var tabs = new GUIBtCustomizationType[slots.Length];
         for (int i = 0; i < slots.Length; i++)
         {
-            GUIBtCustomizationType tab = OlderUi.Plated<GUIBtCustomizationType>(p, "Slot" + slots[i].type, new Vector2(16 + i * 236, 76), new Vector2(220, 60), OlderUi.Calm);
+            GUIBtCustomizationType tab = OlderUi.Plated<GUIBtCustomizationType>(p, "Slot" + slots[i].type, new Vector2(16 + i * 236, 76), new Vector2(220, 60), Theme.Blue);
             tab.selectedMark = OlderUi.Frame(tab.transform, new Vector2(220, 60));
             OlderUi.Keyed(tab.transform, "Label", new Vector2(0, 0), new Vector2(220, 60), slots[i].key, 22, TextAnchor.MiddleCenter);
-            GameObject cart = Mark(tab.transform, "Cart", new Vector2(140, -16), new Vector2(88, 28), Gold, SpriteAtlas.RoundedSmall);
+            GameObject cart = Mark(tab.transform, "Cart", new Vector2(140, -16), new Vector2(88, 28), Theme.Gold, SpriteAtlas.RoundedSmall);
             tab.lbPriceInvoice = OlderUi.Label(cart.transform, "Price", Vector2.Zero, new Vector2(88, 28), 18, TextAnchor.MiddleCenter);
             tab.lbPriceInvoice.color = Color.black;
             cart.SetActive(false);
@@ -77,11 +77,11 @@ public static partial class DevOlderPanels
         var holder = new GameObject("RowTemplate");
         holder.transform.SetParent(p, false);
         holder.SetActive(false);
-        GUIInteriorScrollElement part = OlderUi.Plated<GUIInteriorScrollElement>(holder.transform, "Part", Vector2.Zero, new Vector2(164, 90), OlderUi.Row);
+        GUIInteriorScrollElement part = OlderUi.Plated<GUIInteriorScrollElement>(holder.transform, "Part", Vector2.Zero, new Vector2(164, 90), Theme.Line);
         part.selectedMark = OlderUi.Frame(part.transform, new Vector2(164, 90));
         part.lbTitle = OlderUi.Label(part.transform, "Title", new Vector2(6, 0), new Vector2(152, 90), 20, TextAnchor.MiddleCenter);
-        part.lockGO = Mark(part.transform, "Lock", new Vector2(138, 6), new Vector2(20, 20), LockColour, SpriteAtlas.Circle);
-        GUIBtBuy buy = OlderUi.Plated<GUIBtBuy>(p, "BuyCart", new Vector2(16, 290), new Vector2(300, 72), Green);
+        part.lockGO = Mark(part.transform, "Lock", new Vector2(138, 6), new Vector2(20, 20), Theme.Strip, SpriteAtlas.Circle);
+        GUIBtBuy buy = OlderUi.Plated<GUIBtBuy>(p, "BuyCart", new Vector2(16, 290), new Vector2(300, 72), Theme.Go);
         Image coin = OlderUi.Picture(buy.transform, "Coin", new Vector2(14, 18), new Vector2(36, 36));
         OlderUi.SetPicture(coin, "T_UI-Coin");
         buy.lbPrice = OlderUi.Label(buy.transform, "Price", new Vector2(56, 0), new Vector2(230, 72), 30, TextAnchor.MiddleCenter);
@@ -97,7 +97,7 @@ public static partial class DevOlderPanels
         interior.rowTemplate = part;
         interior.btBuy = buy;
         buy.onClick.AddListener(interior.UnlockSelectedCustomizationElements);
-        OlderUi.Button(p, "BuySlot", new Vector2(336, 290), new Vector2(260, 72), "str_store_buy", 26, OlderUi.Calm, () =>
+        OlderUi.Button(p, "BuySlot", new Vector2(336, 290), new Vector2(260, 72), "str_store_buy", 26, Theme.Blue, () =>
         {
             for (int i = 0; i < tabs.Length; i++)
             {

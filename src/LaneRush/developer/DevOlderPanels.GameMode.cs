@@ -19,7 +19,7 @@ public static partial class DevOlderPanels
         var tabs = new GUIBtGameMode[types.Length];
         for (int i = 0; i < types.Length; i++)
         {
-            GUIBtGameMode tab = OlderUi.Plated<GUIBtGameMode>(p, "Type" + types[i].type, new Vector2(16 + i * 206, 12), new Vector2(192, 56), OlderUi.Calm);
+            GUIBtGameMode tab = OlderUi.Plated<GUIBtGameMode>(p, "Type" + types[i].type, new Vector2(16 + i * 206, 12), new Vector2(192, 56), Theme.Blue);
             tab.selectedMark = OlderUi.Frame(tab.transform, new Vector2(192, 56));
             OlderUi.Keyed(tab.transform, "Label", Vector2.Zero, new Vector2(192, 56), types[i].key, 22, TextAnchor.MiddleCenter);
             tab.gameMode = types[i].type;
@@ -30,7 +30,7 @@ public static partial class DevOlderPanels
         Text description = OlderUi.Label(p, "Description", new Vector2(16, 124), new Vector2(700, 40), 22, TextAnchor.MiddleLeft);
         Image bound = OlderUi.Box(p, "BoundInfo", new Vector2(16, 172), new Vector2(860, 370), new Color(1f, 1f, 1f, 1f));
         bound.raycastTarget = false;
-        Image inner = OlderUi.Box(bound.transform, "Inner", new Vector2(4, 4), new Vector2(852, 362), OlderUi.Plate);
+        Image inner = OlderUi.Box(bound.transform, "Inner", new Vector2(4, 4), new Vector2(852, 362), Theme.Plate);
         inner.raycastTarget = false;
 
         // The free-standing block: one direction button per mode of the type.
@@ -38,11 +38,11 @@ public static partial class DevOlderPanels
         var directions = new GUIBtDirection[2];
         for (int i = 0; i < directions.Length; i++)
         {
-            GUIBtDirection button = OlderUi.Plated<GUIBtDirection>(modes.transform, "Direction" + i, new Vector2(40 + i * 400, 60), new Vector2(360, 200), OlderUi.Row);
+            GUIBtDirection button = OlderUi.Plated<GUIBtDirection>(modes.transform, "Direction" + i, new Vector2(40 + i * 400, 60), new Vector2(360, 200), Theme.Line);
             button.direction = (Race.Direction)i;
             button.selectedMark = OlderUi.Frame(button.transform, new Vector2(360, 200));
             button.label = OlderUi.Label(button.transform, "Label", new Vector2(0, 20), new Vector2(360, 50), 32, TextAnchor.MiddleCenter);
-            button.lockedGO = Mark(button.transform, "Locked", new Vector2(160, 90), new Vector2(40, 40), LockColour, SpriteAtlas.Circle);
+            button.lockedGO = Mark(button.transform, "Locked", new Vector2(160, 90), new Vector2(40, 40), Theme.Strip, SpriteAtlas.Circle);
             button.lbInfo = OlderUi.Label(button.transform, "Info", new Vector2(0, 140), new Vector2(360, 44), 22, TextAnchor.MiddleCenter);
             button.spIcon = OlderUi.Picture(button.transform, "Icon", new Vector2(150, 80), new Vector2(60, 60));
             directions[i] = button;
@@ -54,14 +54,14 @@ public static partial class DevOlderPanels
         GUIWdMissionSelection selection = campaign.AddComponent<GUIWdMissionSelection>();
         Transform c = campaign.transform;
         selection.lbZoneTitle = OlderUi.Label(c, "ZoneTitle", new Vector2(90, 10), new Vector2(672, 40), 28, TextAnchor.MiddleCenter);
-        selection.btPreviousZone = OlderUi.Button(c, "PreviousZone", new Vector2(16, 10), new Vector2(64, 44), "", 24, OlderUi.Quiet, selection.PreviousZone).gameObject;
+        selection.btPreviousZone = OlderUi.Button(c, "PreviousZone", new Vector2(16, 10), new Vector2(64, 44), "", 24, Theme.Quiet, selection.PreviousZone).gameObject;
         OlderUi.Set(OlderUi.Label(selection.btPreviousZone.transform, "Arrow", Vector2.Zero, new Vector2(64, 44), 26, TextAnchor.MiddleCenter), "<");
-        selection.btNextZone = OlderUi.Button(c, "NextZone", new Vector2(772, 10), new Vector2(64, 44), "", 24, OlderUi.Quiet, selection.NextZone).gameObject;
+        selection.btNextZone = OlderUi.Button(c, "NextZone", new Vector2(772, 10), new Vector2(64, 44), "", 24, Theme.Quiet, selection.NextZone).gameObject;
         OlderUi.Set(OlderUi.Label(selection.btNextZone.transform, "Arrow", Vector2.Zero, new Vector2(64, 44), 26, TextAnchor.MiddleCenter), ">");
         var tiles = new GUIBtMission[10];
         for (int i = 0; i < tiles.Length; i++)
         {
-            GUIBtMission tile = OlderUi.Plated<GUIBtMission>(c, "Mission" + i, new Vector2(16 + i * 82, 64), new Vector2(74, 74), OlderUi.Row);
+            GUIBtMission tile = OlderUi.Plated<GUIBtMission>(c, "Mission" + i, new Vector2(16 + i * 82, 64), new Vector2(74, 74), Theme.Line);
             tile.selectedMark = OlderUi.Frame(tile.transform, new Vector2(74, 74));
             Image top = UiBuild.Box(tile.transform, "TopMedal", new Vector2(25, 6), new Vector2(24, 24), SpriteAtlas.Circle, Color.white);
             top.raycastTarget = false;
@@ -115,7 +115,7 @@ public static partial class DevOlderPanels
         var lights = new StatEntryLight[statTypes.Length];
         for (int k = 0; k < statTypes.Length; k++)
         {
-            Image row = OlderUi.Box(p, "StatLight" + statTypes[k], new Vector2(900, 172 + k * 70), new Vector2(324, 60), OlderUi.Row);
+            Image row = OlderUi.Box(p, "StatLight" + statTypes[k], new Vector2(900, 172 + k * 70), new Vector2(324, 60), Theme.Line);
             row.raycastTarget = false;
             Text name = OlderUi.Label(row.transform, "Name", new Vector2(12, 0), new Vector2(180, 60), 22, TextAnchor.MiddleLeft);
             Text value = OlderUi.Label(row.transform, "Value", new Vector2(190, 0), new Vector2(120, 60), 22, TextAnchor.MiddleRight);
@@ -129,14 +129,14 @@ public static partial class DevOlderPanels
         }
 
         gameMode.statEntryLight = lights;
-        ZORButtonCanvas play = OlderUi.Button(p, "Play", new Vector2(1000, 560), new Vector2(224, 68), "", 35, OlderUi.Calm, gameMode.Play);
+        ZORButtonCanvas play = OlderUi.Button(p, "Play", new Vector2(1000, 560), new Vector2(224, 68), "", 35, Theme.Blue, gameMode.Play);
         gameMode.btPlay = play;
         gameMode.lbPlay = OlderUi.Label(play.transform, "PlayLabel", Vector2.Zero, new Vector2(224, 68), 35, TextAnchor.MiddleCenter);
         selection.btPlay = play;
         gameMode.UpdatePlayButton(null);
-        ZORButtonCanvas infoButton = OlderUi.Button(p, "Info", new Vector2(808, 84), new Vector2(68, 48), "", 24, OlderUi.Quiet, () => GUIUtils.instance?.ShowPnGameModeInfoPopUp());
+        ZORButtonCanvas infoButton = OlderUi.Button(p, "Info", new Vector2(808, 84), new Vector2(68, 48), "", 24, Theme.Quiet, () => GUIUtils.instance?.ShowPnGameModeInfoPopUp());
         OlderUi.Set(OlderUi.Label(infoButton.transform, "Mark", Vector2.Zero, new Vector2(68, 48), 28, TextAnchor.MiddleCenter), "?");
-        gameMode.DebugBtnUnlockGamemodes = OlderUi.Button(p, "DebugUnlock", new Vector2(16, 560), new Vector2(240, 56), "str_unlock", 18, OlderUi.Quiet, gameMode.DebugUnlockGameModes).gameObject;
+        gameMode.DebugBtnUnlockGamemodes = OlderUi.Button(p, "DebugUnlock", new Vector2(16, 560), new Vector2(240, 56), "str_unlock", 18, Theme.Quiet, gameMode.DebugUnlockGameModes).gameObject;
         Close(p, menu);
         return gameMode;
     }

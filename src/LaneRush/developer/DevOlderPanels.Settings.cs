@@ -20,7 +20,7 @@ public static partial class DevOlderPanels
 
         settings.spControlTilt = IconButton(p, "Tilt", new Vector2(360, 84), "T_UI-ControlGyro_01_D", settings.SetAccelControl);
         settings.spControlButtons = IconButton(p, "Buttons", new Vector2(560, 84), "T_UI-ControlArrows_01_D", settings.SetManualControl);
-        settings.btCalibrate = OlderUi.Button(p, "Calibrate", new Vector2(760, 84), new Vector2(180, 64), "str_controls", 22, OlderUi.Quiet, settings.OpenCalibration).gameObject;
+        settings.btCalibrate = OlderUi.Button(p, "Calibrate", new Vector2(760, 84), new Vector2(180, 64), "str_controls", 22, Theme.Quiet, settings.OpenCalibration).gameObject;
         settings.spControlCalibrate = settings.btCalibrate.GetComponent<Image>();
         settings.spKMH = KeyButton(p, "KMH", new Vector2(360, 168), "str_btn_km_h", settings.SetKMH);
         settings.spMPH = KeyButton(p, "MPH", new Vector2(560, 168), "str_btn_mph", settings.SetMPH);
@@ -31,16 +31,16 @@ public static partial class DevOlderPanels
         settings.spEffects = KeyButton(p, "Effects", new Vector2(360, 420), "", settings.MuteFX);
         settings.lbEffectsValue = OlderUi.Label(settings.spEffects.transform, "Value", Vector2.Zero, new Vector2(180, 64), 26, TextAnchor.MiddleCenter);
         settings.spFlag = OlderUi.Picture(p, "Flag", new Vector2(370, 506), new Vector2(72, 48));
-        OlderUi.Button(p, "NextLanguage", new Vector2(460, 504), new Vector2(120, 52), "", 24, OlderUi.Calm, settings.NextLanguage);
+        OlderUi.Button(p, "NextLanguage", new Vector2(460, 504), new Vector2(120, 52), "", 24, Theme.Blue, settings.NextLanguage);
         Text arrow = OlderUi.Label(Child(p, "NextLanguage"), "Arrow", Vector2.Zero, new Vector2(120, 52), 28, TextAnchor.MiddleCenter);
         OlderUi.Set(arrow, ">");
         Text language = OlderUi.Label(p, "LanguageName", new Vector2(600, 504), new Vector2(200, 52), 24, TextAnchor.MiddleLeft);
         language.gameObject.AddComponent<DevLanguageLabel>().label = language;
-        OlderUi.Button(p, "Legal", new Vector2(900, 560), new Vector2(160, 56), "str_privacy", 22, OlderUi.Quiet, settings.OpenURLLegalTerms);
-        OlderUi.Button(p, "Exit", new Vector2(1076, 560), new Vector2(148, 56), "str_btn_back", 24, OlderUi.Quiet, settings.ExitSettings);
-        Image calibrate = OlderUi.Box(p, "Calibration", new Vector2(760, 160), new Vector2(440, 200), OlderUi.Plate);
+        OlderUi.Button(p, "Legal", new Vector2(900, 560), new Vector2(160, 56), "str_privacy", 22, Theme.Quiet, settings.OpenURLLegalTerms);
+        OlderUi.Button(p, "Exit", new Vector2(1076, 560), new Vector2(148, 56), "str_btn_back", 24, Theme.Quiet, settings.ExitSettings);
+        Image calibrate = OlderUi.Box(p, "Calibration", new Vector2(760, 160), new Vector2(440, 200), Theme.Plate);
         settings.pnCalibrate = calibrate.gameObject;
-        OlderUi.Button(calibrate.transform, "Close", new Vector2(130, 120), new Vector2(180, 56), "str_btn_back", 22, OlderUi.Quiet, settings.CloseCalibrate);
+        OlderUi.Button(calibrate.transform, "Close", new Vector2(130, 120), new Vector2(180, 56), "str_btn_back", 22, Theme.Quiet, settings.CloseCalibrate);
         calibrate.gameObject.SetActive(false);
         return settings;
     }
@@ -60,14 +60,14 @@ public static partial class DevOlderPanels
 
     private static Image IconButton(Transform p, string name, Vector2 topLeft, string sprite, Action onClick)
     {
-        ZORButtonCanvas button = OlderUi.Button(p, name, topLeft, new Vector2(180, 64), "", 20, OlderUi.Quiet, onClick);
+        ZORButtonCanvas button = OlderUi.Button(p, name, topLeft, new Vector2(180, 64), "", 20, Theme.Quiet, onClick);
         Image icon = OlderUi.Picture(button.transform, "Icon", new Vector2(62, 4), new Vector2(56, 56));
         OlderUi.SetPicture(icon, sprite);
         return button.GetComponent<Image>()!;
     }
 
     private static Image KeyButton(Transform p, string name, Vector2 topLeft, string key, Action onClick) =>
-        OlderUi.Button(p, name, topLeft, new Vector2(180, 64), key, 24, OlderUi.Quiet, onClick).GetComponent<Image>()!;
+        OlderUi.Button(p, name, topLeft, new Vector2(180, 64), key, 24, Theme.Quiet, onClick).GetComponent<Image>()!;
 
     public static GUIPnSettingsToolkit BuildToolkitSettings(Transform toolkitRoot, DevOlderMenu menu)
     {
@@ -99,7 +99,7 @@ public static partial class DevOlderPanels
         UISprite track = UiBuild.Placed<UISprite>(p, "Volume", new Vector2(560, 398), new Vector2(380, 24));
         track.spriteName = SpriteAtlas.RoundedSmall;
         track.type = SpriteGraphic.Type.Sliced;
-        track.color = OlderUi.Track;
+        track.color = Theme.Quiet;
         settings.slVolume = track.gameObject.AddComponent<UISlider>();
         settings.slVolume.onChange.AddListener(settings.SetVolume);
         settings.btExit = ToolkitButton(p, "Exit", new Vector2(1040, 560), "str_btn_back", "", settings.ExitSettings).gameObject;
@@ -124,7 +124,7 @@ public static partial class DevOlderPanels
         UISprite sprite = UiBuild.Placed<UISprite>(parent, name, topLeft, new Vector2(180, 64));
         sprite.spriteName = SpriteAtlas.RoundedSmall;
         sprite.type = SpriteGraphic.Type.Sliced;
-        sprite.color = OlderUi.Quiet;
+        sprite.color = Theme.Quiet;
         UIButton button = sprite.gameObject.AddComponent<UIButton>();
         button.onClick.AddListener(onClick);
         if (picture.Length > 0)

@@ -3,14 +3,10 @@ namespace LaneRush;
 /// <summary>Lays out the older menu panels of the developer scene "DevOlderMenu" on the 1280×720 screen.</summary>
 public static partial class DevOlderPanels
 {
-    private static readonly Color Gold = new(1f, 0.72f, 0.1f, 1f);
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
-    private static readonly Color LockColour = new(0.08f, 0.09f, 0.12f, 0.8f);
-    private static readonly Color Green = new(0.2f, 0.75f, 0.4f, 1f);
 
     private static Transform Plate(Transform root, string name, out GameObject panel)
     {
-        Image plate = OlderUi.Box(root, name, DevOlderMenuScene.PanelTopLeft, DevOlderMenuScene.PanelSize, OlderUi.Plate);
+        Image plate = OlderUi.Box(root, name, DevOlderMenuScene.PanelTopLeft, DevOlderMenuScene.PanelSize, Theme.Plate);
         plate.raycastTarget = false;
         panel = plate.gameObject;
         panel.SetActive(false);
@@ -18,7 +14,7 @@ public static partial class DevOlderPanels
     }
 
     private static ZORButtonCanvas Close(Transform panel, DevOlderMenu menu) =>
-        OlderUi.Button(panel, "Close", new Vector2(1240 - 150, 12), new Vector2(134, 48), "str_btn_back", 24, OlderUi.Quiet, menu.Close);
+        OlderUi.Button(panel, "Close", new Vector2(1240 - 150, 12), new Vector2(134, 48), "str_btn_back", 24, Theme.Quiet, menu.Close);
 
     private static GameObject Mark(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour, string sprite)
     {
@@ -43,7 +39,7 @@ public static partial class DevOlderPanels
         for (int i = 0; i < entries.Length; i++)
         {
             DevOlderMenu.Panel panel = entries[i].panel;
-            ZORButtonCanvas button = OlderUi.Button(root, "Open" + panel, new Vector2(20 + i * 150, 10), new Vector2(140, 44), entries[i].key, 20, OlderUi.Calm, () => menu.Open(panel));
+            ZORButtonCanvas button = OlderUi.Button(root, "Open" + panel, new Vector2(20 + i * 150, 10), new Vector2(140, 44), entries[i].key, 20, Theme.Blue, () => menu.Open(panel));
             Text number = OlderUi.Label(button.transform, "Key", new Vector2(6, 2), new Vector2(24, 20), 16, TextAnchor.UpperLeft);
             OlderUi.Set(number, ((int)panel).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -52,7 +48,7 @@ public static partial class DevOlderPanels
         for (int i = 0; i < languages.Length; i++)
         {
             ManagerPlayerSettings.Languages language = languages[i];
-            Image plate = OlderUi.Box(root, "Language" + language, new Vector2(920 + i * 54, 10), new Vector2(48, 44), OlderUi.Quiet);
+            Image plate = OlderUi.Box(root, "Language" + language, new Vector2(920 + i * 54, 10), new Vector2(48, 44), Theme.Quiet);
             ZORButtonCanvas button = plate.gameObject.AddComponent<ZORButtonCanvas>();
             button.spBackground = plate;
             button.onClick.AddListener(() => DevOlderMenu.SetLanguage(language));
@@ -99,10 +95,10 @@ public static partial class DevOlderPanels
         stats.statEntries = rows;
         BuildPerks(p, perks);
 
-        garage.btPlay = OlderUi.Button(p, "Play", new Vector2(1040, 560), new Vector2(184, 64), "str_play", 30, OlderUi.Calm, garage.PlayButton);
+        garage.btPlay = OlderUi.Button(p, "Play", new Vector2(1040, 560), new Vector2(184, 64), "str_play", 30, Theme.Blue, garage.PlayButton);
         strip.btPlay = RectTransform.Of(garage.btPlay.gameObject);
         garage.guiSelectCarScrollBarController = strip;
-        ZORButtonCanvas buyCar = OlderUi.Button(p, "BuyCar", new Vector2(820, 560), new Vector2(204, 64), "", 24, Green, () => BuySelectedCar());
+        ZORButtonCanvas buyCar = OlderUi.Button(p, "BuyCar", new Vector2(820, 560), new Vector2(204, 64), "", 24, Theme.Go, () => BuySelectedCar());
         DevOlderAnims.Attach(buyCar.gameObject, [], [ZORButton.ACTIVE_PURCHASE_ANIM], loopState: ZORButton.ACTIVE_PURCHASE_ANIM);
         garage.btBuy = buyCar.gameObject.AddComponent<ZORButton>();
         Text carPrice = OlderUi.Label(buyCar.transform, "Price", Vector2.Zero, new Vector2(204, 64), 26, TextAnchor.MiddleCenter);
@@ -111,12 +107,12 @@ public static partial class DevOlderPanels
         garage.spLineOffer = Mark(buyCar.transform, "LineOffer", new Vector2(30, 30), new Vector2(144, 4), new Color(0.9f, 0.2f, 0.2f, 1f), SpriteAtlas.White);
         garage.lbPriceOffer = OlderUi.Label(p, "PriceOffer", new Vector2(820, 500), new Vector2(204, 28), 22, TextAnchor.MiddleCenter);
         garage.lbTimerOffer = OlderUi.Label(p, "TimerOffer", new Vector2(820, 528), new Vector2(204, 28), 20, TextAnchor.MiddleCenter);
-        garage.customizeCarGO = OlderUi.Button(p, "Customize", new Vector2(600, 560), new Vector2(204, 64), "str_screen_customization", 24, OlderUi.Quiet,
+        garage.customizeCarGO = OlderUi.Button(p, "Customize", new Vector2(600, 560), new Vector2(204, 64), "str_screen_customization", 24, Theme.Quiet,
             () => menu.Open(DevOlderMenu.Panel.Paint)).gameObject;
-        garage.btBundle = OlderUi.Button(p, "Bundle", new Vector2(16, 560), new Vector2(200, 64), "str_bundle_title", 22, Gold, () => GUIUtils.instance?.ShowPnBundlePopUp());
+        garage.btBundle = OlderUi.Button(p, "Bundle", new Vector2(16, 560), new Vector2(200, 64), "str_bundle_title", 22, Theme.Gold, () => GUIUtils.instance?.ShowPnBundlePopUp());
         garage.lbBundleTimer = OlderUi.Label(garage.btBundle.transform, "Timer", new Vector2(0, 44), new Vector2(200, 20), 16, TextAnchor.MiddleCenter);
-        garage.bundleBottom = Mark(p, "BundleBottom", new Vector2(16, 628), new Vector2(200, 6), Gold, SpriteAtlas.White);
-        garage.btDaily = OlderUi.Button(p, "Daily", new Vector2(232, 560), new Vector2(200, 64), "str_daily_button", 22, OlderUi.Calm,
+        garage.bundleBottom = Mark(p, "BundleBottom", new Vector2(16, 628), new Vector2(200, 6), Theme.Gold, SpriteAtlas.White);
+        garage.btDaily = OlderUi.Button(p, "Daily", new Vector2(232, 560), new Vector2(200, 64), "str_daily_button", 22, Theme.Blue,
             () => Log.Info("devoldermenu", "the daily rewards live on the live menu's screen"));
         garage.spDailyActive = Mark(garage.btDaily.transform, "DailyActive", new Vector2(178, 4), new Vector2(18, 18), new Color(0.9f, 0.25f, 0.25f, 1f), SpriteAtlas.Circle);
         Close(p, menu);
@@ -137,14 +133,14 @@ public static partial class DevOlderPanels
 
     private static StatEntry StatRow(Transform p, VehicleStat.StatType type, Vector2 topLeft, GUIPnGarage garage, StatsPanel stats)
     {
-        Image plate = OlderUi.Box(p, "Stat" + type, topLeft, new Vector2(600, 100), OlderUi.Row);
+        Image plate = OlderUi.Box(p, "Stat" + type, topLeft, new Vector2(600, 100), Theme.Line);
         plate.raycastTarget = false;
         Transform t = plate.transform;
         Text name = OlderUi.Label(t, "Name", new Vector2(16, 8), new Vector2(260, 32), 24, TextAnchor.MiddleLeft);
         Text value = OlderUi.Label(t, "Value", new Vector2(280, 8), new Vector2(160, 32), 24, TextAnchor.MiddleRight);
         Slider max = OlderUi.Bar(t, "MaxStat", new Vector2(16, 52), new Vector2(424, 18), new Color(0.35f, 0.4f, 0.5f, 1f), out _);
         Slider next = OlderUi.Bar(t, "NextStat", new Vector2(16, 52), new Vector2(424, 18), new Color(0.55f, 0.8f, 1f, 1f), out _);
-        Slider current = OlderUi.Bar(t, "CurrentStat", new Vector2(16, 52), new Vector2(424, 18), Gold, out _);
+        Slider current = OlderUi.Bar(t, "CurrentStat", new Vector2(16, 52), new Vector2(424, 18), Theme.Gold, out _);
         next.GetComponent<Image>()!.color = Color.clear;
         current.GetComponent<Image>()!.color = Color.clear;
         Image parts = OlderUi.Box(t, "PerkPart", new Vector2(16, 76), new Vector2(16, 16), Color.white);
@@ -165,7 +161,7 @@ public static partial class DevOlderPanels
         row.symbolRect = RectTransform.Of(value.gameObject);
         row.symbolAnim = DevOlderAnims.Attach(value.gameObject, [], [StatEntry.ReceiveState]);
         row.sliderAnim = DevOlderAnims.Attach(current.gameObject, [], [StatEntry.SliderFillState]);
-        ZORButtonCanvas upgrade = OlderUi.Button(t, "Upgrade", new Vector2(456, 24), new Vector2(132, 56), "", 24, Green, row.UpgradeStat);
+        ZORButtonCanvas upgrade = OlderUi.Button(t, "Upgrade", new Vector2(456, 24), new Vector2(132, 56), "", 24, Theme.Go, row.UpgradeStat);
         Image coin = OlderUi.Picture(upgrade.transform, "Coin", new Vector2(8, 14), new Vector2(28, 28));
         OlderUi.SetPicture(coin, "T_UI-Coin");
         row.lbPrice = OlderUi.Label(upgrade.transform, "Price", new Vector2(38, 0), new Vector2(90, 56), 24, TextAnchor.MiddleCenter);
@@ -178,7 +174,7 @@ public static partial class DevOlderPanels
 
     private static void BuildPerks(Transform p, GUIPerks perks)
     {
-        Image plate = OlderUi.Box(p, "Perks", new Vector2(636, 96), new Vector2(588, 324), OlderUi.Row);
+        Image plate = OlderUi.Box(p, "Perks", new Vector2(636, 96), new Vector2(588, 324), Theme.Line);
         plate.raycastTarget = false;
         Image medal = OlderUi.Picture(plate.transform, "HeaderIcon", new Vector2(14, 6), new Vector2(32, 32));
         OlderUi.SetPicture(medal, "MEDALLA-ICONO-PUNTOS");
@@ -205,7 +201,7 @@ public static partial class DevOlderPanels
         back.raycastTarget = false;
         row.symbolBackground = back;
         row.symbolIcon = OlderUi.Picture(t, "Symbol", new Vector2(14, 17), new Vector2(96, 96));
-        row.lockAnim = Mark(t, "Locked", new Vector2(14, 17), new Vector2(96, 96), LockColour, SpriteAtlas.Circle);
+        row.lockAnim = Mark(t, "Locked", new Vector2(14, 17), new Vector2(96, 96), Theme.Strip, SpriteAtlas.Circle);
         row.lbPerkValue = OlderUi.Label(t, "Value", new Vector2(126, 8), new Vector2(436, 36), 26, TextAnchor.MiddleLeft);
         row.animController = DevOlderAnims.Attach(plate.gameObject, [], [GUIPerkSlider.ReceiveState]);
         GameObject progress = OlderUi.Area(t, "Incomplete", new Vector2(126, 50), new Vector2(440, 72));
@@ -219,7 +215,7 @@ public static partial class DevOlderPanels
         row.spPerkPartIcon.raycastTarget = false;
         row.lbPerkPartsValue = OlderUi.Label(progress.transform, "Parts", new Vector2(28, 32), new Vector2(150, 34), 22, TextAnchor.MiddleLeft);
         row.lbPrice = OlderUi.Label(progress.transform, "Price", new Vector2(170, 32), new Vector2(120, 34), 22, TextAnchor.MiddleRight);
-        row.btBuy = OlderUi.Button(progress.transform, "Buy", new Vector2(306, 8), new Vector2(128, 56), "str_store_buy", 24, Green, row.BuyPerk);
+        row.btBuy = OlderUi.Button(progress.transform, "Buy", new Vector2(306, 8), new Vector2(128, 56), "str_store_buy", 24, Theme.Go, row.BuyPerk);
         plate.gameObject.SetActive(true);
         return row;
     }
@@ -234,8 +230,8 @@ public static partial class DevOlderPanels
         rect.anchorMax = Vector2.One;
         rect.offsetMin = Vector2.Zero;
         rect.offsetMax = Vector2.Zero;
-        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
-        Image panel = OlderUi.Box(root.transform, "Panel", new Vector2(290, 150), new Vector2(700, 420), OlderUi.Plate);
+        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        Image panel = OlderUi.Box(root.transform, "Panel", new Vector2(290, 150), new Vector2(700, 420), Theme.Plate);
         GUIPnPerkInfo info = root.AddComponent<GUIPnPerkInfo>();
         Transform t = panel.transform;
         Image back = UiBuild.Box(t, "Background", new Vector2(24, 24), new Vector2(136, 136), SpriteAtlas.Circle, Color.white);
@@ -257,7 +253,7 @@ public static partial class DevOlderPanels
         }
 
         info.wdPerkInfo = tabs;
-        info.btClose = ScreenBuild.Button(t, "Close", new Vector2(260, 330), new Vector2(180, 60), "str_btn_back", 26, OlderUi.Quiet);
+        info.btClose = ScreenBuild.Button(t, "Close", new Vector2(260, 330), new Vector2(180, 60), "str_btn_back", 26, Theme.Quiet);
         return root;
     }
 }

@@ -11,17 +11,13 @@ namespace LaneRush;
 /// </summary>
 public static class DevScreensScene
 {
-    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 1f);
-    private static readonly Color PanelColour = new(0.13f, 0.16f, 0.23f, 0.96f);
-    private static readonly Color Accent = new(1f, 0.72f, 0.1f, 1f);
-    private static readonly Color Blue = new(0.2f, 0.5f, 0.95f, 1f);
 
     public static void Build(Scene scene)
     {
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Backdrop);
+        Image background = UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Backdrop);
         background.raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
@@ -74,14 +70,14 @@ public static class DevScreensScene
         for (int i = 0; i < languages.Length; i++)
         {
             string language = languages[i];
-            ZORButtonCanvas button = Button(bar.transform, "Lang" + language, new Vector2(880 + i * 98, 10), new Vector2(90, 44), keys[i], 20, Blue);
+            ZORButtonCanvas button = Button(bar.transform, "Lang" + language, new Vector2(880 + i * 98, 10), new Vector2(90, 44), keys[i], 20, Theme.Blue);
             button.onClick.AddListener(() => TextTable.SetLanguage(language));
         }
     }
 
     private static Text BuildRewardCounter(Transform root)
     {
-        Image box = UiBuild.Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, PanelColour);
+        Image box = UiBuild.Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, Theme.Plate);
         box.type = SpriteGraphic.Type.Sliced;
         Image coin = UiBuild.Box(box.transform, "Coin", new Vector2(8, 6), new Vector2(44, 44), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
@@ -90,17 +86,17 @@ public static class DevScreensScene
 
     private static void BuildButtons(Transform root, GUIUtils utils, GUIAnimationUtils flights, Text coins, MainMenuController menu)
     {
-        Image panel = UiBuild.Box(root, "Actions", new Vector2(24, 84), new Vector2(300, 372), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "Actions", new Vector2(24, 84), new Vector2(300, 372), SpriteAtlas.Rounded, Theme.Plate);
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
-        ZORButtonCanvas popups = Button(p, "Popups", new Vector2(20, 20), new Vector2(260, 64), "str_perk_2_title", 26, Blue);
+        ZORButtonCanvas popups = Button(p, "Popups", new Vector2(20, 20), new Vector2(260, 64), "str_perk_2_title", 26, Theme.Blue);
         popups.onClick.AddListener(() => DevScreensKeys.OpenTwo(utils));
 
-        ZORButtonCanvas garage = Button(p, "Garage", new Vector2(20, 104), new Vector2(260, 64), "str_screen_garage", 26, Blue);
+        ZORButtonCanvas garage = Button(p, "Garage", new Vector2(20, 104), new Vector2(260, 64), "str_screen_garage", 26, Theme.Blue);
         garage.onClick.AddListener(() => menu.actualScreen = MainMenuController.ScreenFlow.Garage);
 
-        ZORButtonCanvas reward = Button(p, "Reward", new Vector2(20, 188), new Vector2(260, 64), "str_power", 26, Accent);
+        ZORButtonCanvas reward = Button(p, "Reward", new Vector2(20, 188), new Vector2(260, 64), "str_power", 26, Theme.Gold);
         RectTransform rewardRect = reward.GetComponent<RectTransform>()!;
         int balance = 12500;
         reward.onClick.AddListener(() =>
@@ -116,13 +112,13 @@ public static class DevScreensScene
         // The play button pulses; its disabled twin shows the palette's disabled colours.
         ZORButtonCanvas play = Button(p, "Play", new Vector2(20, 280), new Vector2(150, 64), "str_play", 30, new Color(0.16f, 0.72f, 0.33f, 1f));
         play.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.12f;
-        ZORButtonCanvas locked = Button(p, "Locked", new Vector2(186, 280), new Vector2(94, 64), "str_replay", 20, Blue);
+        ZORButtonCanvas locked = Button(p, "Locked", new Vector2(186, 280), new Vector2(94, 64), "str_replay", 20, Theme.Blue);
         locked.Disable();
     }
 
     private static void BuildPanel(Transform root)
     {
-        Image panel = UiBuild.Box(root, "SlidingPanel", new Vector2(350, 84), new Vector2(620, 200), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "SlidingPanel", new Vector2(350, 84), new Vector2(620, 200), SpriteAtlas.Rounded, Theme.Plate);
         panel.type = SpriteGraphic.Type.Sliced;
         panel.gameObject.AddComponent<CanvasGroup>();
         InOutController io = panel.gameObject.AddComponent<InOutController>();
@@ -144,9 +140,9 @@ public static class DevScreensScene
 
     private static void BuildLoading(Transform root)
     {
-        Image panel = UiBuild.Box(root, "Loading", new Vector2(350, 300), new Vector2(620, 156), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "Loading", new Vector2(350, 300), new Vector2(620, 156), SpriteAtlas.Rounded, Theme.Plate);
         panel.type = SpriteGraphic.Type.Sliced;
-        Image spinner = UiBuild.Box(panel.transform, "Spinner", new Vector2(24, 38), new Vector2(80, 80), "T_UI-ControlWheel_01_D", Accent);
+        Image spinner = UiBuild.Box(panel.transform, "Spinner", new Vector2(24, 38), new Vector2(80, 80), "T_UI-ControlWheel_01_D", Theme.Gold);
         spinner.raycastTarget = false;
         RectTransform.Of(spinner.gameObject).pivot = new Vector2(0.5f, 0.5f);
         RectTransform.Of(spinner.gameObject).anchoredPosition = new Vector2(64, 78);
@@ -162,7 +158,7 @@ public static class DevScreensScene
 
     private static void BuildGallery(Transform root)
     {
-        Image panel = UiBuild.Box(root, "Gallery", new Vector2(24, 476), new Vector2(1232, 224), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root, "Gallery", new Vector2(24, 476), new Vector2(1232, 224), SpriteAtlas.Rounded, Theme.Plate);
         panel.type = SpriteGraphic.Type.Sliced;
         string[] top =
         [
@@ -200,7 +196,7 @@ public static class DevScreensScene
         io.fadeTime = 0.25f;
         Localized(panel.transform, "Title", new Vector2(24, 16), new Vector2(472, 50), titleKey, 34, TextAnchor.MiddleCenter);
         UiBuild.Box(panel.transform, "Picture", new Vector2(200, 76), new Vector2(120, 120), picture, Color.white).raycastTarget = false;
-        ZORButtonCanvas ok = Button(panel.transform, "Close", new Vector2(170, 216), new Vector2(180, 60), "general_accept", 28, Accent);
+        ZORButtonCanvas ok = Button(panel.transform, "Close", new Vector2(170, 216), new Vector2(180, 60), "general_accept", 28, Theme.Gold);
         ok.onClick.AddListener(() => MainMenuController.instance?.BackButtonClick());
         return panel.gameObject;
     }

@@ -22,7 +22,7 @@ public static class DevServicesScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
-        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, GUIPnDebugCloud.Idle);
+        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Go);
         light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
         GUIPnConflictDetected.Show(SampleRecord(2, 1500, "desktop-a", "24-12-26 18:40", 3), SampleRecord(4, 8200, "desktop-b", "26-12-26 09:15", 11));
     }

@@ -38,7 +38,6 @@ public static class DevShowroomScene
 /// <summary>Builds the showroom once the catalogue has loaded and answers the paging keys.</summary>
 public sealed class DevShowroomDirector : Component
 {
-    private static readonly Color PanelColour = new(0.04f, 0.05f, 0.08f, 0.82f);
 
     private GarageShowroom.Parts? _parts;
     private GamePostProcessController? _looks;
@@ -201,7 +200,7 @@ public sealed class DevShowroomDirector : Component
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         Transform root = canvasObject.transform;
-        Image panel = UiBuild.Box(root, "Home Panel", Vector2.Zero, new Vector2(380f, 720f), SpriteAtlas.White, PanelColour);
+        Image panel = UiBuild.Box(root, "Home Panel", Vector2.Zero, new Vector2(380f, 720f), SpriteAtlas.White, Theme.Strip);
         RectTransform rect = panel.rectTransform;
         rect.anchorMin = new Vector2(0f, 0f);
         rect.anchorMax = new Vector2(0f, 1f);

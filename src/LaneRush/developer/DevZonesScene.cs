@@ -18,7 +18,6 @@ public static class DevZonesScene
 {
     public const string SceneName = "DevZones";
 
-    private static readonly Color Bar = new(0.1f, 0.12f, 0.18f, 1f);
 
     public static void Build(Scene scene)
     {
@@ -56,20 +55,20 @@ public static class DevZonesScene
 
     private static void BuildTopBar(Transform root, MainMenuController menu)
     {
-        Image bar = UiBuild.Box(root, "TopBar", Vector2.Zero, new Vector2(0f, ZoneScreens.TopBarHeight), SpriteAtlas.White, Bar);
+        Image bar = UiBuild.Box(root, "TopBar", Vector2.Zero, new Vector2(0f, ZoneScreens.TopBarHeight), SpriteAtlas.White, Theme.Panel);
         RectTransform rect = RectTransform.Of(bar.gameObject);
         rect.anchorMin = Vector2.Zero;
         rect.anchorMax = new Vector2(1f, 0f);
         rect.sizeDelta = new Vector2(0f, ZoneScreens.TopBarHeight);
         bar.raycastTarget = false;
-        ZORButtonCanvas back = Button(bar.transform, "Back", new Vector2(16f, 12f), new Vector2(56f, 56f), "", 30, MenuPalette.CloseColour);
+        ZORButtonCanvas back = Button(bar.transform, "Back", new Vector2(16f, 12f), new Vector2(56f, 56f), "", 30, Theme.Close);
         UiBuild.Label(back.transform, "Arrow", Vector2.Zero, new Vector2(56f, 56f), "<", 34, TextAnchor.MiddleCenter);
         back.onClick.AddListener(menu.BackButtonClick);
         Text title = UiBuild.Label(bar.transform, "Title", new Vector2(88f, 0f), new Vector2(300f, ZoneScreens.TopBarHeight), "", 34, TextAnchor.MiddleLeft);
         Image coin = UiBuild.Box(bar.transform, "Coin", new Vector2(400f, 20f), new Vector2(40f, 40f), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
         Text balance = UiBuild.Label(bar.transform, "Balance", new Vector2(448f, 0f), new Vector2(200f, ZoneScreens.TopBarHeight), "", 30, TextAnchor.MiddleLeft);
-        balance.color = MenuPalette.Gold;
+        balance.color = Theme.Gold;
         bar.gameObject.AddComponent<DevZonesBar>().Bind(menu, title, balance);
 
         var languages = Anchor(bar.transform, "Languages", new Vector2(1f, 0f), new Vector2(-12f, 14f), new Vector2(4 * 96f, 52f));

@@ -45,7 +45,7 @@ public static class MenuButtons
             (ButtonMgr.BTN kind, string key) = Bar[i];
             ButtonMgr? manager = null;
             ZORButtonCanvas button = HostUi.Button(bar.transform, kind.ToString(), Vector2.Zero, ButtonSize,
-                DesktopStoreHost.Text(key), 18, kind == ButtonMgr.BTN.EXIT ? HostUi.Stop : kind == ButtonMgr.BTN.REWARD ? HostUi.Go : HostUi.Grey,
+                DesktopStoreHost.Text(key), 18, kind == ButtonMgr.BTN.EXIT ? Theme.Close : kind == ButtonMgr.BTN.REWARD ? Theme.Go : Theme.Quiet,
                 () => Act(manager!));
             Text label = HostUi.LabelOf(button);
             label.gameObject.AddComponent<ChannelText>().key = key;
@@ -61,7 +61,7 @@ public static class MenuButtons
                 ButtonMgr.RegisterAgePictures();
                 Image img = UiBuild.Box(button.transform, "img", new Vector2(76, 2), new Vector2(44, 44), SpriteAtlas.Circle, Color.white);
                 img.raycastTarget = false;
-                HostUi.Label(img.transform, "Age", Vector2.Zero, new Vector2(44, 44), "", 20, TextAnchor.MiddleCenter, HostUi.TextLight);
+                HostUi.Label(img.transform, "Age", Vector2.Zero, new Vector2(44, 44), "", 20, TextAnchor.MiddleCenter, Theme.Text);
             }
 
             button.gameObject.SetActive(true);

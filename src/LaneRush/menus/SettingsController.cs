@@ -393,7 +393,7 @@ public class SettingsController : Component, IOnLocalize
         SetLabel(label, TextTable.Get(on ? "str_on" : "str_off"));
         if (knob is not null)
         {
-            knob.color = on ? HostUi.Go : HostUi.Grey;
+            knob.color = on ? Theme.Go : Theme.Quiet;
         }
     }
 }

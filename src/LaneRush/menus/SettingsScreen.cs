@@ -16,7 +16,7 @@ public static class SettingsScreen
     {
         Canvas canvas = HostUi.NewCanvas(owner, "SettingsCanvas", CanvasOrder);
         SettingsController settings = canvas.gameObject.AddComponent<SettingsController>();
-        Image layer = HostUi.Stretch(canvas.transform, "SettingsScreen", HostUi.Dim);
+        Image layer = HostUi.Stretch(canvas.transform, "SettingsScreen", Theme.Dim);
         settings.screen = layer.gameObject;
         InOutController fade = layer.gameObject.AddComponent<InOutController>();
         fade.fadeTime = 0.2f;
@@ -25,50 +25,50 @@ public static class SettingsScreen
         Image body = HostUi.Panel(layer.transform, "Settings", PanelSize, 76f);
         Transform b = body.transform;
         Keyed(HostUi.Title(b, "Title", new Vector2(32, 0), new Vector2(600, 72), "", 40, TextAnchor.MiddleLeft), "str_settings");
-        HostUi.Button(b, "Close", new Vector2(PanelSize.X - 70, 12), new Vector2(54, 54), "X", 28, HostUi.Stop, settings.CloseButton);
+        HostUi.Button(b, "Close", new Vector2(PanelSize.X - 70, 12), new Vector2(54, 54), "X", 28, Theme.Close, settings.CloseButton);
 
         float y = 100;
         const float rowH = 76;
         Row(b, "LanguageRow", y, "str_language");
-        HostUi.Button(b, "LanguagePrevious", new Vector2(360, y + 10), new Vector2(56, 52), "<", 30, HostUi.Blue, settings.ChangeLanguagePrevious);
-        settings.lbLanguageName = HostUi.Label(b, "Language", new Vector2(420, y), new Vector2(160, rowH - 4), "", 28, TextAnchor.MiddleCenter, HostUi.TextLight);
-        HostUi.Button(b, "LanguageNext", new Vector2(584, y + 10), new Vector2(56, 52), ">", 30, HostUi.Blue, settings.ChangeLanguageNext);
+        HostUi.Button(b, "LanguagePrevious", new Vector2(360, y + 10), new Vector2(56, 52), "<", 30, Theme.Blue, settings.ChangeLanguagePrevious);
+        settings.lbLanguageName = HostUi.Label(b, "Language", new Vector2(420, y), new Vector2(160, rowH - 4), "", 28, TextAnchor.MiddleCenter, Theme.Text);
+        HostUi.Button(b, "LanguageNext", new Vector2(584, y + 10), new Vector2(56, 52), ">", 30, Theme.Blue, settings.ChangeLanguageNext);
 
         y += rowH + 8;
         Row(b, "MusicRow", y, "str_music");
-        ZORButtonCanvas music = HostUi.Button(b, "Music", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Grey, settings.MuteMusic);
+        ZORButtonCanvas music = HostUi.Button(b, "Music", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, Theme.Quiet, settings.MuteMusic);
         settings.lbMusicStatus = HostUi.LabelOf(music);
         settings.musicSwitch = (Image)music.spBackground!;
 
         y += rowH + 8;
         Row(b, "EffectsRow", y, "str_effects");
-        ZORButtonCanvas effects = HostUi.Button(b, "Effects", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Grey, settings.MuteSFX);
+        ZORButtonCanvas effects = HostUi.Button(b, "Effects", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, Theme.Quiet, settings.MuteSFX);
         settings.lbSFXStatus = HostUi.LabelOf(effects);
         settings.effectsSwitch = (Image)effects.spBackground!;
 
         y += rowH + 8;
         Row(b, "UnitsRow", y, "str_units");
-        settings.lbUnitsStatus = HostUi.LabelOf(HostUi.Button(b, "Units", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Blue, settings.ToggleUnits));
+        settings.lbUnitsStatus = HostUi.LabelOf(HostUi.Button(b, "Units", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, Theme.Blue, settings.ToggleUnits));
 
         y += rowH + 8;
         Row(b, "ControlsRow", y, "str_controls");
-        Keyed(HostUi.LabelOf(HostUi.Button(b, "Controls", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, HostUi.Accent, settings.OpenFTUESettings)), "str_btn_change");
+        Keyed(HostUi.LabelOf(HostUi.Button(b, "Controls", new Vector2(420, y + 10), new Vector2(160, 52), "", 26, Theme.Gold, settings.OpenFTUESettings)), "str_btn_change");
 
         // The right-hand column: account and links, then the build's details.
         float x = 690;
-        ZORButtonCanvas login = HostUi.Button(b, "SignIn", new Vector2(x, 110), new Vector2(220, 60), "", 26, HostUi.Go, settings.TryLoggin);
+        ZORButtonCanvas login = HostUi.Button(b, "SignIn", new Vector2(x, 110), new Vector2(220, 60), "", 26, Theme.Go, settings.TryLoggin);
         Keyed(HostUi.LabelOf(login), "str_sign_in");
         settings.btLoginButton = login.gameObject;
         Image mark = UiBuild.Box(b, "SignedIn", new Vector2(x, 110), new Vector2(220, 60), SpriteAtlas.RoundedSmall, new Color(0.16f, 0.72f, 0.33f, 0.25f));
         mark.type = SpriteGraphic.Type.Sliced;
         mark.raycastTarget = false;
-        Keyed(HostUi.Label(mark.transform, "Text", Vector2.Zero, new Vector2(220, 60), "", 24, TextAnchor.MiddleCenter, HostUi.Go), "str_signed_in");
+        Keyed(HostUi.Label(mark.transform, "Text", Vector2.Zero, new Vector2(220, 60), "", 24, TextAnchor.MiddleCenter, Theme.Go), "str_signed_in");
         settings.signedInMark = mark.gameObject;
         mark.gameObject.SetActive(false);
-        Keyed(HostUi.LabelOf(HostUi.Button(b, "Privacy", new Vector2(x, 190), new Vector2(220, 60), "", 24, HostUi.Blue, settings.OpenPrivacyPolicy)), "str_privacy");
-        Keyed(HostUi.LabelOf(HostUi.Button(b, "Terms", new Vector2(x, 270), new Vector2(220, 60), "", 24, HostUi.Blue, settings.OpenTermsOfUse)), "str_terms");
-        settings.lbVersion = HostUi.Label(b, "Version", new Vector2(x - 20, 470), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, HostUi.TextMuted);
-        settings.lbUser = HostUi.Label(b, "User", new Vector2(x - 20, 506), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, HostUi.TextMuted);
+        Keyed(HostUi.LabelOf(HostUi.Button(b, "Privacy", new Vector2(x, 190), new Vector2(220, 60), "", 24, Theme.Blue, settings.OpenPrivacyPolicy)), "str_privacy");
+        Keyed(HostUi.LabelOf(HostUi.Button(b, "Terms", new Vector2(x, 270), new Vector2(220, 60), "", 24, Theme.Blue, settings.OpenTermsOfUse)), "str_terms");
+        settings.lbVersion = HostUi.Label(b, "Version", new Vector2(x - 20, 470), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
+        settings.lbUser = HostUi.Label(b, "User", new Vector2(x - 20, 506), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
 
         BuildLinkPopup(layer.transform, settings);
         settings.settingsFTUE = BuildChooser(canvas.transform, settings);
@@ -78,10 +78,10 @@ public static class SettingsScreen
 
     private static void Row(Transform body, string name, float y, string key)
     {
-        Image row = UiBuild.Box(body, name, new Vector2(24, y), new Vector2(630, 72), SpriteAtlas.RoundedSmall, HostUi.Row);
+        Image row = UiBuild.Box(body, name, new Vector2(24, y), new Vector2(630, 72), SpriteAtlas.RoundedSmall, Theme.Card);
         row.type = SpriteGraphic.Type.Sliced;
         row.raycastTarget = false;
-        Keyed(HostUi.Label(row.transform, "Name", new Vector2(20, 0), new Vector2(320, 72), "", 28, TextAnchor.MiddleLeft, HostUi.TextLight), key);
+        Keyed(HostUi.Label(row.transform, "Name", new Vector2(20, 0), new Vector2(320, 72), "", 28, TextAnchor.MiddleLeft, Theme.Text), key);
     }
 
     private static Text Keyed(Text label, string key)
@@ -95,9 +95,9 @@ public static class SettingsScreen
     {
         Image dim = HostUi.Stretch(layer, "LinkPopup", new Color(0f, 0f, 0f, 0.5f));
         Image body = HostUi.Panel(dim.transform, "Link", new Vector2(640, 260), 0f);
-        Keyed(HostUi.Label(body.transform, "Prompt", new Vector2(30, 24), new Vector2(580, 50), "", 26, TextAnchor.MiddleCenter, HostUi.TextLight), "str_link_address");
-        settings.lbLink = HostUi.Label(body.transform, "Address", new Vector2(30, 84), new Vector2(580, 60), "", 26, TextAnchor.MiddleCenter, HostUi.Accent);
-        Keyed(HostUi.LabelOf(HostUi.Button(body.transform, "Ok", new Vector2(220, 170), new Vector2(200, 60), "", 26, HostUi.Accent, settings.CloseLinkPopup)), "general_accept");
+        Keyed(HostUi.Label(body.transform, "Prompt", new Vector2(30, 24), new Vector2(580, 50), "", 26, TextAnchor.MiddleCenter, Theme.Text), "str_link_address");
+        settings.lbLink = HostUi.Label(body.transform, "Address", new Vector2(30, 84), new Vector2(580, 60), "", 26, TextAnchor.MiddleCenter, Theme.Gold);
+        Keyed(HostUi.LabelOf(HostUi.Button(body.transform, "Ok", new Vector2(220, 170), new Vector2(200, 60), "", 26, Theme.Gold, settings.CloseLinkPopup)), "general_accept");
         settings.linkPopup = dim.gameObject;
         dim.gameObject.SetActive(false);
     }
@@ -122,27 +122,27 @@ public static class SettingsScreen
         float cardW = 300;
         for (int i = 0; i < 3; i++)
         {
-            Image card = UiBuild.Box(b, "Card" + i, new Vector2(25 + i * (cardW + 25), 96), new Vector2(cardW, 400), SpriteAtlas.Rounded, HostUi.Row);
+            Image card = UiBuild.Box(b, "Card" + i, new Vector2(25 + i * (cardW + 25), 96), new Vector2(cardW, 400), SpriteAtlas.Rounded, Theme.Card);
             card.type = SpriteGraphic.Type.Sliced;
             card.raycastTarget = false;
         }
 
-        Keyed(HostUi.Label(b, "CameraTitle", new Vector2(25, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, HostUi.TextMuted), "str_camera");
+        Keyed(HostUi.Label(b, "CameraTitle", new Vector2(25, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_camera");
         chooser.rearImage = Picture(b, "RearView", new Vector2(45, 156), new Vector2(260, 150), GameSprites.Vehicle("0"));
         chooser.cockpitImage = Cockpit(b, new Vector2(45, 156), new Vector2(260, 150));
-        chooser.lbCamera = HostUi.Label(b, "Camera", new Vector2(25, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, HostUi.Accent);
-        Keyed(HostUi.LabelOf(HostUi.Button(b, "CameraToggle", new Vector2(75, 410), new Vector2(200, 60), "", 24, HostUi.Blue, chooser.ToggleCamera)), "str_btn_change");
+        chooser.lbCamera = HostUi.Label(b, "Camera", new Vector2(25, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        Keyed(HostUi.LabelOf(HostUi.Button(b, "CameraToggle", new Vector2(75, 410), new Vector2(200, 60), "", 24, Theme.Blue, chooser.ToggleCamera)), "str_btn_change");
 
         float sx = 25 + cardW + 25;
-        Keyed(HostUi.Label(b, "SteerTitle", new Vector2(sx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, HostUi.TextMuted), "str_controls");
+        Keyed(HostUi.Label(b, "SteerTitle", new Vector2(sx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_controls");
         chooser.controlIcon = UiBuild.Box(b, "ControlIcon", new Vector2(sx + 90, 160), new Vector2(120, 120), "T_UI-ControlGyro_01_D", Color.white);
         chooser.controlIcon.raycastTarget = false;
-        chooser.lbControl = HostUi.Label(b, "Control", new Vector2(sx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, HostUi.Accent);
-        HostUi.Button(b, "ControlPrevious", new Vector2(sx + 30, 410), new Vector2(110, 60), "<", 30, HostUi.Blue, chooser.ChangeControlPrevious);
-        HostUi.Button(b, "ControlNext", new Vector2(sx + 160, 410), new Vector2(110, 60), ">", 30, HostUi.Blue, chooser.ChangeControlNext);
+        chooser.lbControl = HostUi.Label(b, "Control", new Vector2(sx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        HostUi.Button(b, "ControlPrevious", new Vector2(sx + 30, 410), new Vector2(110, 60), "<", 30, Theme.Blue, chooser.ChangeControlPrevious);
+        HostUi.Button(b, "ControlNext", new Vector2(sx + 160, 410), new Vector2(110, 60), ">", 30, Theme.Blue, chooser.ChangeControlNext);
 
         float tx = sx + cardW + 25;
-        Keyed(HostUi.Label(b, "ThrottleTitle", new Vector2(tx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, HostUi.TextMuted), "str_throttle");
+        Keyed(HostUi.Label(b, "ThrottleTitle", new Vector2(tx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_throttle");
         string[] icons = ["T_UI-ControlArrows_01_D", "T_UI-ControlGyro_01_D", "T_UI-ControlWheel_01_D"];
         GameObject[] manual = new GameObject[3];
         GameObject[] auto = new GameObject[3];
@@ -158,10 +158,10 @@ public static class SettingsScreen
         chooser.arcadeAuto = auto[0];
         chooser.gyroAuto = auto[1];
         chooser.wheelAuto = auto[2];
-        chooser.lbThrottle = HostUi.Label(b, "Throttle", new Vector2(tx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, HostUi.Accent);
-        Keyed(HostUi.LabelOf(HostUi.Button(b, "ThrottleToggle", new Vector2(tx + 50, 410), new Vector2(200, 60), "", 24, HostUi.Blue, chooser.ToggleThrottle)), "str_btn_change");
+        chooser.lbThrottle = HostUi.Label(b, "Throttle", new Vector2(tx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        Keyed(HostUi.LabelOf(HostUi.Button(b, "ThrottleToggle", new Vector2(tx + 50, 410), new Vector2(200, 60), "", 24, Theme.Blue, chooser.ToggleThrottle)), "str_btn_change");
 
-        chooser.btFinish = HostUi.Button(b, "Finish", new Vector2((size.X - 300) * 0.5f, 520), new Vector2(300, 72), "", 32, HostUi.Go, chooser.Accept);
+        chooser.btFinish = HostUi.Button(b, "Finish", new Vector2((size.X - 300) * 0.5f, 520), new Vector2(300, 72), "", 32, Theme.Go, chooser.Accept);
         return chooser;
     }
 
@@ -202,17 +202,17 @@ public static class SettingsScreen
         scheme.raycastTarget = false;
         if (auto)
         {
-            Image badge = UiBuild.Box(well.transform, "Auto", new Vector2(140, 45), new Vector2(100, 60), SpriteAtlas.RoundedSmall, HostUi.Go);
+            Image badge = UiBuild.Box(well.transform, "Auto", new Vector2(140, 45), new Vector2(100, 60), SpriteAtlas.RoundedSmall, Theme.Go);
             badge.type = SpriteGraphic.Type.Sliced;
             badge.raycastTarget = false;
-            HostUi.Label(badge.transform, "A", Vector2.Zero, new Vector2(100, 60), "AUTO", 24, TextAnchor.MiddleCenter, HostUi.TextLight);
+            HostUi.Label(badge.transform, "A", Vector2.Zero, new Vector2(100, 60), "AUTO", 24, TextAnchor.MiddleCenter, Theme.Text);
         }
         else
         {
-            Image gas = UiBuild.Box(well.transform, "Gas", new Vector2(190, 30), new Vector2(44, 90), SpriteAtlas.RoundedSmall, HostUi.Go);
+            Image gas = UiBuild.Box(well.transform, "Gas", new Vector2(190, 30), new Vector2(44, 90), SpriteAtlas.RoundedSmall, Theme.Go);
             gas.type = SpriteGraphic.Type.Sliced;
             gas.raycastTarget = false;
-            Image brake = UiBuild.Box(well.transform, "Brake", new Vector2(136, 60), new Vector2(44, 60), SpriteAtlas.RoundedSmall, HostUi.Stop);
+            Image brake = UiBuild.Box(well.transform, "Brake", new Vector2(136, 60), new Vector2(44, 60), SpriteAtlas.RoundedSmall, Theme.Close);
             brake.type = SpriteGraphic.Type.Sliced;
             brake.raycastTarget = false;
         }

@@ -1,4 +1,3 @@
-using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -15,14 +14,11 @@ public static class BundleScreen
     public const int CanvasOrder = 45;
     public const int ItemSlots = 4;
 
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
-    private static readonly Color Hot = new(1f, 0.32f, 0.2f, 1f);
-    private static readonly Color TileInk = new(0.06f, 0.07f, 0.11f, 1f);
 
     public static BundleOpener Build(Transform canvas)
     {
         var opener = UiBuild.Placed<BundleOpener>(canvas, ButtonObject, new Vector2(1024, 360), new Vector2(236, 76));
-        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_offer_button", 24, Hot);
+        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_offer_button", 24, Theme.Hot);
         Image car = UiBuild.Box(button.transform, "Car", new Vector2(8, 20), new Vector2(72, 36), GameSprites.Vehicle("1"), Color.white);
         car.raycastTarget = false;
         RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
@@ -41,20 +37,20 @@ public static class BundleScreen
 
     private static GUIPnBundle BuildPopup(Transform layer, BundleOpener opener)
     {
-        Image dim = UiBuild.Box(layer, PopupObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        Image dim = UiBuild.Box(layer, PopupObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         dim.gameObject.SetActive(false);
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(176, 90), new Vector2(928, 540), SpriteAtlas.Rounded, Hot);
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(176, 90), new Vector2(928, 540), SpriteAtlas.Rounded, Theme.Hot);
         edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(920, 532), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(920, 532), SpriteAtlas.Rounded, Theme.Panel);
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
         var names = UiBuild.Placed<RectTransformMarker>(p, "CarName", new Vector2(40, 20), new Vector2(760, 100)).gameObject;
         Text name1 = UiBuild.Label(names.transform, "Name1", Vector2.Zero, new Vector2(760, 56), "", 40, TextAnchor.MiddleLeft);
-        name1.color = Gold;
+        name1.color = Theme.Gold;
         Text name2 = UiBuild.Label(names.transform, "Name2", new Vector2(0, 56), new Vector2(760, 36), "", 24, TextAnchor.MiddleLeft);
-        name2.color = Soft;
-        ZORButtonCanvas close = Button(p, "Close", new Vector2(844, 20), new Vector2(56, 56), "", 30, CloseColour);
+        name2.color = Theme.Soft;
+        ZORButtonCanvas close = Button(p, "Close", new Vector2(844, 20), new Vector2(56, 56), "", 30, Theme.Close);
         UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
 
         var items = new WdBundleItem[ItemSlots];
@@ -63,14 +59,14 @@ public static class BundleScreen
             items[i] = BuildItem(p, i);
         }
 
-        Image noAds = UiBuild.Box(p, "NoAds", new Vector2(40, 352), new Vector2(400, 48), SpriteAtlas.RoundedSmall, TileInk);
+        Image noAds = UiBuild.Box(p, "NoAds", new Vector2(40, 352), new Vector2(400, 48), SpriteAtlas.RoundedSmall, Theme.Ink);
         noAds.type = SpriteGraphic.Type.Sliced;
         Text noAdsText = Localized(noAds.transform, "Text", Vector2.Zero, new Vector2(400, 48), "str_bundle_no_ads", 24, TextAnchor.MiddleCenter);
-        noAdsText.color = Gold;
+        noAdsText.color = Theme.Gold;
 
         Text price = UiBuild.Label(p, "Price", new Vector2(480, 352), new Vector2(400, 48), "", 34, TextAnchor.MiddleRight);
         price.color = Color.white;
-        ZORButtonCanvas buy = Button(p, "Buy", new Vector2(290, 424), new Vector2(340, 84), "str_bundle_buy", 32, Green);
+        ZORButtonCanvas buy = Button(p, "Buy", new Vector2(290, 424), new Vector2(340, 84), "str_bundle_buy", 32, Theme.Go);
         buy.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
 
         GUIPnBundle popup = dim.gameObject.AddComponent<GUIPnBundle>();
@@ -89,16 +85,16 @@ public static class BundleScreen
     {
         const float width = 190f;
         var at = new Vector2(40 + slot * (width + 36), 130);
-        Image box = UiBuild.Box(p, "Item" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(width, 200), SpriteAtlas.Rounded, TileInk);
+        Image box = UiBuild.Box(p, "Item" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(width, 200), SpriteAtlas.Rounded, Theme.Ink);
         box.type = SpriteGraphic.Type.Sliced;
         Image car = UiBuild.Box(box.transform, "Car", new Vector2(5, 52), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white);
         car.raycastTarget = false;
         Text coins = UiBuild.Label(box.transform, "Amount", new Vector2(0, 112), new Vector2(width, 56), "", 34, TextAnchor.MiddleCenter);
-        coins.color = Gold;
+        coins.color = Theme.Gold;
         Image coin = UiBuild.Box(coins.transform, "Coin", new Vector2(63, -76), new Vector2(64, 64), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
         Text plus = UiBuild.Label(box.transform, "Plus", new Vector2(width, 70), new Vector2(36, 60), "+", 44, TextAnchor.MiddleCenter);
-        plus.color = Gold;
+        plus.color = Theme.Gold;
 
         WdBundleItem item = box.gameObject.AddComponent<WdBundleItem>();
         item.spCarReward = car;
@@ -109,15 +105,15 @@ public static class BundleScreen
 
     private static GUIPnLoadingPurchase BuildLoading(Transform layer, BundleOpener opener)
     {
-        Image dim = UiBuild.Box(layer, LoadingObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        Image dim = UiBuild.Box(layer, LoadingObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         dim.gameObject.SetActive(false);
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(340, 230), new Vector2(600, 260), SpriteAtlas.Rounded, Gold);
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(340, 230), new Vector2(600, 260), SpriteAtlas.Rounded, Theme.Gold);
         edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(592, 252), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(592, 252), SpriteAtlas.Rounded, Theme.Panel);
         panel.type = SpriteGraphic.Type.Sliced;
         Text text = UiBuild.Label(panel.transform, "Text", new Vector2(30, 30), new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter);
         text.color = Color.white;
-        ZORButtonCanvas ok = Button(panel.transform, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Green);
+        ZORButtonCanvas ok = Button(panel.transform, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Theme.Go);
         UiBuild.Label(ok.transform, "OK", Vector2.Zero, new Vector2(200, 64), "OK", 30, TextAnchor.MiddleCenter);
 
         GUIPnLoadingPurchase loading = dim.gameObject.AddComponent<GUIPnLoadingPurchase>();

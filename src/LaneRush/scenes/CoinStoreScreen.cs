@@ -1,4 +1,3 @@
-using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -19,22 +18,18 @@ public static class CoinStoreScreen
 
     public static readonly Vector2 TileSize = new(360, 216);
 
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
-    private static readonly Color TileInk = new(0.06f, 0.07f, 0.11f, 1f);
-    private static readonly Color TileEdge = new(0.22f, 0.5f, 0.95f, 1f);
-    private static readonly Color Grey = new(0.3f, 0.34f, 0.42f, 1f);
 
     /// <summary>Adds the store button (under the daily-reward button) and the hidden store panel; returns the opener.</summary>
     public static CoinStoreOpener Build(Transform canvas)
     {
         var opener = UiBuild.Placed<CoinStoreOpener>(canvas, ButtonObject, new Vector2(1024, 268), new Vector2(236, 76));
-        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_store_button", 24, Gold);
+        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_store_button", 24, Theme.Gold);
         Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_04_D", Color.white);
         coin.raycastTarget = false;
         RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
         label.anchoredPosition = new Vector2(58, 0);
         label.sizeDelta = new Vector2(172, 76);
-        ((Text)button.spForeground!).color = TileInk;
+        ((Text)button.spForeground!).color = Theme.Ink;
         button.onClick.AddListener(opener.Open);
         opener.button = button.gameObject;
 
@@ -52,28 +47,28 @@ public static class CoinStoreScreen
 
     private static GUIPnIAP BuildScreen(Transform canvas, out GameObject root)
     {
-        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         root = dim.gameObject;
         root.SetActive(false);
 
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 30), new Vector2(1208, 660), SpriteAtlas.Rounded, Gold);
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 30), new Vector2(1208, 660), SpriteAtlas.Rounded, Theme.Gold);
         edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 652), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 652), SpriteAtlas.Rounded, Theme.Panel);
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
-        Localized(p, "Title", new Vector2(40, 16), new Vector2(900, 60), "str_store_title", 44, TextAnchor.MiddleLeft).color = Gold;
-        Localized(p, "Subtitle", new Vector2(40, 74), new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Soft;
-        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 18), new Vector2(56, 56), "", 30, CloseColour);
+        Localized(p, "Title", new Vector2(40, 16), new Vector2(900, 60), "str_store_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
+        Localized(p, "Subtitle", new Vector2(40, 74), new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
+        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 18), new Vector2(56, 56), "", 30, Theme.Close);
         UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
 
         // The player's coins, rolling up as a purchase lands.
-        Image balanceBox = UiBuild.Box(p, "Balance", new Vector2(770, 24), new Vector2(330, 52), SpriteAtlas.RoundedSmall, TileInk);
+        Image balanceBox = UiBuild.Box(p, "Balance", new Vector2(770, 24), new Vector2(330, 52), SpriteAtlas.RoundedSmall, Theme.Ink);
         balanceBox.type = SpriteGraphic.Type.Sliced;
         Image balanceIcon = UiBuild.Box(balanceBox.transform, "Icon", new Vector2(10, 6), new Vector2(40, 40), "MONEY_icon", Color.white);
         balanceIcon.raycastTarget = false;
         Text balance = UiBuild.Label(balanceBox.transform, "Amount", new Vector2(58, 0), new Vector2(260, 52), "", 30, TextAnchor.MiddleRight);
-        balance.color = Gold;
+        balance.color = Theme.Gold;
         GUIWdCurrency wallet = balanceBox.gameObject.AddComponent<GUIWdCurrency>();
         wallet.lbAmount = balance;
         wallet.spIcon = balanceIcon;
@@ -88,8 +83,8 @@ public static class CoinStoreScreen
         }
 
         Text message = UiBuild.Label(p, "Message", new Vector2(300, 588), new Vector2(860, 48), "", 22, TextAnchor.MiddleRight);
-        message.color = Soft;
-        ZORButtonCanvas restore = Button(p, "Restore", new Vector2(36, 584), new Vector2(250, 52), "str_store_restore", 20, Grey);
+        message.color = Theme.Soft;
+        ZORButtonCanvas restore = Button(p, "Restore", new Vector2(36, 584), new Vector2(250, 52), "str_store_restore", 20, Theme.Quiet);
 
         // The panel wakes when it first opens, with every part in place.
         GUIPnIAP store = root.AddComponent<GUIPnIAP>();
@@ -102,9 +97,9 @@ public static class CoinStoreScreen
 
     private static GUIWdPurchasableItem BuildTile(Transform parent, string name, Vector2 at)
     {
-        Image tile = UiBuild.Box(parent, name, at, TileSize, SpriteAtlas.Rounded, TileEdge);
+        Image tile = UiBuild.Box(parent, name, at, TileSize, SpriteAtlas.Rounded, Theme.Blue);
         tile.type = SpriteGraphic.Type.Sliced;
-        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(4, 4), TileSize - new Vector2(8, 8), SpriteAtlas.Rounded, TileInk);
+        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(4, 4), TileSize - new Vector2(8, 8), SpriteAtlas.Rounded, Theme.Ink);
         inner.type = SpriteGraphic.Type.Sliced;
         inner.raycastTarget = false;
         Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(14, 38), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
@@ -112,13 +107,13 @@ public static class CoinStoreScreen
         Image coin = UiBuild.Box(inner.transform, "Coin", new Vector2(156, 26), new Vector2(34, 34), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
         Text coins = UiBuild.Label(inner.transform, "Coins", new Vector2(194, 14), new Vector2(150, 58), "", 30, TextAnchor.MiddleLeft);
-        coins.color = Gold;
+        coins.color = Theme.Gold;
         coins.resizeTextForBestFit = true;
         coins.resizeTextMinSize = 18;
         coins.resizeTextMaxSize = 30;
         Text price = UiBuild.Label(inner.transform, "Price", new Vector2(156, 72), new Vector2(190, 44), "", 26, TextAnchor.MiddleLeft);
         price.color = Color.white;
-        ZORButtonCanvas buy = Button(inner.transform, "Buy", new Vector2(156, 134), new Vector2(184, 60), "str_store_buy", 26, Green);
+        ZORButtonCanvas buy = Button(inner.transform, "Buy", new Vector2(156, 134), new Vector2(184, 60), "str_store_buy", 26, Theme.Go);
 
         GUIWdPurchasableItem item = tile.gameObject.AddComponent<GUIWdPurchasableItem>();
         item.lbContent = coins;

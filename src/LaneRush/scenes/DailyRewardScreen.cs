@@ -1,4 +1,3 @@
-using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -17,9 +16,6 @@ public static class DailyRewardScreen
     public const float TileHeight = 236f;
     public const float TileGap = 12f;
 
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
-    private static readonly Color PanelEdge = new(1f, 0.72f, 0.1f, 1f);
-    private static readonly Color TileInk = new(0.08f, 0.09f, 0.13f, 1f);
 
     /// <summary>Adds the button and the (hidden) screen under the canvas; returns the screen's opener.</summary>
     public static DailyRewardOpener Build(Transform canvas)
@@ -30,13 +26,13 @@ public static class DailyRewardScreen
         buttonHolder.screen = screenRoot;
         buttonHolder.controller = screen;
 
-        ZORButtonCanvas button = Button(buttonHolder.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_daily_button", 24, Green);
+        ZORButtonCanvas button = Button(buttonHolder.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_daily_button", 24, Theme.Go);
         Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_02_D", Color.white);
         coin.raycastTarget = false;
         RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
         label.anchoredPosition = new Vector2(58, 0);
         label.sizeDelta = new Vector2(172, 76);
-        Image badge = UiBuild.Box(button.transform, "Badge", new Vector2(212, -8), new Vector2(30, 30), SpriteAtlas.Rounded, CloseColour);
+        Image badge = UiBuild.Box(button.transform, "Badge", new Vector2(212, -8), new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Close);
         badge.raycastTarget = false;
         UiBuild.Label(badge.transform, "Mark", Vector2.Zero, new Vector2(30, 30), "!", 22, TextAnchor.MiddleCenter);
         button.onClick.AddListener(buttonHolder.Open);
@@ -47,20 +43,20 @@ public static class DailyRewardScreen
 
     private static DailyRewardController BuildScreen(Transform canvas, DailyRewardOpener opener, out GameObject root)
     {
-        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         root = dim.gameObject;
         root.SetActive(false);
         root.AddComponent<CanvasGroup>();
 
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 56), new Vector2(1208, 608), SpriteAtlas.Rounded, PanelEdge);
+        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 56), new Vector2(1208, 608), SpriteAtlas.Rounded, Theme.Gold);
         edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 600), SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 600), SpriteAtlas.Rounded, Theme.Panel);
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
-        Localized(p, "Title", new Vector2(40, 22), new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = PanelEdge;
-        Localized(p, "Subtitle", new Vector2(40, 82), new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Soft;
-        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 20), new Vector2(56, 56), "", 30, CloseColour);
+        Localized(p, "Title", new Vector2(40, 22), new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
+        Localized(p, "Subtitle", new Vector2(40, 82), new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
+        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 20), new Vector2(56, 56), "", 30, Theme.Close);
         UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
 
         // The list of days.
@@ -79,7 +75,7 @@ public static class DailyRewardScreen
 
         // The claim button, shown while a reward waits.
         var buttons = UiBuild.Placed<RectTransformMarker>(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
-        ZORButtonCanvas claim = Button(buttons.transform, "ClaimDouble", new Vector2(370, 20), new Vector2(460, 88), "str_daily_claim_double", 30, Green);
+        ZORButtonCanvas claim = Button(buttons.transform, "ClaimDouble", new Vector2(370, 20), new Vector2(460, 88), "str_daily_claim_double", 30, Theme.Go);
         claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
         RectTransform claimLabel = RectTransform.Of(claim.transform.GetChild(0).gameObject);
         claimLabel.anchoredPosition = new Vector2(80, 0);
@@ -89,15 +85,15 @@ public static class DailyRewardScreen
         play.raycastTarget = false;
         UiBuild.Label(play.transform, "Arrow", Vector2.Zero, new Vector2(56, 56), "▶", 30, TextAnchor.MiddleCenter);
         Text noVideo = Localized(buttons.transform, "NoVideo", new Vector2(300, 116), new Vector2(600, 36), "str_daily_no_video", 22, TextAnchor.MiddleCenter);
-        noVideo.color = Soft;
+        noVideo.color = Theme.Soft;
 
         // The time left, shown otherwise.
         var comeBack = UiBuild.Placed<RectTransformMarker>(p, "ComeBack", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
-        Localized(comeBack.transform, "Line", new Vector2(200, 18), new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Soft;
-        Image timerBox = UiBuild.Box(comeBack.transform, "TimerBox", new Vector2(440, 66), new Vector2(320, 72), SpriteAtlas.Rounded, TileInk);
+        Localized(comeBack.transform, "Line", new Vector2(200, 18), new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Theme.Soft;
+        Image timerBox = UiBuild.Box(comeBack.transform, "TimerBox", new Vector2(440, 66), new Vector2(320, 72), SpriteAtlas.Rounded, Theme.Ink);
         timerBox.type = SpriteGraphic.Type.Sliced;
         Text timer = UiBuild.Label(timerBox.transform, "Timer", Vector2.Zero, new Vector2(320, 72), "00h 00m 00s", 38, TextAnchor.MiddleCenter);
-        timer.color = PanelEdge;
+        timer.color = Theme.Gold;
 
         // Components wake when the screen first opens, with every part in place.
         DailyRewardController controller = root.AddComponent<DailyRewardController>();
@@ -117,13 +113,13 @@ public static class DailyRewardScreen
 
     private static GameObject BuildTile(Transform holder)
     {
-        Image tile = UiBuild.Box(holder, "DayTemplate", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Green);
+        Image tile = UiBuild.Box(holder, "DayTemplate", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Go);
         tile.type = SpriteGraphic.Type.Sliced;
-        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, TileInk);
+        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, Theme.Ink);
         inner.type = SpriteGraphic.Type.Sliced;
         inner.raycastTarget = false;
         Text day = UiBuild.Label(tile.transform, "Day", new Vector2(0, 4), new Vector2(TileWidth, 42), "", 26, TextAnchor.MiddleCenter);
-        day.color = TileInk;
+        day.color = Theme.Ink;
         Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(22, 22), new Vector2(96, 96), "T_UI-Money_01_D", Color.white);
         icon.raycastTarget = false;
         Image coin = UiBuild.Box(inner.transform, "Coin", new Vector2(14, 136), new Vector2(30, 30), "T_UI-Coin", Color.white);

@@ -20,10 +20,6 @@ public sealed class HealthPlaceholder : Component
     private static readonly Color LaneMark = new(0.93f, 0.93f, 0.88f);
     private static readonly Color KerbRed = new(0.82f, 0.16f, 0.14f);
     private static readonly Color KerbWhite = new(0.92f, 0.92f, 0.92f);
-    private static readonly Color Panel = new(0.04f, 0.05f, 0.08f, 0.8f);
-    private static readonly Color TitleColour = new(1f, 0.78f, 0.16f);
-    private static readonly Color Shadow = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color SubtitleColour = new(0.78f, 0.82f, 0.88f);
     private static readonly Color PlayerCar = new(0.98f, 0.42f, 0.1f);
     private static readonly Color TrafficBlue = new(0.2f, 0.45f, 0.9f);
     private static readonly Color TrafficGreen = new(0.25f, 0.72f, 0.4f);
@@ -59,19 +55,19 @@ public sealed class HealthPlaceholder : Component
         float panelWidth = 700f * scale;
         float panelHeight = 190f * scale;
         float panelTop = height * 0.08f;
-        Overlay2D.Rect(centre - panelWidth * 0.5f, panelTop, panelWidth, panelHeight, Panel);
+        Overlay2D.Rect(centre - panelWidth * 0.5f, panelTop, panelWidth, panelHeight, Theme.Strip);
 
         int titleSize = Math.Max(10, (int)(100f * scale));
         float titleWidth = EstimateWidth(Title, titleSize);
         float titleX = centre - titleWidth * 0.5f;
         float titleY = panelTop + 26f * scale;
         float shadow = 5f * scale;
-        Overlay2D.Text(Title, titleX + shadow, titleY + shadow, titleSize, Shadow);
-        Overlay2D.Text(Title, titleX, titleY, titleSize, TitleColour);
+        Overlay2D.Text(Title, titleX + shadow, titleY + shadow, titleSize, Theme.Shadow);
+        Overlay2D.Text(Title, titleX, titleY, titleSize, Theme.Gold);
 
         int subtitleSize = Math.Max(10, (int)(30f * scale));
         float subtitleWidth = EstimateWidth(subtitle, subtitleSize);
-        Overlay2D.Text(subtitle, centre - subtitleWidth * 0.5f, titleY + titleSize + 18f * scale, subtitleSize, SubtitleColour);
+        Overlay2D.Text(subtitle, centre - subtitleWidth * 0.5f, titleY + titleSize + 18f * scale, subtitleSize, Theme.Soft);
     }
 
     private static void DrawRoad(float left, float width, float height, float scale, float scroll)

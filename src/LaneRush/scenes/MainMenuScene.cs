@@ -22,7 +22,6 @@ public static class MainMenuScene
     /// <summary>The cross-fade covers every menu layer but the store channel's panels and dialogs.</summary>
     public const int FadeCanvasOrder = 90;
 
-    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.7f);
 
     public static void Build(Scene scene)
     {
@@ -95,7 +94,7 @@ public static class MainMenuScene
 
         // Popups, the daily rewards and the exit panel over the bar.
         Canvas popups = NewCanvas(PopupCanvasObject, PopupCanvasOrder);
-        Image backdrop = UiBuild.Box(popups.transform, "PopupFade", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Backdrop);
+        Image backdrop = UiBuild.Box(popups.transform, "PopupFade", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Dim);
         backdrop.rectTransform.Stretch();
         backdrop.gameObject.SetActive(false);
         menu.spFadePopups = backdrop;
@@ -180,7 +179,7 @@ public static class MainMenuScene
         Image flag = UiBuild.Box(block.transform, "Flag", new Vector2(0f, 8f), new Vector2(54f, 36f), SpriteAtlas.White, Color.white);
         flag.raycastTarget = false;
         Text brand = UiBuild.Label(block.transform, "Brand", new Vector2(66f, 0f), new Vector2(354f, 52f), "", 40, TextAnchor.MiddleLeft);
-        brand.color = MenuPalette.Gold;
+        brand.color = Theme.Gold;
         brand.resizeTextForBestFit = true;
         brand.resizeTextMinSize = 22;
         brand.resizeTextMaxSize = 40;

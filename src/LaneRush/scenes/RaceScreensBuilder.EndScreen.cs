@@ -3,7 +3,6 @@ namespace LaneRush;
 /// <summary>The end-of-race screen's layout: header, reward lines and total, balance, buttons, coin burst, new-car popup.</summary>
 public static partial class RaceScreensBuilder
 {
-    private static readonly Color Line = new(1f, 1f, 1f, 0.08f);
 
     private const int RewardLineCount = 6;
 
@@ -43,17 +42,17 @@ public static partial class RaceScreensBuilder
 
         // Header: the race's title over its result.
         EndMissionHeader header = Module<EndMissionHeader>(screen, "Header", new Vector2(0, 28), new Vector2(1280, 130));
-        header.missionName = Label(header.transform, "MissionName", new Vector2(0, 0), new Vector2(1280, 44), "", 30, TextAnchor.MiddleCenter, Soft);
+        header.missionName = Label(header.transform, "MissionName", new Vector2(0, 0), new Vector2(1280, 44), "", 30, TextAnchor.MiddleCenter, Theme.Soft);
         GameObject status = Stretch(header.transform, "Status");
         header.statusCanvasGroup = status.AddComponent<CanvasGroup>();
-        header.missionStatus = Label(status.transform, "MissionStatus", new Vector2(0, 44), new Vector2(1280, 80), "", 64, TextAnchor.MiddleCenter, RaceLook.Gold);
+        header.missionStatus = Label(status.transform, "MissionStatus", new Vector2(0, 44), new Vector2(1280, 80), "", 64, TextAnchor.MiddleCenter, Theme.Gold);
 
         // The mission block: reward lines and the race's total, over a panel that widens.
         MissionInfo info = Module<MissionInfo>(screen, "MissionInfo", new Vector2(340, 168), new Vector2(600, 420));
-        Image back = Panel(info.transform, "Background", new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero, new Vector2(600, 420), RaceLook.PanelSolid);
+        Image back = Panel(info.transform, "Background", new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero, new Vector2(600, 420), Theme.PanelSolid);
         back.rectTransform.pivot = new Vector2(0.5f, 0f);
         info.background = back.rectTransform;
-        Image accent = Box(info.transform, "Accent", new Vector2(0, 0), new Vector2(600, 6), RaceLook.Pink);
+        Image accent = Box(info.transform, "Accent", new Vector2(0, 0), new Vector2(600, 6), Theme.Pink);
         accent.rectTransform.anchoredPosition = Vector2.Zero;
         MissionRewards rewards = Module<MissionRewards>(info.transform, "Rewards", new Vector2(0, 18), new Vector2(600, 240));
         info.missionRewards = rewards;
@@ -72,20 +71,20 @@ public static partial class RaceScreensBuilder
         // The balance, top right: where the coins fly to.
         TotalMoneyCounter counter = Module<TotalMoneyCounter>(screen, "Balance", new Vector2(980, 30), new Vector2(270, 64));
         counter.gameObject.AddComponent<CanvasGroup>();
-        Image pill = Panel(counter.transform, "Pill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(270, 64), RaceLook.PanelSolid);
+        Image pill = Panel(counter.transform, "Pill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(270, 64), Theme.PanelSolid);
         pill.color = new Color(0.09f, 0.11f, 0.17f, 0.97f);
         Image coin = Icon(counter.transform, "Coin", "T_UI-Coin", new Vector2(12, 10), new Vector2(44, 44));
-        counter.moneyCounter = Label(counter.transform, "Amount", new Vector2(64, 4), new Vector2(196, 56), "", 36, TextAnchor.MiddleRight, RaceLook.Gold);
+        counter.moneyCounter = Label(counter.transform, "Amount", new Vector2(64, 4), new Vector2(196, 56), "", 36, TextAnchor.MiddleRight, Theme.Gold);
         end.totalMoneyCounter = counter;
         end.moneyRainController.moneyRainTarget = coin.rectTransform;
 
         // Buttons: back to the menu, and next mission or restart.
         EndGameOptions options = Module<EndGameOptions>(screen, "Options", new Vector2(0, 610), new Vector2(1280, 90));
-        ZORButtonCanvas menu = Button(options.transform, "EndMenu", Vector2.Zero, new Vector2(340, 6), new Vector2(280, 76), "str_btn_menu", 30, RaceLook.Grey);
+        ZORButtonCanvas menu = Button(options.transform, "EndMenu", Vector2.Zero, new Vector2(340, 6), new Vector2(280, 76), "str_btn_menu", 30, Theme.Quiet);
         menu.onClick.AddListener(end.Menu);
         options.backRect = menu.GetComponent<RectTransform>();
         options.backCanvasGroup = menu.gameObject.AddComponent<CanvasGroup>();
-        ZORButtonCanvas next = Button(options.transform, "EndNext", Vector2.Zero, new Vector2(660, 6), new Vector2(280, 76), "str_btn_restart", 30, RaceLook.Green);
+        ZORButtonCanvas next = Button(options.transform, "EndNext", Vector2.Zero, new Vector2(660, 6), new Vector2(280, 76), "str_btn_restart", 30, Theme.Go);
         options.btNextLevelOrRestart = next;
         options.nextLevelRect = next.GetComponent<RectTransform>();
         options.nextLevelCanvasGroup = next.gameObject.AddComponent<CanvasGroup>();
@@ -109,11 +108,11 @@ public static partial class RaceScreensBuilder
         line.reward = reward;
         if (row % 2 == 0)
         {
-            Box(line.transform, "Stripe", new Vector2(24, 0), new Vector2(552, 38), Line);
+            Box(line.transform, "Stripe", new Vector2(24, 0), new Vector2(552, 38), Theme.Line);
         }
 
-        line.titleText = Localized(line.transform, "Title", new Vector2(44, 0), new Vector2(360, 38), key, 26, TextAnchor.MiddleLeft, reward == MissionRewardElement.Reward.Mission ? RaceLook.Cyan : White);
-        line.countText = Label(line.transform, "Count", new Vector2(380, 0), new Vector2(150, 38), "0", 28, TextAnchor.MiddleRight, White);
+        line.titleText = Localized(line.transform, "Title", new Vector2(44, 0), new Vector2(360, 38), key, 26, TextAnchor.MiddleLeft, reward == MissionRewardElement.Reward.Mission ? Theme.Cyan : Color.white);
+        line.countText = Label(line.transform, "Count", new Vector2(380, 0), new Vector2(150, 38), "0", 28, TextAnchor.MiddleRight, Color.white);
         Icon(line.transform, "Coin", "T_UI-Coin", new Vector2(540, 5), new Vector2(28, 28));
         return line;
     }
@@ -121,24 +120,24 @@ public static partial class RaceScreensBuilder
     private static TotalMissionReward BuildTotal(Transform parent, EndGameController end)
     {
         TotalMissionReward total = Module<TotalMissionReward>(parent, "Total", new Vector2(0, 262), new Vector2(600, 158));
-        Box(total.transform, "Rule", new Vector2(24, 0), new Vector2(552, 2), RaceLook.Gold);
+        Box(total.transform, "Rule", new Vector2(24, 0), new Vector2(552, 2), Theme.Gold);
         GameObject title = Stretch(total.transform, "TotalTitle");
         total.rewardTitle = title.AddComponent<CanvasGroup>();
-        Localized(title.transform, "Label", new Vector2(44, 14), new Vector2(300, 56), "str_end_race_total", 32, TextAnchor.MiddleLeft, RaceLook.Gold);
+        Localized(title.transform, "Label", new Vector2(44, 14), new Vector2(300, 56), "str_end_race_total", 32, TextAnchor.MiddleLeft, Theme.Gold);
         GameObject figure = Stretch(total.transform, "TotalFigure");
         total.rewardInfo = figure.AddComponent<CanvasGroup>();
-        total.totalRewardCount = Label(figure.transform, "TotalCount", new Vector2(300, 8), new Vector2(220, 64), "0", 52, TextAnchor.MiddleRight, RaceLook.Gold);
+        total.totalRewardCount = Label(figure.transform, "TotalCount", new Vector2(300, 8), new Vector2(220, 64), "0", 52, TextAnchor.MiddleRight, Theme.Gold);
         Icon(figure.transform, "Coin", "T_UI-Coin", new Vector2(530, 20), new Vector2(40, 40));
 
         GameObject offer = Stretch(total.transform, "DoubleOffer");
         total.doubleRewardInfo = offer.AddComponent<CanvasGroup>();
         total.doubleRewardRect = offer.GetComponent<RectTransform>();
-        ZORButtonCanvas twice = Button(offer.transform, "DoubleReward", Vector2.Zero, new Vector2(120, 84), new Vector2(360, 60), "", 28, RaceLook.Green);
-        Localized(twice.transform, "Label", new Vector2(70, 0), new Vector2(280, 60), "str_end_double_coins", 28, TextAnchor.MiddleLeft, White);
-        Label(twice.transform, "Times", new Vector2(14, 0), new Vector2(60, 60), "x2", 34, TextAnchor.MiddleCenter, RaceLook.Gold);
+        ZORButtonCanvas twice = Button(offer.transform, "DoubleReward", Vector2.Zero, new Vector2(120, 84), new Vector2(360, 60), "", 28, Theme.Go);
+        Localized(twice.transform, "Label", new Vector2(70, 0), new Vector2(280, 60), "str_end_double_coins", 28, TextAnchor.MiddleLeft, Color.white);
+        Label(twice.transform, "Times", new Vector2(14, 0), new Vector2(60, 60), "x2", 34, TextAnchor.MiddleCenter, Theme.Gold);
         twice.onClick.AddListener(end.DoubleCurrencyVideoReward);
         end.btDoubleReward = twice.spBackground;
-        Text tip = Localized(parent, "NoVideoTip", new Vector2(0, 430), new Vector2(600, 36), "str_no_videos", 24, TextAnchor.MiddleCenter, RaceLook.Pink);
+        Text tip = Localized(parent, "NoVideoTip", new Vector2(0, 430), new Vector2(600, 36), "str_no_videos", 24, TextAnchor.MiddleCenter, Theme.Pink);
         tip.gameObject.SetActive(false);
         end.noDoubleRewardTip = tip.gameObject;
         return total;
@@ -151,15 +150,15 @@ public static partial class RaceScreensBuilder
         NewCarController car = root.gameObject.AddComponent<NewCarController>();
         car.canvas = popup;
         car.inOutController = popup.GetComponent<InOutController>();
-        Localized(box, "Title", new Vector2(0, 20), new Vector2(600, 56), "str_new_car_title", 38, TextAnchor.MiddleCenter, RaceLook.Gold);
+        Localized(box, "Title", new Vector2(0, 20), new Vector2(600, 56), "str_new_car_title", 38, TextAnchor.MiddleCenter, Theme.Gold);
         car.vehicleIcon = Icon(box, "Vehicle", GameSprites.Vehicle("1"), new Vector2(140, 84), new Vector2(320, 160));
         GameObject names = Stretch(box, "CarInfo");
         car.carInfoParent = names;
-        car.vehicleName = Label(names.transform, "Brand", new Vector2(0, 248), new Vector2(600, 30), "", 24, TextAnchor.MiddleCenter, Soft);
-        car.vehicleSecondaryName = Label(names.transform, "Model", new Vector2(0, 276), new Vector2(600, 34), "", 30, TextAnchor.MiddleCenter, White);
-        Localized(box, "Body", new Vector2(20, 316), new Vector2(560, 30), "str_new_car_body", 22, TextAnchor.MiddleCenter, Soft);
-        Button(box, "NewCarLater", Vector2.Zero, new Vector2(40, 360), new Vector2(240, 60), "str_btn_later", 26, RaceLook.Grey).onClick.AddListener(car.DisableNewCar);
-        Button(box, "NewCarGarage", Vector2.Zero, new Vector2(320, 360), new Vector2(240, 60), "str_btn_to_garage", 26, RaceLook.Blue).onClick.AddListener(car.OpenGarage);
+        car.vehicleName = Label(names.transform, "Brand", new Vector2(0, 248), new Vector2(600, 30), "", 24, TextAnchor.MiddleCenter, Theme.Soft);
+        car.vehicleSecondaryName = Label(names.transform, "Model", new Vector2(0, 276), new Vector2(600, 34), "", 30, TextAnchor.MiddleCenter, Color.white);
+        Localized(box, "Body", new Vector2(20, 316), new Vector2(560, 30), "str_new_car_body", 22, TextAnchor.MiddleCenter, Theme.Soft);
+        Button(box, "NewCarLater", Vector2.Zero, new Vector2(40, 360), new Vector2(240, 60), "str_btn_later", 26, Theme.Quiet).onClick.AddListener(car.DisableNewCar);
+        Button(box, "NewCarGarage", Vector2.Zero, new Vector2(320, 360), new Vector2(240, 60), "str_btn_to_garage", 26, Theme.Blue).onClick.AddListener(car.OpenGarage);
         popup.SetActive(false);
         return car;
     }

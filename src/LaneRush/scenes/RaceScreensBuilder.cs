@@ -9,9 +9,6 @@ namespace LaneRush;
 /// </summary>
 public static partial class RaceScreensBuilder
 {
-    private static readonly Color White = Color.white;
-    private static readonly Color Soft = new(0.78f, 0.82f, 0.9f, 1f);
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
 
     public static void Build(GUI2GameController controller, Transform car)
     {
@@ -83,17 +80,17 @@ public static partial class RaceScreensBuilder
         Transform h = hudRoot.transform;
 
         // Mission progress and timer, top left.
-        Image progressPanel = Panel(h, "Progress", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 20), new Vector2(250, 86), RaceLook.Panel);
-        Text header = Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Soft);
-        Text counter = Label(progressPanel.transform, "Counter", new Vector2(16, 32), new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, White);
-        Text percent = Label(progressPanel.transform, "Percent", new Vector2(190, 32), new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Soft);
+        Image progressPanel = Panel(h, "Progress", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 20), new Vector2(250, 86), Theme.Strip);
+        Text header = Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
+        Text counter = Label(progressPanel.transform, "Counter", new Vector2(16, 32), new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, Color.white);
+        Text percent = Label(progressPanel.transform, "Percent", new Vector2(190, 32), new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Theme.Soft);
         ProgressionController progress = progressPanel.gameObject.AddComponent<ProgressionController>();
         progress.progressHeader = header;
         progress.progressCounter = counter;
         progress.progressPercentage = percent.gameObject;
         progress.background = progressPanel;
 
-        Image timerBox = Panel(h, "Timer", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 114), new Vector2(250, 60), RaceLook.Panel);
+        Image timerBox = Panel(h, "Timer", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 114), new Vector2(250, 60), Theme.Strip);
         GameObject figures = new("Figures");
         figures.transform.SetParent(timerBox.transform, false);
         RectTransform fr = figures.AddComponent<RectTransform>();
@@ -101,7 +98,7 @@ public static partial class RaceScreensBuilder
         fr.anchorMax = Vector2.One;
         fr.sizeDelta = Vector2.Zero;
         CanvasGroup figureGroup = figures.AddComponent<CanvasGroup>();
-        Text time = Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, White);
+        Text time = Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, Color.white);
         StretchRect(time.rectTransform);
         TimeHint timeHint = timerBox.gameObject.AddComponent<TimeHint>();
         timeHint.timeText = time;
@@ -121,27 +118,27 @@ public static partial class RaceScreensBuilder
         hud.modules.Add(progress);
 
         // Score, top right, beside the buttons.
-        Image scorePanel = Panel(h, "Score", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-440, 20), new Vector2(270, 64), RaceLook.Panel);
-        Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Soft);
+        Image scorePanel = Panel(h, "Score", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-440, 20), new Vector2(270, 64), Theme.Strip);
+        Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Theme.Soft);
         HudScore score = scorePanel.gameObject.AddComponent<HudScore>();
-        score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 23, 40, RaceLook.Gold);
+        score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 23, 40, Theme.Gold);
         hud.modules.Add(score);
         toggled.Add(scorePanel.gameObject);
 
-        ZORButtonCanvas camera = Button(h, "CameraButton", new Vector2(1, 0), new Vector2(-148, 20), new Vector2(64, 64), "", 24, RaceLook.Grey);
+        ZORButtonCanvas camera = Button(h, "CameraButton", new Vector2(1, 0), new Vector2(-148, 20), new Vector2(64, 64), "", 24, Theme.Quiet);
         Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", new Vector2(12, 12), new Vector2(40, 40));
         camera.onClick.AddListener(controller.SetCamera);
         toggled.Add(camera.gameObject);
-        ZORButtonCanvas pause = Button(h, "PauseButton", new Vector2(1, 0), new Vector2(-76, 20), new Vector2(64, 64), "", 24, RaceLook.Grey);
-        Box(pause.transform, "BarLeft", new Vector2(20, 16), new Vector2(8, 32), White);
-        Box(pause.transform, "BarRight", new Vector2(36, 16), new Vector2(8, 32), White);
+        ZORButtonCanvas pause = Button(h, "PauseButton", new Vector2(1, 0), new Vector2(-76, 20), new Vector2(64, 64), "", 24, Theme.Quiet);
+        Box(pause.transform, "BarLeft", new Vector2(20, 16), new Vector2(8, 32), Color.white);
+        Box(pause.transform, "BarRight", new Vector2(36, 16), new Vector2(8, 32), Color.white);
         pause.onClick.AddListener(controller.OpenPausePanel);
         toggled.Add(pause.gameObject);
 
         // Streak banners, left middle.
-        HighSpeedEvent high = Streak<HighSpeedEvent>(h, "HighSpeed", 250, "str_high_speed", RaceLook.Cyan, out Text highSeconds);
+        HighSpeedEvent high = Streak<HighSpeedEvent>(h, "HighSpeed", 250, "str_high_speed", Theme.Cyan, out Text highSeconds);
         high.lbSpeed = highSeconds;
-        OppositeTrafficEvent opposite = Streak<OppositeTrafficEvent>(h, "OppositeLane", 316, "str_opposite_lane", RaceLook.Pink, out Text oppositeSeconds);
+        OppositeTrafficEvent opposite = Streak<OppositeTrafficEvent>(h, "OppositeLane", 316, "str_opposite_lane", Theme.Pink, out Text oppositeSeconds);
         opposite.lbOppositeTime = oppositeSeconds;
         hud.modules.Add(high);
         hud.modules.Add(opposite);
@@ -149,11 +146,11 @@ public static partial class RaceScreensBuilder
         toggled.Add(opposite.gameObject);
 
         // Mission banner, top centre.
-        Image banner = Panel(h, "MissionBanner", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 104), new Vector2(600, 92), RaceLook.PanelSolid);
-        Box(banner.transform, "Accent", Vector2.Zero, new Vector2(8, 92), RaceLook.Pink);
+        Image banner = Panel(h, "MissionBanner", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 104), new Vector2(600, 92), Theme.PanelSolid);
+        Box(banner.transform, "Accent", Vector2.Zero, new Vector2(8, 92), Theme.Pink);
         MissionInfoController info = banner.gameObject.AddComponent<MissionInfoController>();
-        info.missionInfoHeader = Label(banner.transform, "Header", new Vector2(24, 6), new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, RaceLook.Gold);
-        info.missionInfoDescription = Label(banner.transform, "Description", new Vector2(24, 42), new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, White);
+        info.missionInfoHeader = Label(banner.transform, "Header", new Vector2(24, 6), new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, Theme.Gold);
+        info.missionInfoDescription = Label(banner.transform, "Description", new Vector2(24, 42), new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, Color.white);
 
         // Floating labels.
         GameObject labels = Stretch(h, "Labels");
@@ -162,8 +159,8 @@ public static partial class RaceScreensBuilder
         highlights.leftPosition = Anchor(labels.transform, "Left", new Vector2(470, 430));
         highlights.rightPosition = Anchor(labels.transform, "Right", new Vector2(810, 430));
         highlights.midPosition = Anchor(labels.transform, "Mid", new Vector2(640, 250));
-        highlights.overtakeTemplate = FloatingLabel(labels.transform, "OvertakeLabel", 46, RaceLook.Gold);
-        highlights.checkpointGameobect = FloatingLabel(labels.transform, "CheckpointLabel", 60, RaceLook.Cyan);
+        highlights.overtakeTemplate = FloatingLabel(labels.transform, "OvertakeLabel", 46, Theme.Gold);
+        highlights.checkpointGameobect = FloatingLabel(labels.transform, "CheckpointLabel", 60, Theme.Cyan);
         controller.scoreHighlightController = highlights;
 
         hud.toggledElements = toggled.ToArray();
@@ -174,11 +171,11 @@ public static partial class RaceScreensBuilder
     private static T Streak<T>(Transform parent, string name, float y, string key, Color accent, out Text seconds) where T : MissionEvent, new()
     {
         GameObject holder = Stretch(parent, name);
-        Image container = Box(holder.transform, "Container", new Vector2(0, y), new Vector2(280, 54), RaceLook.Panel);
+        Image container = Box(holder.transform, "Container", new Vector2(0, y), new Vector2(280, 54), Theme.Strip);
         container.spriteName = SpriteAtlas.RoundedSmall;
         container.type = SpriteGraphic.Type.Sliced;
         Box(container.transform, "Accent", Vector2.Zero, new Vector2(8, 54), accent);
-        Localized(container.transform, "Title", new Vector2(20, 0), new Vector2(170, 54), key, 22, TextAnchor.MiddleLeft, White);
+        Localized(container.transform, "Title", new Vector2(20, 0), new Vector2(170, 54), key, 22, TextAnchor.MiddleLeft, Color.white);
         seconds = Label(container.transform, "Seconds", new Vector2(180, 0), new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent);
         T banner = holder.AddComponent<T>();
         banner.containerRectTransform = container.rectTransform;
@@ -249,15 +246,15 @@ public static partial class RaceScreensBuilder
         bottom.rectTransform.anchorMax = new Vector2(1, 1);
 
         // The mission card, low on the left.
-        Image card = Panel(overlay.transform, "MissionCard", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -304), new Vector2(640, 196), RaceLook.PanelSolid);
+        Image card = Panel(overlay.transform, "MissionCard", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -304), new Vector2(640, 196), Theme.PanelSolid);
         CanvasGroup cardGroup = card.gameObject.AddComponent<CanvasGroup>();
-        Image detail = Box(card.transform, "Detail", new Vector2(0, 0), new Vector2(10, 196), RaceLook.Pink);
+        Image detail = Box(card.transform, "Detail", new Vector2(0, 0), new Vector2(10, 196), Theme.Pink);
         GameObject texts = Stretch(card.transform, "Texts");
         GoalInfoController goal = card.gameObject.AddComponent<GoalInfoController>();
-        goal.missionInfoNumber = Label(texts.transform, "Heading", new Vector2(34, 16), new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, RaceLook.Gold);
-        goal.missionInfoDescr = Label(texts.transform, "Description", new Vector2(34, 62), new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, White);
+        goal.missionInfoNumber = Label(texts.transform, "Heading", new Vector2(34, 16), new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, Theme.Gold);
+        goal.missionInfoDescr = Label(texts.transform, "Description", new Vector2(34, 62), new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, Color.white);
         goal.missionTypeIcon = Icon(texts.transform, "KindIcon", "T_UI-MissionIcon_01_D", new Vector2(34, 142), new Vector2(40, 40));
-        goal.missionTypeText = Label(texts.transform, "Kind", new Vector2(84, 142), new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Soft);
+        goal.missionTypeText = Label(texts.transform, "Kind", new Vector2(84, 142), new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Theme.Soft);
         goal.containerRect = card.rectTransform;
         goal.containerGroup = cardGroup;
         goal.infoCanvas = texts;
@@ -265,7 +262,7 @@ public static partial class RaceScreensBuilder
         card.gameObject.SetActive(false);
         controller.goalInfo = goal;
 
-        ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(1, 1), new Vector2(-210, -150), new Vector2(170, 56), "str_btn_skip", 26, RaceLook.Grey);
+        ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(1, 1), new Vector2(-210, -150), new Vector2(170, 56), "str_btn_skip", 26, Theme.Quiet);
         skip.onClick.AddListener(controller.SkipIntro);
         overlay.SetActive(false);
         controller.introOverlay = overlay;
@@ -288,7 +285,7 @@ public static partial class RaceScreensBuilder
             rt.anchoredPosition = new Vector2(0, 20);
             rt.sizeDelta = new Vector2(700, 300);
             element.AddComponent<CanvasGroup>();
-            Color colour = i == figures.Length - 1 ? RaceLook.Green : RaceLook.Gold;
+            Color colour = i == figures.Length - 1 ? Theme.Go : Theme.Gold;
             Label(element.transform, "Shadow", new Vector2(7, 9), new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
             Text figure = Label(element.transform, "Figure", Vector2.Zero, new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, colour);
             if (i == 0)
@@ -311,7 +308,7 @@ public static partial class RaceScreensBuilder
         Image tint = Box(overlay.transform, "Tint", Vector2.Zero, Vector2.Zero, new Color(0.7f, 0.02f, 0.08f, 0.28f));
         StretchRect(tint.rectTransform);
         Image band = Panel(overlay.transform, "Band", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, 150), new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f));
-        Localized(band.transform, "Title", Vector2.Zero, new Vector2(640, 110), "str_crashed", 64, TextAnchor.MiddleCenter, RaceLook.Pink);
+        Localized(band.transform, "Title", Vector2.Zero, new Vector2(640, 110), "str_crashed", 64, TextAnchor.MiddleCenter, Theme.Pink);
         overlay.SetActive(false);
         crash.canvas = overlay;
     }
@@ -322,11 +319,11 @@ public static partial class RaceScreensBuilder
     {
         GameObject panel = Modal(root, "Pause", new Vector2(520, 470), out Transform box);
         UIPauseController pause = panel.AddComponent<UIPauseController>();
-        Localized(box, "Title", new Vector2(0, 22), new Vector2(520, 70), "str_paused", 54, TextAnchor.MiddleCenter, RaceLook.Gold);
-        Button(box, "Resume", Vector2.Zero, new Vector2(80, 116), new Vector2(360, 70), "str_btn_resume", 32, RaceLook.Green).onClick.AddListener(pause.Resume);
-        Button(box, "Restart", Vector2.Zero, new Vector2(80, 202), new Vector2(360, 62), "str_btn_restart", 28, RaceLook.Blue).onClick.AddListener(pause.Restart);
-        Button(box, "Settings", Vector2.Zero, new Vector2(80, 280), new Vector2(360, 62), "str_btn_settings", 28, RaceLook.Blue).onClick.AddListener(pause.Settings);
-        Button(box, "Exit", Vector2.Zero, new Vector2(80, 358), new Vector2(360, 62), "str_btn_menu", 28, RaceLook.Grey).onClick.AddListener(pause.Exit);
+        Localized(box, "Title", new Vector2(0, 22), new Vector2(520, 70), "str_paused", 54, TextAnchor.MiddleCenter, Theme.Gold);
+        Button(box, "Resume", Vector2.Zero, new Vector2(80, 116), new Vector2(360, 70), "str_btn_resume", 32, Theme.Go).onClick.AddListener(pause.Resume);
+        Button(box, "Restart", Vector2.Zero, new Vector2(80, 202), new Vector2(360, 62), "str_btn_restart", 28, Theme.Blue).onClick.AddListener(pause.Restart);
+        Button(box, "Settings", Vector2.Zero, new Vector2(80, 280), new Vector2(360, 62), "str_btn_settings", 28, Theme.Blue).onClick.AddListener(pause.Settings);
+        Button(box, "Exit", Vector2.Zero, new Vector2(80, 358), new Vector2(360, 62), "str_btn_menu", 28, Theme.Quiet).onClick.AddListener(pause.Exit);
         panel.SetActive(false);
         return pause;
     }
@@ -335,13 +332,13 @@ public static partial class RaceScreensBuilder
     {
         GameObject panel = Modal(root, "Continue", new Vector2(600, 400), out Transform box);
         ContinueGameController offer = panel.AddComponent<ContinueGameController>();
-        offer.continueTitleText = Localized(box, "Title", new Vector2(0, 24), new Vector2(600, 70), "str_continue_title", 54, TextAnchor.MiddleCenter, RaceLook.Gold);
-        offer.objectiveBaitText = Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, White);
-        ZORButtonCanvas yes = Button(box, "ContinueButton", Vector2.Zero, new Vector2(110, 190), new Vector2(380, 78), "str_btn_watch_continue", 30, RaceLook.Green);
+        offer.continueTitleText = Localized(box, "Title", new Vector2(0, 24), new Vector2(600, 70), "str_continue_title", 54, TextAnchor.MiddleCenter, Theme.Gold);
+        offer.objectiveBaitText = Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, Color.white);
+        ZORButtonCanvas yes = Button(box, "ContinueButton", Vector2.Zero, new Vector2(110, 190), new Vector2(380, 78), "str_btn_watch_continue", 30, Theme.Go);
         yes.onClick.AddListener(offer.YesChoice);
         offer.btContinue = yes.spBackground;
-        Button(box, "NoThanks", Vector2.Zero, new Vector2(170, 290), new Vector2(260, 56), "str_btn_no_thanks", 24, RaceLook.Grey).onClick.AddListener(offer.NoChoice);
-        Text tip = Localized(box, "Tip", new Vector2(30, 356), new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, RaceLook.Pink);
+        Button(box, "NoThanks", Vector2.Zero, new Vector2(170, 290), new Vector2(260, 56), "str_btn_no_thanks", 24, Theme.Quiet).onClick.AddListener(offer.NoChoice);
+        Text tip = Localized(box, "Tip", new Vector2(30, 356), new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, Theme.Pink);
         tip.rectTransform.anchoredPosition = new Vector2(30, 350);
         tip.gameObject.SetActive(false);
         offer.cantContinueTip = tip.gameObject;
@@ -357,11 +354,11 @@ public static partial class RaceScreensBuilder
         InOutController io = layer.AddComponent<InOutController>();
         io.fadeTime = 0.25f;
         io.justAlpha = true;
-        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Dim);
+        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.Dim);
         StretchRect(dim.rectTransform);
         dim.raycastTarget = true;
-        Image panel = Panel(layer.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), -size * 0.5f, size, RaceLook.PanelSolid);
-        Image accent = Box(panel.transform, "Accent", Vector2.Zero, new Vector2(0, 6), RaceLook.Pink);
+        Image panel = Panel(layer.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), -size * 0.5f, size, Theme.PanelSolid);
+        Image accent = Box(panel.transform, "Accent", Vector2.Zero, new Vector2(0, 6), Theme.Pink);
         accent.rectTransform.anchorMax = new Vector2(1, 0);
         box = panel.transform;
         return layer;
@@ -436,7 +433,7 @@ public static partial class RaceScreensBuilder
         rect.anchorMax = anchor;
         rect.pivot = new Vector2(0.5f, 0.5f);
         rect.anchoredPosition = topLeft + size * 0.5f;
-        Text? label = key.Length == 0 ? null : Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter, White);
+        Text? label = key.Length == 0 ? null : Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter, Color.white);
         image.gameObject.SetActive(false);
         ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
         button.spBackground = image;

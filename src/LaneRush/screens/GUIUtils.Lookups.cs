@@ -28,36 +28,32 @@ public sealed partial class GUIUtils
     public CarColor[] matteColors = DefaultMatteColors();
     public CarColor[] metallicColors = DefaultMetallicColors();
 
-    public Color btnIAPColor = new(0.16f, 0.72f, 0.33f, 1f);
-    public Color btnSelectColor = new(1f, 0.72f, 0.1f, 1f);
-    public Color btnSettingsUnselectColor = new(0.3f, 0.34f, 0.42f, 1f);
-    public Color btnDisabledColor = DisabledBackground;
-    public Color btnDisabledColorForeground = DisabledForeground;
-    public Color toggleEnabled = new(0.2f, 0.75f, 0.4f, 1f);
-    public Color btnMainMenuNavigation = new(0.18f, 0.5f, 0.95f, 1f);
-    public Color missionMedalTopColor = new(1f, 0.82f, 0.25f, 1f);
-    public Color missionMedalBottomColor = new(0.75f, 0.52f, 0.1f, 1f);
-    public Color missionMedalCompletedColor = new(0.35f, 0.85f, 0.45f, 1f);
-    public Color counterTriggerAlert = new(1f, 0.6f, 0.1f, 1f);
-    public Color counterTriggerAlert2 = new(1f, 0.2f, 0.15f, 1f);
-    public Color gameElements = new(0.95f, 0.95f, 0.95f, 1f);
-    public Color perkExtraPointsColor = new(0.2f, 0.6f, 1f, 1f);
-    public Color perkExtraSCColor = new(1f, 0.78f, 0.12f, 1f);
-    public Color perkSpeedAtStartColor = new(1f, 0.35f, 0.2f, 1f);
-    public Color perkComboStartColor = new(0.7f, 0.35f, 1f, 1f);
-    public Color perkTimeComboColor = new(0.2f, 0.85f, 0.75f, 1f);
-    public Color perkExtraLifeColor = new(0.95f, 0.25f, 0.45f, 1f);
-
-    /// <summary>The disabled-button colours used when no toolbox is in the scene.</summary>
-    public static readonly Color DisabledBackground = new(0.36f, 0.38f, 0.42f, 1f);
-    public static readonly Color DisabledForeground = new(0.6f, 0.62f, 0.66f, 1f);
+    public Color btnIAPColor = Theme.Go;
+    public Color btnSelectColor = Theme.Gold;
+    public Color btnSettingsUnselectColor = Theme.Quiet;
+    public Color btnDisabledColor = Theme.Disabled;
+    public Color btnDisabledColorForeground = Theme.DisabledInk;
+    public Color toggleEnabled = Theme.Go;
+    public Color btnMainMenuNavigation = Theme.Blue;
+    public Color missionMedalTopColor = Theme.MedalTop;
+    public Color missionMedalBottomColor = Theme.MedalBottom;
+    public Color missionMedalCompletedColor = Theme.Gain;
+    public Color counterTriggerAlert = Theme.Warn;
+    public Color counterTriggerAlert2 = Theme.Alarm;
+    public Color gameElements = Theme.Text;
+    public Color perkExtraPointsColor = Theme.PerkExtraPoints;
+    public Color perkExtraSCColor = Theme.PerkExtraCoins;
+    public Color perkSpeedAtStartColor = Theme.PerkSpeedAtStart;
+    public Color perkComboStartColor = Theme.PerkComboStart;
+    public Color perkTimeComboColor = Theme.PerkTimeCombo;
+    public Color perkExtraLifeColor = Theme.PerkExtraLife;
 
     private static readonly CarInfo UnknownCar = new("-", "-", "-");
 
     /// <summary>The disabled background colour of the scene's toolbox, or the default one.</summary>
-    public static Color DisabledColor => instance is { } utils ? utils.btnDisabledColor : DisabledBackground;
+    public static Color DisabledColor => instance is { } utils ? utils.btnDisabledColor : Theme.Disabled;
 
-    public static Color DisabledColorForeground => instance is { } utils ? utils.btnDisabledColorForeground : DisabledForeground;
+    public static Color DisabledColorForeground => instance is { } utils ? utils.btnDisabledColorForeground : Theme.DisabledInk;
 
     public static string GetNumericFormat(int num) => num.ToString("N0", CultureInfo.InvariantCulture);
 

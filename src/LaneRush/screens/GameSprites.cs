@@ -13,6 +13,7 @@ public static class GameSprites
     public const int ZonePictures = 4;
     public const int CarCount = 9;
 
+    // The pictures' own colours (drawn art, not the interface's theme).
     private static readonly Color Gold = new(1f, 0.78f, 0.16f, 1f);
     private static readonly Color GoldDark = new(0.78f, 0.52f, 0.05f, 1f);
     private static readonly Color GoldLight = new(1f, 0.92f, 0.55f, 1f);

@@ -21,8 +21,8 @@ public sealed class GUIPnConflictDetected : Component
         GUIPnConflictDetected dialog = root.AddComponent<GUIPnConflictDetected>();
         dialog.guiLocalData = GUIWdShowGameDataCanvas.Build(panel, "LocalData", new Vector2(40, 90), "str_cloud_keep_local");
         dialog.guiCloudData = GUIWdShowGameDataCanvas.Build(panel, "CloudData", new Vector2(470, 90), "str_cloud_take_cloud");
-        ServicePanel.Button(panel, "UseLocal", new Vector2(95, 400), new Vector2(280, 68), "str_cloud_keep_local", ServicePanel.Calm, dialog.UseLocalData);
-        ServicePanel.Button(panel, "UseCloud", new Vector2(525, 400), new Vector2(280, 68), "str_cloud_take_cloud", ServicePanel.Accent, dialog.UseCloudData);
+        ServicePanel.Button(panel, "UseLocal", new Vector2(95, 400), new Vector2(280, 68), "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
+        ServicePanel.Button(panel, "UseCloud", new Vector2(525, 400), new Vector2(280, 68), "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
         dialog.guiOverwriteConfirmation = GUIPnOverwriteConfirmationCanvas.Build(panel, new Vector2(900, 500));
         root.SetActive(true);
         dialog.Init(currentData, cloudData);

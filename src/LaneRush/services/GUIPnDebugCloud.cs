@@ -3,8 +3,6 @@ namespace LaneRush;
 /// <summary>A developer light: red while a cloud write runs, green once it has ended.</summary>
 public sealed class GUIPnDebugCloud : Component
 {
-    public static readonly Color Writing = new(0.9f, 0.2f, 0.2f, 1f);
-    public static readonly Color Idle = new(0.2f, 0.85f, 0.35f, 1f);
 
     public Image? spCloudState;
 
@@ -24,7 +22,7 @@ public sealed class GUIPnDebugCloud : Component
     {
         if (spCloudState is not null)
         {
-            spCloudState.color = Writing;
+            spCloudState.color = Theme.Close;
         }
     }
 
@@ -32,7 +30,7 @@ public sealed class GUIPnDebugCloud : Component
     {
         if (spCloudState is not null)
         {
-            spCloudState.color = Idle;
+            spCloudState.color = Theme.Go;
         }
     }
 }

@@ -11,12 +11,12 @@ public class GUIPnOverwriteConfirmationCanvas : Component
     /// <summary>A hidden confirmation laid over a panel of the given size.</summary>
     public static GUIPnOverwriteConfirmationCanvas Build(Transform parent, Vector2 size)
     {
-        Image cover = UiBuild.Box(parent, "OverwriteConfirmation", Vector2.Zero, size, SpriteAtlas.Rounded, ServicePanel.PanelColour);
+        Image cover = UiBuild.Box(parent, "OverwriteConfirmation", Vector2.Zero, size, SpriteAtlas.Rounded, Theme.Card);
         cover.type = SpriteGraphic.Type.Sliced;
         GUIPnOverwriteConfirmationCanvas confirmation = cover.gameObject.AddComponent<GUIPnOverwriteConfirmationCanvas>();
         confirmation.lbBody = ServicePanel.Label(cover.transform, "Body", new Vector2(60, 110), new Vector2(size.X - 120, 180), "", 30, TextAnchor.MiddleCenter);
-        ServicePanel.Button(cover.transform, "Back", new Vector2(size.X * 0.5f - 330, size.Y - 130), new Vector2(280, 68), "str_cloud_back", ServicePanel.Calm, confirmation.BtBack);
-        ServicePanel.Button(cover.transform, "Overwrite", new Vector2(size.X * 0.5f + 50, size.Y - 130), new Vector2(280, 68), "str_cloud_overwrite", ServicePanel.Accent, confirmation.BtOverwrite);
+        ServicePanel.Button(cover.transform, "Back", new Vector2(size.X * 0.5f - 330, size.Y - 130), new Vector2(280, 68), "str_cloud_back", Theme.Blue, confirmation.BtBack);
+        ServicePanel.Button(cover.transform, "Overwrite", new Vector2(size.X * 0.5f + 50, size.Y - 130), new Vector2(280, 68), "str_cloud_overwrite", Theme.Gold, confirmation.BtOverwrite);
         cover.gameObject.SetActive(false);
         return confirmation;
     }

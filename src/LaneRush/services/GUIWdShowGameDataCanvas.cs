@@ -17,7 +17,7 @@ public class GUIWdShowGameDataCanvas : Component
         box.type = SpriteGraphic.Type.Sliced;
         GUIWdShowGameDataCanvas summary = box.gameObject.AddComponent<GUIWdShowGameDataCanvas>();
         Text title = ServicePanel.Label(box.transform, "Title", new Vector2(16, 12), new Vector2(358, 40), TextTable.Get(titleKey), 28, TextAnchor.MiddleCenter);
-        title.color = ServicePanel.Accent;
+        title.color = Theme.Gold;
         summary.lbCurrentMission = Row(box.transform, 0, "", out _);
         summary.lbUnlockedVehicles = Row(box.transform, 1, "str_cloud_cars", out _);
         summary.lbCoins = Row(box.transform, 2, "str_cloud_coins", out _);

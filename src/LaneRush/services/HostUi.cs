@@ -8,18 +8,6 @@ namespace LaneRush;
 /// </summary>
 public static class HostUi
 {
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
-    public static readonly Color PanelBody = new(0.1f, 0.12f, 0.18f, 0.98f);
-    public static readonly Color PanelEdge = new(1f, 0.72f, 0.1f, 1f);
-    public static readonly Color Header = new(0.16f, 0.19f, 0.28f, 1f);
-    public static readonly Color Row = new(0.14f, 0.17f, 0.25f, 1f);
-    public static readonly Color TextLight = new(0.94f, 0.95f, 0.98f, 1f);
-    public static readonly Color TextMuted = new(0.66f, 0.7f, 0.8f, 1f);
-    public static readonly Color Accent = new(1f, 0.72f, 0.1f, 1f);
-    public static readonly Color Go = new(0.16f, 0.72f, 0.33f, 1f);
-    public static readonly Color Blue = new(0.2f, 0.5f, 0.95f, 1f);
-    public static readonly Color Grey = new(0.34f, 0.37f, 0.45f, 1f);
-    public static readonly Color Stop = new(0.86f, 0.22f, 0.2f, 1f);
 
     /// <summary>A screen canvas on a new child of the owner, drawn over lower sorting orders.</summary>
     public static Canvas NewCanvas(Transform owner, string name, int sortingOrder)
@@ -47,18 +35,18 @@ public static class HostUi
     /// <summary>A framed panel of this size in the middle of the parent, with a header band of the given height.</summary>
     public static Image Panel(Transform parent, string name, Vector2 size, float headerHeight = 0f)
     {
-        Image edge = UiBuild.Box(parent, name, Vector2.Zero, size + new Vector2(8, 8), SpriteAtlas.Rounded, PanelEdge);
+        Image edge = UiBuild.Box(parent, name, Vector2.Zero, size + new Vector2(8, 8), SpriteAtlas.Rounded, Theme.Gold);
         edge.type = SpriteGraphic.Type.Sliced;
         Centre(edge.gameObject);
-        Image body = UiBuild.Box(edge.transform, "Body", new Vector2(4, 4), size, SpriteAtlas.Rounded, PanelBody);
+        Image body = UiBuild.Box(edge.transform, "Body", new Vector2(4, 4), size, SpriteAtlas.Rounded, Theme.Panel);
         body.type = SpriteGraphic.Type.Sliced;
         body.raycastTarget = false;
         if (headerHeight > 0f)
         {
-            Image header = UiBuild.Box(body.transform, "Header", Vector2.Zero, new Vector2(size.X, headerHeight), SpriteAtlas.Rounded, Header);
+            Image header = UiBuild.Box(body.transform, "Header", Vector2.Zero, new Vector2(size.X, headerHeight), SpriteAtlas.Rounded, Theme.Raised);
             header.type = SpriteGraphic.Type.Sliced;
             header.raycastTarget = false;
-            Image stripe = UiBuild.Box(body.transform, "Stripe", new Vector2(0, headerHeight - 4), new Vector2(size.X, 4), SpriteAtlas.White, PanelEdge);
+            Image stripe = UiBuild.Box(body.transform, "Stripe", new Vector2(0, headerHeight - 4), new Vector2(size.X, 4), SpriteAtlas.White, Theme.Gold);
             stripe.raycastTarget = false;
         }
 
@@ -86,7 +74,7 @@ public static class HostUi
     public static Text Title(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor)
     {
         Text shadow = Label(parent, name + "Shadow", topLeft + new Vector2(2, 3), size, text, fontSize, anchor, new Color(0f, 0f, 0f, 0.55f));
-        Text title = Label(parent, name, topLeft, size, text, fontSize, anchor, TextLight);
+        Text title = Label(parent, name, topLeft, size, text, fontSize, anchor, Theme.Text);
         shadow.gameObject.AddComponent<ShadowOf>().source = title;
         return title;
     }
@@ -102,7 +90,7 @@ public static class HostUi
         Image shine = UiBuild.Box(image.transform, "Shine", new Vector2(4, 3), new Vector2(size.X - 8, size.Y * 0.42f), SpriteAtlas.RoundedSmall, new Color(1f, 1f, 1f, 0.14f));
         shine.type = SpriteGraphic.Type.Sliced;
         shine.raycastTarget = false;
-        Text label = Label(image.transform, "Label", Vector2.Zero, size, text, fontSize, TextAnchor.MiddleCenter, TextLight);
+        Text label = Label(image.transform, "Label", Vector2.Zero, size, text, fontSize, TextAnchor.MiddleCenter, Theme.Text);
         image.gameObject.SetActive(false);
         ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
         button.spBackground = image;

@@ -33,7 +33,7 @@ public sealed class LeaderboardPanel : Component
         LeaderboardPanel board = root.AddComponent<LeaderboardPanel>();
         board.gameMode = gameMode;
         Text mode = ServicePanel.Label(panel, "Mode", new Vector2(24, 70), new Vector2(512, 36), TextTable.Get(ModeKey(gameMode)), 26, TextAnchor.MiddleCenter);
-        mode.color = ServicePanel.Accent;
+        mode.color = Theme.Gold;
         for (int i = 0; i < GPLeaderboardController.MaxScores; i++)
         {
             float y = 116 + i * RowHeight;
@@ -50,7 +50,7 @@ public sealed class LeaderboardPanel : Component
         }
 
         board.empty = ServicePanel.Label(panel, "Empty", new Vector2(40, 200), new Vector2(480, 80), "", 24, TextAnchor.MiddleCenter);
-        ServicePanel.Button(panel, "Close", new Vector2(180, 470), new Vector2(200, 64), "general_accept", ServicePanel.Calm, board.Close);
+        ServicePanel.Button(panel, "Close", new Vector2(180, 470), new Vector2(200, 64), "general_accept", Theme.Blue, board.Close);
         board.Refresh();
         return board;
     }

@@ -33,7 +33,7 @@ public static class RewardPanelsBuilder
     {
         Canvas canvas = HostUi.NewCanvas(owner, name, CanvasOrder);
         RewardCanvas rewardCanvas = canvas.gameObject.AddComponent<RewardCanvas>();
-        HostUi.Stretch(canvas.transform, RewardCanvas.LayerName, HostUi.Dim);
+        HostUi.Stretch(canvas.transform, RewardCanvas.LayerName, Theme.Dim);
         var panels = new GameObject[Panels.Length];
         for (int i = 0; i < Panels.Length; i++)
         {
@@ -93,22 +93,22 @@ public static class RewardPanelsBuilder
 
         Vector2 textPos = landscape ? new Vector2(396, 98) : new Vector2(32, 326);
         float textWidth = landscape ? size.X - 424 : size.X - 64;
-        content.rewardText = HostUi.Label(body, "RewardText", textPos, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, HostUi.Accent);
+        content.rewardText = HostUi.Label(body, "RewardText", textPos, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
         content.rewardText.resizeTextForBestFit = true;
         content.rewardText.resizeTextMinSize = 18;
         content.rewardText.resizeTextMaxSize = 34;
-        content.bodyText = HostUi.Label(body, "Body", textPos + new Vector2(0, 70), new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, HostUi.TextLight);
+        content.bodyText = HostUi.Label(body, "Body", textPos + new Vector2(0, 70), new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
 
         Vector2 getSize = new(landscape ? 340 : 360, 74);
         Vector2 getPos = new((size.X - getSize.X) * 0.5f, size.Y - getSize.Y - 28);
-        ZORButtonCanvas get = HostUi.Button(body, "GetRewardBtn", getPos, getSize, "", 30, HostUi.Go, panel.GetReward);
+        ZORButtonCanvas get = HostUi.Button(body, "GetRewardBtn", getPos, getSize, "", 30, Theme.Go, panel.GetReward);
         get.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
         content.getText = HostUi.LabelOf(get);
         Image play = UiBuild.Box(get.transform, "Play", new Vector2(18, 17), new Vector2(40, 40), SpriteAtlas.ArrowRight, Color.white);
         play.raycastTarget = false;
 
         // The close button sits on the panel object itself, where the panel looks for it.
-        ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", new Vector2(size.X - 58, 12), new Vector2(54, 54), "X", 28, HostUi.Stop, panel.Close);
+        ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", new Vector2(size.X - 58, 12), new Vector2(54, 54), "X", 28, Theme.Close, panel.Close);
         _ = close;
         return go;
     }

@@ -9,11 +9,6 @@ public static class ServicePanel
 {
     public const int SortingOrder = 60;
 
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
-    public static readonly Color PanelColour = new(0.15f, 0.18f, 0.26f, 1f);
-    public static readonly Color Accent = new(1f, 0.72f, 0.1f, 1f);
-    public static readonly Color Calm = new(0.2f, 0.5f, 0.95f, 1f);
-    public static readonly Color TitleColour = new(1f, 0.86f, 0.4f, 1f);
 
     /// <summary>True while a service popup is shown.</summary>
     public static bool AnyOpen => ServicePanelRoot.Count > 0;
@@ -32,12 +27,12 @@ public static class ServicePanel
         root.AddComponent<CanvasScaler>();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<ServicePanelRoot>();
-        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Dim);
+        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         var topLeft = new Vector2((1280 - size.X) * 0.5f, (720 - size.Y) * 0.5f);
-        Image panel = UiBuild.Box(root.transform, "Panel", topLeft, size, SpriteAtlas.Rounded, PanelColour);
+        Image panel = UiBuild.Box(root.transform, "Panel", topLeft, size, SpriteAtlas.Rounded, Theme.Card);
         panel.type = SpriteGraphic.Type.Sliced;
         Text title = Label(panel.transform, "Title", new Vector2(24, 18), new Vector2(size.X - 48, 52), TextTable.Get(titleKey), 36, TextAnchor.MiddleCenter);
-        title.color = TitleColour;
+        title.color = Theme.Gold;
         return panel.transform;
     }
 

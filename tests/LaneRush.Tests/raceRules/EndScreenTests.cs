@@ -212,7 +212,7 @@ public sealed class EndScreenTests : IDisposable
         int total = End.totalMissionReward!.totalReward;
         Assert.NotEqual(End.doubleRewardEnabledColor, End.doubleRewardDisabledColor);
         Assert.Equal(answer == VideoAnswer.NoneOffered ? 128f / 255f : 1f, End.btDoubleReward!.color.a, 3);
-        Assert.Equal(RaceLook.Green.g, End.btDoubleReward.color.g, 3);
+        Assert.Equal(Theme.Go.g, End.btDoubleReward.color.g, 3);
 
         End.DoubleCurrencyVideoReward();
         Assert.Equal(answer == VideoAnswer.NoneOffered, End.noDoubleRewardTip!.activeSelf);

@@ -54,7 +54,7 @@ public sealed class MissionMenuTests
         Assert.Equal(label, first.GetPlayMsg());
         Assert.Equal(size, first.GetPlayLabelSize());
         Assert.Equal(message, first.GetPowerRequierementMsg());
-        Assert.Equal(eval < 0 ? Color.red : GUIUtils.instance?.btnMainMenuNavigation ?? new Color(0.18f, 0.5f, 0.95f, 1f),
+        Assert.Equal(eval < 0 ? Color.red : GUIUtils.instance?.btnMainMenuNavigation ?? Theme.Blue,
             first.GetPlayRequirementColor());
     }
 

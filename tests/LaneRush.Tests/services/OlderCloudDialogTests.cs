@@ -95,7 +95,7 @@ public sealed class OlderCloudDialogTests : IDisposable
         CloudManager.instance!.Init();
 
         ManagerData.instance!.LaunchOnSave();
-        Assert.Equal(GUIPnDebugCloud.Writing, light.color);
+        Assert.Equal(Theme.Close, light.color);
 
         go.SetActive(false);
         light.color = Color.white;

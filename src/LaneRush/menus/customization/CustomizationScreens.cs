@@ -12,11 +12,6 @@ public static class CustomizationScreens
     public const float RowSize = 104f;
     public const float RowStep = 118f;
 
-    private static readonly Color PanelColour = new(0.1f, 0.12f, 0.18f, 0.92f);
-    private static readonly Color TabColour = new(0.2f, 0.5f, 0.95f, 1f);
-    private static readonly Color BuyColour = new(0.16f, 0.72f, 0.33f, 1f);
-    private static readonly Color FrameColour = new(1f, 0.72f, 0.1f, 1f);
-    private static readonly Color SelectedColour = new(1f, 1f, 1f, 1f);
 
     /// <summary>The exterior and interior screens, closed.</summary>
     public sealed record Screens(CustomizationController exterior, CustomizationController interior,
@@ -52,7 +47,7 @@ public static class CustomizationScreens
         Stretch(content.AddComponent<RectTransform>());
 
         // The lists and tabs along the bottom edge, centred.
-        Image selection = UiBuild.Box(content.transform, "Selection", Vector2.Zero, new Vector2(1040, 206), SpriteAtlas.Rounded, PanelColour);
+        Image selection = UiBuild.Box(content.transform, "Selection", Vector2.Zero, new Vector2(1040, 206), SpriteAtlas.Rounded, Theme.Panel);
         selection.type = SpriteGraphic.Type.Sliced;
         Anchor(selection.gameObject, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
         MoveEffectController selectionMove = selection.gameObject.AddComponent<MoveEffectController>();
@@ -106,12 +101,12 @@ public static class CustomizationScreens
     {
         Transform content = list.scrollContent!;
         int index = list.scrollElements.Count;
-        Image frame = UiBuild.Box(content, "Row" + index, new Vector2(8 + index * RowStep, 8), new Vector2(RowSize + 6, RowSize + 6), SpriteAtlas.RoundedSmall, FrameColour);
+        Image frame = UiBuild.Box(content, "Row" + index, new Vector2(8 + index * RowStep, 8), new Vector2(RowSize + 6, RowSize + 6), SpriteAtlas.RoundedSmall, Theme.Gold);
         frame.type = SpriteGraphic.Type.Sliced;
         GameObject row = frame.gameObject;
         row.SetActive(false);
         frame.color = new Color(0f, 0f, 0f, 0f);
-        Image selected = UiBuild.Box(row.transform, "Selected", Vector2.Zero, new Vector2(RowSize + 6, RowSize + 6), SpriteAtlas.RoundedSmall, SelectedColour);
+        Image selected = UiBuild.Box(row.transform, "Selected", Vector2.Zero, new Vector2(RowSize + 6, RowSize + 6), SpriteAtlas.RoundedSmall, Color.white);
         selected.type = SpriteGraphic.Type.Sliced;
         selected.raycastTarget = false;
         Image colour = UiBuild.Box(row.transform, "Colour", new Vector2(6, 6), new Vector2(RowSize - 6, RowSize - 6), SpriteAtlas.RoundedSmall, Color.white);
@@ -123,8 +118,8 @@ public static class CustomizationScreens
         sheen.raycastTarget = false;
         Image padlock = UiBuild.Box(row.transform, "Lock", new Vector2(RowSize - 34, RowSize - 34), new Vector2(34, 34), SpriteAtlas.RoundedSmall, new Color(0.08f, 0.08f, 0.1f, 0.9f));
         padlock.raycastTarget = false;
-        UiBuild.Box(padlock.transform, "Shackle", new Vector2(10, 6), new Vector2(14, 10), SpriteAtlas.White, FrameColour).raycastTarget = false;
-        UiBuild.Box(padlock.transform, "Body", new Vector2(7, 15), new Vector2(20, 13), SpriteAtlas.White, FrameColour).raycastTarget = false;
+        UiBuild.Box(padlock.transform, "Shackle", new Vector2(10, 6), new Vector2(14, 10), SpriteAtlas.White, Theme.Gold).raycastTarget = false;
+        UiBuild.Box(padlock.transform, "Body", new Vector2(7, 15), new Vector2(20, 13), SpriteAtlas.White, Theme.Gold).raycastTarget = false;
         ZORButtonCanvas button = row.AddComponent<ZORButtonCanvas>();
         PaintScrollElement element = row.AddComponent<PaintScrollElement>();
         element.colorImage = colour;
@@ -139,9 +134,9 @@ public static class CustomizationScreens
 
     private static PaintTabsController Tab(Transform tabs, int index)
     {
-        ZORButtonCanvas button = Button(tabs, "Tab" + index, new Vector2(index * 212, 0), new Vector2(200, 46), "", 22, TabColour);
+        ZORButtonCanvas button = Button(tabs, "Tab" + index, new Vector2(index * 212, 0), new Vector2(200, 46), "", 22, Theme.Blue);
         GameObject go = button.gameObject;
-        Image frame = UiBuild.Box(go.transform, "Selected", new Vector2(0, 40), new Vector2(200, 6), SpriteAtlas.White, FrameColour);
+        Image frame = UiBuild.Box(go.transform, "Selected", new Vector2(0, 40), new Vector2(200, 6), SpriteAtlas.White, Theme.Gold);
         frame.raycastTarget = false;
         PaintTabsController tab = go.AddComponent<PaintTabsController>();
         tab.tabName = go.transform.Find("Label")?.gameObject.GetComponent<Text>();
@@ -153,7 +148,7 @@ public static class CustomizationScreens
 
     private static ExteriorPaintInfoController ExteriorInfo(Transform content, PaintSelectionController hub)
     {
-        Image block = UiBuild.Box(content, "PaintInfo", Vector2.Zero, new Vector2(300, 188), SpriteAtlas.Rounded, PanelColour);
+        Image block = UiBuild.Box(content, "PaintInfo", Vector2.Zero, new Vector2(300, 188), SpriteAtlas.Rounded, Theme.Panel);
         block.type = SpriteGraphic.Type.Sliced;
         Anchor(block.gameObject, new Vector2(1f, 0.5f), new Vector2(-16f, -60f));
         block.gameObject.SetActive(false);
@@ -163,7 +158,7 @@ public static class CustomizationScreens
         RectTransform.Of(price.gameObject).sizeDelta = new Vector2(200, 36);
         Image coin = UiBuild.Box(price.transform, "Coin", new Vector2(-44, 0), new Vector2(36, 36), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
-        ZORButtonCanvas buy = Button(block.transform, "Buy", new Vector2(40, 112), new Vector2(220, 60), "str_store_buy", 22, BuyColour);
+        ZORButtonCanvas buy = Button(block.transform, "Buy", new Vector2(40, 112), new Vector2(220, 60), "str_store_buy", 22, Theme.Go);
         Text buyLabel = buy.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         RectTransform.Of(buyLabel.gameObject).sizeDelta = new Vector2(220, 30);
         Text buyPrice = UiBuild.Label(buy.transform, "Price", new Vector2(0, 28), new Vector2(220, 30), "", 24, TextAnchor.MiddleCenter);
@@ -183,7 +178,7 @@ public static class CustomizationScreens
 
     private static InteriorPaintInfoController InteriorInfo(Transform content, PaintSelectionController hub)
     {
-        Image block = UiBuild.Box(content, "CostInfo", Vector2.Zero, new Vector2(320, 262), SpriteAtlas.Rounded, PanelColour);
+        Image block = UiBuild.Box(content, "CostInfo", Vector2.Zero, new Vector2(320, 262), SpriteAtlas.Rounded, Theme.Panel);
         block.type = SpriteGraphic.Type.Sliced;
         Anchor(block.gameObject, new Vector2(1f, 0.5f), new Vector2(-16f, -96f));
         block.gameObject.SetActive(false);
@@ -202,7 +197,7 @@ public static class CustomizationScreens
         (info.dash01InfoContainer, info.lbDash01PaintName, info.lbDash01PaintCost) = lines[1];
         (info.dash02InfoContainer, info.lbDash02PaintName, info.lbDash02PaintCost) = lines[2];
         (info.moldingInfoContainer, info.lbMoldingPaintName, info.lbMoldingPaintCost) = lines[3];
-        ZORButtonCanvas buy = Button(block.transform, "BuyAll", new Vector2(50, 184), new Vector2(220, 64), "str_store_buy", 22, BuyColour);
+        ZORButtonCanvas buy = Button(block.transform, "BuyAll", new Vector2(50, 184), new Vector2(220, 64), "str_store_buy", 22, Theme.Go);
         Text buyLabel = buy.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         RectTransform.Of(buyLabel.gameObject).sizeDelta = new Vector2(220, 32);
         info.buttonPaintCost = UiBuild.Label(buy.transform, "Price", new Vector2(0, 30), new Vector2(220, 30), "", 24, TextAnchor.MiddleCenter);
@@ -219,7 +214,7 @@ public static class CustomizationScreens
 
     private static void Switch(Transform content, string name, string key, Action onClick)
     {
-        ZORButtonCanvas button = Button(content, name, Vector2.Zero, new Vector2(220, 56), key, 24, TabColour);
+        ZORButtonCanvas button = Button(content, name, Vector2.Zero, new Vector2(220, 56), key, 24, Theme.Blue);
         RectTransform rect = RectTransform.Of(button.gameObject);
         // Top left under the top bar: the store channel's reward button holds the left middle.
         rect.anchorMin = rect.anchorMax = Vector2.Zero;

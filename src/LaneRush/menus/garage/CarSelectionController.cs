@@ -152,8 +152,6 @@ public sealed class CarSelectionController : Component
 /// <summary>One tile of the garage's car list: icon, padlock and grey while locked, offer mark, frame on the selected car.</summary>
 public sealed class CarElement : Component
 {
-    public static readonly Color32 unlockedColor = new(255, 255, 255, 255);
-    public static readonly Color32 lockedColor = new(90, 90, 90, 255);
 
     public Image? carIcon;
     public GameObject? lockIcon;
@@ -192,7 +190,7 @@ public sealed class CarElement : Component
         lockIcon?.SetActive(!unlocked);
         if (iconBackground is not null)
         {
-            iconBackground.color = unlocked ? unlockedColor : lockedColor;
+            iconBackground.color = unlocked ? Color.white : Theme.Locked;
         }
     }
 

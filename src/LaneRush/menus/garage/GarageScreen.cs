@@ -1,4 +1,3 @@
-using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -22,13 +21,6 @@ public static class GarageScreen
     /// <summary>The name of the showroom's camera that the orbit rig goes on when nobody attached one.</summary>
     public const string ShowroomCameraName = "GarageCamera";
 
-    private static readonly Color Strip = new(0.05f, 0.06f, 0.09f, 0.78f);
-    private static readonly Color Block = new(0.08f, 0.1f, 0.15f, 0.86f);
-    private static readonly Color TileInk = new(0.16f, 0.19f, 0.26f, 1f);
-    private static readonly Color PowerGreen = new(0.35f, 0.9f, 0.45f, 1f);
-    private static readonly Color Hot = new(1f, 0.32f, 0.2f, 1f);
-    private static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.72f);
-    private static readonly Color Grey = new(0.6f, 0.62f, 0.68f, 1f);
 
     /// <summary>Makes the garage panel (inactive) under <paramref name="canvas"/>, with its car selection.</summary>
     public static NewGarageController Build(Transform canvas)
@@ -168,13 +160,13 @@ public static class GarageScreen
     private static void BuildArrows(Transform p, GarageController garage)
     {
         RectTransform left = Anchored(p, "Previous", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -22f), new Vector2(64f, 104f));
-        ZORButtonCanvas previous = Button(left.transform, "Button", Vector2.Zero, new Vector2(64f, 104f), "", 20, TileInk);
-        UiBuild.Box(previous.transform, "Arrow", new Vector2(12f, 32f), new Vector2(40f, 40f), SpriteAtlas.ArrowLeft, Gold).raycastTarget = false;
+        ZORButtonCanvas previous = Button(left.transform, "Button", Vector2.Zero, new Vector2(64f, 104f), "", 20, Theme.Raised);
+        UiBuild.Box(previous.transform, "Arrow", new Vector2(12f, 32f), new Vector2(40f, 40f), SpriteAtlas.ArrowLeft, Theme.Gold).raycastTarget = false;
         previous.onClick.AddListener(() => Page(garage, false));
 
         RectTransform right = Anchored(p, "Next", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -22f), new Vector2(64f, 104f));
-        ZORButtonCanvas next = Button(right.transform, "Button", Vector2.Zero, new Vector2(64f, 104f), "", 20, TileInk);
-        UiBuild.Box(next.transform, "Arrow", new Vector2(12f, 32f), new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Gold).raycastTarget = false;
+        ZORButtonCanvas next = Button(right.transform, "Button", Vector2.Zero, new Vector2(64f, 104f), "", 20, Theme.Raised);
+        UiBuild.Box(next.transform, "Arrow", new Vector2(12f, 32f), new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Theme.Gold).raycastTarget = false;
         next.onClick.AddListener(() => Page(garage, true));
     }
 
@@ -204,7 +196,7 @@ public static class GarageScreen
         Image back = strip.gameObject.AddComponent<Image>();
         back.spriteName = SpriteAtlas.Rounded;
         back.type = SpriteGraphic.Type.Sliced;
-        back.color = Strip;
+        back.color = Theme.Strip;
         MoveEffectController move = strip.gameObject.AddComponent<MoveEffectController>();
         move.movementAxis = MoveEffectController.Axis.Y;
         move.otherPosition = new Vector2(0f, 160f);
@@ -254,19 +246,19 @@ public static class GarageScreen
     private static GameObject BuildTile(Transform holder)
     {
         var tile = UiBuild.Placed<RectTransformMarker>(holder, "CarTile", Vector2.Zero, new Vector2(150f, 96f)).gameObject;
-        Image frame = Plate(tile.transform, "Frame", Vector2.Zero, new Vector2(150f, 96f), Gold);
+        Image frame = Plate(tile.transform, "Frame", Vector2.Zero, new Vector2(150f, 96f), Theme.Gold);
         frame.raycastTarget = false;
-        Image background = Plate(tile.transform, "Background", new Vector2(4f, 4f), new Vector2(142f, 88f), TileInk);
+        Image background = Plate(tile.transform, "Background", new Vector2(4f, 4f), new Vector2(142f, 88f), Theme.Raised);
         Image icon = UiBuild.Box(background.transform, "Icon", new Vector2(7f, 10f), new Vector2(128f, 64f), GameSprites.Vehicle("0"), Color.white);
         icon.raycastTarget = false;
 
         var lockIcon = UiBuild.Placed<RectTransformMarker>(background.transform, "Padlock", new Vector2(104f, 48f), new Vector2(32f, 36f)).gameObject;
-        Image shackle = UiBuild.Box(lockIcon.transform, "Shackle", new Vector2(6f, 0f), new Vector2(20f, 22f), SpriteAtlas.Ring, Soft);
+        Image shackle = UiBuild.Box(lockIcon.transform, "Shackle", new Vector2(6f, 0f), new Vector2(20f, 22f), SpriteAtlas.Ring, Theme.Soft);
         shackle.raycastTarget = false;
-        Image body = Plate(lockIcon.transform, "Body", new Vector2(2f, 12f), new Vector2(28f, 22f), Gold);
+        Image body = Plate(lockIcon.transform, "Body", new Vector2(2f, 12f), new Vector2(28f, 22f), Theme.Gold);
         body.raycastTarget = false;
 
-        Image offer = Plate(background.transform, "Offer", new Vector2(4f, 4f), new Vector2(38f, 26f), Hot);
+        Image offer = Plate(background.transform, "Offer", new Vector2(4f, 4f), new Vector2(38f, 26f), Theme.Hot);
         offer.raycastTarget = false;
         UiBuild.Label(offer.transform, "Mark", Vector2.Zero, new Vector2(38f, 26f), "%", 20, TextAnchor.MiddleCenter);
 
@@ -288,32 +280,32 @@ public static class GarageScreen
     {
         Image tile = Plate(holder, "MoreCars", Vector2.Zero, new Vector2(150f, 96f), new Color(0.12f, 0.14f, 0.2f, 0.9f));
         tile.raycastTarget = false;
-        UiBuild.Label(tile.transform, "Plus", new Vector2(0f, 4f), new Vector2(150f, 44f), "+", 40, TextAnchor.MiddleCenter).color = Gold;
-        Localized(tile.transform, "Text", new Vector2(6f, 48f), new Vector2(138f, 40f), "str_garage_more_cars", 17, TextAnchor.MiddleCenter).color = Soft;
+        UiBuild.Label(tile.transform, "Plus", new Vector2(0f, 4f), new Vector2(150f, 44f), "+", 40, TextAnchor.MiddleCenter).color = Theme.Gold;
+        Localized(tile.transform, "Text", new Vector2(6f, 48f), new Vector2(138f, 40f), "str_garage_more_cars", 17, TextAnchor.MiddleCenter).color = Theme.Soft;
         return tile.gameObject;
     }
 
     private static CarStatsController BuildPower(Transform p, NewGarageController garagePanel)
     {
         RectTransform block = Anchored(p, "Power", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -146f), new Vector2(290f, 150f));
-        Plate(block.transform, "Back", Vector2.Zero, new Vector2(290f, 150f), Block).raycastTarget = false;
+        Plate(block.transform, "Back", Vector2.Zero, new Vector2(290f, 150f), Theme.PanelSolid).raycastTarget = false;
         garagePanel.powerGO = block.gameObject;
 
         Image baseRing = Gauge(block.transform, "GaugeBase", new Color(1f, 1f, 1f, 0.14f));
         baseRing.fillAmount = CarStatsController.maxRadialLimit;
-        Image improve = Gauge(block.transform, "GaugeNext", PowerGreen);
-        Image actual = Gauge(block.transform, "GaugeNow", Gold);
+        Image improve = Gauge(block.transform, "GaugeNext", Theme.Gain);
+        Image actual = Gauge(block.transform, "GaugeNow", Theme.Gold);
 
         Text shadow = UiBuild.Label(block.transform, "PowerShadow", new Vector2(22f, 47f), new Vector2(116f, 56f), "", 40, TextAnchor.MiddleCenter);
         shadow.color = new Color(0f, 0f, 0f, 0.6f);
         Text now = UiBuild.Label(block.transform, "PowerNow", new Vector2(20f, 45f), new Vector2(116f, 56f), "", 40, TextAnchor.MiddleCenter);
         now.color = Color.white;
 
-        Localized(block.transform, "Caption", new Vector2(150f, 26f), new Vector2(130f, 34f), "str_power", 26, TextAnchor.MiddleLeft).color = Soft;
+        Localized(block.transform, "Caption", new Vector2(150f, 26f), new Vector2(130f, 34f), "str_power", 26, TextAnchor.MiddleLeft).color = Theme.Soft;
         Text gainShadow = UiBuild.Label(block.transform, "GainShadow", new Vector2(152f, 66f), new Vector2(130f, 50f), "", 34, TextAnchor.MiddleLeft);
         gainShadow.color = new Color(0f, 0f, 0f, 0.6f);
         Text gain = UiBuild.Label(block.transform, "Gain", new Vector2(150f, 64f), new Vector2(130f, 50f), "", 34, TextAnchor.MiddleLeft);
-        gain.color = PowerGreen;
+        gain.color = Theme.Gain;
 
         CarStatsController stats = block.gameObject.AddComponent<CarStatsController>();
         stats.actualPowerRadial = actual;
@@ -339,34 +331,34 @@ public static class GarageScreen
     private static void BuildPrice(Transform p, CarStatsController stats)
     {
         RectTransform block = Anchored(p, "Price", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -146f), new Vector2(340f, 150f));
-        Plate(block.transform, "Back", Vector2.Zero, new Vector2(340f, 150f), Block).raycastTarget = false;
+        Plate(block.transform, "Back", Vector2.Zero, new Vector2(340f, 150f), Theme.PanelSolid).raycastTarget = false;
 
         // The buy group: the car's price.
         var buy = UiBuild.Placed<RectTransformMarker>(block.transform, "BuyGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
         Coin(buy.transform, new Vector2(84f, 8f));
         Text buyPrice = UiBuild.Label(buy.transform, "Price", new Vector2(128f, 0f), new Vector2(200f, 52f), "", 36, TextAnchor.MiddleLeft);
-        buyPrice.color = Gold;
+        buyPrice.color = Theme.Gold;
 
         // The special offer: the list price struck through, then the offer price.
         var offer = UiBuild.Placed<RectTransformMarker>(block.transform, "OfferGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
         Text oldPrice = UiBuild.Label(offer.transform, "OldPrice", new Vector2(14f, 6f), new Vector2(120f, 40f), "", 26, TextAnchor.MiddleCenter);
-        oldPrice.color = Grey;
-        UiBuild.Box(oldPrice.transform, "Strike", new Vector2(8f, 19f), new Vector2(104f, 3f), SpriteAtlas.White, Hot).raycastTarget = false;
+        oldPrice.color = Theme.DisabledInk;
+        UiBuild.Box(oldPrice.transform, "Strike", new Vector2(8f, 19f), new Vector2(104f, 3f), SpriteAtlas.White, Theme.Hot).raycastTarget = false;
         Coin(offer.transform, new Vector2(142f, 8f));
         Text newPrice = UiBuild.Label(offer.transform, "NewPrice", new Vector2(186f, 0f), new Vector2(150f, 52f), "", 36, TextAnchor.MiddleLeft);
-        newPrice.color = Gold;
+        newPrice.color = Theme.Gold;
 
         // The upgrade: the power the next step adds and its price.
         var upgrade = UiBuild.Placed<RectTransformMarker>(block.transform, "UpgradeGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
         Text upgradePower = UiBuild.Label(upgrade.transform, "Power", new Vector2(14f, 0f), new Vector2(90f, 52f), "", 34, TextAnchor.MiddleCenter);
-        upgradePower.color = PowerGreen;
+        upgradePower.color = Theme.Gain;
         Coin(upgrade.transform, new Vector2(118f, 8f));
         Text upgradePrice = UiBuild.Label(upgrade.transform, "Price", new Vector2(162f, 0f), new Vector2(170f, 52f), "", 36, TextAnchor.MiddleLeft);
-        upgradePrice.color = Gold;
+        upgradePrice.color = Theme.Gold;
         Text max = Localized(block.transform, "MaxPower", new Vector2(20f, 70f), new Vector2(300f, 64f), "str_garage_max_power", 28, TextAnchor.MiddleCenter);
-        max.color = PowerGreen;
+        max.color = Theme.Gain;
 
-        ZORButtonCanvas button = Button(block.transform, "BuyOrUpgrade", new Vector2(20f, 66f), new Vector2(300f, 72f), "", 30, Green);
+        ZORButtonCanvas button = Button(block.transform, "BuyOrUpgrade", new Vector2(20f, 66f), new Vector2(300f, 72f), "", 30, Theme.Go);
         Text buyLabel = Localized(button.transform, "BuyLabel", Vector2.Zero, new Vector2(300f, 72f), "str_garage_buy", 32, TextAnchor.MiddleCenter);
         Text upgradeLabel = Localized(button.transform, "UpgradeLabel", Vector2.Zero, new Vector2(300f, 72f), "str_garage_upgrade", 32, TextAnchor.MiddleCenter);
         button.onClick.AddListener(stats.BuyOrUpgradeSelectedVehicle);
@@ -404,7 +396,7 @@ public static class GarageScreen
     {
         RectTransform holder = Anchored(p, "OfferBadge", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -304f), new Vector2(210f, 70f));
         var content = UiBuild.Placed<RectTransformMarker>(holder.transform, "Badge", Vector2.Zero, new Vector2(210f, 70f)).gameObject;
-        Plate(content.transform, "Back", Vector2.Zero, new Vector2(210f, 70f), Hot).raycastTarget = false;
+        Plate(content.transform, "Back", Vector2.Zero, new Vector2(210f, 70f), Theme.Hot).raycastTarget = false;
         Text discount = UiBuild.Label(content.transform, "Discount", new Vector2(8f, 4f), new Vector2(90f, 40f), "", 28, TextAnchor.MiddleCenter);
         Text price = UiBuild.Label(content.transform, "Price", new Vector2(98f, 4f), new Vector2(106f, 40f), "", 24, TextAnchor.MiddleCenter);
         price.color = Color.white;
@@ -439,29 +431,29 @@ public static class GarageScreen
         Stretch(panel);
         Image dim = panelObject.AddComponent<Image>();
         dim.spriteName = SpriteAtlas.White;
-        dim.color = Dim;
+        dim.color = Theme.Dim;
         panelObject.AddComponent<CanvasGroup>();
 
         RectTransform container = Anchored(panel.transform, "Container", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(620f, 220f));
         container.gameObject.AddComponent<CanvasGroup>();
-        Plate(container.transform, "Back", Vector2.Zero, new Vector2(620f, 220f), Block).raycastTarget = false;
-        Localized(container.transform, "Title", new Vector2(0f, 14f), new Vector2(620f, 50f), "str_garage_upgraded", 36, TextAnchor.MiddleCenter).color = Gold;
+        Plate(container.transform, "Back", Vector2.Zero, new Vector2(620f, 220f), Theme.PanelSolid).raycastTarget = false;
+        Localized(container.transform, "Title", new Vector2(0f, 14f), new Vector2(620f, 50f), "str_garage_upgraded", 36, TextAnchor.MiddleCenter).color = Theme.Gold;
 
         RectTransform detail = Anchored(container.transform, "Detail", new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(0f, -18f), new Vector2(120f, 8f));
         Image bar = detail.gameObject.AddComponent<Image>();
         bar.spriteName = SpriteAtlas.White;
-        bar.color = Gold;
+        bar.color = Theme.Gold;
         bar.raycastTarget = false;
         detail.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
 
         var info = UiBuild.Placed<RectTransformMarker>(container.transform, "Info", new Vector2(0f, 70f), new Vector2(620f, 110f)).gameObject;
         RectTransform infoRect = RectTransform.Of(info);
-        Localized(info.transform, "Caption", new Vector2(40f, 0f), new Vector2(200f, 110f), "str_power", 30, TextAnchor.MiddleLeft).color = Soft;
+        Localized(info.transform, "Caption", new Vector2(40f, 0f), new Vector2(200f, 110f), "str_power", 30, TextAnchor.MiddleLeft).color = Theme.Soft;
         Text from = UiBuild.Label(info.transform, "From", new Vector2(240f, 0f), new Vector2(120f, 110f), "", 56, TextAnchor.MiddleCenter);
-        from.color = Grey;
-        UiBuild.Box(info.transform, "Arrow", new Vector2(370f, 35f), new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Soft).raycastTarget = false;
+        from.color = Theme.DisabledInk;
+        UiBuild.Box(info.transform, "Arrow", new Vector2(370f, 35f), new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Theme.Soft).raycastTarget = false;
         Text to = UiBuild.Label(info.transform, "To", new Vector2(420f, 0f), new Vector2(140f, 110f), "", 64, TextAnchor.MiddleCenter);
-        to.color = PowerGreen;
+        to.color = Theme.Gain;
 
         CarUpgradeAnimation celebration = panelObject.AddComponent<CarUpgradeAnimation>();
         celebration.powerFromText = from;

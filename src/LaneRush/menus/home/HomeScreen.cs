@@ -1,4 +1,3 @@
-using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -16,9 +15,6 @@ public static class HomeScreen
     public const string GarageObject = "GarageButton";
     public const string ExitObject = "ExitButton";
 
-    public static readonly Color Blue = new(0.18f, 0.5f, 0.95f, 1f);
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
-    public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>The home panel, filling its canvas.</summary>
     public static GameObject BuildHome(Transform canvas, MainMenuController menu, DailyRewardOpener? dailyReward)
@@ -28,22 +24,22 @@ public static class HomeScreen
 
         // The game's name, top left under the bar, with a soft shadow.
         Text shadow = UiBuild.Label(h, "LogoShadow", new Vector2(44, 114), new Vector2(500, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
-        shadow.color = Shadow;
+        shadow.color = Theme.Shadow;
         Text logo = UiBuild.Label(h, "Logo", new Vector2(40, 110), new Vector2(500, 90), HealthPlaceholder.Title, 78, TextAnchor.MiddleLeft);
-        logo.color = Gold;
-        Localized(h, "Tagline", new Vector2(44, 196), new Vector2(500, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Soft;
+        logo.color = Theme.Gold;
+        Localized(h, "Tagline", new Vector2(44, 196), new Vector2(500, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Theme.Soft;
 
-        ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Green);
+        ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Theme.Go);
         FitLabel(play, 28, 48);
         AnchorBottom(play.gameObject, 0.5f, new Vector2(60, -36));
         play.onClick.AddListener(menu.GoToDrive);
 
-        ZORButtonCanvas garage = Button(h, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Blue);
+        ZORButtonCanvas garage = Button(h, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Theme.Blue);
         FitLabel(garage, 20, 34);
         AnchorBottom(garage.gameObject, 0.5f, new Vector2(-260, -46));
         garage.onClick.AddListener(menu.GoToGarage);
 
-        ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(130, 60), "str_btn_exit", 26, CloseColour);
+        ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(130, 60), "str_btn_exit", 26, Theme.Close);
         FitLabel(exit, 16, 26);
         AnchorBottom(exit.gameObject, 0f, new Vector2(85, -24));
         exit.onClick.AddListener(menu.ShowExitPanel);
@@ -68,28 +64,28 @@ public static class HomeScreen
         GameObject panel = Filled(holder, GUIPnExitGame.ObjectName);
         Image dim = panel.AddComponent<Image>();
         dim.spriteName = SpriteAtlas.White;
-        dim.color = Dim;
+        dim.color = Theme.Dim;
         GUIPnExitGame exit = panel.AddComponent<GUIPnExitGame>();
 
-        Image edge = Centred(panel.transform, "PanelEdge", new Vector2(560, 300), CloseColour);
-        Image box = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(552, 292), SpriteAtlas.Rounded, PanelColour);
+        Image edge = Centred(panel.transform, "PanelEdge", new Vector2(560, 300), Theme.Close);
+        Image box = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(552, 292), SpriteAtlas.Rounded, Theme.Panel);
         box.type = SpriteGraphic.Type.Sliced;
         Transform b = box.transform;
         Text title = Localized(b, "Title", new Vector2(24, 24), new Vector2(504, 60), "str_exit_title", 40, TextAnchor.MiddleCenter);
-        title.color = Gold;
+        title.color = Theme.Gold;
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 22;
         title.resizeTextMaxSize = 40;
         Text body = Localized(b, "Body", new Vector2(24, 92), new Vector2(504, 70), "str_exit_body", 24, TextAnchor.MiddleCenter);
-        body.color = Soft;
+        body.color = Theme.Soft;
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 14;
         body.resizeTextMaxSize = 24;
 
-        ZORButtonCanvas leave = Button(b, "Leave", new Vector2(40, 192), new Vector2(220, 70), "str_exit_leave", 30, CloseColour);
+        ZORButtonCanvas leave = Button(b, "Leave", new Vector2(40, 192), new Vector2(220, 70), "str_exit_leave", 30, Theme.Close);
         FitLabel(leave, 16, 30);
         leave.onClick.AddListener(exit.ExitGame);
-        ZORButtonCanvas stay = Button(b, "Stay", new Vector2(292, 192), new Vector2(220, 70), "str_exit_stay", 30, Green);
+        ZORButtonCanvas stay = Button(b, "Stay", new Vector2(292, 192), new Vector2(220, 70), "str_exit_stay", 30, Theme.Go);
         FitLabel(stay, 16, 30);
         stay.onClick.AddListener(exit.CloseExitPanel);
 
@@ -111,8 +107,8 @@ public static class HomeScreen
             rt.Stretch();
         }
 
-        ZORButtonCanvas customise = Button(panel.transform, "CustomizeButton", Vector2.Zero, new Vector2(280, 84), "str_screen_customization", 32, Gold);
-        ((Text)customise.spForeground!).color = TopBarBuilder.Ink;
+        ZORButtonCanvas customise = Button(panel.transform, "CustomizeButton", Vector2.Zero, new Vector2(280, 84), "str_screen_customization", 32, Theme.Gold);
+        ((Text)customise.spForeground!).color = Theme.Ink;
         FitLabel(customise, 18, 32);
         AnchorBottom(customise.gameObject, 1f, new Vector2(-180, -36));
         customise.onClick.AddListener(menu.GoToCustomizeExterior);
@@ -124,7 +120,7 @@ public static class HomeScreen
         GameObject panel = Filled(canvas, "TapContinue");
         Image dim = panel.AddComponent<Image>();
         dim.spriteName = SpriteAtlas.White;
-        dim.color = Dim;
+        dim.color = Theme.Dim;
         GUIPnTapContinueController tap = panel.AddComponent<GUIPnTapContinueController>();
         tap.mainMenuController = menu;
         Text label = Localized(panel.transform, "Label", Vector2.Zero, new Vector2(800, 80), "str_tap_continue", 40, TextAnchor.MiddleCenter);

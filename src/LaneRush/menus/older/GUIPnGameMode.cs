@@ -31,7 +31,7 @@ public sealed class GUIPnGameMode : Component, IOnLocalize
     /// <summary>How many race loads this panel has started (at most one).</summary>
     public int loadsStarted { get; private set; }
 
-    internal static Color Navigation => GUIUtils.instance?.btnMainMenuNavigation ?? new Color(0.18f, 0.5f, 0.95f, 1f);
+    internal static Color Navigation => GUIUtils.instance?.btnMainMenuNavigation ?? Theme.Blue;
 
     protected override void Awake()
     {

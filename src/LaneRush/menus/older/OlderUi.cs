@@ -6,12 +6,6 @@ namespace LaneRush;
 /// </summary>
 public static class OlderUi
 {
-    public static readonly Color Plate = new(0.13f, 0.16f, 0.23f, 0.97f);
-    public static readonly Color Row = new(1f, 1f, 1f, 0.06f);
-    public static readonly Color Track = new(0.32f, 0.36f, 0.45f, 1f);
-    public static readonly Color Mark = new(1f, 0.72f, 0.1f, 1f);
-    public static readonly Color Calm = new(0.2f, 0.5f, 0.95f, 1f);
-    public static readonly Color Quiet = new(0.3f, 0.34f, 0.42f, 1f);
 
     public static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour)
     {
@@ -99,7 +93,7 @@ public static class OlderUi
     /// <summary>A bar that fills from the left, not dragged by the pointer.</summary>
     public static Slider Bar(Transform parent, string name, Vector2 topLeft, Vector2 size, Color fillColour, out Image fill)
     {
-        Image track = Box(parent, name, topLeft, size, Track);
+        Image track = Box(parent, name, topLeft, size, Theme.Quiet);
         Slider slider = track.gameObject.AddComponent<Slider>();
         slider.interactable = false;
         var fillObject = new GameObject("Fill");
@@ -122,7 +116,7 @@ public static class OlderUi
     /// <summary>A bar along the bottom edge of a button, shown while it is the selected one.</summary>
     public static GameObject Frame(Transform parent, Vector2 size)
     {
-        Image bar = UiBuild.Box(parent, "Selected", new Vector2(6, size.Y - 7), new Vector2(size.X - 12, 5), SpriteAtlas.White, Mark);
+        Image bar = UiBuild.Box(parent, "Selected", new Vector2(6, size.Y - 7), new Vector2(size.X - 12, 5), SpriteAtlas.White, Theme.Gold);
         bar.raycastTarget = false;
         bar.gameObject.SetActive(false);
         return bar.gameObject;

@@ -1,4 +1,3 @@
-using static LaneRush.MenuPalette;
 using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
@@ -18,11 +17,6 @@ public static class TopBarBuilder
 
     public const float BarHeight = 80f;
 
-    public static readonly Color BarColour = new(0.05f, 0.06f, 0.1f, 0.92f);
-    public static readonly Color Ink = new(0.06f, 0.07f, 0.11f, 1f);
-    public static readonly Color Blue = new(0.18f, 0.5f, 0.95f, 1f);
-    public static readonly Color Hot = new(1f, 0.32f, 0.2f, 1f);
-    public static readonly Color Steel = new(0.24f, 0.28f, 0.36f, 1f);
 
     public static TopBarController Build(MainMenuController menu)
     {
@@ -42,34 +36,34 @@ public static class TopBarBuilder
         barRect.sizeDelta = new Vector2(0f, BarHeight);
         Image bar = barObject.AddComponent<Image>();
         bar.spriteName = SpriteAtlas.White;
-        bar.color = BarColour;
+        bar.color = Theme.Bar;
         bar.raycastTarget = false;
         TopBarController controller = barObject.AddComponent<TopBarController>();
 
         Image line = Stretched(barObject.transform, "GoldLine", BarHeight - 4f, 4f);
-        line.color = Gold;
+        line.color = Theme.Gold;
 
         // Left: back and title.
-        ZORButtonCanvas back = Button(barObject.transform, "BackButton", new Vector2(16, 10), new Vector2(64, 60), "", 30, Steel);
+        ZORButtonCanvas back = Button(barObject.transform, "BackButton", new Vector2(16, 10), new Vector2(64, 60), "", 30, Theme.Steel);
         Image arrow = UiBuild.Box(back.transform, "Arrow", new Vector2(14, 12), new Vector2(36, 36), SpriteAtlas.ArrowLeft, Color.white);
         arrow.raycastTarget = false;
         back.onClick.AddListener(menu.BackButtonClick);
         controller.btBack = back.gameObject;
         Text title = UiBuild.Label(barObject.transform, "Title", new Vector2(96, 0), new Vector2(330, BarHeight), "", 38, TextAnchor.MiddleLeft);
-        title.color = Gold;
+        title.color = Theme.Gold;
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 22;
         title.resizeTextMaxSize = 38;
         controller.lbCurrentScreen = title;
 
         // Right: settings, coin store, balance.
-        ZORButtonCanvas settings = Button(barObject.transform, "SettingsButton", Vector2.Zero, new Vector2(160, 60), "str_settings", 24, Steel);
+        ZORButtonCanvas settings = Button(barObject.transform, "SettingsButton", Vector2.Zero, new Vector2(160, 60), "str_settings", 24, Theme.Steel);
         FitLabel(settings, 16, 24);
         AnchorRight(settings.gameObject, new Vector2(-16, 10));
         settings.onClick.AddListener(controller.OpenSettings);
 
-        ZORButtonCanvas store = Button(barObject.transform, "StoreButton", Vector2.Zero, new Vector2(180, 60), "str_store_button", 24, Gold);
-        ((Text)store.spForeground!).color = Ink;
+        ZORButtonCanvas store = Button(barObject.transform, "StoreButton", Vector2.Zero, new Vector2(180, 60), "str_store_button", 24, Theme.Gold);
+        ((Text)store.spForeground!).color = Theme.Ink;
         FitLabel(store, 16, 24);
         Image storeCoin = UiBuild.Box(store.transform, "Plus", new Vector2(8, 12), new Vector2(36, 36), "T_UI-Money_04_D", Color.white);
         storeCoin.raycastTarget = false;
@@ -77,13 +71,13 @@ public static class TopBarBuilder
         AnchorRight(store.gameObject, new Vector2(-192, 10));
         store.onClick.AddListener(controller.ToggleIAP);
 
-        Image balanceBox = UiBuild.Box(barObject.transform, "Balance", Vector2.Zero, new Vector2(250, 60), SpriteAtlas.RoundedSmall, Ink);
+        Image balanceBox = UiBuild.Box(barObject.transform, "Balance", Vector2.Zero, new Vector2(250, 60), SpriteAtlas.RoundedSmall, Theme.Ink);
         balanceBox.type = SpriteGraphic.Type.Sliced;
         AnchorRight(balanceBox.gameObject, new Vector2(-388, 10));
         Image coin = UiBuild.Box(balanceBox.transform, "Coin", new Vector2(8, 8), new Vector2(44, 44), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
         Text amount = UiBuild.Label(balanceBox.transform, "Amount", new Vector2(56, 0), new Vector2(182, 60), "", 32, TextAnchor.MiddleRight);
-        amount.color = Gold;
+        amount.color = Theme.Gold;
         amount.resizeTextForBestFit = true;
         amount.resizeTextMinSize = 18;
         amount.resizeTextMaxSize = 32;
@@ -99,19 +93,19 @@ public static class TopBarBuilder
         rowRect.offsetMin = Vector2.Zero;
         rowRect.offsetMax = Vector2.Zero;
         controller.extraRow = row;
-        ZORButtonCanvas free = Button(row.transform, "FreeCoinsButton", Vector2.Zero, new Vector2(250, 56), "str_free_coins", 22, Green);
+        ZORButtonCanvas free = Button(row.transform, "FreeCoinsButton", Vector2.Zero, new Vector2(250, 56), "str_free_coins", 22, Theme.Go);
         FitLabel(free, 14, 22);
         RectTransform freeLabel = RectTransform.Of(free.spForeground!.gameObject);
         freeLabel.anchoredPosition = new Vector2(8, 0);
         freeLabel.sizeDelta = new Vector2(140, 56);
         Text freeAmount = UiBuild.Label(free.transform, "Amount", new Vector2(146, 0), new Vector2(96, 56), "", 22, TextAnchor.MiddleRight);
-        freeAmount.color = Gold;
+        freeAmount.color = Theme.Gold;
         AnchorRight(free.gameObject, new Vector2(-16, BarHeight + 12));
         free.onClick.AddListener(controller.GoEarnFreeMoney);
         controller.btFreeReward = free.gameObject;
         controller.lbFreeRewardAmount = freeAmount;
 
-        ZORButtonCanvas offer = Button(row.transform, "OfferButton", Vector2.Zero, new Vector2(250, 56), "str_offer_button", 22, Hot);
+        ZORButtonCanvas offer = Button(row.transform, "OfferButton", Vector2.Zero, new Vector2(250, 56), "str_offer_button", 22, Theme.Hot);
         FitLabel(offer, 14, 22);
         Image car = UiBuild.Box(offer.transform, "Car", new Vector2(8, 12), new Vector2(64, 32), GameSprites.Vehicle("1"), Color.white);
         car.raycastTarget = false;

@@ -24,11 +24,6 @@ public static class ZoneScreens
     /// <summary>Tiles in the list: the most missions a zone may have.</summary>
     public const int TileCount = 15;
 
-    private static readonly Color Backdrop = new(0.06f, 0.08f, 0.13f, 0.97f);
-    private static readonly Color Card = new(0.14f, 0.18f, 0.27f, 1f);
-    private static readonly Color Blue = new(0.2f, 0.5f, 0.95f, 1f);
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.09f, 0.72f);
-    private static readonly Color Notice = new(0.12f, 0.14f, 0.2f, 0.97f);
 
     /// <summary>Makes the zone map (inactive) and its mission list under <paramref name="canvas"/> and returns the map's controller.</summary>
     public static ZonesSelectController Build(Transform canvas)
@@ -50,7 +45,7 @@ public static class ZoneScreens
         var view = new GameObject("MapView");
         view.transform.SetParent(map.transform, false);
         RectTransform.Of(view);
-        Image background = UiBuild.Box(view.transform, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Backdrop);
+        Image background = UiBuild.Box(view.transform, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Backdrop);
         RectTransform.Of(background.gameObject).Stretch();
         CanvasGroup backgroundGroup = background.gameObject.AddComponent<CanvasGroup>();
 
@@ -97,7 +92,7 @@ public static class ZoneScreens
         MoveEffectController continueMove = bottom.AddComponent<MoveEffectController>();
         continueMove.movementAxis = MoveEffectController.Axis.X;
         continueMove.otherPosition = new Vector2(-360f, 0f);
-        ZORButtonCanvas training = Button(bottom.transform, "Training", Vector2.Zero, new Vector2(300f, 76f), "str_training", 30, Blue);
+        ZORButtonCanvas training = Button(bottom.transform, "Training", Vector2.Zero, new Vector2(300f, 76f), "str_training", 30, Theme.Blue);
         Fit(training.spForeground as Text, 18);
         training.onClick.AddListener(controller.StartTrainingMode);
         InOutController trainingFade = training.gameObject.AddComponent<InOutController>();
@@ -131,7 +126,7 @@ public static class ZoneScreens
 
     private static ZoneParent BuildZonePanel(Transform content, Vector2 topLeft)
     {
-        Image panel = UiBuild.Box(content, "Zone", topLeft, new Vector2(PanelWidth, PanelHeight), SpriteAtlas.Rounded, Card);
+        Image panel = UiBuild.Box(content, "Zone", topLeft, new Vector2(PanelWidth, PanelHeight), SpriteAtlas.Rounded, Theme.Card);
         panel.type = SpriteGraphic.Type.Sliced;
         panel.gameObject.SetActive(false);
         ZORButtonCanvas button = panel.gameObject.AddComponent<ZORButtonCanvas>();
@@ -147,7 +142,7 @@ public static class ZoneScreens
         Text city = UiBuild.Label(p, "City", new Vector2(14f, 174f), new Vector2(PanelWidth - 28f, 42f), "", 32, TextAnchor.MiddleLeft);
         Fit(city, 18);
         Text country = UiBuild.Label(p, "Country", new Vector2(14f, 214f), new Vector2(PanelWidth - 28f, 30f), "", 22, TextAnchor.MiddleLeft);
-        country.color = MenuPalette.Soft;
+        country.color = Theme.Soft;
         Fit(country, 14);
         Image icon = UiBuild.Box(p, "ProgressIcon", new Vector2(14f, 252f), new Vector2(32f, 32f), "T_UI-MissionIcon_01_D", Color.white);
         icon.raycastTarget = false;
@@ -155,21 +150,21 @@ public static class ZoneScreens
 
         var reward = UiBuild.Placed<RectTransformMarker>(p, "Reward", new Vector2(0f, 292f), new Vector2(PanelWidth, 80f)).gameObject;
         Text title = Localized(reward.transform, "Title", new Vector2(14f, 0f), new Vector2(PanelWidth - 28f, 28f), "str_zone_reward", 20, TextAnchor.MiddleLeft);
-        title.color = MenuPalette.Soft;
+        title.color = Theme.Soft;
         Fit(title, 12);
         Text claim = Localized(reward.transform, "ClaimInfo", new Vector2(14f, 0f), new Vector2(PanelWidth - 28f, 28f), "str_zone_claim_info", 22, TextAnchor.MiddleLeft);
-        claim.color = MenuPalette.Gold;
+        claim.color = Theme.Gold;
         Fit(claim, 12);
         Image coin = UiBuild.Box(reward.transform, "Coin", new Vector2(14f, 32f), new Vector2(38f, 38f), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
         Text amount = UiBuild.Label(reward.transform, "Amount", new Vector2(60f, 30f), new Vector2(PanelWidth - 74f, 42f), "0", 32, TextAnchor.MiddleLeft);
-        amount.color = MenuPalette.Gold;
+        amount.color = Theme.Gold;
 
         var completed = UiBuild.Placed<RectTransformMarker>(p, "Completed", new Vector2(0f, 292f), new Vector2(PanelWidth, 80f)).gameObject;
         Image tick = UiBuild.Box(completed.transform, "Tick", new Vector2(14f, 14f), new Vector2(52f, 52f), ZoneSprites.Tick, Color.white);
         tick.raycastTarget = false;
         Text done = Localized(completed.transform, "Done", new Vector2(76f, 14f), new Vector2(PanelWidth - 90f, 52f), "str_completed", 28, TextAnchor.MiddleLeft);
-        done.color = MenuPalette.Green;
+        done.color = Theme.Go;
         Fit(done, 14);
 
         // The completed glow's flash, over the whole panel.
@@ -185,7 +180,7 @@ public static class ZoneScreens
 
         // Locked: the panel greys out under a padlock.
         var locked = UiBuild.Placed<RectTransformMarker>(p, "Locked", Vector2.Zero, new Vector2(PanelWidth, PanelHeight)).gameObject;
-        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), SpriteAtlas.Rounded, Dim);
+        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), SpriteAtlas.Rounded, Theme.Dim);
         dim.type = SpriteGraphic.Type.Sliced;
         dim.raycastTarget = false;
         Image padlock = UiBuild.Box(locked.transform, "Padlock", new Vector2(PanelWidth * 0.5f - 48f, 40f), new Vector2(96f, 96f), ZoneSprites.Padlock, Color.white);
@@ -255,7 +250,7 @@ public static class ZoneScreens
             new Vector2(0f, -118f), new Vector2(680f, 70f));
         box.spriteName = SpriteAtlas.Rounded;
         box.type = SpriteGraphic.Type.Sliced;
-        box.color = Notice;
+        box.color = Theme.Panel;
         box.raycastTarget = false;
         Image padlock = UiBuild.Box(box.transform, "Padlock", new Vector2(14f, 11f), new Vector2(48f, 48f), ZoneSprites.Padlock, Color.white);
         padlock.raycastTarget = false;
@@ -288,17 +283,17 @@ public static class ZoneScreens
         Image panel = popup.AddComponent<Image>();
         panel.spriteName = SpriteAtlas.Rounded;
         panel.type = SpriteGraphic.Type.Sliced;
-        panel.color = MenuPalette.PanelColour;
+        panel.color = Theme.Panel;
         Text title = Localized(popup.transform, "Title", new Vector2(24f, 18f), new Vector2(512f, 56f), "str_zone_complete_title", 40, TextAnchor.MiddleCenter);
-        title.color = MenuPalette.Gold;
+        title.color = Theme.Gold;
         Fit(title, 20);
         Text line = Localized(popup.transform, "Line", new Vector2(24f, 78f), new Vector2(512f, 34f), "str_zone_reward", 24, TextAnchor.MiddleCenter);
-        line.color = MenuPalette.Soft;
+        line.color = Theme.Soft;
         Image pile = UiBuild.Box(popup.transform, "Coins", new Vector2(120f, 118f), new Vector2(100f, 100f), "T_UI-Money_03_D", Color.white);
         pile.raycastTarget = false;
         Text amount = UiBuild.Label(popup.transform, "Amount", new Vector2(230f, 118f), new Vector2(300f, 100f), "0", 52, TextAnchor.MiddleLeft);
-        amount.color = MenuPalette.Gold;
-        ZORButtonCanvas claim = Button(popup.transform, "Claim", new Vector2(150f, 250f), new Vector2(260f, 78f), "str_zone_claim", 34, MenuPalette.Green);
+        amount.color = Theme.Gold;
+        ZORButtonCanvas claim = Button(popup.transform, "Claim", new Vector2(150f, 250f), new Vector2(260f, 78f), "str_zone_claim", 34, Theme.Go);
         Fit(claim.spForeground as Text, 18);
         claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.08f;
         Popup_moneyReward reward = popup.AddComponent<Popup_moneyReward>();
@@ -318,7 +313,7 @@ public static class ZoneScreens
         view.transform.SetParent(root.transform, false);
         RectTransform.Of(view);
         view.SetActive(false);
-        Image background = UiBuild.Box(view.transform, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Backdrop);
+        Image background = UiBuild.Box(view.transform, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Backdrop);
         RectTransform.Of(background.gameObject).Stretch();
 
         // The zone's titles at the top left.
@@ -331,7 +326,7 @@ public static class ZoneScreens
         Text city = UiBuild.Label(info.transform, "City", new Vector2(228f, 0f), new Vector2(410f, 48f), "", 38, TextAnchor.MiddleLeft);
         Fit(city, 20);
         Text country = UiBuild.Label(info.transform, "Country", new Vector2(228f, 46f), new Vector2(410f, 32f), "", 24, TextAnchor.MiddleLeft);
-        country.color = MenuPalette.Soft;
+        country.color = Theme.Soft;
         Fit(country, 14);
         Image progressIcon = UiBuild.Box(info.transform, "ProgressIcon", new Vector2(228f, 84f), new Vector2(32f, 32f), "T_UI-MissionIcon_01_D", Color.white);
         progressIcon.raycastTarget = false;
@@ -342,15 +337,15 @@ public static class ZoneScreens
             new Vector2(-28f, 18f), new Vector2(320f, 118f));
         rewardBox.spriteName = SpriteAtlas.Rounded;
         rewardBox.type = SpriteGraphic.Type.Sliced;
-        rewardBox.color = Card;
+        rewardBox.color = Theme.Card;
         rewardBox.raycastTarget = false;
         Text rewardTitle = Localized(rewardBox.transform, "Title", new Vector2(18f, 10f), new Vector2(284f, 32f), "str_zone_reward", 22, TextAnchor.MiddleLeft);
-        rewardTitle.color = MenuPalette.Soft;
+        rewardTitle.color = Theme.Soft;
         Fit(rewardTitle, 12);
         Image coin = UiBuild.Box(rewardBox.transform, "Coin", new Vector2(18f, 52f), new Vector2(48f, 48f), "T_UI-Coin", Color.white);
         coin.raycastTarget = false;
         Text amount = UiBuild.Label(rewardBox.transform, "Amount", new Vector2(76f, 48f), new Vector2(180f, 56f), "0", 38, TextAnchor.MiddleLeft);
-        amount.color = MenuPalette.Gold;
+        amount.color = Theme.Gold;
         Image flag = UiBuild.Box(rewardBox.transform, "Finish", new Vector2(256f, 50f), new Vector2(50f, 50f), "T_UI-MissionIcon_03_D", Color.white);
         flag.raycastTarget = false;
 
@@ -382,7 +377,7 @@ public static class ZoneScreens
         MoveEffectController playMove = playArea.AddComponent<MoveEffectController>();
         playMove.movementAxis = MoveEffectController.Axis.X;
         playMove.otherPosition = new Vector2(400f, 0f);
-        ZORButtonCanvas play = Button(playArea.transform, "Play", Vector2.Zero, new Vector2(300f, 86f), "str_play", 40, MenuPalette.Green);
+        ZORButtonCanvas play = Button(playArea.transform, "Play", Vector2.Zero, new Vector2(300f, 86f), "str_play", 40, Theme.Go);
         Fit(play.spForeground as Text, 20);
         play.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.08f;
         play.onClick.AddListener(list.PlayMission);
@@ -412,7 +407,7 @@ public static class ZoneScreens
 
     private static MissionParent BuildTile(Transform content, Vector2 topLeft, MissionsZoneController list)
     {
-        Image tile = UiBuild.Box(content, "Mission", topLeft, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Card);
+        Image tile = UiBuild.Box(content, "Mission", topLeft, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Card);
         tile.type = SpriteGraphic.Type.Sliced;
         tile.gameObject.SetActive(false);
         ZORButtonCanvas button = tile.gameObject.AddComponent<ZORButtonCanvas>();
@@ -433,13 +428,13 @@ public static class ZoneScreens
         Image icon = UiBuild.Box(p, "Icon", new Vector2(12f, 186f), new Vector2(56f, 56f), "T_UI-MissionIcon_01_D", Color.white);
         icon.raycastTarget = false;
         Text type = UiBuild.Label(p, "Type", new Vector2(74f, 186f), new Vector2(TileWidth - 86f, 56f), "", 22, TextAnchor.MiddleLeft);
-        type.color = MenuPalette.Soft;
+        type.color = Theme.Soft;
         Fit(type, 12);
 
         Image tick = UiBuild.Box(p, "Complete", new Vector2(TileWidth - 62f, 16f), new Vector2(46f, 46f), ZoneSprites.Tick, Color.white);
         tick.raycastTarget = false;
         var locked = UiBuild.Placed<RectTransformMarker>(p, "Locked", Vector2.Zero, new Vector2(TileWidth, TileHeight)).gameObject;
-        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Dim);
+        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Dim);
         dim.type = SpriteGraphic.Type.Sliced;
         dim.raycastTarget = false;
         Image padlock = UiBuild.Box(locked.transform, "Padlock", new Vector2(TileWidth * 0.5f - 36f, 34f), new Vector2(72f, 72f), ZoneSprites.Padlock, Color.white);

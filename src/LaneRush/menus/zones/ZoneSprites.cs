@@ -34,6 +34,7 @@ public static class ZoneSprites
         (new(0.2f, 0.25f, 0.45f, 1f), new(0.25f, 0.3f, 0.3f, 1f), new(0.5f, 0.55f, 0.7f, 1f), 6),
     ];
 
+    // The pictures' own colours (drawn art, not the interface's theme).
     private static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
     private static readonly Color Ink = new(0.1f, 0.12f, 0.16f, 1f);
 

@@ -284,7 +284,7 @@ public abstract class Mission : IGame
 
     public Color GetPlayRequirementColor() => !IsComplete() && GetPowerEval() == -1 ? Color.red : NavigationColor;
 
-    private static Color NavigationColor => GUIUtils.instance?.btnMainMenuNavigation ?? new Color(0.18f, 0.5f, 0.95f, 1f);
+    private static Color NavigationColor => GUIUtils.instance?.btnMainMenuNavigation ?? Theme.Blue;
 
     private static BaseSCQuery Coins =>
         ManagerData.instance?.baseSCQuery ?? throw new InvalidOperationException("race coins are counted without the data hub");

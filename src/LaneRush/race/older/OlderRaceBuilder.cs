@@ -28,11 +28,6 @@ public static class OlderRaceBuilder
 {
     public const int SortingOrder = 45;
 
-    private static readonly Color Plate = new(0.05f, 0.06f, 0.1f, 0.78f);
-    private static readonly Color PlateSolid = new(0.08f, 0.1f, 0.16f, 0.96f);
-    private static readonly Color Accent = new(1f, 0.137f, 0.306f, 1f);
-    private static readonly Color Calm = new(0.22f, 0.3f, 0.45f, 1f);
-    private static readonly Color Go = new(0.16f, 0.72f, 0.33f, 1f);
 
     public static OlderRaceWidgets Build(GUI2GameController? race)
     {
@@ -214,7 +209,7 @@ public static class OlderRaceBuilder
 
         // The mission overlays.
         GameObject complete0 = PlateBox(p, "WdMissionComplete", new Vector2(340, 240), new Vector2(600, 160));
-        Keyed(complete0.transform, "Title", new Vector2(0, 20), new Vector2(600, 70), "str_mission_complete", 44, Accent);
+        Keyed(complete0.transform, "Title", new Vector2(0, 20), new Vector2(600, 70), "str_mission_complete", 44, Theme.Pink);
         completeAnim = complete0.AddComponent<WidgetAnimator>();
         completeAnim.playOnEnable = true;
         completeAnim.unscaled = true;
@@ -242,7 +237,7 @@ public static class OlderRaceBuilder
         complete0.SetActive(false);
 
         GameObject over = PlateBox(p, "WdMissionGameOver", new Vector2(340, 240), new Vector2(600, 160));
-        Keyed(over.transform, "Title", new Vector2(0, 40), new Vector2(600, 80), "str_game_over", 48, Accent);
+        Keyed(over.transform, "Title", new Vector2(0, 40), new Vector2(600, 80), "str_game_over", 48, Theme.Pink);
         overAnim = over.AddComponent<WidgetAnimator>();
         overAnim.playOnEnable = true;
         overAnim.unscaled = true;
@@ -264,15 +259,15 @@ public static class OlderRaceBuilder
         GameObject holder = Group(root, "WdTutorial", Vector2.Zero, new Vector2(1280, 720));
         holder.SetActive(false);
         GUIWdTutorial tutorial = holder.AddComponent<GUIWdTutorial>();
-        UISprite tilt = Sprite(holder.transform, "WdAccelerometer", new Vector2(390, 300), new Vector2(500, 70), SpriteAtlas.Rounded, PlateSolid);
+        UISprite tilt = Sprite(holder.transform, "WdAccelerometer", new Vector2(390, 300), new Vector2(500, 70), SpriteAtlas.Rounded, Theme.PanelSolid);
         Keyed(tilt.transform, "Text", Vector2.Zero, new Vector2(500, 70), "str_tip_tilt", 28, Color.white);
         tilt.gameObject.SetActive(false);
         tutorial.wdAccelerometer = tilt;
         GameObject highSpeed = PlateBox(holder.transform, "WdHighSpeed", new Vector2(340, 200), new Vector2(600, 260));
-        Keyed(highSpeed.transform, "Title", new Vector2(0, 16), new Vector2(600, 50), "str_high_speed", 36, Accent);
+        Keyed(highSpeed.transform, "Title", new Vector2(0, 16), new Vector2(600, 50), "str_high_speed", 36, Theme.Pink);
         Keyed(highSpeed.transform, "Body", new Vector2(30, 70), new Vector2(540, 100), "str_tip_high_speed", 26, Color.white);
         highSpeed.AddComponent<GUIWdTutorialPopup>();
-        tutorial.btnCloseHighSpeed = Button(highSpeed.transform, "BtClose", new Vector2(200, 180), new Vector2(200, 56), "str_btn_continue", Go, tutorial.CloseHighSpeedTutorial);
+        tutorial.btnCloseHighSpeed = Button(highSpeed.transform, "BtClose", new Vector2(200, 180), new Vector2(200, 56), "str_btn_continue", Theme.Go, tutorial.CloseHighSpeedTutorial);
         highSpeed.SetActive(false);
         tutorial.wdHighSpeed = highSpeed;
         tutorial.animController = holder.AddComponent<WidgetAnimator>();
@@ -330,11 +325,11 @@ public static class OlderRaceBuilder
         GameObject shade = Shade(root, "PnPause");
         GUIPnPause pause = shade.AddComponent<GUIPnPause>();
         GameObject box = PlateBox(shade.transform, "Box", new Vector2(440, 150), new Vector2(400, 420), solid: true);
-        Keyed(box.transform, "Title", new Vector2(0, 20), new Vector2(400, 60), "str_paused", 44, Accent);
-        Button(box.transform, "BtResume", new Vector2(60, 100), new Vector2(280, 60), "str_btn_resume", Go, pause.Resume);
-        Button(box.transform, "BtRestart", new Vector2(60, 180), new Vector2(280, 60), "str_btn_restart", Calm, pause.Restart);
-        Button(box.transform, "BtSettings", new Vector2(60, 260), new Vector2(280, 60), "str_btn_settings", Calm, pause.OpenSettings);
-        Button(box.transform, "BtExit", new Vector2(60, 340), new Vector2(280, 60), "str_btn_menu", Calm, pause.Exit);
+        Keyed(box.transform, "Title", new Vector2(0, 20), new Vector2(400, 60), "str_paused", 44, Theme.Pink);
+        Button(box.transform, "BtResume", new Vector2(60, 100), new Vector2(280, 60), "str_btn_resume", Theme.Go, pause.Resume);
+        Button(box.transform, "BtRestart", new Vector2(60, 180), new Vector2(280, 60), "str_btn_restart", Theme.Steel, pause.Restart);
+        Button(box.transform, "BtSettings", new Vector2(60, 260), new Vector2(280, 60), "str_btn_settings", Theme.Steel, pause.OpenSettings);
+        Button(box.transform, "BtExit", new Vector2(60, 340), new Vector2(280, 60), "str_btn_menu", Theme.Steel, pause.Exit);
         return pause;
     }
 
@@ -344,11 +339,11 @@ public static class OlderRaceBuilder
         GameObject shade = Shade(root, "PnPreGameOver");
         GUIPnPreGameOver pre = shade.AddComponent<GUIPnPreGameOver>();
         GameObject box = PlateBox(shade.transform, "Box", new Vector2(390, 170), new Vector2(500, 380), solid: true);
-        Keyed(box.transform, "Title", new Vector2(0, 20), new Vector2(500, 60), "str_continue_title", 40, Accent);
+        Keyed(box.transform, "Title", new Vector2(0, 20), new Vector2(500, 60), "str_continue_title", 40, Theme.Pink);
         pre.lbMessage = Keyed(box.transform, "LbMessage", new Vector2(20, 80), new Vector2(460, 40), GUIPnPreGameOver.KEY_NO_VIDEO, 22, Color.white);
-        pre.btContinueWithLive = Button(box.transform, "BtContinueWithLive", new Vector2(60, 140), new Vector2(380, 64), "str_btn_use_life", Go, pre.ExtraLive);
-        pre.btContinueWithVideo = Button(box.transform, "BtContinueWithVideo", new Vector2(60, 140), new Vector2(380, 64), "str_btn_watch_continue", Go, pre.ExtraLiveWithVideo);
-        Button(box.transform, "BtFinish", new Vector2(60, 230), new Vector2(380, 64), "str_btn_finish", Calm, pre.FinishRace);
+        pre.btContinueWithLive = Button(box.transform, "BtContinueWithLive", new Vector2(60, 140), new Vector2(380, 64), "str_btn_use_life", Theme.Go, pre.ExtraLive);
+        pre.btContinueWithVideo = Button(box.transform, "BtContinueWithVideo", new Vector2(60, 140), new Vector2(380, 64), "str_btn_watch_continue", Theme.Go, pre.ExtraLiveWithVideo);
+        Button(box.transform, "BtFinish", new Vector2(60, 230), new Vector2(380, 64), "str_btn_finish", Theme.Steel, pre.FinishRace);
         pre.wdNoConnection = Keyed(box.transform, "WdNoConnection", new Vector2(20, 320), new Vector2(460, 40), "str_no_connection", 20, new Color(1f, 0.6f, 0.1f, 1f)).gameObject;
         pre.wdNoConnection.SetActive(false);
 
@@ -362,7 +357,7 @@ public static class OlderRaceBuilder
         Transform b = box.transform;
         GUIPnGameOver gameOver = shade.AddComponent<GUIPnGameOver>();
         gameOver.lbTitle = Label(b, "LbTitle", new Vector2(0, 16), new Vector2(700, 60), "", 44);
-        gameOver.lbTitle.color = Accent;
+        gameOver.lbTitle.color = Theme.Pink;
 
         Constants.GameOverReward[] kinds =
         [
@@ -408,19 +403,19 @@ public static class OlderRaceBuilder
         gameOver.lbBonusValue = Label(bonus.transform, "LbBonusValue", new Vector2(200, 0), new Vector2(100, 30), "", 22);
         gameOver.wdBonus = bonus;
 
-        gameOver.btRestart = Button(b, "BtRestart", new Vector2(40, 470), new Vector2(200, 64), "str_btn_restart", Go, () => GUI2GameController.instance?.RestartGame());
+        gameOver.btRestart = Button(b, "BtRestart", new Vector2(40, 470), new Vector2(200, 64), "str_btn_restart", Theme.Go, () => GUI2GameController.instance?.RestartGame());
         gameOver.spRestart = Sprite(gameOver.btRestart.transform, "SpRestart", new Vector2(8, 20), new Vector2(24, 24), SpriteAtlas.Rounded, Color.white);
         gameOver.spContinue = Sprite(gameOver.btRestart.transform, "SpContinue", new Vector2(168, 20), new Vector2(24, 24), SpriteAtlas.RoundedSmall, new Color(1f, 0.78f, 0.16f, 1f));
-        gameOver.btLeaderboards = Button(b, "BtLeaderboards", new Vector2(250, 470), new Vector2(200, 64), "str_leaderboard_title", Calm, gameOver.OpenLeaderboards);
-        gameOver.btDoubleScore = Button(b, "BtDoubleScore", new Vector2(460, 470), new Vector2(200, 64), "str_end_double_coins", Accent, gameOver.DoubleCurrencyVideoReward);
-        gameOver.btMainMenu = Button(b, "BtMainMenu", new Vector2(250, 546), new Vector2(200, 44), "str_btn_menu", Calm, gameOver.GoToGarage);
+        gameOver.btLeaderboards = Button(b, "BtLeaderboards", new Vector2(250, 470), new Vector2(200, 64), "str_leaderboard_title", Theme.Steel, gameOver.OpenLeaderboards);
+        gameOver.btDoubleScore = Button(b, "BtDoubleScore", new Vector2(460, 470), new Vector2(200, 64), "str_end_double_coins", Theme.Pink, gameOver.DoubleCurrencyVideoReward);
+        gameOver.btMainMenu = Button(b, "BtMainMenu", new Vector2(250, 546), new Vector2(200, 44), "str_btn_menu", Theme.Steel, gameOver.GoToGarage);
         gameOver.wdNoConnection = Keyed(b, "WdNoConnection", new Vector2(40, 546), new Vector2(200, 44), "str_no_connection", 18, new Color(1f, 0.6f, 0.1f, 1f)).gameObject;
 
         GameObject car = PlateBox(shade.transform, "PnCarAvailable", new Vector2(440, 200), new Vector2(400, 300), solid: true);
-        Keyed(car.transform, "Title", new Vector2(0, 10), new Vector2(400, 50), "str_new_car_title", 30, Accent);
+        Keyed(car.transform, "Title", new Vector2(0, 10), new Vector2(400, 50), "str_new_car_title", 30, Theme.Pink);
         gameOver.spCar = Sprite(car.transform, "SpCar", new Vector2(100, 66), new Vector2(200, 120), SpriteAtlas.Rounded, Color.white);
-        Button(car.transform, "BtGarage", new Vector2(30, 220), new Vector2(160, 56), "str_btn_to_garage", Go, gameOver.GoToGarage);
-        Button(car.transform, "BtLater", new Vector2(210, 220), new Vector2(160, 56), "str_btn_later", Calm, gameOver.ClosePopupCarAvailable);
+        Button(car.transform, "BtGarage", new Vector2(30, 220), new Vector2(160, 56), "str_btn_to_garage", Theme.Go, gameOver.GoToGarage);
+        Button(car.transform, "BtLater", new Vector2(210, 220), new Vector2(160, 56), "str_btn_later", Theme.Steel, gameOver.ClosePopupCarAvailable);
         car.SetActive(false);
         gameOver.pnCarAvailable = car;
         coins.SetActive(true);
@@ -443,7 +438,7 @@ public static class OlderRaceBuilder
 
     private static GameObject PlateBox(Transform parent, string name, Vector2 topLeft, Vector2 size, bool solid = false)
     {
-        UISprite plate = Sprite(parent, name, topLeft, size, SpriteAtlas.Rounded, solid ? PlateSolid : Plate);
+        UISprite plate = Sprite(parent, name, topLeft, size, SpriteAtlas.Rounded, solid ? Theme.PanelSolid : Theme.Strip);
         plate.type = SpriteGraphic.Type.Sliced;
         return plate.gameObject;
     }

@@ -272,7 +272,7 @@ public sealed class EndMissionHeader : UIAnimableModule
         {
             bool won = actualGame?.successfullMission ?? false;
             missionStatus.text = TextTable.Get(mode == Race.gameMode.EndlessMode ? "str_freemode_finish" : won ? "str_completed" : "str_game_over");
-            missionStatus.color = mode != Race.gameMode.EndlessMode && !won ? RaceLook.Pink : RaceLook.Gold;
+            missionStatus.color = mode != Race.gameMode.EndlessMode && !won ? Theme.Pink : Theme.Gold;
         }
     }
 

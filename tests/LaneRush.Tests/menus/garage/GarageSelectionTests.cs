@@ -43,7 +43,7 @@ public sealed class GarageSelectionTests : IDisposable
             Assert.Equal(cars[i].id, tiles[i].id);
             Assert.Equal("vehicle" + cars[i].id, tiles[i].carIcon!.spriteName);
             Assert.Equal(!cars[i].GetUnlocked(), tiles[i].lockIcon!.activeSelf);
-            Assert.Equal(cars[i].GetUnlocked() ? (Color)CarElement.unlockedColor : (Color)CarElement.lockedColor, tiles[i].iconBackground!.color);
+            Assert.Equal(cars[i].GetUnlocked() ? Color.white : Theme.Locked, tiles[i].iconBackground!.color);
         }
 
         GameObject extra = GarageRig.List.moreCarsTile!;
