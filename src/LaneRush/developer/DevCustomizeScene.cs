@@ -68,7 +68,7 @@ public static class DevCustomizeScene
 
         // The free view's tap and drag area lies under every panel.
         Image area = UiBuild.Box(root, "FreeView", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0f));
-        GarageFreeView.Stretch(area.gameObject);
+        RectTransform.Of(area.gameObject).Stretch();
         FreeViewController freeView = area.gameObject.AddComponent<FreeViewController>();
         SwipeDetection swipe = area.gameObject.AddComponent<SwipeDetection>();
         swipe.Init(orbit);
@@ -77,7 +77,7 @@ public static class DevCustomizeScene
         var baseObject = new GameObject("MenuInterface");
         baseObject.transform.SetParent(root, false);
         baseObject.AddComponent<RectTransform>();
-        GarageFreeView.Stretch(baseObject);
+        RectTransform.Of(baseObject).Stretch();
         CanvasGroup baseGroup = baseObject.AddComponent<CanvasGroup>();
         baseGroup.blocksRaycasts = true;
         freeView.baseCanvasGroup = baseGroup;
@@ -85,7 +85,7 @@ public static class DevCustomizeScene
         var garageObject = new GameObject("GaragePanel");
         garageObject.transform.SetParent(baseObject.transform, false);
         garageObject.AddComponent<RectTransform>();
-        GarageFreeView.Stretch(garageObject);
+        RectTransform.Of(garageObject).Stretch();
         menu.pnGarage = garageObject.AddComponent<NewGarageController>();
         ZORButtonCanvas customise = ScreenBuild.Button(garageObject.transform, "Customize", new Vector2(1040, 620), new Vector2(220, 70), "str_screen_customization", 22, new Color(0.2f, 0.5f, 0.95f, 1f));
         customise.onClick.AddListener(() => menu.GoToCustomizeExterior());
@@ -102,7 +102,7 @@ public static class DevCustomizeScene
         var spotsObject = new GameObject("CarButtons");
         spotsObject.transform.SetParent(root, false);
         spotsObject.AddComponent<RectTransform>();
-        GarageFreeView.Stretch(spotsObject);
+        RectTransform.Of(spotsObject).Stretch();
         CanvasGroup spotsGroup = spotsObject.AddComponent<CanvasGroup>();
         spotsGroup.alpha = 0f;
         CarButtonsController carButtons = spotsObject.AddComponent<CarButtonsController>();
@@ -118,7 +118,7 @@ public static class DevCustomizeScene
         CanvasGroup coverGroup = coverObject.AddComponent<CanvasGroup>();
         coverGroup.alpha = 0f;
         coverGroup.blocksRaycasts = false;
-        GarageFreeView.Stretch(UiBuild.Box(coverObject.transform, "Black", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Color.black).gameObject);
+        RectTransform.Of(UiBuild.Box(coverObject.transform, "Black", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Color.black).gameObject).Stretch();
         cover.enabled = false;
         menu.backgroundFade = coverGroup;
         carButtons.backgroundCanvas = cover;

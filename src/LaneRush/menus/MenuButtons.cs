@@ -61,7 +61,7 @@ public static class MenuButtons
                 ButtonMgr.RegisterAgePictures();
                 Image img = UiBuild.Box(button.transform, "img", new Vector2(76, 2), new Vector2(44, 44), SpriteAtlas.Circle, Color.white);
                 img.raycastTarget = false;
-                HostUi.Label(img.transform, "Age", Vector2.Zero, new Vector2(44, 44), "", 20, TextAnchor.MiddleCenter, Theme.Text);
+                ScreenBuild.Label(img.transform, "Age", Vector2.Zero, new Vector2(44, 44), "", 20, TextAnchor.MiddleCenter, Theme.Text);
             }
 
             button.gameObject.SetActive(true);

@@ -14,9 +14,9 @@ public static class SettingsScreen
     /// <summary>Builds the settings screen under the owner; it starts hidden.</summary>
     public static SettingsController Build(Transform owner)
     {
-        Canvas canvas = HostUi.NewCanvas(owner, "SettingsCanvas", CanvasOrder);
+        Canvas canvas = ScreenBuild.NewCanvas(owner, "SettingsCanvas", CanvasOrder);
         SettingsController settings = canvas.gameObject.AddComponent<SettingsController>();
-        Image layer = HostUi.Stretch(canvas.transform, "SettingsScreen", Theme.Dim);
+        Image layer = ScreenBuild.Backdrop(canvas.transform, "SettingsScreen", Theme.Dim);
         settings.screen = layer.gameObject;
         InOutController fade = layer.gameObject.AddComponent<InOutController>();
         fade.fadeTime = 0.2f;
@@ -31,7 +31,7 @@ public static class SettingsScreen
         const float rowH = 76;
         Row(b, "LanguageRow", y, "str_language");
         HostUi.Button(b, "LanguagePrevious", new Vector2(360, y + 10), new Vector2(56, 52), "<", 30, Theme.Blue, settings.ChangeLanguagePrevious);
-        settings.lbLanguageName = HostUi.Label(b, "Language", new Vector2(420, y), new Vector2(160, rowH - 4), "", 28, TextAnchor.MiddleCenter, Theme.Text);
+        settings.lbLanguageName = ScreenBuild.Label(b, "Language", new Vector2(420, y), new Vector2(160, rowH - 4), "", 28, TextAnchor.MiddleCenter, Theme.Text);
         HostUi.Button(b, "LanguageNext", new Vector2(584, y + 10), new Vector2(56, 52), ">", 30, Theme.Blue, settings.ChangeLanguageNext);
 
         y += rowH + 8;
@@ -62,13 +62,13 @@ public static class SettingsScreen
         Image mark = UiBuild.Box(b, "SignedIn", new Vector2(x, 110), new Vector2(220, 60), SpriteAtlas.RoundedSmall, new Color(0.16f, 0.72f, 0.33f, 0.25f));
         mark.type = SpriteGraphic.Type.Sliced;
         mark.raycastTarget = false;
-        Keyed(HostUi.Label(mark.transform, "Text", Vector2.Zero, new Vector2(220, 60), "", 24, TextAnchor.MiddleCenter, Theme.Go), "str_signed_in");
+        Keyed(ScreenBuild.Label(mark.transform, "Text", Vector2.Zero, new Vector2(220, 60), "", 24, TextAnchor.MiddleCenter, Theme.Go), "str_signed_in");
         settings.signedInMark = mark.gameObject;
         mark.gameObject.SetActive(false);
         Keyed(HostUi.LabelOf(HostUi.Button(b, "Privacy", new Vector2(x, 190), new Vector2(220, 60), "", 24, Theme.Blue, settings.OpenPrivacyPolicy)), "str_privacy");
         Keyed(HostUi.LabelOf(HostUi.Button(b, "Terms", new Vector2(x, 270), new Vector2(220, 60), "", 24, Theme.Blue, settings.OpenTermsOfUse)), "str_terms");
-        settings.lbVersion = HostUi.Label(b, "Version", new Vector2(x - 20, 470), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
-        settings.lbUser = HostUi.Label(b, "User", new Vector2(x - 20, 506), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
+        settings.lbVersion = ScreenBuild.Label(b, "Version", new Vector2(x - 20, 470), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
+        settings.lbUser = ScreenBuild.Label(b, "User", new Vector2(x - 20, 506), new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
 
         BuildLinkPopup(layer.transform, settings);
         settings.settingsFTUE = BuildChooser(canvas.transform, settings);
@@ -81,7 +81,7 @@ public static class SettingsScreen
         Image row = UiBuild.Box(body, name, new Vector2(24, y), new Vector2(630, 72), SpriteAtlas.RoundedSmall, Theme.Card);
         row.type = SpriteGraphic.Type.Sliced;
         row.raycastTarget = false;
-        Keyed(HostUi.Label(row.transform, "Name", new Vector2(20, 0), new Vector2(320, 72), "", 28, TextAnchor.MiddleLeft, Theme.Text), key);
+        Keyed(ScreenBuild.Label(row.transform, "Name", new Vector2(20, 0), new Vector2(320, 72), "", 28, TextAnchor.MiddleLeft, Theme.Text), key);
     }
 
     private static Text Keyed(Text label, string key)
@@ -93,10 +93,10 @@ public static class SettingsScreen
 
     private static void BuildLinkPopup(Transform layer, SettingsController settings)
     {
-        Image dim = HostUi.Stretch(layer, "LinkPopup", new Color(0f, 0f, 0f, 0.5f));
+        Image dim = ScreenBuild.Backdrop(layer, "LinkPopup", new Color(0f, 0f, 0f, 0.5f));
         Image body = HostUi.Panel(dim.transform, "Link", new Vector2(640, 260), 0f);
-        Keyed(HostUi.Label(body.transform, "Prompt", new Vector2(30, 24), new Vector2(580, 50), "", 26, TextAnchor.MiddleCenter, Theme.Text), "str_link_address");
-        settings.lbLink = HostUi.Label(body.transform, "Address", new Vector2(30, 84), new Vector2(580, 60), "", 26, TextAnchor.MiddleCenter, Theme.Gold);
+        Keyed(ScreenBuild.Label(body.transform, "Prompt", new Vector2(30, 24), new Vector2(580, 50), "", 26, TextAnchor.MiddleCenter, Theme.Text), "str_link_address");
+        settings.lbLink = ScreenBuild.Label(body.transform, "Address", new Vector2(30, 84), new Vector2(580, 60), "", 26, TextAnchor.MiddleCenter, Theme.Gold);
         Keyed(HostUi.LabelOf(HostUi.Button(body.transform, "Ok", new Vector2(220, 170), new Vector2(200, 60), "", 26, Theme.Gold, settings.CloseLinkPopup)), "general_accept");
         settings.linkPopup = dim.gameObject;
         dim.gameObject.SetActive(false);
@@ -104,7 +104,7 @@ public static class SettingsScreen
 
     private static SettingsFTUE BuildChooser(Transform canvas, SettingsController settings)
     {
-        Image layer = HostUi.Stretch(canvas, "ControlsChooser", new Color(0.02f, 0.03f, 0.06f, 0.9f));
+        Image layer = ScreenBuild.Backdrop(canvas, "ControlsChooser", new Color(0.02f, 0.03f, 0.06f, 0.9f));
         layer.gameObject.SetActive(false);
         InOutController fade = layer.gameObject.AddComponent<InOutController>();
         fade.fadeTime = 0.2f;
@@ -127,22 +127,22 @@ public static class SettingsScreen
             card.raycastTarget = false;
         }
 
-        Keyed(HostUi.Label(b, "CameraTitle", new Vector2(25, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_camera");
+        Keyed(ScreenBuild.Label(b, "CameraTitle", new Vector2(25, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_camera");
         chooser.rearImage = Picture(b, "RearView", new Vector2(45, 156), new Vector2(260, 150), GameSprites.Vehicle("0"));
         chooser.cockpitImage = Cockpit(b, new Vector2(45, 156), new Vector2(260, 150));
-        chooser.lbCamera = HostUi.Label(b, "Camera", new Vector2(25, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        chooser.lbCamera = ScreenBuild.Label(b, "Camera", new Vector2(25, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
         Keyed(HostUi.LabelOf(HostUi.Button(b, "CameraToggle", new Vector2(75, 410), new Vector2(200, 60), "", 24, Theme.Blue, chooser.ToggleCamera)), "str_btn_change");
 
         float sx = 25 + cardW + 25;
-        Keyed(HostUi.Label(b, "SteerTitle", new Vector2(sx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_controls");
+        Keyed(ScreenBuild.Label(b, "SteerTitle", new Vector2(sx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_controls");
         chooser.controlIcon = UiBuild.Box(b, "ControlIcon", new Vector2(sx + 90, 160), new Vector2(120, 120), "T_UI-ControlGyro_01_D", Color.white);
         chooser.controlIcon.raycastTarget = false;
-        chooser.lbControl = HostUi.Label(b, "Control", new Vector2(sx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        chooser.lbControl = ScreenBuild.Label(b, "Control", new Vector2(sx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
         HostUi.Button(b, "ControlPrevious", new Vector2(sx + 30, 410), new Vector2(110, 60), "<", 30, Theme.Blue, chooser.ChangeControlPrevious);
         HostUi.Button(b, "ControlNext", new Vector2(sx + 160, 410), new Vector2(110, 60), ">", 30, Theme.Blue, chooser.ChangeControlNext);
 
         float tx = sx + cardW + 25;
-        Keyed(HostUi.Label(b, "ThrottleTitle", new Vector2(tx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_throttle");
+        Keyed(ScreenBuild.Label(b, "ThrottleTitle", new Vector2(tx, 104), new Vector2(cardW, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), "str_throttle");
         string[] icons = ["T_UI-ControlArrows_01_D", "T_UI-ControlGyro_01_D", "T_UI-ControlWheel_01_D"];
         GameObject[] manual = new GameObject[3];
         GameObject[] auto = new GameObject[3];
@@ -158,7 +158,7 @@ public static class SettingsScreen
         chooser.arcadeAuto = auto[0];
         chooser.gyroAuto = auto[1];
         chooser.wheelAuto = auto[2];
-        chooser.lbThrottle = HostUi.Label(b, "Throttle", new Vector2(tx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        chooser.lbThrottle = ScreenBuild.Label(b, "Throttle", new Vector2(tx, 320), new Vector2(cardW, 44), "", 28, TextAnchor.MiddleCenter, Theme.Gold);
         Keyed(HostUi.LabelOf(HostUi.Button(b, "ThrottleToggle", new Vector2(tx + 50, 410), new Vector2(200, 60), "", 24, Theme.Blue, chooser.ToggleThrottle)), "str_btn_change");
 
         chooser.btFinish = HostUi.Button(b, "Finish", new Vector2((size.X - 300) * 0.5f, 520), new Vector2(300, 72), "", 32, Theme.Go, chooser.Accept);
@@ -205,7 +205,7 @@ public static class SettingsScreen
             Image badge = UiBuild.Box(well.transform, "Auto", new Vector2(140, 45), new Vector2(100, 60), SpriteAtlas.RoundedSmall, Theme.Go);
             badge.type = SpriteGraphic.Type.Sliced;
             badge.raycastTarget = false;
-            HostUi.Label(badge.transform, "A", Vector2.Zero, new Vector2(100, 60), "AUTO", 24, TextAnchor.MiddleCenter, Theme.Text);
+            ScreenBuild.Label(badge.transform, "A", Vector2.Zero, new Vector2(100, 60), "AUTO", 24, TextAnchor.MiddleCenter, Theme.Text);
         }
         else
         {

@@ -60,12 +60,12 @@ public static class MainMenuScene
         // group while the player looks at the car.
         Canvas main = NewCanvas(CanvasObject, CanvasOrder);
         Image area = UiBuild.Box(main.transform, "FreeView", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0f));
-        GarageFreeView.Stretch(area.gameObject);
+        RectTransform.Of(area.gameObject).Stretch();
         FreeViewController freeView = area.gameObject.AddComponent<FreeViewController>();
         SwipeDetection swipe = area.gameObject.AddComponent<SwipeDetection>();
         menu.pnFreeView = area.gameObject;
         menu.swipeDetection = swipe;
-        GameObject panels = HomeScreen.Filled(main.transform, "MenuInterface");
+        GameObject panels = ScreenBuild.Stretch(main.transform, "MenuInterface");
         CanvasGroup panelsGroup = panels.AddComponent<CanvasGroup>();
         freeView.baseCanvasGroup = panelsGroup;
         Transform canvas = panels.transform;
@@ -98,7 +98,7 @@ public static class MainMenuScene
         backdrop.rectTransform.Stretch();
         backdrop.gameObject.SetActive(false);
         menu.spFadePopups = backdrop;
-        GameObject container = HomeScreen.Filled(popups.transform, "Popups");
+        GameObject container = ScreenBuild.Stretch(popups.transform, "Popups");
         menu.popupContainer = container.transform;
         DailyRewardOpener daily = DailyRewardScreen.Build(popups.transform);
         menu.mainCanvas = popups.transform;
@@ -196,7 +196,7 @@ public static class MainMenuScene
     /// </summary>
     private static CarButtonsController BuildHotspots(Transform root, MainMenuController menu, FreeViewController freeView, GarageShowroom.Parts showroom)
     {
-        GameObject spots = HomeScreen.Filled(root, "CarButtons");
+        GameObject spots = ScreenBuild.Stretch(root, "CarButtons");
         CanvasGroup group = spots.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         CarButtonsController carButtons = spots.AddComponent<CarButtonsController>();

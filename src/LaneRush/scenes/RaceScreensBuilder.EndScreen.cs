@@ -25,10 +25,10 @@ public static partial class RaceScreensBuilder
     {
         var holder = new GameObject("EndGame");
         holder.transform.SetParent(root, false);
-        StretchRect(holder.AddComponent<RectTransform>());
+        holder.AddComponent<RectTransform>().Stretch();
         EndGameController end = holder.AddComponent<EndGameController>();
 
-        GameObject layer = Stretch(holder.transform, "EndScreen");
+        GameObject layer = ScreenBuild.Stretch(holder.transform, "EndScreen");
         CanvasGroup group = layer.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.interactable = false;
@@ -36,16 +36,16 @@ public static partial class RaceScreensBuilder
         end.canvas = layer;
         end.canvasGroup = group;
         Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.06f, 0.78f));
-        StretchRect(dim.rectTransform);
+        dim.rectTransform.Stretch();
         dim.raycastTarget = true;
         Transform screen = layer.transform;
 
         // Header: the race's title over its result.
         EndMissionHeader header = Module<EndMissionHeader>(screen, "Header", new Vector2(0, 28), new Vector2(1280, 130));
-        header.missionName = Label(header.transform, "MissionName", new Vector2(0, 0), new Vector2(1280, 44), "", 30, TextAnchor.MiddleCenter, Theme.Soft);
-        GameObject status = Stretch(header.transform, "Status");
+        header.missionName = ScreenBuild.Label(header.transform, "MissionName", new Vector2(0, 0), new Vector2(1280, 44), "", 30, TextAnchor.MiddleCenter, Theme.Soft);
+        GameObject status = ScreenBuild.Stretch(header.transform, "Status");
         header.statusCanvasGroup = status.AddComponent<CanvasGroup>();
-        header.missionStatus = Label(status.transform, "MissionStatus", new Vector2(0, 44), new Vector2(1280, 80), "", 64, TextAnchor.MiddleCenter, Theme.Gold);
+        header.missionStatus = ScreenBuild.Label(status.transform, "MissionStatus", new Vector2(0, 44), new Vector2(1280, 80), "", 64, TextAnchor.MiddleCenter, Theme.Gold);
 
         // The mission block: reward lines and the race's total, over a panel that widens.
         MissionInfo info = Module<MissionInfo>(screen, "MissionInfo", new Vector2(340, 168), new Vector2(600, 420));
@@ -74,7 +74,7 @@ public static partial class RaceScreensBuilder
         Image pill = Panel(counter.transform, "Pill", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(270, 64), Theme.PanelSolid);
         pill.color = new Color(0.09f, 0.11f, 0.17f, 0.97f);
         Image coin = Icon(counter.transform, "Coin", "T_UI-Coin", new Vector2(12, 10), new Vector2(44, 44));
-        counter.moneyCounter = Label(counter.transform, "Amount", new Vector2(64, 4), new Vector2(196, 56), "", 36, TextAnchor.MiddleRight, Theme.Gold);
+        counter.moneyCounter = ScreenBuild.Label(counter.transform, "Amount", new Vector2(64, 4), new Vector2(196, 56), "", 36, TextAnchor.MiddleRight, Theme.Gold);
         end.totalMoneyCounter = counter;
         end.moneyRainController.moneyRainTarget = coin.rectTransform;
 
@@ -112,7 +112,7 @@ public static partial class RaceScreensBuilder
         }
 
         line.titleText = Localized(line.transform, "Title", new Vector2(44, 0), new Vector2(360, 38), key, 26, TextAnchor.MiddleLeft, reward == MissionRewardElement.Reward.Mission ? Theme.Cyan : Color.white);
-        line.countText = Label(line.transform, "Count", new Vector2(380, 0), new Vector2(150, 38), "0", 28, TextAnchor.MiddleRight, Color.white);
+        line.countText = ScreenBuild.Label(line.transform, "Count", new Vector2(380, 0), new Vector2(150, 38), "0", 28, TextAnchor.MiddleRight, Color.white);
         Icon(line.transform, "Coin", "T_UI-Coin", new Vector2(540, 5), new Vector2(28, 28));
         return line;
     }
@@ -121,20 +121,20 @@ public static partial class RaceScreensBuilder
     {
         TotalMissionReward total = Module<TotalMissionReward>(parent, "Total", new Vector2(0, 262), new Vector2(600, 158));
         Box(total.transform, "Rule", new Vector2(24, 0), new Vector2(552, 2), Theme.Gold);
-        GameObject title = Stretch(total.transform, "TotalTitle");
+        GameObject title = ScreenBuild.Stretch(total.transform, "TotalTitle");
         total.rewardTitle = title.AddComponent<CanvasGroup>();
         Localized(title.transform, "Label", new Vector2(44, 14), new Vector2(300, 56), "str_end_race_total", 32, TextAnchor.MiddleLeft, Theme.Gold);
-        GameObject figure = Stretch(total.transform, "TotalFigure");
+        GameObject figure = ScreenBuild.Stretch(total.transform, "TotalFigure");
         total.rewardInfo = figure.AddComponent<CanvasGroup>();
-        total.totalRewardCount = Label(figure.transform, "TotalCount", new Vector2(300, 8), new Vector2(220, 64), "0", 52, TextAnchor.MiddleRight, Theme.Gold);
+        total.totalRewardCount = ScreenBuild.Label(figure.transform, "TotalCount", new Vector2(300, 8), new Vector2(220, 64), "0", 52, TextAnchor.MiddleRight, Theme.Gold);
         Icon(figure.transform, "Coin", "T_UI-Coin", new Vector2(530, 20), new Vector2(40, 40));
 
-        GameObject offer = Stretch(total.transform, "DoubleOffer");
+        GameObject offer = ScreenBuild.Stretch(total.transform, "DoubleOffer");
         total.doubleRewardInfo = offer.AddComponent<CanvasGroup>();
         total.doubleRewardRect = offer.GetComponent<RectTransform>();
         ZORButtonCanvas twice = Button(offer.transform, "DoubleReward", Vector2.Zero, new Vector2(120, 84), new Vector2(360, 60), "", 28, Theme.Go);
         Localized(twice.transform, "Label", new Vector2(70, 0), new Vector2(280, 60), "str_end_double_coins", 28, TextAnchor.MiddleLeft, Color.white);
-        Label(twice.transform, "Times", new Vector2(14, 0), new Vector2(60, 60), "x2", 34, TextAnchor.MiddleCenter, Theme.Gold);
+        ScreenBuild.Label(twice.transform, "Times", new Vector2(14, 0), new Vector2(60, 60), "x2", 34, TextAnchor.MiddleCenter, Theme.Gold);
         twice.onClick.AddListener(end.DoubleCurrencyVideoReward);
         end.btDoubleReward = twice.spBackground;
         Text tip = Localized(parent, "NoVideoTip", new Vector2(0, 430), new Vector2(600, 36), "str_no_videos", 24, TextAnchor.MiddleCenter, Theme.Pink);
@@ -152,10 +152,10 @@ public static partial class RaceScreensBuilder
         car.inOutController = popup.GetComponent<InOutController>();
         Localized(box, "Title", new Vector2(0, 20), new Vector2(600, 56), "str_new_car_title", 38, TextAnchor.MiddleCenter, Theme.Gold);
         car.vehicleIcon = Icon(box, "Vehicle", GameSprites.Vehicle("1"), new Vector2(140, 84), new Vector2(320, 160));
-        GameObject names = Stretch(box, "CarInfo");
+        GameObject names = ScreenBuild.Stretch(box, "CarInfo");
         car.carInfoParent = names;
-        car.vehicleName = Label(names.transform, "Brand", new Vector2(0, 248), new Vector2(600, 30), "", 24, TextAnchor.MiddleCenter, Theme.Soft);
-        car.vehicleSecondaryName = Label(names.transform, "Model", new Vector2(0, 276), new Vector2(600, 34), "", 30, TextAnchor.MiddleCenter, Color.white);
+        car.vehicleName = ScreenBuild.Label(names.transform, "Brand", new Vector2(0, 248), new Vector2(600, 30), "", 24, TextAnchor.MiddleCenter, Theme.Soft);
+        car.vehicleSecondaryName = ScreenBuild.Label(names.transform, "Model", new Vector2(0, 276), new Vector2(600, 34), "", 30, TextAnchor.MiddleCenter, Color.white);
         Localized(box, "Body", new Vector2(20, 316), new Vector2(560, 30), "str_new_car_body", 22, TextAnchor.MiddleCenter, Theme.Soft);
         Button(box, "NewCarLater", Vector2.Zero, new Vector2(40, 360), new Vector2(240, 60), "str_btn_later", 26, Theme.Quiet).onClick.AddListener(car.DisableNewCar);
         Button(box, "NewCarGarage", Vector2.Zero, new Vector2(320, 360), new Vector2(240, 60), "str_btn_to_garage", 26, Theme.Blue).onClick.AddListener(car.OpenGarage);

@@ -73,7 +73,7 @@ public static partial class RaceScreensBuilder
 
     private static RaceHud BuildHud(Transform root, GUI2GameController controller)
     {
-        GameObject hudRoot = Stretch(root, "HUD");
+        GameObject hudRoot = ScreenBuild.Stretch(root, "HUD");
         RaceHud hud = root.gameObject.AddComponent<RaceHud>();
         hud.root = hudRoot;
         var toggled = new List<GameObject>();
@@ -81,9 +81,9 @@ public static partial class RaceScreensBuilder
 
         // Mission progress and timer, top left.
         Image progressPanel = Panel(h, "Progress", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 20), new Vector2(250, 86), Theme.Strip);
-        Text header = Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
-        Text counter = Label(progressPanel.transform, "Counter", new Vector2(16, 32), new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, Color.white);
-        Text percent = Label(progressPanel.transform, "Percent", new Vector2(190, 32), new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Theme.Soft);
+        Text header = ScreenBuild.Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
+        Text counter = ScreenBuild.Label(progressPanel.transform, "Counter", new Vector2(16, 32), new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, Color.white);
+        Text percent = ScreenBuild.Label(progressPanel.transform, "Percent", new Vector2(190, 32), new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Theme.Soft);
         ProgressionController progress = progressPanel.gameObject.AddComponent<ProgressionController>();
         progress.progressHeader = header;
         progress.progressCounter = counter;
@@ -98,8 +98,8 @@ public static partial class RaceScreensBuilder
         fr.anchorMax = Vector2.One;
         fr.sizeDelta = Vector2.Zero;
         CanvasGroup figureGroup = figures.AddComponent<CanvasGroup>();
-        Text time = Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, Color.white);
-        StretchRect(time.rectTransform);
+        Text time = ScreenBuild.Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, Color.white);
+        time.rectTransform.Stretch();
         TimeHint timeHint = timerBox.gameObject.AddComponent<TimeHint>();
         timeHint.timeText = time;
         timeHint.timeCanvasGroup = figureGroup;
@@ -149,11 +149,11 @@ public static partial class RaceScreensBuilder
         Image banner = Panel(h, "MissionBanner", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 104), new Vector2(600, 92), Theme.PanelSolid);
         Box(banner.transform, "Accent", Vector2.Zero, new Vector2(8, 92), Theme.Pink);
         MissionInfoController info = banner.gameObject.AddComponent<MissionInfoController>();
-        info.missionInfoHeader = Label(banner.transform, "Header", new Vector2(24, 6), new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, Theme.Gold);
-        info.missionInfoDescription = Label(banner.transform, "Description", new Vector2(24, 42), new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, Color.white);
+        info.missionInfoHeader = ScreenBuild.Label(banner.transform, "Header", new Vector2(24, 6), new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, Theme.Gold);
+        info.missionInfoDescription = ScreenBuild.Label(banner.transform, "Description", new Vector2(24, 42), new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, Color.white);
 
         // Floating labels.
-        GameObject labels = Stretch(h, "Labels");
+        GameObject labels = ScreenBuild.Stretch(h, "Labels");
         ScoreHighlightController highlights = labels.AddComponent<ScoreHighlightController>();
         Sound(labels, GAMEPLAY_FX_SOUND_TYPE.OvertakeReward);
         highlights.leftPosition = Anchor(labels.transform, "Left", new Vector2(470, 430));
@@ -170,13 +170,13 @@ public static partial class RaceScreensBuilder
 
     private static T Streak<T>(Transform parent, string name, float y, string key, Color accent, out Text seconds) where T : MissionEvent, new()
     {
-        GameObject holder = Stretch(parent, name);
+        GameObject holder = ScreenBuild.Stretch(parent, name);
         Image container = Box(holder.transform, "Container", new Vector2(0, y), new Vector2(280, 54), Theme.Strip);
         container.spriteName = SpriteAtlas.RoundedSmall;
         container.type = SpriteGraphic.Type.Sliced;
         Box(container.transform, "Accent", Vector2.Zero, new Vector2(8, 54), accent);
         Localized(container.transform, "Title", new Vector2(20, 0), new Vector2(170, 54), key, 22, TextAnchor.MiddleLeft, Color.white);
-        seconds = Label(container.transform, "Seconds", new Vector2(180, 0), new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent);
+        seconds = ScreenBuild.Label(container.transform, "Seconds", new Vector2(180, 0), new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent);
         T banner = holder.AddComponent<T>();
         banner.containerRectTransform = container.rectTransform;
         return banner;
@@ -192,9 +192,9 @@ public static partial class RaceScreensBuilder
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = new Vector2(220, 70);
         go.AddComponent<CanvasGroup>();
-        Text shadow = Label(go.transform, "Shadow", new Vector2(3, 3), new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+        Text shadow = ScreenBuild.Label(go.transform, "Shadow", new Vector2(3, 3), new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
         shadow.gameObject.SetActive(false);
-        Text text = Label(go.transform, "Text", Vector2.Zero, new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, color);
+        Text text = ScreenBuild.Label(go.transform, "Text", Vector2.Zero, new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, color);
         text.transform.SetAsFirstSibling();
         go.SetActive(false);
         return go;
@@ -227,7 +227,7 @@ public static partial class RaceScreensBuilder
         display.digits = new Text[count];
         for (int i = 0; i < count; i++)
         {
-            display.digits[i] = Label(go.transform, "D" + i, new Vector2(i * width, 0), new Vector2(width, size), "0", size, TextAnchor.MiddleCenter, color);
+            display.digits[i] = ScreenBuild.Label(go.transform, "D" + i, new Vector2(i * width, 0), new Vector2(width, size), "0", size, TextAnchor.MiddleCenter, color);
         }
 
         display.SetValue(0);
@@ -238,7 +238,7 @@ public static partial class RaceScreensBuilder
 
     private static void BuildIntro(Transform root, GUI2GameController controller)
     {
-        GameObject overlay = Stretch(root, "Intro");
+        GameObject overlay = ScreenBuild.Stretch(root, "Intro");
         Image top = Box(overlay.transform, "BarTop", Vector2.Zero, new Vector2(0, 84), Color.black);
         top.rectTransform.anchorMax = new Vector2(1, 0);
         Image bottom = Box(overlay.transform, "BarBottom", new Vector2(0, -84), new Vector2(0, 84), Color.black);
@@ -249,12 +249,12 @@ public static partial class RaceScreensBuilder
         Image card = Panel(overlay.transform, "MissionCard", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -304), new Vector2(640, 196), Theme.PanelSolid);
         CanvasGroup cardGroup = card.gameObject.AddComponent<CanvasGroup>();
         Image detail = Box(card.transform, "Detail", new Vector2(0, 0), new Vector2(10, 196), Theme.Pink);
-        GameObject texts = Stretch(card.transform, "Texts");
+        GameObject texts = ScreenBuild.Stretch(card.transform, "Texts");
         GoalInfoController goal = card.gameObject.AddComponent<GoalInfoController>();
-        goal.missionInfoNumber = Label(texts.transform, "Heading", new Vector2(34, 16), new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, Theme.Gold);
-        goal.missionInfoDescr = Label(texts.transform, "Description", new Vector2(34, 62), new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, Color.white);
+        goal.missionInfoNumber = ScreenBuild.Label(texts.transform, "Heading", new Vector2(34, 16), new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, Theme.Gold);
+        goal.missionInfoDescr = ScreenBuild.Label(texts.transform, "Description", new Vector2(34, 62), new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, Color.white);
         goal.missionTypeIcon = Icon(texts.transform, "KindIcon", "T_UI-MissionIcon_01_D", new Vector2(34, 142), new Vector2(40, 40));
-        goal.missionTypeText = Label(texts.transform, "Kind", new Vector2(84, 142), new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Theme.Soft);
+        goal.missionTypeText = ScreenBuild.Label(texts.transform, "Kind", new Vector2(84, 142), new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Theme.Soft);
         goal.containerRect = card.rectTransform;
         goal.containerGroup = cardGroup;
         goal.infoCanvas = texts;
@@ -270,7 +270,7 @@ public static partial class RaceScreensBuilder
 
     private static CountdownController BuildCountdown(Transform root, GUI2GameController controller)
     {
-        GameObject holder = Stretch(root, "Countdown");
+        GameObject holder = ScreenBuild.Stretch(root, "Countdown");
         CountdownController countdown = holder.AddComponent<CountdownController>();
         string[] figures = ["3", "2", "1", "GO!"];
         countdown.countdownElements = new GameObject[figures.Length];
@@ -286,8 +286,8 @@ public static partial class RaceScreensBuilder
             rt.sizeDelta = new Vector2(700, 300);
             element.AddComponent<CanvasGroup>();
             Color colour = i == figures.Length - 1 ? Theme.Go : Theme.Gold;
-            Label(element.transform, "Shadow", new Vector2(7, 9), new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
-            Text figure = Label(element.transform, "Figure", Vector2.Zero, new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, colour);
+            ScreenBuild.Label(element.transform, "Shadow", new Vector2(7, 9), new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+            Text figure = ScreenBuild.Label(element.transform, "Figure", Vector2.Zero, new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, colour);
             if (i == 0)
             {
                 controller.lbCountdown = figure;
@@ -302,11 +302,11 @@ public static partial class RaceScreensBuilder
 
     private static void BuildCrash(Transform root)
     {
-        GameObject holder = Stretch(root, "Crash");
+        GameObject holder = ScreenBuild.Stretch(root, "Crash");
         CrashScreen crash = holder.AddComponent<CrashScreen>();
-        GameObject overlay = Stretch(holder.transform, "Overlay");
+        GameObject overlay = ScreenBuild.Stretch(holder.transform, "Overlay");
         Image tint = Box(overlay.transform, "Tint", Vector2.Zero, Vector2.Zero, new Color(0.7f, 0.02f, 0.08f, 0.28f));
-        StretchRect(tint.rectTransform);
+        tint.rectTransform.Stretch();
         Image band = Panel(overlay.transform, "Band", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, 150), new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f));
         Localized(band.transform, "Title", Vector2.Zero, new Vector2(640, 110), "str_crashed", 64, TextAnchor.MiddleCenter, Theme.Pink);
         overlay.SetActive(false);
@@ -333,7 +333,7 @@ public static partial class RaceScreensBuilder
         GameObject panel = Modal(root, "Continue", new Vector2(600, 400), out Transform box);
         ContinueGameController offer = panel.AddComponent<ContinueGameController>();
         offer.continueTitleText = Localized(box, "Title", new Vector2(0, 24), new Vector2(600, 70), "str_continue_title", 54, TextAnchor.MiddleCenter, Theme.Gold);
-        offer.objectiveBaitText = Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, Color.white);
+        offer.objectiveBaitText = ScreenBuild.Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, Color.white);
         ZORButtonCanvas yes = Button(box, "ContinueButton", Vector2.Zero, new Vector2(110, 190), new Vector2(380, 78), "str_btn_watch_continue", 30, Theme.Go);
         yes.onClick.AddListener(offer.YesChoice);
         offer.btContinue = yes.spBackground;
@@ -349,13 +349,13 @@ public static partial class RaceScreensBuilder
     /// <summary>A full-screen dimmed layer with a centred panel; fades in on real time when shown.</summary>
     private static GameObject Modal(Transform root, string name, Vector2 size, out Transform box)
     {
-        GameObject layer = Stretch(root, name);
+        GameObject layer = ScreenBuild.Stretch(root, name);
         layer.AddComponent<CanvasGroup>();
         InOutController io = layer.AddComponent<InOutController>();
         io.fadeTime = 0.25f;
         io.justAlpha = true;
         Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.Dim);
-        StretchRect(dim.rectTransform);
+        dim.rectTransform.Stretch();
         dim.raycastTarget = true;
         Image panel = Panel(layer.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), -size * 0.5f, size, Theme.PanelSolid);
         Image accent = Box(panel.transform, "Accent", Vector2.Zero, new Vector2(0, 6), Theme.Pink);
@@ -365,23 +365,6 @@ public static partial class RaceScreensBuilder
     }
 
     // ---- Small builders ----
-
-    private static GameObject Stretch(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        StretchRect(go.AddComponent<RectTransform>());
-        return go;
-    }
-
-    private static void StretchRect(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = Vector2.Zero;
-    }
 
     private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color)
     {
@@ -400,8 +383,7 @@ public static partial class RaceScreensBuilder
     /// <summary>A rounded panel placed from an anchor of its parent (0..1 each way) with its own top-left pivot.</summary>
     private static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 unused, Vector2 offset, Vector2 size, Color color)
     {
-        Image image = UiBuild.Box(parent, name, Vector2.Zero, size, SpriteAtlas.Rounded, color);
-        image.type = SpriteGraphic.Type.Sliced;
+        Image image = ScreenBuild.Panel(parent, name, Vector2.Zero, size, color);
         image.raycastTarget = false;
         RectTransform rt = image.rectTransform;
         rt.anchorMin = anchor;
@@ -410,37 +392,21 @@ public static partial class RaceScreensBuilder
         return image;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor, Color color)
+    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor, Color color)
     {
-        Text label = UiBuild.Label(parent, name, topLeft, size, text, fontSize, anchor);
+        Text label = ScreenBuild.Localized(parent, name, topLeft, size, key, fontSize, anchor);
         label.color = color;
         return label;
     }
 
-    private static Text Localized(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor, Color color)
-    {
-        Text label = Label(parent, name, topLeft, size, TextTable.Get(key), fontSize, anchor, color);
-        label.gameObject.AddComponent<TextKey>().key = key;
-        return label;
-    }
-
+    /// <summary>The kit's button placed from an anchor of its parent; an empty key gives a button with no label.</summary>
     private static ZORButtonCanvas Button(Transform parent, string name, Vector2 anchor, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
     {
-        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
-        image.type = SpriteGraphic.Type.Sliced;
-        RectTransform rect = image.rectTransform;
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = topLeft + size * 0.5f;
-        Text? label = key.Length == 0 ? null : Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter, Color.white);
-        image.gameObject.SetActive(false);
-        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
-        button.spBackground = image;
-        button.spForeground = label;
-        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
-        image.gameObject.SetActive(true);
-        return button;
+        Image plate = ScreenBuild.ButtonPlate(parent, name, topLeft, size, colour);
+        plate.rectTransform.anchorMin = anchor;
+        plate.rectTransform.anchorMax = anchor;
+        Text? label = key.Length == 0 ? null : Localized(plate.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter, Color.white);
+        return ScreenBuild.Wire(plate, label);
     }
 }
 

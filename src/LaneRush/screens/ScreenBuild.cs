@@ -1,24 +1,55 @@
 namespace LaneRush;
 
-/// <summary>The game's keyed pieces of hand-laid screens: labels that follow the language and buttons with their press effect.</summary>
+/// <summary>
+/// The screen kit every builder lays its screens out with: a canvas of its own, an object or a
+/// backdrop filling its parent, rounded panels, labels (plain or keyed to the player's language,
+/// optionally shrinking to fit) and the one canvas button with its press effect. Positions are
+/// pixels from the parent's top-left corner on the 1280×720 reference screen.
+/// </summary>
 public static class ScreenBuild
 {
-    /// <summary>A button on a rounded plate with a keyed label, centred on its box, with the press effect.</summary>
-    public static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    /// <summary>A screen canvas on a new child of the owner, drawn over lower sorting orders.</summary>
+    public static Canvas NewCanvas(Transform owner, string name, int sortingOrder)
     {
-        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
+        var go = new GameObject(name);
+        go.transform.SetParent(owner, false);
+        Canvas canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasGroup>();
+        return canvas;
+    }
+
+    /// <summary>A new empty object that fills its parent.</summary>
+    public static GameObject Stretch(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    /// <summary>A layer of one colour over the whole parent that catches the pointer, so nothing under it is clicked.</summary>
+    public static Image Backdrop(Transform parent, string name, Color colour)
+    {
+        Image image = UiBuild.Box(parent, name, Vector2.Zero, Vector2.Zero, SpriteAtlas.White, colour);
+        image.rectTransform.Stretch();
+        return image;
+    }
+
+    /// <summary>A rounded, sliced panel placed by its top-left corner.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour, string sprite = SpriteAtlas.Rounded)
+    {
+        Image image = UiBuild.Box(parent, name, topLeft, size, sprite, colour);
         image.type = SpriteGraphic.Type.Sliced;
-        RectTransform rect = RectTransform.Of(image.gameObject);
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = topLeft + size * 0.5f;
-        Text label = Localized(image.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter);
-        image.gameObject.SetActive(false);
-        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
-        button.spBackground = image;
-        button.spForeground = label;
-        image.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
-        image.gameObject.SetActive(true);
-        return button;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor, Color colour)
+    {
+        Text label = UiBuild.Label(parent, name, topLeft, size, text, fontSize, anchor);
+        label.color = colour;
+        return label;
     }
 
     /// <summary>A label showing the key's text in the player's language and following a change of it; an empty key gives an empty label.</summary>
@@ -31,5 +62,52 @@ public static class ScreenBuild
         }
 
         return t;
+    }
+
+    /// <summary>Lets a button's label shrink down to <paramref name="min"/> so a long text in any language stays inside the button.</summary>
+    public static void FitLabel(ZORButtonCanvas button, int min, int max)
+    {
+        if (button.spForeground is Text label)
+        {
+            label.resizeTextForBestFit = true;
+            label.resizeTextMinSize = min;
+            label.resizeTextMaxSize = max;
+        }
+    }
+
+    /// <summary>A button on a rounded plate with a keyed label, centred on its box, with the press effect.</summary>
+    public static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    {
+        Image plate = ButtonPlate(parent, name, topLeft, size, colour);
+        return Wire(plate, Localized(plate.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter));
+    }
+
+    /// <summary>The same button showing a text as it stands (not keyed), in the given colour.</summary>
+    public static ZORButtonCanvas TextButton(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, Color colour, Color textColour)
+    {
+        Image plate = ButtonPlate(parent, name, topLeft, size, colour);
+        return Wire(plate, Label(plate.transform, "Label", Vector2.Zero, size, text, fontSize, TextAnchor.MiddleCenter, textColour));
+    }
+
+    /// <summary>The plate of a canvas button: a sliced small-rounded box whose pivot is its centre, so the press effect shrinks it in place.</summary>
+    public static Image ButtonPlate(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour)
+    {
+        Image image = Panel(parent, name, topLeft, size, colour, SpriteAtlas.RoundedSmall);
+        RectTransform rect = image.rectTransform;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = topLeft + size * 0.5f;
+        return image;
+    }
+
+    /// <summary>Makes a plate (and its label, if any) a button with the press effect.</summary>
+    public static ZORButtonCanvas Wire(Image plate, Text? label)
+    {
+        plate.gameObject.SetActive(false);
+        ZORButtonCanvas button = plate.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = plate;
+        button.spForeground = label;
+        plate.gameObject.AddComponent<BtnEffectController>().scaleTime = 0.08f;
+        plate.gameObject.SetActive(true);
+        return button;
     }
 }

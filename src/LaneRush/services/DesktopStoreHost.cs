@@ -96,7 +96,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
     protected override void Awake()
     {
         Instance.Value = this;
-        Canvas canvas = HostUi.NewCanvas(transform, "HostCanvas", CanvasOrder);
+        Canvas canvas = ScreenBuild.NewCanvas(transform, "HostCanvas", CanvasOrder);
         BuildVideo(canvas.transform);
         BuildPayment(canvas.transform);
         BuildInfo(canvas.transform);
@@ -476,7 +476,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     private void BuildVideo(Transform root)
     {
-        Image layer = HostUi.Stretch(root, "VideoPanel", new Color(0f, 0f, 0f, 0.92f));
+        Image layer = ScreenBuild.Backdrop(root, "VideoPanel", new Color(0f, 0f, 0f, 0.92f));
         _video = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Video", new Vector2(820, 600), 64f);
         Keyed(HostUi.Title(body.transform, "Title", new Vector2(24, 0), new Vector2(600, 60), Text("video_title"), 30, TextAnchor.MiddleLeft), "video_title");
@@ -508,27 +508,27 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
         Image badge = UiBuild.Box(body.transform, "Count", new Vector2(722, 90), new Vector2(56, 56), SpriteAtlas.Circle, new Color(0f, 0f, 0f, 0.7f));
         badge.raycastTarget = false;
-        _videoCount = HostUi.Label(badge.transform, "Seconds", Vector2.Zero, new Vector2(56, 56), "3", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        _videoCount = ScreenBuild.Label(badge.transform, "Seconds", Vector2.Zero, new Vector2(56, 56), "3", 28, TextAnchor.MiddleCenter, Theme.Gold);
 
         Image track = UiBuild.Box(body.transform, "Track", new Vector2(30, 512), new Vector2(760, 10), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.15f));
         track.raycastTarget = false;
         _videoFill = UiBuild.Box(body.transform, "Fill", new Vector2(30, 512), new Vector2(1, 10), SpriteAtlas.White, Theme.Gold);
         _videoFill.raycastTarget = false;
-        _videoStatus = HostUi.Label(body.transform, "Status", new Vector2(30, 534), new Vector2(760, 48), Text("video_wait"), 24, TextAnchor.MiddleCenter, Theme.Muted);
+        _videoStatus = ScreenBuild.Label(body.transform, "Status", new Vector2(30, 534), new Vector2(760, 48), Text("video_wait"), 24, TextAnchor.MiddleCenter, Theme.Muted);
         _video.SetActive(false);
     }
 
     private void BuildPayment(Transform root)
     {
-        Image layer = HostUi.Stretch(root, "PaymentDialog", Theme.Dim);
+        Image layer = ScreenBuild.Backdrop(root, "PaymentDialog", Theme.Dim);
         _payment = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Payment", new Vector2(560, 400), 64f);
         Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("pay_title"), 30, TextAnchor.MiddleCenter), "pay_title");
         _paymentPicture = UiBuild.Box(body.transform, "Picture", new Vector2(40, 88), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
         _paymentPicture.raycastTarget = false;
-        _paymentCoins = HostUi.Label(body.transform, "Coins", new Vector2(190, 96), new Vector2(340, 60), "", 36, TextAnchor.MiddleLeft, Theme.Gold);
-        _paymentPrice = HostUi.Label(body.transform, "Price", new Vector2(190, 156), new Vector2(340, 50), "", 28, TextAnchor.MiddleLeft, Theme.Text);
-        Keyed(HostUi.Label(body.transform, "Note", new Vector2(30, 232), new Vector2(500, 56), Text("pay_note"), 20, TextAnchor.MiddleCenter, Theme.Muted), "pay_note");
+        _paymentCoins = ScreenBuild.Label(body.transform, "Coins", new Vector2(190, 96), new Vector2(340, 60), "", 36, TextAnchor.MiddleLeft, Theme.Gold);
+        _paymentPrice = ScreenBuild.Label(body.transform, "Price", new Vector2(190, 156), new Vector2(340, 50), "", 28, TextAnchor.MiddleLeft, Theme.Text);
+        Keyed(ScreenBuild.Label(body.transform, "Note", new Vector2(30, 232), new Vector2(500, 56), Text("pay_note"), 20, TextAnchor.MiddleCenter, Theme.Muted), "pay_note");
         KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 308), new Vector2(220, 64), Text("pay_cancel"), 26, Theme.Quiet, CancelPayment), "pay_cancel");
         KeyedButton(HostUi.Button(body.transform, "Confirm", new Vector2(300, 308), new Vector2(220, 64), Text("pay_confirm"), 26, Theme.Go, ConfirmPayment), "pay_confirm");
         _payment.SetActive(false);
@@ -536,22 +536,22 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     private void BuildInfo(Transform root)
     {
-        Image layer = HostUi.Stretch(root, "InfoPanel", Theme.Dim);
+        Image layer = ScreenBuild.Backdrop(root, "InfoPanel", Theme.Dim);
         _info = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Info", new Vector2(600, 360), 64f);
         _infoTitle = HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(600, 60), "", 30, TextAnchor.MiddleCenter);
-        _infoBody = HostUi.Label(body.transform, "Body", new Vector2(40, 84), new Vector2(520, 170), "", 24, TextAnchor.MiddleCenter, Theme.Text);
+        _infoBody = ScreenBuild.Label(body.transform, "Body", new Vector2(40, 84), new Vector2(520, 170), "", 24, TextAnchor.MiddleCenter, Theme.Text);
         KeyedButton(HostUi.Button(body.transform, "Ok", new Vector2(190, 272), new Vector2(220, 64), Text("ok"), 26, Theme.Gold, CloseInfo), "ok");
         _info.SetActive(false);
     }
 
     private void BuildExit(Transform root)
     {
-        Image layer = HostUi.Stretch(root, "ExitPanel", Theme.Dim);
+        Image layer = ScreenBuild.Backdrop(root, "ExitPanel", Theme.Dim);
         _exitPanel = layer.gameObject;
         Image body = HostUi.Panel(layer.transform, "Exit", new Vector2(560, 300), 64f);
         Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("exit_title"), 30, TextAnchor.MiddleCenter), "exit_title");
-        Keyed(HostUi.Label(body.transform, "Body", new Vector2(30, 84), new Vector2(500, 90), Text("exit_body"), 24, TextAnchor.MiddleCenter, Theme.Text), "exit_body");
+        Keyed(ScreenBuild.Label(body.transform, "Body", new Vector2(30, 84), new Vector2(500, 90), Text("exit_body"), 24, TextAnchor.MiddleCenter, Theme.Text), "exit_body");
         KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 200), new Vector2(220, 64), Text("exit_cancel"), 24, Theme.Go, CancelExit), "exit_cancel");
         KeyedButton(HostUi.Button(body.transform, "Quit", new Vector2(300, 200), new Vector2(220, 64), Text("btn_exit"), 24, Theme.Close, ConfirmExit), "btn_exit");
         _exitPanel.SetActive(false);
@@ -567,7 +567,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         rect.anchorMax = new Vector2(0.5f, 1f);
         rect.pivot = new Vector2(0.5f, 1f);
         rect.anchoredPosition = new Vector2(0, -96);
-        _tipText = HostUi.Label(tip.transform, "Text", Vector2.Zero, new Vector2(640, 64), "", 26, TextAnchor.MiddleCenter, Theme.Text);
+        _tipText = ScreenBuild.Label(tip.transform, "Text", Vector2.Zero, new Vector2(640, 64), "", 26, TextAnchor.MiddleCenter, Theme.Text);
         _tip = tip.gameObject;
         _tip.SetActive(false);
     }

@@ -31,9 +31,9 @@ public static class RewardPanelsBuilder
 
     private static void BuildCanvas(Transform owner, string name, Vector2 size)
     {
-        Canvas canvas = HostUi.NewCanvas(owner, name, CanvasOrder);
+        Canvas canvas = ScreenBuild.NewCanvas(owner, name, CanvasOrder);
         RewardCanvas rewardCanvas = canvas.gameObject.AddComponent<RewardCanvas>();
-        HostUi.Stretch(canvas.transform, RewardCanvas.LayerName, Theme.Dim);
+        ScreenBuild.Backdrop(canvas.transform, RewardCanvas.LayerName, Theme.Dim);
         var panels = new GameObject[Panels.Length];
         for (int i = 0; i < Panels.Length; i++)
         {
@@ -93,11 +93,11 @@ public static class RewardPanelsBuilder
 
         Vector2 textPos = landscape ? new Vector2(396, 98) : new Vector2(32, 326);
         float textWidth = landscape ? size.X - 424 : size.X - 64;
-        content.rewardText = HostUi.Label(body, "RewardText", textPos, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
+        content.rewardText = ScreenBuild.Label(body, "RewardText", textPos, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
         content.rewardText.resizeTextForBestFit = true;
         content.rewardText.resizeTextMinSize = 18;
         content.rewardText.resizeTextMaxSize = 34;
-        content.bodyText = HostUi.Label(body, "Body", textPos + new Vector2(0, 70), new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
+        content.bodyText = ScreenBuild.Label(body, "Body", textPos + new Vector2(0, 70), new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
 
         Vector2 getSize = new(landscape ? 340 : 360, 74);
         Vector2 getPos = new((size.X - getSize.X) * 0.5f, size.Y - getSize.Y - 28);

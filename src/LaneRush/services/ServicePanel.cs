@@ -9,7 +9,6 @@ public static class ServicePanel
 {
     public const int SortingOrder = 60;
 
-
     /// <summary>True while a service popup is shown.</summary>
     public static bool AnyOpen => ServicePanelRoot.Count > 0;
 
@@ -29,8 +28,7 @@ public static class ServicePanel
         root.AddComponent<ServicePanelRoot>();
         UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         var topLeft = new Vector2((1280 - size.X) * 0.5f, (720 - size.Y) * 0.5f);
-        Image panel = UiBuild.Box(root.transform, "Panel", topLeft, size, SpriteAtlas.Rounded, Theme.Card);
-        panel.type = SpriteGraphic.Type.Sliced;
+        Image panel = ScreenBuild.Panel(root.transform, "Panel", topLeft, size, Theme.Card);
         Text title = Label(panel.transform, "Title", new Vector2(24, 18), new Vector2(size.X - 48, 52), TextTable.Get(titleKey), 36, TextAnchor.MiddleCenter);
         title.color = Theme.Gold;
         return panel.transform;
@@ -41,12 +39,7 @@ public static class ServicePanel
 
     public static ZORButtonCanvas Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, Color colour, Action onClick)
     {
-        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
-        image.type = SpriteGraphic.Type.Sliced;
-        Text label = UiBuild.Label(image.transform, "Label", Vector2.Zero, size, TextTable.Get(key), 26, TextAnchor.MiddleCenter);
-        ZORButtonCanvas button = image.gameObject.AddComponent<ZORButtonCanvas>();
-        button.spBackground = image;
-        button.spForeground = label;
+        ZORButtonCanvas button = ScreenBuild.TextButton(parent, name, topLeft, size, TextTable.Get(key), 26, colour, Color.white);
         button.onClick.AddListener(onClick);
         return button;
     }

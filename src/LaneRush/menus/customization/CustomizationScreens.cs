@@ -39,12 +39,12 @@ public static class CustomizationScreens
         var root = new GameObject(name);
         root.SetActive(false);
         root.transform.SetParent(canvas, false);
-        Stretch(root.AddComponent<RectTransform>());
+        root.AddComponent<RectTransform>().Stretch();
         CanvasGroup group = root.AddComponent<CanvasGroup>();
 
         var content = new GameObject("Content");
         content.transform.SetParent(root.transform, false);
-        Stretch(content.AddComponent<RectTransform>());
+        content.AddComponent<RectTransform>().Stretch();
 
         // The lists and tabs along the bottom edge, centred.
         Image selection = UiBuild.Box(content.transform, "Selection", Vector2.Zero, new Vector2(1040, 206), SpriteAtlas.Rounded, Theme.Panel);
@@ -58,7 +58,7 @@ public static class CustomizationScreens
         var hubObject = new GameObject("Lists");
         hubObject.SetActive(false);
         hubObject.transform.SetParent(selection.transform, false);
-        Stretch(hubObject.AddComponent<RectTransform>());
+        hubObject.AddComponent<RectTransform>().Stretch();
         PaintSelectionController hub = hubObject.AddComponent<PaintSelectionController>();
         hub.paintMode = mode;
         hub.listFactory = index => (List(hubObject.transform), Tab(tabs.transform, index));
@@ -80,7 +80,7 @@ public static class CustomizationScreens
         var go = new GameObject("List");
         go.SetActive(false);
         go.transform.SetParent(parent, false);
-        Stretch(go.AddComponent<RectTransform>());
+        go.AddComponent<RectTransform>().Stretch();
         PaintScrollController list = go.AddComponent<PaintScrollController>();
 
         var view = UiBuild.Placed<RectMask2D>(go.transform, "View", new Vector2(16, 68), new Vector2(1008, 126));
@@ -221,15 +221,6 @@ public static class CustomizationScreens
         rect.pivot = Vector2.Zero;
         rect.anchoredPosition = new Vector2(16f, 96f);
         button.onClick.AddListener(() => onClick());
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-        rect.sizeDelta = Vector2.Zero;
     }
 
     private static void Anchor(GameObject go, Vector2 anchor, Vector2 offset)

@@ -148,13 +148,4 @@ public static class GarageFreeView
         return group;
     }
 
-    public static void Stretch(GameObject go)
-    {
-        RectTransform rect = RectTransform.Of(go);
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-        rect.sizeDelta = Vector2.Zero;
-    }
 }

@@ -28,7 +28,7 @@ public static class GarageScreen
         var panelObject = new GameObject(PanelObject);
         panelObject.transform.SetParent(canvas, false);
         RectTransform panel = panelObject.AddComponent<RectTransform>();
-        Stretch(panel);
+        panel.Stretch();
         panelObject.AddComponent<CanvasGroup>();
         NewGarageController garagePanel = panelObject.AddComponent<NewGarageController>();
 
@@ -141,22 +141,6 @@ public static class GarageScreen
         return rect;
     }
 
-    private static void Stretch(RectTransform rect)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = Vector2.Zero;
-        rect.sizeDelta = Vector2.Zero;
-    }
-
-    private static Image Plate(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour)
-    {
-        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.Rounded, colour);
-        image.type = SpriteGraphic.Type.Sliced;
-        return image;
-    }
-
     private static void BuildArrows(Transform p, GarageController garage)
     {
         RectTransform left = Anchored(p, "Previous", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -22f), new Vector2(64f, 104f));
@@ -246,19 +230,19 @@ public static class GarageScreen
     private static GameObject BuildTile(Transform holder)
     {
         var tile = UiBuild.Placed<RectTransformMarker>(holder, "CarTile", Vector2.Zero, new Vector2(150f, 96f)).gameObject;
-        Image frame = Plate(tile.transform, "Frame", Vector2.Zero, new Vector2(150f, 96f), Theme.Gold);
+        Image frame = Panel(tile.transform, "Frame", Vector2.Zero, new Vector2(150f, 96f), Theme.Gold);
         frame.raycastTarget = false;
-        Image background = Plate(tile.transform, "Background", new Vector2(4f, 4f), new Vector2(142f, 88f), Theme.Raised);
+        Image background = Panel(tile.transform, "Background", new Vector2(4f, 4f), new Vector2(142f, 88f), Theme.Raised);
         Image icon = UiBuild.Box(background.transform, "Icon", new Vector2(7f, 10f), new Vector2(128f, 64f), GameSprites.Vehicle("0"), Color.white);
         icon.raycastTarget = false;
 
         var lockIcon = UiBuild.Placed<RectTransformMarker>(background.transform, "Padlock", new Vector2(104f, 48f), new Vector2(32f, 36f)).gameObject;
         Image shackle = UiBuild.Box(lockIcon.transform, "Shackle", new Vector2(6f, 0f), new Vector2(20f, 22f), SpriteAtlas.Ring, Theme.Soft);
         shackle.raycastTarget = false;
-        Image body = Plate(lockIcon.transform, "Body", new Vector2(2f, 12f), new Vector2(28f, 22f), Theme.Gold);
+        Image body = Panel(lockIcon.transform, "Body", new Vector2(2f, 12f), new Vector2(28f, 22f), Theme.Gold);
         body.raycastTarget = false;
 
-        Image offer = Plate(background.transform, "Offer", new Vector2(4f, 4f), new Vector2(38f, 26f), Theme.Hot);
+        Image offer = Panel(background.transform, "Offer", new Vector2(4f, 4f), new Vector2(38f, 26f), Theme.Hot);
         offer.raycastTarget = false;
         UiBuild.Label(offer.transform, "Mark", Vector2.Zero, new Vector2(38f, 26f), "%", 20, TextAnchor.MiddleCenter);
 
@@ -278,7 +262,7 @@ public static class GarageScreen
 
     private static GameObject BuildMoreTile(Transform holder)
     {
-        Image tile = Plate(holder, "MoreCars", Vector2.Zero, new Vector2(150f, 96f), new Color(0.12f, 0.14f, 0.2f, 0.9f));
+        Image tile = Panel(holder, "MoreCars", Vector2.Zero, new Vector2(150f, 96f), new Color(0.12f, 0.14f, 0.2f, 0.9f));
         tile.raycastTarget = false;
         UiBuild.Label(tile.transform, "Plus", new Vector2(0f, 4f), new Vector2(150f, 44f), "+", 40, TextAnchor.MiddleCenter).color = Theme.Gold;
         Localized(tile.transform, "Text", new Vector2(6f, 48f), new Vector2(138f, 40f), "str_garage_more_cars", 17, TextAnchor.MiddleCenter).color = Theme.Soft;
@@ -288,7 +272,7 @@ public static class GarageScreen
     private static CarStatsController BuildPower(Transform p, NewGarageController garagePanel)
     {
         RectTransform block = Anchored(p, "Power", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -146f), new Vector2(290f, 150f));
-        Plate(block.transform, "Back", Vector2.Zero, new Vector2(290f, 150f), Theme.PanelSolid).raycastTarget = false;
+        Panel(block.transform, "Back", Vector2.Zero, new Vector2(290f, 150f), Theme.PanelSolid).raycastTarget = false;
         garagePanel.powerGO = block.gameObject;
 
         Image baseRing = Gauge(block.transform, "GaugeBase", new Color(1f, 1f, 1f, 0.14f));
@@ -331,7 +315,7 @@ public static class GarageScreen
     private static void BuildPrice(Transform p, CarStatsController stats)
     {
         RectTransform block = Anchored(p, "Price", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -146f), new Vector2(340f, 150f));
-        Plate(block.transform, "Back", Vector2.Zero, new Vector2(340f, 150f), Theme.PanelSolid).raycastTarget = false;
+        Panel(block.transform, "Back", Vector2.Zero, new Vector2(340f, 150f), Theme.PanelSolid).raycastTarget = false;
 
         // The buy group: the car's price.
         var buy = UiBuild.Placed<RectTransformMarker>(block.transform, "BuyGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
@@ -396,7 +380,7 @@ public static class GarageScreen
     {
         RectTransform holder = Anchored(p, "OfferBadge", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -304f), new Vector2(210f, 70f));
         var content = UiBuild.Placed<RectTransformMarker>(holder.transform, "Badge", Vector2.Zero, new Vector2(210f, 70f)).gameObject;
-        Plate(content.transform, "Back", Vector2.Zero, new Vector2(210f, 70f), Theme.Hot).raycastTarget = false;
+        Panel(content.transform, "Back", Vector2.Zero, new Vector2(210f, 70f), Theme.Hot).raycastTarget = false;
         Text discount = UiBuild.Label(content.transform, "Discount", new Vector2(8f, 4f), new Vector2(90f, 40f), "", 28, TextAnchor.MiddleCenter);
         Text price = UiBuild.Label(content.transform, "Price", new Vector2(98f, 4f), new Vector2(106f, 40f), "", 24, TextAnchor.MiddleCenter);
         price.color = Color.white;
@@ -415,7 +399,7 @@ public static class GarageScreen
     private static void BuildMessage(Transform p, GarageController garage)
     {
         RectTransform holder = Anchored(p, "Message", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -306f), new Vector2(560f, 64f));
-        Plate(holder.transform, "Back", Vector2.Zero, new Vector2(560f, 64f), new Color(0.55f, 0.08f, 0.1f, 0.94f)).raycastTarget = false;
+        Panel(holder.transform, "Back", Vector2.Zero, new Vector2(560f, 64f), new Color(0.55f, 0.08f, 0.1f, 0.94f)).raycastTarget = false;
         Text text = Localized(holder.transform, "Text", new Vector2(12f, 0f), new Vector2(536f, 64f), GarageController.NotEnoughMoneyKey, 28, TextAnchor.MiddleCenter);
         text.color = Color.white;
         garage.messageGO = holder.gameObject;
@@ -428,7 +412,7 @@ public static class GarageScreen
         var panelObject = new GameObject("UpgradeCelebration");
         panelObject.transform.SetParent(p, false);
         RectTransform panel = panelObject.AddComponent<RectTransform>();
-        Stretch(panel);
+        panel.Stretch();
         Image dim = panelObject.AddComponent<Image>();
         dim.spriteName = SpriteAtlas.White;
         dim.color = Theme.Dim;
@@ -436,7 +420,7 @@ public static class GarageScreen
 
         RectTransform container = Anchored(panel.transform, "Container", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(620f, 220f));
         container.gameObject.AddComponent<CanvasGroup>();
-        Plate(container.transform, "Back", Vector2.Zero, new Vector2(620f, 220f), Theme.PanelSolid).raycastTarget = false;
+        Panel(container.transform, "Back", Vector2.Zero, new Vector2(620f, 220f), Theme.PanelSolid).raycastTarget = false;
         Localized(container.transform, "Title", new Vector2(0f, 14f), new Vector2(620f, 50f), "str_garage_upgraded", 36, TextAnchor.MiddleCenter).color = Theme.Gold;
 
         RectTransform detail = Anchored(container.transform, "Detail", new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(0f, -18f), new Vector2(120f, 8f));
@@ -482,7 +466,7 @@ public static class GarageScreen
         cover.AddComponent<CanvasScaler>();
         CanvasGroup group = cover.AddComponent<CanvasGroup>();
         Image black = UiBuild.Box(cover.transform, "Black", Vector2.Zero, new Vector2(1280f, 720f), SpriteAtlas.White, Color.black);
-        Stretch(RectTransform.Of(black.gameObject));
+        RectTransform.Of(black.gameObject).Stretch();
 
         var skip = new GameObject("SkipCanvas");
         skip.transform.SetParent(root.transform, false);

@@ -19,7 +19,7 @@ public static class HomeScreen
     /// <summary>The home panel, filling its canvas.</summary>
     public static GameObject BuildHome(Transform canvas, MainMenuController menu, DailyRewardOpener? dailyReward)
     {
-        GameObject home = Filled(canvas, HomeObject);
+        GameObject home = Stretch(canvas, HomeObject);
         Transform h = home.transform;
 
         // The game's name, top left under the bar, with a soft shadow.
@@ -61,7 +61,7 @@ public static class HomeScreen
     /// <summary>The exit panel's template (inactive, under <paramref name="holder"/>): the menu makes the panel from it once.</summary>
     public static GameObject BuildExitTemplate(Transform holder)
     {
-        GameObject panel = Filled(holder, GUIPnExitGame.ObjectName);
+        GameObject panel = Stretch(holder, GUIPnExitGame.ObjectName);
         Image dim = panel.AddComponent<Image>();
         dim.spriteName = SpriteAtlas.White;
         dim.color = Theme.Dim;
@@ -117,7 +117,7 @@ public static class HomeScreen
     /// <summary>The tap-to-continue panel: a full-screen tap that leads into the garage.</summary>
     public static GUIPnTapContinueController BuildTapContinue(Transform canvas, MainMenuController menu)
     {
-        GameObject panel = Filled(canvas, "TapContinue");
+        GameObject panel = Stretch(canvas, "TapContinue");
         Image dim = panel.AddComponent<Image>();
         dim.spriteName = SpriteAtlas.White;
         dim.color = Theme.Dim;
@@ -134,16 +134,6 @@ public static class HomeScreen
         button.onClick.AddListener(tap.GoToGarage);
         panel.SetActive(false);
         return tap;
-    }
-
-    /// <summary>A new object that fills its parent.</summary>
-    public static GameObject Filled(Transform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.Stretch();
-        return go;
     }
 
     /// <summary>Anchors a centred-pivot element by its bottom edge: <paramref name="across"/> 0 left, 0.5 middle, 1 right of the parent.</summary>
@@ -167,15 +157,5 @@ public static class HomeScreen
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = Vector2.Zero;
         return img;
-    }
-
-    private static void FitLabel(ZORButtonCanvas button, int min, int max)
-    {
-        if (button.spForeground is Text label)
-        {
-            label.resizeTextForBestFit = true;
-            label.resizeTextMinSize = min;
-            label.resizeTextMaxSize = max;
-        }
     }
 }

@@ -6,13 +6,8 @@ namespace LaneRush;
 /// </summary>
 public static class OlderUi
 {
-
-    public static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour)
-    {
-        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
-        image.type = SpriteGraphic.Type.Sliced;
-        return image;
-    }
+    public static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour) =>
+        ScreenBuild.Panel(parent, name, topLeft, size, colour, SpriteAtlas.RoundedSmall);
 
     /// <summary>An empty placed area that holds other pieces.</summary>
     public static GameObject Area(Transform parent, string name, Vector2 topLeft, Vector2 size)

@@ -141,16 +141,6 @@ public static class TopBarBuilder
         rt.anchoredPosition = topRightOffset + new Vector2(-size.X * 0.5f, size.Y * 0.5f);
     }
 
-    private static void FitLabel(ZORButtonCanvas button, int min, int max)
-    {
-        if (button.spForeground is Text label)
-        {
-            label.resizeTextForBestFit = true;
-            label.resizeTextMinSize = min;
-            label.resizeTextMaxSize = max;
-        }
-    }
-
     private static void ShiftLabel(ZORButtonCanvas button, float left)
     {
         RectTransform label = RectTransform.Of(button.spForeground!.gameObject);
