@@ -3,29 +3,21 @@ using static LaneRush.ScreenBuild;
 namespace LaneRush;
 
 /// <summary>
-/// Builds the home screen's offer button (under the coin-store button), the bundle popup and
-/// the purchase popup on a canvas of their own, over the menu's buttons and the coin store.
+/// Builds the bundle popup and the purchase popup on a canvas of their own, over the menu's buttons and the coin store.
 /// </summary>
 public static class BundleScreen
 {
-    public const string ButtonObject = "OfferButton";
+    public const string OpenerObject = "BundleOpener";
     public const string PopupObject = "BundlePopup";
     public const string LoadingObject = "LoadingPurchase";
     public const int CanvasOrder = 45;
     public const int ItemSlots = 4;
 
 
+    /// <summary>Adds the hidden bundle popup and purchase popup; the top bar's offer button opens them through the menu.</summary>
     public static BundleOpener Build(Transform canvas)
     {
-        var opener = UiBuild.Placed<BundleOpener>(canvas, ButtonObject, new Vector2(1024, 360), new Vector2(236, 76));
-        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_offer_button", 24, Theme.Hot);
-        Image car = UiBuild.Box(button.transform, "Car", new Vector2(8, 20), new Vector2(72, 36), GameSprites.Vehicle("1"), Color.white);
-        car.raycastTarget = false;
-        RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
-        label.anchoredPosition = new Vector2(80, 0);
-        label.sizeDelta = new Vector2(150, 76);
-        button.onClick.AddListener(opener.Open);
-        opener.button = button.gameObject;
+        var opener = UiBuild.Placed<BundleOpener>(canvas, OpenerObject, Vector2.Zero, Vector2.Zero);
 
         var layer = new GameObject("BundleCanvas");
         layer.AddComponent<Canvas>().sortingOrder = CanvasOrder;
@@ -126,13 +118,12 @@ public static class BundleScreen
 }
 
 /// <summary>
-/// The home screen's offer button: shown while a bundle is on offer and paid purchases are
-/// offered; it opens the bundle popup. A store purchase started there swaps the popup for the
-/// purchase popup; after a failed or cancelled one, OK brings the bundle popup back.
+/// Opens the bundle popup while a bundle is on offer and paid purchases are offered. A store
+/// purchase started there swaps the popup for the purchase popup; after a failed or cancelled
+/// one, OK brings the bundle popup back.
 /// </summary>
 public sealed class BundleOpener : Component
 {
-    public GameObject? button;
     public GUIPnBundle? popup;
     public GUIPnLoadingPurchase? loading;
 
@@ -140,16 +131,10 @@ public sealed class BundleOpener : Component
 
     public bool popupShowing => popup is { gameObject.activeSelf: true };
 
-    protected override void OnEnable()
-    {
-        OffersManager.OnNewBundle += OnNewBundle;
-        BillingManager.ShowLoadingPurchasePopUp = ShowLoading;
-        Refresh();
-    }
+    protected override void OnEnable() => BillingManager.ShowLoadingPurchasePopUp = ShowLoading;
 
     protected override void OnDisable()
     {
-        OffersManager.OnNewBundle -= OnNewBundle;
         if (BillingManager.ShowLoadingPurchasePopUp == ShowLoading)
         {
             BillingManager.ShowLoadingPurchasePopUp = null;
@@ -178,8 +163,6 @@ public sealed class BundleOpener : Component
         {
             menu.actualScreen = menu.screenBeforePopUp;
         }
-
-        Refresh();
     }
 
     /// <summary>The purchase popup's OK: back to the bundle after a failure, home after a purchase.</summary>
@@ -202,14 +185,10 @@ public sealed class BundleOpener : Component
         ShowMenuPicture(false);
     }
 
-    private void OnNewBundle(bool available) => Refresh();
-
     // On offer: a bundle is current and its time has not run out (a bought bundle ends its time).
     private static bool Offered() =>
         OffersManager.instance is { currentBundle: not null } offers && offers.offersData.timerBundle > 0
         && Constant.instance?.getOrder() == true;
-
-    private void Refresh() => button?.SetActive(Offered());
 
     private static void ShowMenuPicture(bool show)
     {

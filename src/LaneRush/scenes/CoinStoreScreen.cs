@@ -3,13 +3,12 @@ using static LaneRush.ScreenBuild;
 namespace LaneRush;
 
 /// <summary>
-/// Builds the coin store on a menu canvas: the home screen's store button and the store
-/// panel, a dimmed backdrop with six pack tiles in two rows, the message line, the restore
+/// Builds the coin store on a menu canvas: the store panel, a dimmed backdrop with six pack tiles in two rows, the message line, the restore
 /// button and the close button.
 /// </summary>
 public static class CoinStoreScreen
 {
-    public const string ButtonObject = "CoinStoreButton";
+    public const string OpenerObject = "CoinStoreOpener";
     public const string ScreenObject = "CoinStore";
     public const int TileCount = 6;
 
@@ -18,20 +17,11 @@ public static class CoinStoreScreen
 
     public static readonly Vector2 TileSize = new(360, 216);
 
-
-    /// <summary>Adds the store button (under the daily-reward button) and the hidden store panel; returns the opener.</summary>
-    public static CoinStoreOpener Build(Transform canvas)
+    /// <summary>Adds the hidden store panel, opened by the given button (the top bar's); returns the opener.</summary>
+    public static CoinStoreOpener Build(Transform canvas, GameObject? button)
     {
-        var opener = UiBuild.Placed<CoinStoreOpener>(canvas, ButtonObject, new Vector2(1024, 268), new Vector2(236, 76));
-        ZORButtonCanvas button = Button(opener.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_store_button", 24, Theme.Gold);
-        Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_04_D", Color.white);
-        coin.raycastTarget = false;
-        RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
-        label.anchoredPosition = new Vector2(58, 0);
-        label.sizeDelta = new Vector2(172, 76);
-        ((Text)button.spForeground!).color = Theme.Ink;
-        button.onClick.AddListener(opener.Open);
-        opener.button = button.gameObject;
+        var opener = UiBuild.Placed<CoinStoreOpener>(canvas, OpenerObject, Vector2.Zero, Vector2.Zero);
+        opener.button = button;
 
         // The panel has its own canvas over the menu's buttons; the settings and the store
         // channel's payment dialog stay above it.
@@ -125,7 +115,7 @@ public static class CoinStoreScreen
     }
 }
 
-/// <summary>The home screen's coin-store button: opens the store panel; the panel's close button or Escape closes it.</summary>
+/// <summary>Opens the store panel for its button (the top bar's); the panel's close button or Escape closes it.</summary>
 public sealed class CoinStoreOpener : Component
 {
     public GameObject? button;

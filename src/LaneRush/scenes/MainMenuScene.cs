@@ -114,12 +114,7 @@ public static class MainMenuScene
         TopBarController bar = TopBarBuilder.Build(menu);
 
         // The coin store: the top bar's store button opens it through the menu.
-        CoinStoreOpener store = CoinStoreScreen.Build(canvas);
-        if (store.button is not null)
-        {
-            EngineObject.Destroy(store.button);
-            store.button = bar.transform.Find("StoreButton")?.gameObject;
-        }
+        CoinStoreOpener store = CoinStoreScreen.Build(canvas, bar.btStore);
 
         if (store.screen is not null)
         {
@@ -133,11 +128,6 @@ public static class MainMenuScene
 
         // The bundle popup: the top bar's offer button opens it through the menu.
         BundleOpener bundle = BundleScreen.Build(canvas);
-        if (bundle.button is not null)
-        {
-            EngineObject.Destroy(bundle.button);
-            bundle.button = null;
-        }
 
         bundle.popup?.gameObject.AddComponent<BundlePopupWatch>();
         menu.bundleOpener = bundle;

@@ -70,6 +70,7 @@ public static class TopBarBuilder
         ShiftLabel(store, 44);
         AnchorRight(store.gameObject, new Vector2(-192, 10));
         store.onClick.AddListener(controller.ToggleIAP);
+        controller.btStore = store.gameObject;
 
         Image balanceBox = UiBuild.Box(barObject.transform, "Balance", Vector2.Zero, new Vector2(250, 60), SpriteAtlas.RoundedSmall, Theme.Ink);
         balanceBox.type = SpriteGraphic.Type.Sliced;

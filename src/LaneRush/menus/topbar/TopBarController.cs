@@ -23,6 +23,9 @@ public sealed class TopBarController : Component, IOnLocalize
     public GameObject? extraRow;
     public Text? lbFreeRewardAmount;
     public GameObject? btOffer;
+
+    /// <summary>The bar's coin-store button; the coin store is handed it as its opener's button.</summary>
+    public GameObject? btStore;
     public Text? lbCurrentScreen;
     public GameObject? btBack;
     public MoneyRainController? moneyRainController;
