@@ -31,19 +31,14 @@ public static class BundleScreen
     {
         Image dim = UiBuild.Box(layer, PopupObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         dim.gameObject.SetActive(false);
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(176, 90), new Vector2(928, 540), SpriteAtlas.Rounded, Theme.Hot);
-        edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(920, 532), SpriteAtlas.Rounded, Theme.Panel);
-        panel.type = SpriteGraphic.Type.Sliced;
-        Transform p = panel.transform;
+        Transform p = FramedPanel(dim.transform, new Vector2(176, 90), new Vector2(928, 540), Theme.Hot);
 
         var names = UiBuild.Placed<RectTransformMarker>(p, "CarName", new Vector2(40, 20), new Vector2(760, 100)).gameObject;
         Text name1 = UiBuild.Label(names.transform, "Name1", Vector2.Zero, new Vector2(760, 56), "", 40, TextAnchor.MiddleLeft);
         name1.color = Theme.Gold;
         Text name2 = UiBuild.Label(names.transform, "Name2", new Vector2(0, 56), new Vector2(760, 36), "", 24, TextAnchor.MiddleLeft);
         name2.color = Theme.Soft;
-        ZORButtonCanvas close = Button(p, "Close", new Vector2(844, 20), new Vector2(56, 56), "", 30, Theme.Close);
-        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+        ZORButtonCanvas close = CloseButton(p, new Vector2(844, 20));
 
         var items = new WdBundleItem[ItemSlots];
         for (int i = 0; i < ItemSlots; i++)
@@ -99,13 +94,10 @@ public static class BundleScreen
     {
         Image dim = UiBuild.Box(layer, LoadingObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
         dim.gameObject.SetActive(false);
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(340, 230), new Vector2(600, 260), SpriteAtlas.Rounded, Theme.Gold);
-        edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(592, 252), SpriteAtlas.Rounded, Theme.Panel);
-        panel.type = SpriteGraphic.Type.Sliced;
-        Text text = UiBuild.Label(panel.transform, "Text", new Vector2(30, 30), new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter);
+        Transform panel = FramedPanel(dim.transform, new Vector2(340, 230), new Vector2(600, 260), Theme.Gold);
+        Text text = UiBuild.Label(panel, "Text", new Vector2(30, 30), new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter);
         text.color = Color.white;
-        ZORButtonCanvas ok = Button(panel.transform, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Theme.Go);
+        ZORButtonCanvas ok = Button(panel, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Theme.Go);
         UiBuild.Label(ok.transform, "OK", Vector2.Zero, new Vector2(200, 64), "OK", 30, TextAnchor.MiddleCenter);
 
         GUIPnLoadingPurchase loading = dim.gameObject.AddComponent<GUIPnLoadingPurchase>();
@@ -150,7 +142,7 @@ public sealed class BundleOpener : Component
         }
 
         popup.gameObject.SetActive(true);
-        ShowMenuPicture(false);
+        HealthPlaceholder.ShowInMenu(false);
         MainMenuController.instance?.PopUpOpened();
     }
 
@@ -158,7 +150,7 @@ public sealed class BundleOpener : Component
     {
         popup?.gameObject.SetActive(false);
         loading?.gameObject.SetActive(false);
-        ShowMenuPicture(true);
+        HealthPlaceholder.ShowInMenu(true);
         if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
         {
             menu.actualScreen = menu.screenBeforePopUp;
@@ -182,19 +174,11 @@ public sealed class BundleOpener : Component
     {
         popup?.gameObject.SetActive(false);
         loading?.gameObject.SetActive(true);
-        ShowMenuPicture(false);
+        HealthPlaceholder.ShowInMenu(false);
     }
 
     // On offer: a bundle is current and its time has not run out (a bought bundle ends its time).
     private static bool Offered() =>
         OffersManager.instance is { currentBundle: not null } offers && offers.offersData.timerBundle > 0
         && Constant.instance?.getOrder() == true;
-
-    private static void ShowMenuPicture(bool show)
-    {
-        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
-        {
-            picture.enabled = show;
-        }
-    }
 }

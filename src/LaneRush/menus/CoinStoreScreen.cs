@@ -3,8 +3,8 @@ using static LaneRush.ScreenBuild;
 namespace LaneRush;
 
 /// <summary>
-/// Builds the coin store on a menu canvas: the store panel, a dimmed backdrop with six pack tiles in two rows, the message line, the restore
-/// button and the close button.
+/// Builds the coin store on a menu canvas: the store panel, a dimmed backdrop with six pack
+/// tiles in two rows, the message line, the restore button and the close button.
 /// </summary>
 public static class CoinStoreScreen
 {
@@ -41,16 +41,11 @@ public static class CoinStoreScreen
         root = dim.gameObject;
         root.SetActive(false);
 
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 30), new Vector2(1208, 660), SpriteAtlas.Rounded, Theme.Gold);
-        edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 652), SpriteAtlas.Rounded, Theme.Panel);
-        panel.type = SpriteGraphic.Type.Sliced;
-        Transform p = panel.transform;
+        Transform p = FramedPanel(dim.transform, new Vector2(36, 30), new Vector2(1208, 660), Theme.Gold);
 
         Localized(p, "Title", new Vector2(40, 16), new Vector2(900, 60), "str_store_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
         Localized(p, "Subtitle", new Vector2(40, 74), new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
-        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 18), new Vector2(56, 56), "", 30, Theme.Close);
-        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+        ZORButtonCanvas close = CloseButton(p, new Vector2(1124, 18));
 
         // The player's coins, rolling up as a purchase lands.
         Image balanceBox = UiBuild.Box(p, "Balance", new Vector2(770, 24), new Vector2(330, 52), SpriteAtlas.RoundedSmall, Theme.Ink);
@@ -140,7 +135,7 @@ public sealed class CoinStoreOpener : Component
 
         screen.transform.SetAsLastSibling();
         screen.SetActive(true);
-        ShowMenuPicture(false);
+        HealthPlaceholder.ShowInMenu(false);
         MainMenuController.instance?.PopUpOpened();
     }
 
@@ -158,19 +153,10 @@ public sealed class CoinStoreOpener : Component
         }
 
         screen.SetActive(false);
-        ShowMenuPicture(true);
+        HealthPlaceholder.ShowInMenu(true);
         if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
         {
             menu.actualScreen = menu.screenBeforePopUp;
-        }
-    }
-
-    // The menu's drawn placeholder picture is painted over the canvas, so it rests while the store shows.
-    private static void ShowMenuPicture(bool show)
-    {
-        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
-        {
-            picture.enabled = show;
         }
     }
 }

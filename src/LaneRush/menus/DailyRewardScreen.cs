@@ -48,16 +48,11 @@ public static class DailyRewardScreen
         root.SetActive(false);
         root.AddComponent<CanvasGroup>();
 
-        Image edge = UiBuild.Box(dim.transform, "PanelEdge", new Vector2(36, 56), new Vector2(1208, 608), SpriteAtlas.Rounded, Theme.Gold);
-        edge.type = SpriteGraphic.Type.Sliced;
-        Image panel = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(1200, 600), SpriteAtlas.Rounded, Theme.Panel);
-        panel.type = SpriteGraphic.Type.Sliced;
-        Transform p = panel.transform;
+        Transform p = FramedPanel(dim.transform, new Vector2(36, 56), new Vector2(1208, 608), Theme.Gold);
 
         Localized(p, "Title", new Vector2(40, 22), new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
         Localized(p, "Subtitle", new Vector2(40, 82), new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
-        ZORButtonCanvas close = Button(p, "Close", new Vector2(1124, 20), new Vector2(56, 56), "", 30, Theme.Close);
-        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+        ZORButtonCanvas close = CloseButton(p, new Vector2(1124, 20));
 
         // The list of days.
         RectTransform view = RectTransform.Of(UiBuild.Placed<RectMask2D>(p, "List", new Vector2(46, 136), new Vector2(1108, TileHeight + 8)).gameObject);
@@ -177,7 +172,7 @@ public sealed class DailyRewardOpener : Component
         }
 
         screen.SetActive(true);
-        ShowMenuPicture(false);
+        HealthPlaceholder.ShowInMenu(false);
         MainMenuController.instance?.PopUpOpened();
     }
 
@@ -189,7 +184,7 @@ public sealed class DailyRewardOpener : Component
         }
 
         screen.SetActive(false);
-        ShowMenuPicture(true);
+        HealthPlaceholder.ShowInMenu(true);
         if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
         {
             menu.actualScreen = menu.screenBeforePopUp;
@@ -207,15 +202,6 @@ public sealed class DailyRewardOpener : Component
     }
 
     private void OnRewardAvailable(bool available) => Refresh();
-
-    // The menu's drawn placeholder picture is painted over the canvas, so it rests while the screen shows.
-    private static void ShowMenuPicture(bool show)
-    {
-        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
-        {
-            picture.enabled = show;
-        }
-    }
 
     private void Refresh() => button?.SetActive(DailyRewardManager.instance is { } manager && manager.IsRewardAvailable());
 }

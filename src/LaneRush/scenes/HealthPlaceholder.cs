@@ -29,6 +29,18 @@ public sealed class HealthPlaceholder : Component
     /// <summary>The line under the name.</summary>
     public string subtitle = Subtitle;
 
+    /// <summary>
+    /// Lets the menu's picture draw or rest: it is painted over the canvases, so it rests while a
+    /// screen (the coin store, the bundle, the daily rewards) shows over the menu.
+    /// </summary>
+    public static void ShowInMenu(bool show)
+    {
+        if (Lookup.FindFirstIncludingInactive<HealthPlaceholder>() is { } picture)
+        {
+            picture.enabled = show;
+        }
+    }
+
     protected override void LateUpdate()
     {
         // The placeholder is drawn over the canvases, so it steps aside for a service popup.

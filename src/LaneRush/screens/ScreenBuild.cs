@@ -45,6 +45,13 @@ public static class ScreenBuild
         return image;
     }
 
+    /// <summary>A panel framed by a rounded edge of the given colour, four pixels wide; returns the panel to fill.</summary>
+    public static Transform FramedPanel(Transform parent, Vector2 topLeft, Vector2 size, Color edgeColour)
+    {
+        Image edge = Panel(parent, "PanelEdge", topLeft, size, edgeColour);
+        return Panel(edge.transform, "Panel", new Vector2(4, 4), size - new Vector2(8, 8), Theme.Panel).transform;
+    }
+
     public static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor, Color colour)
     {
         Text label = UiBuild.Label(parent, name, topLeft, size, text, fontSize, anchor);
@@ -80,6 +87,14 @@ public static class ScreenBuild
     {
         Image plate = ButtonPlate(parent, name, topLeft, size, colour);
         return Wire(plate, Localized(plate.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter));
+    }
+
+    /// <summary>A popup's square close button marked "X".</summary>
+    public static ZORButtonCanvas CloseButton(Transform panel, Vector2 topLeft)
+    {
+        ZORButtonCanvas close = Button(panel, "Close", topLeft, new Vector2(56, 56), "", 30, Theme.Close);
+        UiBuild.Label(close.transform, "X", Vector2.Zero, new Vector2(56, 56), "X", 32, TextAnchor.MiddleCenter);
+        return close;
     }
 
     /// <summary>The same button showing a text as it stands (not keyed), in the given colour.</summary>
