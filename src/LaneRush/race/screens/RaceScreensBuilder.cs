@@ -215,19 +215,11 @@ public static partial class RaceScreensBuilder
 
     private static DigitDisplay Digits(Transform parent, string name, Vector2 rightTop, int count, int width, int size, Color color)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(rightTop.X - count * width, rightTop.Y);
-        rt.sizeDelta = new Vector2(count * width, size);
-        DigitDisplay display = go.AddComponent<DigitDisplay>();
+        DigitDisplay display = UiBuild.Placed<DigitDisplay>(parent, name, new Vector2(rightTop.X - count * width, rightTop.Y), new Vector2(count * width, size));
         display.digits = new Text[count];
         for (int i = 0; i < count; i++)
         {
-            display.digits[i] = ScreenBuild.Label(go.transform, "D" + i, new Vector2(i * width, 0), new Vector2(width, size), "0", size, TextAnchor.MiddleCenter, color);
+            display.digits[i] = ScreenBuild.Label(display.transform, "D" + i, new Vector2(i * width, 0), new Vector2(width, size), "0", size, TextAnchor.MiddleCenter, color);
         }
 
         display.SetValue(0);
