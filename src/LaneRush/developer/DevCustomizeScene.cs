@@ -87,7 +87,7 @@ public static class DevCustomizeScene
         garageObject.AddComponent<RectTransform>();
         RectTransform.Of(garageObject).Stretch();
         menu.pnGarage = garageObject.AddComponent<NewGarageController>();
-        ZORButtonCanvas customise = ScreenBuild.Button(garageObject.transform, "Customize", new Vector2(1040, 620), new Vector2(220, 70), "str_screen_customization", 22, new Color(0.2f, 0.5f, 0.95f, 1f));
+        ZORButtonCanvas customise = ScreenBuild.Button(garageObject.transform, "Customize", new Vector2(1040, 620), new Vector2(220, 70), "str_screen_customization", 22, Theme.Blue);
         customise.onClick.AddListener(() => menu.GoToCustomizeExterior());
         RectTransform customiseRect = RectTransform.Of(customise.gameObject);
         customiseRect.anchorMin = customiseRect.anchorMax = Vector2.One;

@@ -31,11 +31,11 @@ public static class DevGameModeInfoTemplate
             UISprite back = UiBuild.Placed<UISprite>(t, "Tab" + types[i].type, new Vector2(30 + i * 188, 160), new Vector2(176, 64));
             back.spriteName = SpriteAtlas.RoundedSmall;
             back.type = SpriteGraphic.Type.Sliced;
-            back.color = new Color(0.2f, 0.5f, 0.95f, 1f);
+            back.color = Theme.Blue;
             back.gameObject.AddComponent<UIButton>();
             UISprite selector = UiBuild.Placed<UISprite>(back.transform, "Selector", new Vector2(6, 56), new Vector2(164, 5));
             selector.spriteName = SpriteAtlas.White;
-            selector.color = new Color(1f, 0.72f, 0.1f, 1f);
+            selector.color = Theme.Gold;
             selector.raycastTarget = false;
             UILabel name = Label(back.transform, "Label", Vector2.Zero, new Vector2(176, 64), 22, TextAnchor.MiddleCenter);
             name.gameObject.AddComponent<UILocalize>().key = types[i].key;

@@ -69,7 +69,7 @@ public static class DevOlderRaceScene
         UISprite close = UiBuild.Placed<UISprite>(popup.transform, "BtClose", new Vector2(160, 250), new Vector2(180, 52));
         close.spriteName = SpriteAtlas.RoundedSmall;
         close.type = SpriteGraphic.Type.Sliced;
-        close.color = new Color(0.16f, 0.72f, 0.33f, 1f);
+        close.color = Theme.Go;
         close.raycastTarget = true;
         UILabel closeLabel = Label(close.transform, "Label", Vector2.Zero, new Vector2(180, 52), 22, Color.white);
         closeLabel.gameObject.AddComponent<UILocalize>().key = "str_btn_continue";

@@ -110,7 +110,7 @@ public static class DevScreensScene
         });
 
         // The play button pulses; its disabled twin shows the palette's disabled colours.
-        ZORButtonCanvas play = Button(p, "Play", new Vector2(20, 280), new Vector2(150, 64), "str_play", 30, new Color(0.16f, 0.72f, 0.33f, 1f));
+        ZORButtonCanvas play = Button(p, "Play", new Vector2(20, 280), new Vector2(150, 64), "str_play", 30, Theme.Go);
         play.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.12f;
         ZORButtonCanvas locked = Button(p, "Locked", new Vector2(186, 280), new Vector2(94, 64), "str_replay", 20, Theme.Blue);
         locked.Disable();

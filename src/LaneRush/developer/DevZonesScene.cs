@@ -77,7 +77,7 @@ public static class DevZonesScene
         for (int i = 0; i < names.Length; i++)
         {
             string language = names[i];
-            ZORButtonCanvas button = Button(languages, "Lang" + language, new Vector2(i * 96f, 0f), new Vector2(88f, 52f), keys[i], 18, new Color(0.2f, 0.5f, 0.95f, 1f));
+            ZORButtonCanvas button = Button(languages, "Lang" + language, new Vector2(i * 96f, 0f), new Vector2(88f, 52f), keys[i], 18, Theme.Blue);
             button.onClick.AddListener(() => TextTable.SetLanguage(language));
         }
     }

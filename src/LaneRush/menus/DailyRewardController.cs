@@ -335,9 +335,9 @@ public sealed class DailyRewardElement : Component
         GUIUtils? palette = GUIUtils.instance;
         return state switch
         {
-            DailyReward.DailyRewardState.AVAILABLE => palette?.btnIAPColor ?? new Color(0.16f, 0.72f, 0.33f, 1f),
+            DailyReward.DailyRewardState.AVAILABLE => palette?.btnIAPColor ?? Theme.Go,
             DailyReward.DailyRewardState.CLAIMED => GUIUtils.DisabledColor,
-            _ => palette?.btnSelectColor ?? new Color(1f, 0.72f, 0.1f, 1f),
+            _ => palette?.btnSelectColor ?? Theme.Gold,
         };
     }
 }

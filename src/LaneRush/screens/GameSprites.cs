@@ -89,7 +89,7 @@ public static class GameSprites
         Add("T_UI-Coin", 64, 64, p => Coin(p, 32, 32, 30));
         Add("MONEY_icon", 64, 64, p => Coin(p, 32, 32, 30));
         Add("MEDALLA-ICONO-PUNTOS", 96, 96, p => Medal(p, new Color(0.2f, 0.6f, 1f, 1f), Star));
-        Add("MEDALLA-ICONO-DINERO", 96, 96, p => Medal(p, new Color(1f, 0.72f, 0.1f, 1f), q => Coin(q, 48, 48, 20)));
+        Add("MEDALLA-ICONO-DINERO", 96, 96, p => Medal(p, Theme.Gold, q => Coin(q, 48, 48, 20)));
         Add("MEDALLA-ICONO-VELOCIDAD", 96, 96, p => Medal(p, new Color(1f, 0.35f, 0.2f, 1f), Gauge));
         Add("MEDALLA-ICONO-COMBO", 96, 96, p => Medal(p, new Color(0.7f, 0.35f, 1f, 1f), Chevrons));
         Add("MEDALLA-ICONO-COMBO-TIEMPO", 96, 96, p => Medal(p, new Color(0.2f, 0.8f, 0.7f, 1f), Clock));
@@ -140,7 +140,7 @@ public static class GameSprites
         Add("FRA", 96, 64, p => Stripes(p, true, new(0f, 0.14f, 0.58f, 1f), White, new(0.93f, 0.16f, 0.22f, 1f)));
         Add("T_UI-Backdrop", 4, 4, p => p.Fill(new Color(0f, 0f, 0f, 1f)));
         Add(HotspotDoor, 96, 96, p => Medal(p, new Color(0.2f, 0.6f, 1f, 1f), EnterIcon));
-        Add(HotspotLights, 96, 96, p => Medal(p, new Color(1f, 0.72f, 0.1f, 1f), HeadlightIcon));
+        Add(HotspotLights, 96, 96, p => Medal(p, Theme.Gold, HeadlightIcon));
         Add(HotspotExit, 96, 96, p => Medal(p, new Color(0.95f, 0.3f, 0.25f, 1f), ExitIcon));
         Add(HotspotPoint, 32, 32, p =>
         {

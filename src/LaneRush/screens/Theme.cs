@@ -11,6 +11,12 @@ public static class Theme
     /// <summary>The shade laid over a scene behind a popup or a screen.</summary>
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.78f);
 
+    /// <summary>The lighter shade over the race behind its popups and end screen, so the road stays in sight.</summary>
+    public static readonly Color RaceShade = new(0f, 0f, 0f, 0.62f);
+
+    /// <summary>The grey veil over a locked card.</summary>
+    public static readonly Color Veil = new(0.05f, 0.06f, 0.09f, 0.72f);
+
     /// <summary>A full-screen backing that hides what is behind.</summary>
     public static readonly Color Backdrop = new(0.06f, 0.08f, 0.13f, 0.97f);
 

@@ -31,7 +31,7 @@ public sealed class GUIPnSettings : Component, IOnLocalize
 
     private static bool InRace => PlayerController.instance is not null;
 
-    internal static Color Selected(bool toolkit) => GUIUtils.instance is { } u ? (toolkit ? u.btnSelectColor : u.toggleEnabled) : toolkit ? new Color(1f, 0.72f, 0.1f, 1f) : new Color(0.2f, 0.75f, 0.4f, 1f);
+    internal static Color Selected(bool toolkit) => GUIUtils.instance is { } u ? (toolkit ? u.btnSelectColor : u.toggleEnabled) : toolkit ? Theme.Gold : Theme.Go;
 
     internal static Color Unselected => GUIUtils.instance?.btnSettingsUnselectColor ?? new Color(0.3f, 0.34f, 0.42f, 1f);
 

@@ -180,7 +180,7 @@ public static class ZoneScreens
 
         // Locked: the panel greys out under a padlock.
         var locked = UiBuild.Placed<RectTransformMarker>(p, "Locked", Vector2.Zero, new Vector2(PanelWidth, PanelHeight)).gameObject;
-        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), SpriteAtlas.Rounded, Theme.Dim);
+        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(PanelWidth, PanelHeight), SpriteAtlas.Rounded, Theme.Veil);
         dim.type = SpriteGraphic.Type.Sliced;
         dim.raycastTarget = false;
         Image padlock = UiBuild.Box(locked.transform, "Padlock", new Vector2(PanelWidth * 0.5f - 48f, 40f), new Vector2(96f, 96f), ZoneSprites.Padlock, Color.white);
@@ -434,7 +434,7 @@ public static class ZoneScreens
         Image tick = UiBuild.Box(p, "Complete", new Vector2(TileWidth - 62f, 16f), new Vector2(46f, 46f), ZoneSprites.Tick, Color.white);
         tick.raycastTarget = false;
         var locked = UiBuild.Placed<RectTransformMarker>(p, "Locked", Vector2.Zero, new Vector2(TileWidth, TileHeight)).gameObject;
-        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Dim);
+        Image dim = UiBuild.Box(locked.transform, "Grey", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Veil);
         dim.type = SpriteGraphic.Type.Sliced;
         dim.raycastTarget = false;
         Image padlock = UiBuild.Box(locked.transform, "Padlock", new Vector2(TileWidth * 0.5f - 36f, 34f), new Vector2(72f, 72f), ZoneSprites.Padlock, Color.white);

@@ -133,9 +133,9 @@ public static class OlderPalette
 
     public static Color Alert2 => GUIUtils.instance?.counterTriggerAlert2 ?? new Color(1f, 0.2f, 0.15f, 1f);
 
-    public static Color Select => GUIUtils.instance?.btnSelectColor ?? new Color(1f, 0.72f, 0.1f, 1f);
+    public static Color Select => GUIUtils.instance?.btnSelectColor ?? Theme.Gold;
 
-    public static Color IAP => GUIUtils.instance?.btnIAPColor ?? new Color(0.16f, 0.72f, 0.33f, 1f);
+    public static Color IAP => GUIUtils.instance?.btnIAPColor ?? Theme.Go;
 
     /// <summary>The colour of a perk type, as the palette gives it.</summary>
     public static Color Perk(Perk.PerkType type) => GUIUtils.instance?.GetColorByPerk(type) ?? type switch

@@ -35,7 +35,7 @@ public static partial class RaceScreensBuilder
         group.blocksRaycasts = false;
         end.canvas = layer;
         end.canvasGroup = group;
-        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.06f, 0.78f));
+        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.Dim);
         dim.rectTransform.Stretch();
         dim.raycastTarget = true;
         Transform screen = layer.transform;

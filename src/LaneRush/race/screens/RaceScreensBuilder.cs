@@ -346,7 +346,7 @@ public static partial class RaceScreensBuilder
         InOutController io = layer.AddComponent<InOutController>();
         io.fadeTime = 0.25f;
         io.justAlpha = true;
-        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.Dim);
+        Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.RaceShade);
         dim.rectTransform.Stretch();
         dim.raycastTarget = true;
         Image panel = Panel(layer.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), -size * 0.5f, size, Theme.PanelSolid);
