@@ -6,6 +6,9 @@ public static class Program
 {
     /// <summary>
     /// "zones [frames]" prints the zone map's frame figures and the time from play to the race;
+    /// "bound [--tier T] [--look L] [--seat] [--frames N] [--blocks N] [--shots DIR]" replays one captured race frame
+    /// through the window library alone against the engine's frames (the fair bound, under a display);
+    /// "raceshot [...]" (the same options) times the race with a steady frame time and writes its picture, to compare builds;
     /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
@@ -21,6 +24,16 @@ public static class Program
         if (args.Length > 0 && args[0] == "render")
         {
             return RenderBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "bound")
+        {
+            return FairBoundBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "raceshot")
+        {
+            return RaceShotBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == "zones")

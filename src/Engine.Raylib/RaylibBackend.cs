@@ -44,8 +44,13 @@ public sealed class RaylibBackend : IBackend
     private bool _padConnected;
     private string _padName = "";
 
-    /// <summary>Opens the window. Throws when no window can be opened (no display, no OpenGL).</summary>
-    public RaylibBackend(int width = 1280, int height = 720, bool fullscreen = false)
+    /// <summary>
+    /// Opens the window. Throws when no window can be opened (no display, no OpenGL).
+    /// <paramref name="multisample"/> smooths edges drawn straight into the window (4×); a game
+    /// whose 3D goes through a texture first (a tier with screen passes) gains nothing from it and
+    /// pays its resolve at every swap.
+    /// </summary>
+    public RaylibBackend(int width = 1280, int height = 720, bool fullscreen = false, bool multisample = true)
     {
         // The window library crashes the process when it finds no display, so look first.
         if (WhyNoDisplay() is { } reason)
@@ -54,7 +59,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), WindowTitle);
         if (!Raylib.IsWindowReady())
         {
