@@ -93,7 +93,13 @@ public static unsafe class FairBoundBench
     }
 
     /// <summary>Mean difference over the colour channels (of 255) and the pixels with a channel more than 8 apart.</summary>
-    public static (double Mean, int Over) Compare(string a, string b)
+    public static (double Mean, int Over) Compare(string a, string b) => Compare(a, b, null);
+
+    /// <summary>
+    /// The comparison; with <paramref name="differences"/>, also a picture of where they are (each
+    /// pixel's largest channel difference times 16, red where it is over 8) and the box around them.
+    /// </summary>
+    public static (double Mean, int Over) Compare(string a, string b, string? differences)
     {
         RlImage first = Raylib.LoadImage(a);
         RlImage second = Raylib.LoadImage(b);
@@ -111,6 +117,7 @@ public static unsafe class FairBoundBench
             int pixels = first.Width * first.Height;
             long sum = 0;
             int over = 0;
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
             for (int i = 0; i < pixels; i++)
             {
                 int worst = 0;
@@ -124,6 +131,30 @@ public static unsafe class FairBoundBench
                 if (worst > 8)
                 {
                     over++;
+                    int x = i % first.Width;
+                    int y = i / first.Width;
+                    minX = Math.Min(minX, x);
+                    minY = Math.Min(minY, y);
+                    maxX = Math.Max(maxX, x);
+                    maxY = Math.Max(maxY, y);
+                }
+
+                if (differences is not null)
+                {
+                    byte shown = (byte)Math.Min(255, worst * 16);
+                    p[i * 4] = worst > 8 ? (byte)255 : shown;
+                    p[i * 4 + 1] = worst > 8 ? (byte)0 : shown;
+                    p[i * 4 + 2] = worst > 8 ? (byte)0 : shown;
+                    p[i * 4 + 3] = 255;
+                }
+            }
+
+            if (differences is not null)
+            {
+                Raylib.ExportImage(first, differences);
+                if (over > 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pixels over 8 lie within x {minX}-{maxX}, y {minY}-{maxY}"));
                 }
             }
 

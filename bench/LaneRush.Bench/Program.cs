@@ -9,6 +9,7 @@ public static class Program
     /// "bound [--tier T] [--look L] [--seat] [--frames N] [--blocks N] [--shots DIR]" replays one captured race frame
     /// through the window library alone against the engine's frames (the fair bound, under a display);
     /// "raceshot [...]" (the same options) times the race with a steady frame time and writes its picture, to compare builds;
+    /// "shotdiff A.png B.png [DIFF.png]" prints how far two screenshots differ (and where);
     /// "render [frames]", "drive [...]", "screens [frames]" and "traffic [minutes]" run the window benchmarks (under a display, e.g. Xvfb);
     /// "race [seconds] [--allocations]" prints the headless race frame's figures;
     /// "endless [minutes] [--crashes] [--hud]" plays a whole endless race headless and prints its longest frame;
@@ -29,6 +30,14 @@ public static class Program
         if (args.Length > 0 && args[0] == "bound")
         {
             return FairBoundBench.Run(args[1..]);
+        }
+
+        if (args.Length is 3 or 4 && args[0] == "shotdiff")
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            (double mean, int over) = FairBoundBench.Compare(args[1], args[2], args.Length == 4 ? args[3] : null);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"mean difference {mean:F4} of 255, {over} pixels over 8 of 255"));
+            return over < 0 ? 1 : 0;
         }
 
         if (args.Length > 0 && args[0] == "raceshot")

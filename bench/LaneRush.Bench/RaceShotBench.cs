@@ -10,7 +10,8 @@ namespace LaneRush.Bench;
 /// One race in a 1280×720 window with a steady 1/60 s of game time per frame and a fixed seed, so
 /// two builds show the same frames: after the warm-up it writes a screenshot, then times blocks of
 /// frames and prints the frame rate with the share of a frame spent outside drawing and presenting
-/// (the game's logic). "raceshot [--tier T] [--look L] [--seat] [--frames N] [--blocks N] [--shot FILE]"
+/// (the game's logic). "raceshot [--tier T] [--look L] [--seat] [--frames N] [--blocks N] [--shot FILE]
+/// [--multisample on|off] [--composite-through-texture]" (the last two undo one change each, to measure it)
 /// (under <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>).
 /// </summary>
 public static class RaceShotBench
@@ -62,6 +63,8 @@ internal sealed class RaceSetup
     public int Blocks = 5;
     public string? ShotFile;
     public string? ShotFolder;
+    public bool? Multisample;
+    public bool CompositeThroughTexture;
 
     public string Name => string.Create(CultureInfo.InvariantCulture, $"{Tier}-{Look}-{(Seat ? "seat" : "behind")}");
 
@@ -84,6 +87,13 @@ internal sealed class RaceSetup
                     break;
                 case "--seat":
                     setup.Seat = true;
+                    break;
+                case "--multisample" when next is "on" or "off":
+                    setup.Multisample = next == "on";
+                    i++;
+                    break;
+                case "--composite-through-texture":
+                    setup.CompositeThroughTexture = true;
                     break;
                 case "--frames" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > 0:
                     setup.Frames = f;
@@ -117,7 +127,8 @@ internal sealed class RaceSetup
         GraphicQualitySetting.CommandLineTier = Tier;
         GamePostProcessController.forcedLook = Look;
         LaneRush.Engine.Random.InitState(29);
-        EngineHost host = WindowRaceRig.NewHost(steady: true);
+        EngineHost host = WindowRaceRig.NewHost(steady: true, Multisample);
+        RaylibRenderer.compositeStraightToWindow = !CompositeThroughTexture;
         if (!WindowRaceRig.StartEndlessRace(host, bench))
         {
             host.Dispose();

@@ -30,13 +30,13 @@ internal static class WindowRaceRig
     /// <summary>
     /// A 1280×720 window host, frames uncapped, offline; the window multisampled as the game opens
     /// it for the tier asked for (set <see cref="GraphicQualitySetting.CommandLineTier"/> first).
-    /// With <paramref name="steady"/> every frame advances the game by 1/60 s whatever it took, so
+    /// <paramref name="multisample"/> overrides that choice. With <paramref name="steady"/> every frame advances the game by 1/60 s whatever it took, so
     /// two runs with one seed show the same frames.
     /// </summary>
-    public static EngineHost NewHost(bool steady = false)
+    public static EngineHost NewHost(bool steady = false, bool? multisample = null)
     {
-        bool multisample = GraphicQualitySetting.CommandLineTier is not { } tier || tier < GraphicQualitySetting.GraphicsQuality.medium;
-        var window = new RaylibBackend(1280, 720, false, multisample);
+        bool smooth = multisample ?? (GraphicQualitySetting.CommandLineTier is not { } tier || tier < GraphicQualitySetting.GraphicsQuality.medium);
+        var window = new RaylibBackend(1280, 720, false, smooth);
         var host = new EngineHost(steady ? new SteadyBackend(window) : window);
         Raylib.SetTargetFPS(0);
         GameSettings.Offline = true;

@@ -71,6 +71,14 @@ public static unsafe partial class RaylibRenderer
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_particles;
 
+    /// <summary>
+    /// True (the default): when no pass needs the composited frame later (no motion blur, no frame
+    /// blur), the composite goes straight into the window instead of through a texture and a blit.
+    /// Benchmarks switch it off to measure what that saves.
+    /// </summary>
+    [ProcessWide("a switch of the one window's drawing, set by benchmarks")]
+    public static bool compositeStraightToWindow = true;
+
     /// <summary>Draw calls of the last frame.</summary>
     public static int LastDrawCalls => RenderStats.drawCalls;
 
@@ -139,7 +147,7 @@ public static unsafe partial class RaylibRenderer
             BeginTarget(s_sceneTarget);
             DrawCamera(screen, width, height);
             EndTarget();
-            if (post.Any && !post.MotionBlur && !PostEffects.frameBlurEnabled)
+            if (post.Any && !post.MotionBlur && !PostEffects.frameBlurEnabled && compositeStraightToWindow)
             {
                 // Nothing needs the composited frame later (no motion blur, no frame blur): it goes straight into the window.
                 RunPost(s_sceneTarget.Texture, width, height, post, toWindow: true);
