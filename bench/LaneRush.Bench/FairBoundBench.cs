@@ -26,9 +26,6 @@ namespace LaneRush.Bench;
 /// </summary>
 public static unsafe class FairBoundBench
 {
-    // The window backend clears to this colour before the 3D view.
-    private static readonly RlColor WindowClear = new(24, 30, 40, 255);
-
     public static int Run(string[] args)
     {
         if (RaceSetup.Parse(args, "bound bench") is not { } setup)
@@ -63,22 +60,37 @@ public static unsafe class FairBoundBench
             (double mean, int over) = Compare(engineShot, replayShot);
             double engineSeconds = 0;
             double replaySeconds = 0;
+            double throughTextureSeconds = 0;
+            double drawSeconds = 0;
             host.Step(frames);
             replay.Run(frames);
             for (int b = 0; b < blocks; b++)
             {
+                window.DrawSeconds = 0;
                 var clock = Stopwatch.StartNew();
                 host.Step(frames);
                 engineSeconds += clock.Elapsed.TotalSeconds;
+                drawSeconds += window.DrawSeconds;
                 clock.Restart();
                 replay.Run(frames);
                 replaySeconds += clock.Elapsed.TotalSeconds;
+
+                // The engine again with the composite through a texture and a blit, as before it went straight to the window.
+                RaylibRenderer.compositeStraightToWindow = false;
+                clock.Restart();
+                host.Step(frames);
+                throughTextureSeconds += clock.Elapsed.TotalSeconds;
+                RaylibRenderer.compositeStraightToWindow = true;
             }
 
-            double engineFps = blocks * frames / engineSeconds;
-            double replayFps = blocks * frames / replaySeconds;
+            int counted = blocks * frames;
+            double engineFps = counted / engineSeconds;
+            double replayFps = counted / replaySeconds;
+            double throughTextureFps = counted / throughTextureSeconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name}: engine {engineFps:F1} fps, replay {replayFps:F1} fps, engine / replay {engineFps / replayFps:F2} ({blocks} blocks of {frames} frames each, alternating)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  engine's logic {(engineSeconds - drawSeconds) * 1000.0 / counted:F2} ms a frame; composite through a texture and a blit: {throughTextureFps:F1} fps (straight into the window x{engineFps / throughTextureFps:F2})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  replay vs engine picture: mean difference {mean:F4} of 255, {over} pixels over 8 of 255 ({engineShot}, {replayShot})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -265,7 +277,6 @@ public static unsafe class FairBoundBench
 
         private void Execute()
         {
-            Raylib.ClearBackground(WindowClear);
             CaptureOp[] ops = _ops;
             for (int i = 0; i < ops.Length; i++)
             {
@@ -289,10 +300,11 @@ public static unsafe class FairBoundBench
                         Raylib.EndTextureMode();
                         break;
                     case CaptureKind.Begin3D:
-                        Begin3D(op.Matrix, op.Matrix2);
+                        // The same window-library calls the renderer starts and ends 3D with.
+                        RaylibRenderer.Begin3D(op.Matrix, op.Matrix2);
                         break;
                     case CaptureKind.End3D:
-                        End3D();
+                        RaylibRenderer.End3D();
                         break;
                     case CaptureKind.DepthMask:
                         if (op.Flag)
@@ -445,31 +457,6 @@ public static unsafe class FairBoundBench
             {
                 Rlgl.SetTexture(0);
             }
-        }
-
-        private static void Begin3D(System.Numerics.Matrix4x4 view, System.Numerics.Matrix4x4 projection)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&projection);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&view);
-            Rlgl.EnableDepthTest();
-            Rlgl.SetCullFace(0);
-        }
-
-        private static void End3D()
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthTest();
-            Rlgl.SetCullFace(1);
         }
     }
 }

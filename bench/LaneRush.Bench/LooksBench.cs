@@ -18,8 +18,8 @@ public static class LooksBench
     {
         int frames = WindowRaceRig.Frames(args, 600);
         Log.ConsoleEnabled = false;
-        double bare = RenderBench.BareLoopFps(frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps ({frames} frames at 1280x720)"));
+        double bare = RenderBench.BareLoopFps(frames, out string flags);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps ({frames} frames; {flags})"));
         foreach (Tier tier in (ReadOnlySpan<Tier>)[Tier.medium, Tier.high])
         {
             foreach (Look look in (ReadOnlySpan<Look>)[Look.DAY, Look.SUNSET, Look.FOG])

@@ -128,8 +128,7 @@ public sealed class RaylibBackend : IBackend
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
-        RaylibRenderer.DrawFrame();
+        RaylibRenderer.DrawFrame(Background);
         RaylibUiRenderer.DrawCanvases();
         DrawOverlay();
     }

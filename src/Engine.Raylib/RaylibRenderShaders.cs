@@ -10,7 +10,7 @@ internal static class RaylibRenderShaders
     /// Model, view and projection come as separate matrices so the bend can act in view space:
     /// a vertex at view depth z moves by bend.xy × (z × bend.z)², where bend.xy is the global
     /// "_QOffset" and bend.z is 1 / "_Dist" (0 when the world is flat).
-    /// <para>Each program is built from these sources with a header of defines (<see cref="SurfaceDefines"/>):
+    /// <para>Each program is built from these sources with a header of defines (<see cref="Surface"/>):
     /// LIT_VERTEX lights in the vertex stage (lit, not glossy: the flat faces give the same light at
     /// every corner of a face), LIT_FRAGMENT in the fragment stage (glossy or metallic), neither is
     /// unlit; FOG_MODE 0-3; TEXTURED reads the material's texture. The software rasteriser pays for
@@ -41,14 +41,6 @@ internal static class RaylibRenderShaders
         out vec3 fragWorldPos;
         #endif
         #ifdef LIT_VERTEX
-        uniform float shadeAmount;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
-        uniform vec3 rimDirection;
-        uniform vec3 rimColor;
         out vec3 fragLight;
         #endif
 
@@ -66,12 +58,7 @@ internal static class RaylibRenderShaders
             fragWorldPos = worldPos.xyz;
         #endif
         #ifdef LIT_VERTEX
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float up = clamp(n.y, -1.0, 1.0);
-            vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-            float diffuse = max(dot(n, sunDirection), 0.0) * (1.0 - shadeAmount);
-            float rim = max(dot(n, rimDirection), 0.0);
-            fragLight = ambient + sunColor * diffuse + rimColor * rim;
+            fragLight = lightSum(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
         #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
@@ -104,14 +91,6 @@ internal static class RaylibRenderShaders
         #ifdef LIT_FRAGMENT
         in vec3 fragNormal;
         in vec3 fragWorldPos;
-        uniform float shadeAmount;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
-        uniform vec3 rimDirection;
-        uniform vec3 rimColor;
         uniform vec3 eyePosition;
         uniform float metallic;
         uniform float glossiness;
@@ -134,11 +113,7 @@ internal static class RaylibRenderShaders
         #endif
         #ifdef LIT_FRAGMENT
             vec3 n = normalize(fragNormal);
-            float up = clamp(n.y, -1.0, 1.0);
-            vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-            float diffuse = max(dot(n, sunDirection), 0.0) * (1.0 - shadeAmount);
-            float rim = max(dot(n, rimDirection), 0.0);
-            vec3 lightSum = ambient + sunColor * diffuse + rimColor * rim;
+            vec3 light = lightSum(n);
             vec3 v = normalize(eyePosition - fragWorldPos);
             float power = exp2(glossiness * 6.0 + 1.0);
             float norm = (power + 8.0) / 25.0;
@@ -148,11 +123,9 @@ internal static class RaylibRenderShaders
             vec3 hr = normalize(rimDirection + v);
             vec3 highlight = sunColor * pow(max(dot(n, hs), 0.0), power) * (1.0 - shadeAmount)
                 + rimColor * pow(max(dot(n, hr), 0.0), power);
-            vec3 r = reflect(-v, n);
-            float ry = clamp(r.y, -1.0, 1.0);
-            vec3 env = ry >= 0.0 ? mix(ambientEquator, ambientSky, ry) : mix(ambientEquator, ambientGround, -ry);
+            vec3 env = ambientAlong(reflect(-v, n).y);
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            rgb = rgb * lightSum * (1.0 - 0.55 * metallic)
+            rgb = rgb * light * (1.0 - 0.55 * metallic)
                 + albedo.rgb * env * metallic * glossiness * 1.8
                 + env * (0.04 + fresnel) * glossiness * 0.6
                 + highlightTint * highlight * strength * norm;
@@ -173,12 +146,44 @@ internal static class RaylibRenderShaders
         }
         """;
 
-    /// <summary>The header of one surface program: the version line and its defines.</summary>
-    public static string SurfaceDefines(int lighting, int fogMode, bool textured) =>
-        "#version 330\n"
-        + (lighting == 1 ? "#define LIT_VERTEX\n" : lighting == 2 ? "#define LIT_FRAGMENT\n" : "")
-        + "#define FOG_MODE " + (char)('0' + fogMode) + "\n"
-        + (textured ? "#define TEXTURED\n" : "");
+    /// <summary>
+    /// The light both lit cases share, put before the stage that lights: ambient by normal.y
+    /// (sky above, equator at the side, ground below), sun × max(n·l, 0) × (1 − shade), rim × max(n·r, 0).
+    /// </summary>
+    public const string SurfaceLight = """
+        uniform float shadeAmount;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 rimDirection;
+        uniform vec3 rimColor;
+
+        vec3 ambientAlong(float y)
+        {
+            float up = clamp(y, -1.0, 1.0);
+            return up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
+        }
+
+        vec3 lightSum(vec3 n)
+        {
+            float diffuse = max(dot(n, sunDirection), 0.0) * (1.0 - shadeAmount);
+            float rim = max(dot(n, rimDirection), 0.0);
+            return ambientAlong(n.y) + sunColor * diffuse + rimColor * rim;
+        }
+
+        """;
+
+    /// <summary>The vertex and fragment sources of one surface program: the version line, its defines, the light where the case lights.</summary>
+    public static (string Vertex, string Fragment) Surface(int lighting, int fogMode, bool textured)
+    {
+        string defines = "#version 330\n"
+            + (lighting == 1 ? "#define LIT_VERTEX\n" : lighting == 2 ? "#define LIT_FRAGMENT\n" : "")
+            + "#define FOG_MODE " + (char)('0' + fogMode) + "\n"
+            + (textured ? "#define TEXTURED\n" : "");
+        return (defines + (lighting == 1 ? SurfaceLight : "") + SurfaceVertex, defines + (lighting == 2 ? SurfaceLight : "") + SurfaceFragment);
+    }
 
     public const string BlurVertex = """
         #version 330

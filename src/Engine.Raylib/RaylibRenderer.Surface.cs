@@ -30,8 +30,8 @@ public static unsafe partial class RaylibRenderer
             return made;
         }
 
-        string defines = RaylibRenderShaders.SurfaceDefines(lighting, fogMode, textured);
-        Raylib_cs.Shader shader = Raylib.LoadShaderFromMemory(defines + RaylibRenderShaders.SurfaceVertex, defines + RaylibRenderShaders.SurfaceFragment);
+        (string vertex, string fragment) = RaylibRenderShaders.Surface(lighting, fogMode, textured);
+        Raylib_cs.Shader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("Render", "A surface shader did not compile; meshes are drawn with the library's default shader");
@@ -61,24 +61,8 @@ public static unsafe partial class RaylibRenderer
     {
         s_cameraStamp++;
         s_program = null;
-        Light? sun = Light.activeSun;
-        Vector3 sunDirection = Vector3.UnitY;
-        Vector3 sunColour = Vector3.Zero;
-        if (sun is not null)
-        {
-            sunDirection = -sun.transform.forward;
-            sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-        }
-
-        Light? rim = Light.activeRim;
-        Vector3 rimDirection = Vector3.UnitY;
-        Vector3 rimColour = Vector3.Zero;
-        if (rim is not null)
-        {
-            rimDirection = -rim.transform.forward;
-            rimColour = new Vector3(rim.color.r, rim.color.g, rim.color.b) * rim.intensity;
-        }
-
+        (Vector3 sunDirection, Vector3 sunColour) = LightOf(Light.activeSun);
+        (Vector3 rimDirection, Vector3 rimColour) = LightOf(Light.activeRim);
         float k = RenderSettings.ambientIntensity;
         int mode = FrameFogMode();
         float distance = Shader.GetGlobalFloat(Shader.BendDistanceGlobal);
@@ -99,6 +83,10 @@ public static unsafe partial class RaylibRenderer
             Eye = eye,
         };
     }
+
+    /// <summary>Where a light shines from and its colour times intensity; none shines from above with no colour.</summary>
+    private static (Vector3 Direction, Vector3 Colour) LightOf(Light? light) =>
+        light is null ? (Vector3.UnitY, Vector3.Zero) : (-light.transform.forward, new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity);
 
     /// <summary>Makes <paramref name="program"/> the one meshes draw with; true when it was not already.</summary>
     private static bool UseProgram(SurfaceProgram program)

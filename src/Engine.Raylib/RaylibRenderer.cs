@@ -102,8 +102,15 @@ public static unsafe partial class RaylibRenderer
         s_ready = true;
     }
 
-    /// <summary>Draws the frame's 3D view (and render-texture cameras and blurs). Call between BeginDrawing and the overlay.</summary>
-    public static void DrawFrame()
+    /// <summary>Draws the frame's 3D view (and render-texture cameras and blurs). Call between BeginDrawing and the overlay, with the window cleared.</summary>
+    public static void DrawFrame() => DrawFrame(null);
+
+    /// <summary>
+    /// Draws the frame's 3D view (and render-texture cameras and blurs), clearing the window to
+    /// <paramref name="windowClear"/> first unless the frame covers all of it anyway (a sky or a
+    /// background colour drawn straight into it, or the composite), which spares a full clear.
+    /// </summary>
+    public static void DrawFrame(Raylib_cs.Color? windowClear)
     {
         Init();
         RaylibRenderGpu.BeginFrame();
@@ -137,6 +144,16 @@ public static unsafe partial class RaylibRenderer
         int height = Math.Max(1, Raylib.GetScreenHeight());
         PostProcessFrame post = PostProcessing.Resolve(screen);
         bool needSceneCopy = PostEffects.frameBlurEnabled || NeedsSceneForRequests() || post.Any;
+        bool compositeToWindow = post.Any && !post.MotionBlur && !PostEffects.frameBlurEnabled && compositeStraightToWindow;
+
+        // A blit of the scene texture blends by its alpha (transparent draws leave it below 1), so the clear shows through it.
+        bool covered = screen is not null && (needSceneCopy ? compositeToWindow : screen.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor);
+        if (windowClear is { } clear && !covered)
+        {
+            Raylib.ClearBackground(clear);
+            RaylibFrameCapture.Clear(clear);
+        }
+
         if (screen is null)
         {
             // No camera: the backend's own clear colour stays, as on menus drawn only with the overlay.
@@ -147,7 +164,7 @@ public static unsafe partial class RaylibRenderer
             BeginTarget(s_sceneTarget);
             DrawCamera(screen, width, height);
             EndTarget();
-            if (post.Any && !post.MotionBlur && !PostEffects.frameBlurEnabled && compositeStraightToWindow)
+            if (compositeToWindow)
             {
                 // Nothing needs the composited frame later (no motion blur, no frame blur): it goes straight into the window.
                 RunPost(s_sceneTarget.Texture, width, height, post, toWindow: true);
@@ -306,7 +323,8 @@ public static unsafe partial class RaylibRenderer
         return Color.Lerp(RenderSettings.skyHorizonColor, RenderSettings.skyTopColor, MathF.Sqrt(t));
     }
 
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>Starts 3D drawing with our view and projection: depth test on, our back faces culled (see the class notes).</summary>
+    public static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -323,7 +341,8 @@ public static unsafe partial class RaylibRenderer
         RaylibFrameCapture.Begin3D(view, projection);
     }
 
-    private static void End3D()
+    /// <summary>Ends 3D drawing: the projection and model-view back as they were, depth test off, culling as for 2D.</summary>
+    public static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

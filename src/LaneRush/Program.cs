@@ -264,7 +264,7 @@ public static class Program
     /// from medium up draws it through the screen passes' texture first, where the window's
     /// multisampling would smooth nothing and only cost its resolve at every swap.
     /// </summary>
-    private static bool WindowMultisample(GameOptions options) =>
+    internal static bool WindowMultisample(GameOptions options) =>
         GraphicQualitySetting.ParseTier(options.Quality) is not { } tier || tier < GraphicQualitySetting.GraphicsQuality.medium;
 
     private static void LogToFileOnly(LogLevel level, string message)

@@ -31,6 +31,17 @@ public sealed class LookPartsTests : IDisposable
         Host.Step();
     }
 
+    /// <summary>A race controller with a sun 50 degrees up, the one the shade sweeps look for.</summary>
+    private static GameObject RaceSun()
+    {
+        GUI2GameController controller = new GameObject("Race Controller").AddComponent<GUI2GameController>();
+        var sunObject = new GameObject("Sun");
+        sunObject.transform.rotation = QuaternionMath.Euler(50f, 0f, 0f);
+        controller.sun = sunObject.AddComponent<Light>();
+        CarLightRay.ForgetSun();
+        return sunObject;
+    }
+
     [Theory]
     // km/h held for a whole minute of driving
     [InlineData(0f)]
@@ -86,11 +97,7 @@ public sealed class LookPartsTests : IDisposable
     public void The_traffic_s_shade_rays_come_every_few_steps_each_car_on_its_own_step()
     {
         Quality(Tier.medium);
-        GUI2GameController controller = new GameObject("Race Controller").AddComponent<GUI2GameController>();
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = QuaternionMath.Euler(50f, 0f, 0f);
-        controller.sun = sunObject.AddComponent<Light>();
-        CarLightRay.ForgetSun();
+        GameObject sunObject = RaceSun();
         var sweeps = new CarLightRay[CarLightRay.ShadeRayEvery];
         for (int i = 0; i < sweeps.Length; i++)
         {
@@ -130,11 +137,7 @@ public sealed class LookPartsTests : IDisposable
     public void A_traffic_car_fades_into_the_shade_at_its_own_pace_and_holds_while_standing(float forward, float seconds)
     {
         Quality(Tier.medium);
-        GUI2GameController controller = new GameObject("Race Controller").AddComponent<GUI2GameController>();
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = QuaternionMath.Euler(50f, 0f, 0f);
-        controller.sun = sunObject.AddComponent<Light>();
-        CarLightRay.ForgetSun();
+        GameObject sunObject = RaceSun();
         GameObject car = Primitives.Create(PrimitiveType.Cube, "Car", new Material(Shader.LitName));
         CarLightRay sweep = car.AddComponent<CarLightRay>();
         sweep.ShadowLayer = 1 << DrivingLayers.Scenery;
