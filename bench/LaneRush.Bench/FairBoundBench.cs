@@ -64,22 +64,29 @@ public static unsafe class FairBoundBench
             double drawSeconds = 0;
             host.Step(frames);
             replay.Run(frames);
+            var process = Process.GetCurrentProcess();
+            TimeSpan engineCpu = default, replayCpu = default, throughTextureCpu = default;
             for (int b = 0; b < blocks; b++)
             {
                 window.DrawSeconds = 0;
+                process.Refresh();
+                TimeSpan cpu = process.TotalProcessorTime;
                 var clock = Stopwatch.StartNew();
                 host.Step(frames);
                 engineSeconds += clock.Elapsed.TotalSeconds;
                 drawSeconds += window.DrawSeconds;
+                engineCpu += Took(process, ref cpu);
                 clock.Restart();
                 replay.Run(frames);
                 replaySeconds += clock.Elapsed.TotalSeconds;
+                replayCpu += Took(process, ref cpu);
 
                 // The engine again with the composite through a texture and a blit, as before it went straight to the window.
                 RaylibRenderer.compositeStraightToWindow = false;
                 clock.Restart();
                 host.Step(frames);
                 throughTextureSeconds += clock.Elapsed.TotalSeconds;
+                throughTextureCpu += Took(process, ref cpu);
                 RaylibRenderer.compositeStraightToWindow = true;
             }
 
@@ -90,7 +97,9 @@ public static unsafe class FairBoundBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name}: engine {engineFps:F1} fps, replay {replayFps:F1} fps, engine / replay {engineFps / replayFps:F2} ({blocks} blocks of {frames} frames each, alternating)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  engine's logic {(engineSeconds - drawSeconds) * 1000.0 / counted:F2} ms a frame; composite through a texture and a blit: {throughTextureFps:F1} fps (straight into the window x{engineFps / throughTextureFps:F2})"));
+                $"  processor time a frame (every thread): engine {engineCpu.TotalMilliseconds / counted:F1} ms, replay {replayCpu.TotalMilliseconds / counted:F1} ms, replay / engine {replayCpu / engineCpu:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  engine's logic {(engineSeconds - drawSeconds) * 1000.0 / counted:F2} ms a frame; composite through a texture and a blit: {throughTextureFps:F1} fps, {throughTextureCpu.TotalMilliseconds / counted:F1} ms of processor time (straight into the window x{engineFps / throughTextureFps:F2} in fps, x{throughTextureCpu / engineCpu:F2} in processor time)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  replay vs engine picture: mean difference {mean:F4} of 255, {over} pixels over 8 of 255 ({engineShot}, {replayShot})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -102,6 +111,16 @@ public static unsafe class FairBoundBench
         {
             replay.Dispose();
         }
+    }
+
+    /// <summary>Processor time of every thread since <paramref name="since"/>, which moves on to now.</summary>
+    private static TimeSpan Took(Process process, ref TimeSpan since)
+    {
+        process.Refresh();
+        TimeSpan now = process.TotalProcessorTime;
+        TimeSpan took = now - since;
+        since = now;
+        return took;
     }
 
     /// <summary>Mean difference over the colour channels (of 255) and the pixels with a channel more than 8 apart.</summary>

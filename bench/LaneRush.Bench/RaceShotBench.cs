@@ -36,6 +36,7 @@ public static class RaceShotBench
             host.Step();
             double seconds = 0;
             window.DrawSeconds = 0;
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (int b = 0; b < setup.Blocks; b++)
             {
                 var clock = Stopwatch.StartNew();
@@ -44,8 +45,9 @@ public static class RaceShotBench
             }
 
             int frames = setup.Blocks * setup.Frames;
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{setup.Name}: {frames / seconds:F1} fps over {frames} frames; logic {(seconds - window.DrawSeconds) * 1000.0 / frames:F2} ms, drawing and presenting {window.DrawSeconds * 1000.0 / frames:F2} ms a frame; {RenderStats.drawCalls} draw calls; shot {shot}"));
+                $"{setup.Name}: {frames / seconds:F1} fps over {frames} frames, {cpuMs:F1} ms of processor time a frame (every thread, the software rasteriser's too); logic {(seconds - window.DrawSeconds) * 1000.0 / frames:F2} ms, drawing and presenting {window.DrawSeconds * 1000.0 / frames:F2} ms a frame; {RenderStats.drawCalls} draw calls; shot {shot}"));
             Console.WriteLine("  " + WindowRaceRig.WindowFlags() + "; " + WindowRaceRig.LoadAverage());
         }
 
