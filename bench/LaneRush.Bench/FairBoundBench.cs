@@ -104,7 +104,7 @@ public static unsafe class FairBoundBench
                 $"  replay vs engine picture: mean difference {mean:F4} of 255, {over} pixels over 8 of 255 ({engineShot}, {replayShot})"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  captured frame: {calls} draw calls, {replay.MeshDraws} mesh draws, {replay.Steps} steps, {RaylibFrameCapture.Vertices.Count} immediate vertices, {window.Overlay.Count} overlay commands"));
-            Console.WriteLine("  " + WindowRaceRig.WindowFlags() + "; " + WindowRaceRig.LoadAverage());
+            Console.WriteLine("  tier " + GraphicQualitySetting.graphicsQuality + ", look " + GamePostProcessController.forcedLook + "; " + WindowRaceRig.WindowFlags() + "; " + WindowRaceRig.LoadAverage());
             return 0;
         }
         finally

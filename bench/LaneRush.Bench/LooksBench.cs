@@ -52,8 +52,8 @@ public static class LooksBench
     /// <summary>The developer race on the endless road in a look and tier, traffic at the tier's cap, the camera from behind; fps over the frames.</summary>
     private static double Race(Tier tier, Look look, int passes, int frames)
     {
+        using EngineHost host = WindowRaceRig.NewHost(tier: tier);
         GraphicQualitySetting.CommandLineTier = tier;
-        using EngineHost host = WindowRaceRig.NewHost();
         GamePostProcessController.forcedLook = look;
         PostProcessing.passMask = passes;
         if (!WindowRaceRig.StartEndlessRace(host, "looks bench"))

@@ -48,7 +48,7 @@ public static class RaceShotBench
             double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{setup.Name}: {frames / seconds:F1} fps over {frames} frames, {cpuMs:F1} ms of processor time a frame (every thread, the software rasteriser's too); logic {(seconds - window.DrawSeconds) * 1000.0 / frames:F2} ms, drawing and presenting {window.DrawSeconds * 1000.0 / frames:F2} ms a frame; {RenderStats.drawCalls} draw calls; shot {shot}"));
-            Console.WriteLine("  " + WindowRaceRig.WindowFlags() + "; " + WindowRaceRig.LoadAverage());
+            Console.WriteLine("  tier " + GraphicQualitySetting.graphicsQuality + ", look " + GamePostProcessController.forcedLook + "; " + WindowRaceRig.WindowFlags() + "; " + WindowRaceRig.LoadAverage());
         }
 
         return 0;
@@ -126,11 +126,13 @@ internal sealed class RaceSetup
     public EngineHost? Start(string bench)
     {
         Log.ConsoleEnabled = false;
+        EngineHost host = WindowRaceRig.NewHost(steady: true, Multisample, Tier);
+        RaylibRenderer.compositeStraightToWindow = !CompositeThroughTexture;
+
+        // The host starts a new run, so what the run holds is set after it.
         GraphicQualitySetting.CommandLineTier = Tier;
         GamePostProcessController.forcedLook = Look;
         LaneRush.Engine.Random.InitState(29);
-        EngineHost host = WindowRaceRig.NewHost(steady: true, Multisample);
-        RaylibRenderer.compositeStraightToWindow = !CompositeThroughTexture;
         if (!WindowRaceRig.StartEndlessRace(host, bench))
         {
             host.Dispose();

@@ -29,13 +29,13 @@ internal static class WindowRaceRig
 
     /// <summary>
     /// A 1280×720 window host, frames uncapped, offline; the window multisampled as the game opens
-    /// it for the tier asked for (set <see cref="GraphicQualitySetting.CommandLineTier"/> first).
+    /// it for <paramref name="tier"/> (the new host starts a new run: set the tier and look after it).
     /// <paramref name="multisample"/> overrides that choice. With <paramref name="steady"/> every frame advances the game by 1/60 s whatever it took, so
     /// two runs with one seed show the same frames.
     /// </summary>
-    public static EngineHost NewHost(bool steady = false, bool? multisample = null)
+    public static EngineHost NewHost(bool steady = false, bool? multisample = null, GraphicQualitySetting.GraphicsQuality? tier = null)
     {
-        bool smooth = multisample ?? (GraphicQualitySetting.CommandLineTier is not { } tier || tier < GraphicQualitySetting.GraphicsQuality.medium);
+        bool smooth = multisample ?? (tier is not { } asked || asked < GraphicQualitySetting.GraphicsQuality.medium);
         var window = new RaylibBackend(1280, 720, false, smooth);
         var host = new EngineHost(steady ? new SteadyBackend(window) : window);
         Raylib.SetTargetFPS(0);
