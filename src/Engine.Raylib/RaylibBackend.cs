@@ -48,8 +48,13 @@ public sealed class RaylibBackend : IBackend
     private bool _padConnected;
     private string _padName = "";
 
-    /// <summary>Opens the window. Throws when no window can be opened (no display, no OpenGL).</summary>
-    public RaylibBackend(int width = 1280, int height = 720, bool fullscreen = false)
+    /// <summary>
+    /// Opens the window. Throws when no window can be opened (no display, no OpenGL).
+    /// <paramref name="multisample"/> smooths edges drawn straight into the window (4×); a game
+    /// whose 3D goes through a texture first (a tier with screen passes) gains nothing from it and
+    /// pays its resolve at every swap.
+    /// </summary>
+    public RaylibBackend(int width = 1280, int height = 720, bool fullscreen = false, bool multisample = true)
     {
         // The window library crashes the process when it finds no display, so look first. The
         // probe's connection stays open until the window is up: were it the server's only client,
@@ -61,7 +66,7 @@ public sealed class RaylibBackend : IBackend
 
         try
         {
-            OpenWindow(width, height);
+            OpenWindow(width, height, multisample);
         }
         finally
         {
@@ -132,8 +137,7 @@ public sealed class RaylibBackend : IBackend
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
-        RaylibRenderer.DrawFrame();
+        RaylibRenderer.DrawFrame(Background);
         RaylibUiRenderer.DrawCanvases();
         DrawOverlay();
     }
@@ -240,10 +244,10 @@ public sealed class RaylibBackend : IBackend
     /// the process in a null GL function; its own warnings are watched while it starts, and the
     /// first that says it could not start stops the game there with one line.
     /// </summary>
-    private static unsafe void OpenWindow(int width, int height)
+    private static unsafe void OpenWindow(int width, int height, bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisample ? ConfigFlags.Msaa4xHint : 0));
         StartWarnings.Clear();
         Raylib.SetTraceLogCallback(&WatchWindowStart);
         try

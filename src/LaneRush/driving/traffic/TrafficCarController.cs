@@ -30,6 +30,9 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     public const float TIME_WAIT_TO_ACELERATE = 2f;
     public const float INTERMITTENT_VEL = 0.5f;
     public const float BrakeCheckPeriod = 0.15f;
+
+    /// <summary>Metres along the road that the player's car and its colliders reach from its origin, with room to spare.</summary>
+    private const float PlayerReach = 10f;
     public const float HornSeconds = 3f;
     public const float RampStep = 0.2f;
     public const string TrafficTag = "Traffic";
@@ -496,6 +499,14 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     /// <summary>Lane changes begun since the car was made (developer scene, tests).</summary>
     public int laneChanges { get; private set; }
 
+    /// <summary>
+    /// False when the player's car is too far ahead or behind for the sideways rays at depth
+    /// <paramref name="z"/> to meet it: most of the traffic is, and a ray after cars have moved
+    /// costs the physics world a fresh sort.
+    /// </summary>
+    private bool PlayerLevelWith(float z) =>
+        VehicleController.instance is not { } player || MathF.Abs(player.transform.position.Z - z) <= PlayerReach + _overtakeDistance;
+
     private void LaneChangeStep(float dt)
     {
         if (!_changingLane || accesibleLane is null)
@@ -544,7 +555,7 @@ public sealed class TrafficCarController : Component, ITriggerEnter
     {
         bool sameDirection = direction >= 0;
         Transform? point = sameDirection != isPlayerOvertaking ? backCarDetectPoint : frontCarDetectPoint;
-        if (point is not null && _overtakeDistance > 0f)
+        if (point is not null && _overtakeDistance > 0f && PlayerLevelWith(point.position.Z))
         {
             Transform t = transform;
             Vector3 o = point.position + t.up;
