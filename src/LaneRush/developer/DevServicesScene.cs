@@ -12,6 +12,15 @@ public static class DevServicesScene
     /// <summary>The older conflict dialog over two sample records, and the cloud write light in the corner.</summary>
     public static void BuildCloud(Scene scene)
     {
+        GameObject canvasObject = BackdropCanvas();
+        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, GUIPnDebugCloud.Idle);
+        light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
+        GUIPnConflictDetected.Show(SampleRecord(2, 1500, "desktop-a", "24-12-26 18:40", 3), SampleRecord(4, 8200, "desktop-b", "26-12-26 09:15", 11));
+    }
+
+    /// <summary>The table texts (English when no language is chosen yet) and a screen canvas over a dark background.</summary>
+    private static GameObject BackdropCanvas()
+    {
         GameFonts.RequestTableTexts();
         if (string.IsNullOrEmpty(TextTable.Language))
         {
@@ -22,9 +31,7 @@ public static class DevServicesScene
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
-        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, GUIPnDebugCloud.Idle);
-        light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
-        GUIPnConflictDetected.Show(SampleRecord(2, 1500, "desktop-a", "24-12-26 18:40", 3), SampleRecord(4, 8200, "desktop-b", "26-12-26 09:15", 11));
+        return canvasObject;
     }
 
     private static CloudCustomData SampleRecord(int cars, int coins, string device, string saved, int missionsWon)
@@ -53,16 +60,7 @@ public static class DevServicesScene
 
     public static void Build(Scene scene)
     {
-        GameFonts.RequestTableTexts();
-        if (string.IsNullOrEmpty(TextTable.Language))
-        {
-            TextTable.SetLanguage(nameof(ManagerPlayerSettings.Languages.EN));
-        }
-
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
+        GameObject canvasObject = BackdropCanvas();
 
         int[] samples = [48210, 35990, 35120, 20404, 9870, 7400, 5215];
         foreach (Race.gameMode mode in (Race.gameMode[])[Race.gameMode.EndlessMode, Race.gameMode.OvertakeMode])
