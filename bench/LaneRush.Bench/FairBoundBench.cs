@@ -33,7 +33,7 @@ public static unsafe class FairBoundBench
             return 2;
         }
 
-        string shots = setup.ShotFolder ?? Path.GetFullPath("bound-shots");
+        string shots = setup.ShotFolder ?? Path.Combine(Path.GetTempPath(), "lanerush-bound");
         Directory.CreateDirectory(shots);
         using EngineHost? host = setup.Start("bound bench");
         if (host is null)
