@@ -18,8 +18,8 @@ public static class LooksBench
     {
         int frames = WindowRaceRig.Frames(args, 600);
         Log.ConsoleEnabled = false;
-        double bare = RenderBench.BareLoopFps(frames);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps ({frames} frames at 1280x720)"));
+        double bare = RenderBench.BareLoopFps(frames, out string flags);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps ({frames} frames; {flags})"));
         foreach (Tier tier in (ReadOnlySpan<Tier>)[Tier.medium, Tier.high])
         {
             foreach (Look look in (ReadOnlySpan<Look>)[Look.DAY, Look.SUNSET, Look.FOG])
@@ -52,7 +52,7 @@ public static class LooksBench
     /// <summary>The developer race on the endless road in a look and tier, traffic at the tier's cap, the camera from behind; fps over the frames.</summary>
     private static double Race(Tier tier, Look look, int passes, int frames)
     {
-        using EngineHost host = WindowRaceRig.NewHost();
+        using EngineHost host = WindowRaceRig.NewHost(tier: tier);
         GraphicQualitySetting.CommandLineTier = tier;
         GamePostProcessController.forcedLook = look;
         PostProcessing.passMask = passes;

@@ -31,12 +31,29 @@ public static class Program
         new("showroom", "[seconds]: one frame of the menu's showroom headless", ShowroomBench.Run),
         new("garage", "[frames] [--headless]: the garage's orbit frame and one purchase's time", GarageBench.Run),
         new("drive", "[frames] [--shot FILE]: the driving scene's frames per second in a window", DrivingBench.RunWindow),
+        new("bound", "[--tier T] [--look L] [--seat] [--frames N] [--blocks N] [--shots DIR]: one captured race frame replayed through the window library alone against the engine's frames (the fair bound)", FairBoundBench.Run),
+        new("raceshot", "[the options of bound] [--shot FILE]: the race with a steady frame time and its picture, to compare builds", RaceShotBench.Run),
+        new("shotdiff", "A.png B.png [DIFF.png]: how far two screenshots differ, and where", ShotDiff),
     ];
 
     /// <summary>
     /// Runs the verb named by the first argument with the rest; "help" lists the verbs; anything
     /// else goes to the BenchmarkDotNet switcher (--filter, --job ...).
     /// </summary>
+    private static int ShotDiff(string[] args)
+    {
+        if (args.Length is not (2 or 3))
+        {
+            Console.Error.WriteLine("shotdiff A.png B.png [DIFF.png]");
+            return 2;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        (double mean, int over) = FairBoundBench.Compare(args[0], args[1], args.Length == 3 ? args[2] : null);
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"mean difference {mean:F4} of 255, {over} pixels over 8 of 255"));
+        return over < 0 ? 1 : 0;
+    }
+
     public static int Main(string[] args)
     {
         if (args.Length > 0)

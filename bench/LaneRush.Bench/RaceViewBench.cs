@@ -40,10 +40,10 @@ public static class RaceViewBench
             calls = RenderStats.drawCalls;
         }
 
-        double bare = RenderBench.BareLoopFps(frames);
+        double bare = RenderBench.BareLoopFps(frames, out string flags);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"race, camera from behind: {exterior:F1} fps; driver's seat: {interior:F1} fps ({frames} frames each at 1280x720, traffic cap {cap}, {live} cars live, {calls} draw calls)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop of the render bench: {bare:F1} fps ({flags})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"race / bare loop: behind {exterior / bare:F2}, driver's seat {interior / bare:F2}"));
         return 0;

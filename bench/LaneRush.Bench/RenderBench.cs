@@ -53,6 +53,7 @@ public static class RenderBench
             Result bare = Measure(new BareDraw(), frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"renderer: {engine.Fps:F1} fps, {engine.DrawCalls:F0} draw calls, {engine.Triangles:F0} triangles per frame over {frames} frames"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare loop: {bare.Fps:F1} fps, {bare.DrawCalls:F0} shapes per frame over {frames} frames"));
+            Console.WriteLine("both in one " + WindowRaceRig.WindowFlags());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"renderer / bare loop frame rate: {engine.Fps / bare.Fps:F2}"));
             return 0;
         }
@@ -66,10 +67,13 @@ public static class RenderBench
 
     /// <summary>
     /// The bare loop alone in a window of its own (opened and closed here): its frames per
-    /// second over the developer road scene, the bound other window benchmarks compare with.
+    /// second over the developer road scene, the bound other window benchmarks compare with,
+    /// and the flags that window ran with (the window library keeps the flags an earlier window
+    /// was opened with, multisampling among them).
     /// </summary>
-    public static double BareLoopFps(int frames)
+    public static double BareLoopFps(int frames, out string flags)
     {
+        flags = "no window";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render bench");
         if (!Raylib.IsWindowReady())
@@ -78,6 +82,7 @@ public static class RenderBench
         }
 
         Raylib.SetTargetFPS(0);
+        flags = WindowRaceRig.WindowFlags();
         try
         {
             return Measure(new BareDraw(), frames).Fps;

@@ -27,13 +27,38 @@ internal static class WindowRaceRig
         return frames;
     }
 
-    /// <summary>A 1280×720 window host, frames uncapped, offline.</summary>
-    public static EngineHost NewHost()
+    /// <summary>
+    /// A 1280×720 window host, frames uncapped, offline; the window multisampled as the game opens
+    /// it for <paramref name="tier"/> (the new host starts a new run: set the tier and look after it).
+    /// <paramref name="multisample"/> overrides that choice. With <paramref name="steady"/> every frame advances the game by 1/60 s whatever it took, so
+    /// two runs with one seed show the same frames.
+    /// </summary>
+    public static EngineHost NewHost(bool steady = false, bool? multisample = null, GraphicQualitySetting.GraphicsQuality? tier = null)
     {
-        var host = new EngineHost(new RaylibBackend(1280, 720, false));
+        bool smooth = multisample ?? (tier is not { } asked || asked < GraphicQualitySetting.GraphicsQuality.medium);
+        var window = new RaylibBackend(1280, 720, false, smooth);
+        var host = new EngineHost(steady ? new SteadyBackend(window) : window);
         Raylib.SetTargetFPS(0);
         GameSettings.Offline = true;
         return host;
+    }
+
+    /// <summary>The window's flags as a benchmark prints them.</summary>
+    public static string WindowFlags() =>
+        string.Create(CultureInfo.InvariantCulture, $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, 4x multisampling {(Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? "on" : "off")}, vsync hint {(Raylib.IsWindowState(ConfigFlags.VSyncHint) ? "on" : "off")}, frame cap off");
+
+    /// <summary>The machine's load average over 1, 5 and 15 minutes, as the kernel tells it.</summary>
+    public static string LoadAverage()
+    {
+        try
+        {
+            string[] parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return "load average " + parts[0] + " " + parts[1] + " " + parts[2];
+        }
+        catch (IOException)
+        {
+            return "load average unknown";
+        }
     }
 
     /// <summary>
@@ -68,6 +93,56 @@ internal static class WindowRaceRig
         }
 
         return true;
+    }
+
+    /// <summary>The window backend with a steady 1/60 s of game time per frame; a screenshot is taken after the draw when a path is set.</summary>
+    public sealed class SteadyBackend(RaylibBackend window) : IBackend
+    {
+        /// <summary>Where the next drawn frame goes as a PNG (then cleared); null for none.</summary>
+        public string? ShotPath;
+
+        /// <summary>The developer overlay's commands of the last drawn frame.</summary>
+        public readonly List<Overlay2D.Command> Overlay = new(16);
+
+        /// <summary>Seconds spent drawing and presenting since the count was last reset.</summary>
+        public double DrawSeconds;
+
+        public bool IsHeadless => false;
+
+        public bool BeginFrame(out float realDeltaSeconds, out bool? focusChanged)
+        {
+            bool open = window.BeginFrame(out _, out focusChanged);
+            realDeltaSeconds = 1f / 60f;
+            return open;
+        }
+
+        public void Draw()
+        {
+            long start = Stopwatch.GetTimestamp();
+            window.Draw();
+            DrawSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (ShotPath is { } path)
+            {
+                ShotPath = null;
+                window.TakeScreenshot(path);
+                Overlay.Clear();
+                for (int i = 0; i < Overlay2D.Count; i++)
+                {
+                    Overlay.Add(Overlay2D.Get(i));
+                }
+            }
+        }
+
+        public void EndFrame()
+        {
+            long start = Stopwatch.GetTimestamp();
+            window.EndFrame();
+            DrawSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+
+        public bool TakeScreenshot(string absolutePath) => window.TakeScreenshot(absolutePath);
+
+        public void Dispose() => window.Dispose();
     }
 
     /// <summary>Frames per second over <paramref name="frames"/> frames.</summary>

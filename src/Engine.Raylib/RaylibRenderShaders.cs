@@ -1,8 +1,8 @@
 namespace LaneRush.Engine;
 
 /// <summary>
-/// The GLSL 330 sources of the renderer. One surface program serves lit and unlit materials
-/// (a uniform switches the lighting off); a second program is the separable blur.
+/// The GLSL 330 sources of the renderer: the surface programs (one per case a frame draws,
+/// chosen by defines) and the separable blur.
 /// </summary>
 internal static class RaylibRenderShaders
 {
@@ -10,9 +10,13 @@ internal static class RaylibRenderShaders
     /// Model, view and projection come as separate matrices so the bend can act in view space:
     /// a vertex at view depth z moves by bend.xy × (z × bend.z)², where bend.xy is the global
     /// "_QOffset" and bend.z is 1 / "_Dist" (0 when the world is flat).
+    /// <para>Each program is built from these sources with a header of defines (<see cref="Surface"/>):
+    /// LIT_VERTEX lights in the vertex stage (lit, not glossy: the flat faces give the same light at
+    /// every corner of a face), LIT_FRAGMENT in the fragment stage (glossy or metallic), neither is
+    /// unlit; FOG_MODE 0-3; TEXTURED reads the material's texture. The software rasteriser pays for
+    /// both sides of every branch, so each case gets its own program instead of runtime switches.</para>
     /// </summary>
     public const string SurfaceVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -25,21 +29,40 @@ internal static class RaylibRenderShaders
         uniform vec4 bend;
         uniform float bendAmount;
 
-        out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #if FOG_MODE > 0
         out float fragDistance;
+        #endif
+        #ifdef LIT_FRAGMENT
+        out vec3 fragNormal;
         out vec3 fragWorldPos;
+        #endif
+        #ifdef LIT_VERTEX
+        out vec3 fragLight;
+        #endif
 
         void main()
         {
-            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec4 viewPos = matView * (matModel * vec4(vertexPosition, 1.0));
+            vec4 worldPos = matModel * vec4(vertexPosition, 1.0);
+            vec4 viewPos = matView * worldPos;
             float k = viewPos.z * bend.z;
             viewPos.xy += bend.xy * (k * k) * bendAmount;
+        #if FOG_MODE > 0
             fragDistance = length(viewPos.xyz);
+        #endif
+        #ifdef LIT_FRAGMENT
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragWorldPos = worldPos.xyz;
+        #endif
+        #ifdef LIT_VERTEX
+            fragLight = lightSum(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
+        #endif
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
             gl_Position = matProjection * viewPos;
         }
@@ -52,90 +75,115 @@ internal static class RaylibRenderShaders
     /// and ground colours along the mirrored view ray; then fog by distance (mode 1 linear, 2 exponential, 3 exponential squared).
     /// </summary>
     public const string SurfaceFragment = """
-        #version 330
-        in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in float fragDistance;
-        in vec3 fragWorldPos;
-
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
+        #if FOG_MODE > 0
+        in float fragDistance;
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        #endif
+        #ifdef LIT_VERTEX
+        in vec3 fragLight;
+        #endif
+        #ifdef LIT_FRAGMENT
+        in vec3 fragNormal;
+        in vec3 fragWorldPos;
+        uniform vec3 eyePosition;
+        uniform float metallic;
+        uniform float glossiness;
+        #endif
+
         uniform vec4 matColor;
-        uniform float unlit;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord) * matColor * fragColor;
+        #else
+            vec4 albedo = matColor * fragColor;
+        #endif
+            vec3 rgb = albedo.rgb;
+        #ifdef LIT_VERTEX
+            rgb *= fragLight;
+        #endif
+        #ifdef LIT_FRAGMENT
+            vec3 n = normalize(fragNormal);
+            vec3 light = lightSum(n);
+            vec3 v = normalize(eyePosition - fragWorldPos);
+            float power = exp2(glossiness * 6.0 + 1.0);
+            float norm = (power + 8.0) / 25.0;
+            vec3 highlightTint = mix(vec3(1.0), albedo.rgb, metallic);
+            float strength = mix(0.35, 1.0, metallic) * glossiness;
+            vec3 hs = normalize(sunDirection + v);
+            vec3 hr = normalize(rimDirection + v);
+            vec3 highlight = sunColor * pow(max(dot(n, hs), 0.0), power) * (1.0 - shadeAmount)
+                + rimColor * pow(max(dot(n, hr), 0.0), power);
+            vec3 env = ambientAlong(reflect(-v, n).y);
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            rgb = rgb * light * (1.0 - 0.55 * metallic)
+                + albedo.rgb * env * metallic * glossiness * 1.8
+                + env * (0.04 + fresnel) * glossiness * 0.6
+                + highlightTint * highlight * strength * norm;
+        #endif
+
+        #if FOG_MODE == 3
+            float d = fogParams.w * fragDistance;
+            float visibility = exp(-d * d);
+            rgb = mix(fogColor, rgb, visibility);
+        #elif FOG_MODE == 2
+            float visibility = exp(-fogParams.w * fragDistance);
+            rgb = mix(fogColor, rgb, visibility);
+        #elif FOG_MODE == 1
+            float visibility = clamp((fogParams.z - fragDistance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
+            rgb = mix(fogColor, rgb, visibility);
+        #endif
+            finalColor = vec4(rgb, albedo.a);
+        }
+        """;
+
+    /// <summary>
+    /// The light both lit cases share, put before the stage that lights: ambient by normal.y
+    /// (sky above, equator at the side, ground below), sun × max(n·l, 0) × (1 − shade), rim × max(n·r, 0).
+    /// </summary>
+    public const string SurfaceLight = """
         uniform float shadeAmount;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        uniform vec4 fogParams;
-        uniform vec3 fogColor;
         uniform vec3 rimDirection;
         uniform vec3 rimColor;
-        uniform vec3 eyePosition;
-        uniform float metallic;
-        uniform float glossiness;
-        uniform float fogAmount;
 
-        out vec4 finalColor;
-
-        void main()
+        vec3 ambientAlong(float y)
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * matColor * fragColor;
-            vec3 rgb = albedo.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float up = clamp(n.y, -1.0, 1.0);
-                vec3 ambient = up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
-                float diffuse = max(dot(n, sunDirection), 0.0) * (1.0 - shadeAmount);
-                float rim = max(dot(n, rimDirection), 0.0);
-                vec3 lightSum = ambient + sunColor * diffuse + rimColor * rim;
-                if (glossiness > 0.0 || metallic > 0.0)
-                {
-                    vec3 v = normalize(eyePosition - fragWorldPos);
-                    float power = exp2(glossiness * 6.0 + 1.0);
-                    float norm = (power + 8.0) / 25.0;
-                    vec3 highlightTint = mix(vec3(1.0), albedo.rgb, metallic);
-                    float strength = mix(0.35, 1.0, metallic) * glossiness;
-                    vec3 hs = normalize(sunDirection + v);
-                    vec3 hr = normalize(rimDirection + v);
-                    vec3 highlight = sunColor * pow(max(dot(n, hs), 0.0), power) * (1.0 - shadeAmount)
-                        + rimColor * pow(max(dot(n, hr), 0.0), power);
-                    vec3 r = reflect(-v, n);
-                    float ry = clamp(r.y, -1.0, 1.0);
-                    vec3 env = ry >= 0.0 ? mix(ambientEquator, ambientSky, ry) : mix(ambientEquator, ambientGround, -ry);
-                    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-                    rgb = rgb * lightSum * (1.0 - 0.55 * metallic)
-                        + albedo.rgb * env * metallic * glossiness * 1.8
-                        + env * (0.04 + fresnel) * glossiness * 0.6
-                        + highlightTint * highlight * strength * norm;
-                }
-                else
-                {
-                    rgb *= lightSum;
-                }
-            }
-
-            float visibility = 1.0;
-            if (fogParams.x > 2.5)
-            {
-                float d = fogParams.w * fragDistance;
-                visibility = exp(-d * d);
-            }
-            else if (fogParams.x > 1.5)
-            {
-                visibility = exp(-fogParams.w * fragDistance);
-            }
-            else if (fogParams.x > 0.5)
-            {
-                visibility = clamp((fogParams.z - fragDistance) / max(fogParams.z - fogParams.y, 0.0001), 0.0, 1.0);
-            }
-
-            visibility = mix(1.0, visibility, fogAmount);
-            finalColor = vec4(mix(fogColor, rgb, visibility), albedo.a);
+            float up = clamp(y, -1.0, 1.0);
+            return up >= 0.0 ? mix(ambientEquator, ambientSky, up) : mix(ambientEquator, ambientGround, -up);
         }
+
+        vec3 lightSum(vec3 n)
+        {
+            float diffuse = max(dot(n, sunDirection), 0.0) * (1.0 - shadeAmount);
+            float rim = max(dot(n, rimDirection), 0.0);
+            return ambientAlong(n.y) + sunColor * diffuse + rimColor * rim;
+        }
+
         """;
+
+    /// <summary>The vertex and fragment sources of one surface program: the version line, its defines, the light where the case lights.</summary>
+    public static (string Vertex, string Fragment) Surface(int lighting, int fogMode, bool textured)
+    {
+        string defines = "#version 330\n"
+            + (lighting == 1 ? "#define LIT_VERTEX\n" : lighting == 2 ? "#define LIT_FRAGMENT\n" : "")
+            + "#define FOG_MODE " + (char)('0' + fogMode) + "\n"
+            + (textured ? "#define TEXTURED\n" : "");
+        return (defines + (lighting == 1 ? SurfaceLight : "") + SurfaceVertex, defines + (lighting == 2 ? SurfaceLight : "") + SurfaceFragment);
+    }
 
     public const string BlurVertex = """
         #version 330

@@ -65,9 +65,9 @@ public static unsafe partial class RaylibRenderer
         int h = Math.Max(1, sourceHeight >> downsample);
         EnsureTarget(ref workA, w, h);
         EnsureTarget(ref workB, w, h);
-        Raylib.BeginTextureMode(workA);
+        BeginTarget(workA);
         DrawTextureUpright(source, sourceWidth, sourceHeight, w, h);
-        Raylib.EndTextureMode();
+        EndTarget();
         for (int i = 0; i < iterations; i++)
         {
             BlurPass(workA, workB, new Vector2(radius / w, 0f), w, h);
@@ -76,32 +76,71 @@ public static unsafe partial class RaylibRenderer
 
         if (destination is { } target)
         {
-            Raylib.BeginTextureMode(target);
+            BeginTarget(target);
             DrawTextureUpright(workA.Texture, w, h, destinationWidth, destinationHeight);
-            Raylib.EndTextureMode();
+            EndTarget();
         }
         else
         {
             DrawTextureUpright(workA.Texture, w, h, destinationWidth, destinationHeight);
-            Rlgl.DrawRenderBatchActive();
+            Flush();
         }
     }
 
     private static void BlurPass(RenderTexture2D from, RenderTexture2D to, Vector2 step, int w, int h)
     {
-        Raylib.BeginTextureMode(to);
-        Raylib.BeginShaderMode(s_blur);
-        Raylib.SetShaderValue(s_blur, s_locBlurStep, step, ShaderUniformDataType.Vec2);
+        BeginTarget(to);
+        BeginShader(s_blur);
+        SetVec2(s_blur, s_locBlurStep, step);
         DrawTextureUpright(from.Texture, w, h, w, h);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        EndShader();
+        EndTarget();
     }
 
     /// <summary>Render textures are stored bottom row first; drawing with a negative source height shows them upright.</summary>
     private static void DrawTextureUpright(Raylib_cs.Texture2D texture, int sourceWidth, int sourceHeight, int width, int height)
     {
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, sourceWidth, -sourceHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        var source = new Rectangle(0, 0, sourceWidth, -sourceHeight);
+        var destination = new Rectangle(0, 0, width, height);
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        RaylibFrameCapture.Blit(texture, source, destination);
         s_drawCalls++;
+    }
+
+    private static void BeginTarget(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        RaylibFrameCapture.BeginTexture(target);
+    }
+
+    private static void EndTarget()
+    {
+        Raylib.EndTextureMode();
+        RaylibFrameCapture.EndTexture();
+    }
+
+    private static void BeginShader(Raylib_cs.Shader shader)
+    {
+        Raylib.BeginShaderMode(shader);
+        RaylibFrameCapture.BeginShader(shader);
+    }
+
+    private static void EndShader()
+    {
+        Raylib.EndShaderMode();
+        RaylibFrameCapture.EndShader();
+    }
+
+    private static void SetTexture(Raylib_cs.Shader shader, int location, Raylib_cs.Texture2D texture)
+    {
+        Raylib.SetShaderValueTexture(shader, location, texture);
+        RaylibFrameCapture.UniformTexture(shader, location, texture);
+    }
+
+    private static void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RaylibFrameCapture.Flush();
     }
 
     private static void EnsureTarget(ref RenderTexture2D target, int width, int height)

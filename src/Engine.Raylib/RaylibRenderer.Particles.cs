@@ -21,15 +21,21 @@ public static unsafe partial class RaylibRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.SetShaderValueMatrix(s_surface, s_locModel, Matrix4x4.Identity);
-        Raylib.SetShaderValueMatrix(s_surface, s_locView, Matrix4x4.Transpose(view));
-        Raylib.SetShaderValueMatrix(s_surface, s_locProjection, Matrix4x4.Transpose(projection));
-        Raylib.SetShaderValueMatrix(s_surface, s_locNormal, Matrix4x4.Identity);
-        SetVec4(s_locMatColor, Vector4.One);
-        SetFloat(s_locUnlit, 1f);
-        SetFloat(s_locShade, 0f);
+
+        // Unlit and white; the fog and bend stay as the last mesh drawn left them.
+        SurfaceProgram program = ProgramFor(LightingUnlit, s_values.FogOn ? s_frameValues.FogMode : 0, false);
+        UseProgram(program);
+        Raylib_cs.Shader shader = program.Shader;
+        SetMatrix(shader, program.Model, Matrix4x4.Identity);
+        SetMatrix(shader, program.View, Matrix4x4.Transpose(view));
+        SetMatrix(shader, program.Projection, Matrix4x4.Transpose(projection));
+        SetMatrix(shader, program.Normal, Matrix4x4.Identity);
+        SetVec4(shader, program.MatColor, Vector4.One);
+        SetFloat(shader, program.BendAmount, s_values.BendAmount);
         s_lastMaterial = null;
-        Rlgl.SetShader(s_surface.Id, s_surface.Locs);
+        s_program = null;
+        Rlgl.SetShader(shader.Id, shader.Locs);
+        RaylibFrameCapture.Immediate(RaylibFrameCapture.ImmediateStart.Particles, shader, s_white.Id);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(s_white.Id);
@@ -47,6 +53,7 @@ public static unsafe partial class RaylibRenderer
             {
                 system.GetDrawState(live[i], out Vector3 p, out Color color, out float size);
                 Rlgl.Color4ub(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
+                RaylibFrameCapture.Color(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
                 float h = size * 0.5f;
                 if (cubes)
                 {
@@ -61,6 +68,7 @@ public static unsafe partial class RaylibRenderer
         }
 
         Rlgl.End();
+        RaylibFrameCapture.EndImmediate();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
@@ -69,6 +77,15 @@ public static unsafe partial class RaylibRenderer
         s_particles = total;
         s_drawCalls += 1 + total / 2048;
         s_triangles += total * 2;
+    }
+
+    private static void SetMatrix(Raylib_cs.Shader shader, int location, Matrix4x4 value)
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValueMatrix(shader, location, value);
+            RaylibFrameCapture.UniformMatrix(shader, location, value);
+        }
     }
 
     private static void Square(Vector3 p, Vector3 right, Vector3 up)
@@ -94,5 +111,6 @@ public static unsafe partial class RaylibRenderer
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        RaylibFrameCapture.Vertex(p, u, v);
     }
 }

@@ -71,8 +71,12 @@ public static unsafe partial class RaylibRenderer
         s_historyValid = false;
     }
 
-    /// <summary>Runs the frame's passes on the drawn scene; returns the target holding the result (the last frame's for motion blur next time).</summary>
-    private static RenderTexture2D RunPost(Raylib_cs.Texture2D scene, int width, int height, in PostProcessFrame post)
+    /// <summary>
+    /// Runs the frame's passes on the drawn scene; returns the target holding the result (the last
+    /// frame's for motion blur next time), or, <paramref name="toWindow"/>, composites straight into
+    /// the window and returns no target.
+    /// </summary>
+    private static RenderTexture2D RunPost(Raylib_cs.Texture2D scene, int width, int height, in PostProcessFrame post, bool toWindow)
     {
         PostProcessProfile p = post.Profile!;
         if (post.Bloom)
@@ -80,36 +84,50 @@ public static unsafe partial class RaylibRenderer
             RunBloom(scene, width, height, p.bloom);
         }
 
-        bool sizeChanged = s_postA.Id == 0 || s_postA.Texture.Width != width || s_postA.Texture.Height != height;
-        EnsureTarget(ref s_postA, width, height);
-        EnsureTarget(ref s_postB, width, height);
-        if (sizeChanged || !post.MotionBlur)
+        RenderTexture2D output = default;
+        RenderTexture2D history = default;
+        if (toWindow)
         {
             s_historyValid = false;
         }
+        else
+        {
+            bool sizeChanged = s_postA.Id == 0 || s_postA.Texture.Width != width || s_postA.Texture.Height != height;
+            EnsureTarget(ref s_postA, width, height);
+            EnsureTarget(ref s_postB, width, height);
+            if (sizeChanged || !post.MotionBlur)
+            {
+                s_historyValid = false;
+            }
 
-        s_postOnA = !s_postOnA;
-        RenderTexture2D output = s_postOnA ? s_postA : s_postB;
-        RenderTexture2D history = s_postOnA ? s_postB : s_postA;
+            s_postOnA = !s_postOnA;
+            output = s_postOnA ? s_postA : s_postB;
+            history = s_postOnA ? s_postB : s_postA;
+            BeginTarget(output);
+        }
+
         float motion = post.MotionBlur && s_historyValid ? Math.Clamp(p.motionBlur.shutterAngle / 360f, 0f, 1f) * 0.6f : 0f;
 
-        Raylib.BeginTextureMode(output);
-        Raylib.BeginShaderMode(s_composite);
+        BeginShader(s_composite);
         ColorGrading g = p.colorGrading;
         Vignette v = p.vignette;
-        Raylib.SetShaderValue(s_composite, s_locPasses, new Vector4(post.ColorGrading ? 1f : 0f, post.Vignette ? 1f : 0f, post.ChromaticAberration ? 1f : 0f, motion), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s_composite, s_locGrade, new Vector4(g.postExposure, g.contrast, g.saturation, g.temperature), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s_composite, s_locColorFilter, new Vector3(g.colorFilter.r, g.colorFilter.g, g.colorFilter.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s_composite, s_locVignette, new Vector4(Math.Clamp(v.intensity, 0f, 1f), Math.Clamp(v.smoothness, 0.01f, 1f), width / (float)height, 0f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(s_composite, s_locVignetteColor, new Vector3(v.color.r, v.color.g, v.color.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s_composite, s_locBloomParams, new Vector2(p.bloom.intensity, post.Bloom ? 1f : 0f), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s_composite, s_locChroma, Math.Clamp(p.chromaticAberration.intensity, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(s_composite, s_locBloomTex, post.Bloom ? s_bloomA.Texture : s_white);
-        Raylib.SetShaderValueTexture(s_composite, s_locHistoryTex, motion > 0f ? history.Texture : s_white);
+        SetVec4(s_composite, s_locPasses, new Vector4(post.ColorGrading ? 1f : 0f, post.Vignette ? 1f : 0f, post.ChromaticAberration ? 1f : 0f, motion));
+        SetVec4(s_composite, s_locGrade, new Vector4(g.postExposure, g.contrast, g.saturation, g.temperature));
+        SetVec3(s_composite, s_locColorFilter, new Vector3(g.colorFilter.r, g.colorFilter.g, g.colorFilter.b));
+        SetVec4(s_composite, s_locVignette, new Vector4(Math.Clamp(v.intensity, 0f, 1f), Math.Clamp(v.smoothness, 0.01f, 1f), width / (float)height, 0f));
+        SetVec3(s_composite, s_locVignetteColor, new Vector3(v.color.r, v.color.g, v.color.b));
+        SetVec2(s_composite, s_locBloomParams, new Vector2(p.bloom.intensity, post.Bloom ? 1f : 0f));
+        SetFloat(s_composite, s_locChroma, Math.Clamp(p.chromaticAberration.intensity, 0f, 1f));
+        SetTexture(s_composite, s_locBloomTex, post.Bloom ? s_bloomA.Texture : s_white);
+        SetTexture(s_composite, s_locHistoryTex, motion > 0f ? history.Texture : s_white);
         DrawTextureUpright(scene, width, height, width, height);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        s_historyValid = post.MotionBlur;
+        EndShader();
+        if (!toWindow)
+        {
+            EndTarget();
+        }
+
+        s_historyValid = post.MotionBlur && !toWindow;
         return output;
     }
 
@@ -119,12 +137,12 @@ public static unsafe partial class RaylibRenderer
         int h = Math.Max(1, height >> 2);
         EnsureTarget(ref s_bloomA, w, h);
         EnsureTarget(ref s_bloomB, w, h);
-        Raylib.BeginTextureMode(s_bloomA);
-        Raylib.BeginShaderMode(s_bright);
-        Raylib.SetShaderValue(s_bright, s_locBright, new Vector4(Math.Clamp(bloom.threshold, 0f, 4f), bloom.color.r, bloom.color.g, bloom.color.b), ShaderUniformDataType.Vec4);
+        BeginTarget(s_bloomA);
+        BeginShader(s_bright);
+        SetVec4(s_bright, s_locBright, new Vector4(Math.Clamp(bloom.threshold, 0f, 4f), bloom.color.r, bloom.color.g, bloom.color.b));
         DrawTextureUpright(scene, width, height, w, h);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        EndShader();
+        EndTarget();
         float spread = Math.Clamp(bloom.diffusion, 1f, 10f);
         int iterations = 1 + (int)(spread / 4f);
         for (int i = 0; i < iterations; i++)

@@ -35,8 +35,6 @@ public static unsafe partial class RaylibRenderer
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static bool s_ready;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static Raylib_cs.Shader s_surface;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static Raylib_cs.Material s_surfaceMaterial;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static Raylib_cs.Shader s_blur;
@@ -54,53 +52,11 @@ public static unsafe partial class RaylibRenderer
     private static RenderTexture2D s_requestB;
 
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locMatColor;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locRimDirection;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locRimColor;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locEye;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locMetallic;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locGlossiness;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locUnlit;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locShade;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locSunDirection;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locSunColor;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locAmbientSky;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locAmbientEquator;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locAmbientGround;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locFogParams;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locFogColor;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locBend;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locModel;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locView;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locProjection;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locNormal;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_locBlurStep;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locFogAmount;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
-    private static int s_locBendAmount;
-    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static bool s_lastHadOwnValues;
+    [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
+    private static SurfaceValues s_values;
 
     private const string ShadowIntensityProperty = Material.ShadowIntensityProperty;
     private const string IgnoreFogProperty = Material.IgnoreFogProperty;
@@ -114,6 +70,14 @@ public static unsafe partial class RaylibRenderer
     private static int s_triangles;
     [ProcessWide("native resources and draw scratch of the one window, which lives as long as the process")]
     private static int s_particles;
+
+    /// <summary>
+    /// True (the default): when no pass needs the composited frame later (no motion blur, no frame
+    /// blur), the composite goes straight into the window instead of through a texture and a blit.
+    /// Benchmarks switch it off to measure what that saves.
+    /// </summary>
+    [ProcessWide("a switch of the one window's drawing, set by benchmarks")]
+    public static bool compositeStraightToWindow = true;
 
     /// <summary>Draw calls of the last frame.</summary>
     public static int LastDrawCalls => RenderStats.drawCalls;
@@ -129,52 +93,24 @@ public static unsafe partial class RaylibRenderer
             return;
         }
 
-        s_surface = Raylib.LoadShaderFromMemory(RaylibRenderShaders.SurfaceVertex, RaylibRenderShaders.SurfaceFragment);
         s_blur = Raylib.LoadShaderFromMemory(RaylibRenderShaders.BlurVertex, RaylibRenderShaders.BlurFragment);
-        if (s_surface.Id == 0 || s_surface.Id == Rlgl.GetShaderIdDefault())
-        {
-            Log.Error("Render", "The surface shader did not compile; meshes are drawn with the library's default shader");
-        }
-
-        s_locMatColor = Raylib.GetShaderLocation(s_surface, "matColor");
-        s_locUnlit = Raylib.GetShaderLocation(s_surface, "unlit");
-        s_locRimDirection = Raylib.GetShaderLocation(s_surface, "rimDirection");
-        s_locRimColor = Raylib.GetShaderLocation(s_surface, "rimColor");
-        s_locEye = Raylib.GetShaderLocation(s_surface, "eyePosition");
-        s_locMetallic = Raylib.GetShaderLocation(s_surface, "metallic");
-        s_locGlossiness = Raylib.GetShaderLocation(s_surface, "glossiness");
-        s_locShade = Raylib.GetShaderLocation(s_surface, "shadeAmount");
-        s_locSunDirection = Raylib.GetShaderLocation(s_surface, "sunDirection");
-        s_locSunColor = Raylib.GetShaderLocation(s_surface, "sunColor");
-        s_locAmbientSky = Raylib.GetShaderLocation(s_surface, "ambientSky");
-        s_locAmbientEquator = Raylib.GetShaderLocation(s_surface, "ambientEquator");
-        s_locAmbientGround = Raylib.GetShaderLocation(s_surface, "ambientGround");
-        s_locFogParams = Raylib.GetShaderLocation(s_surface, "fogParams");
-        s_locFogColor = Raylib.GetShaderLocation(s_surface, "fogColor");
-        s_locBend = Raylib.GetShaderLocation(s_surface, "bend");
-        s_locModel = Raylib.GetShaderLocation(s_surface, "matModel");
-        s_locView = Raylib.GetShaderLocation(s_surface, "matView");
-        s_locProjection = Raylib.GetShaderLocation(s_surface, "matProjection");
-        s_locNormal = Raylib.GetShaderLocation(s_surface, "matNormal");
         s_locBlurStep = Raylib.GetShaderLocation(s_blur, "blurStep");
-        s_locFogAmount = Raylib.GetShaderLocation(s_surface, "fogAmount");
-        s_locBendAmount = Raylib.GetShaderLocation(s_surface, "bendAmount");
         InitPost();
 
-        // The library fills in its standard matrix slots when drawing a mesh; make sure they point at ours.
-        s_surface.Locs[(int)ShaderLocationIndex.MatrixModel] = s_locModel;
-        s_surface.Locs[(int)ShaderLocationIndex.MatrixView] = s_locView;
-        s_surface.Locs[(int)ShaderLocationIndex.MatrixProjection] = s_locProjection;
-        s_surface.Locs[(int)ShaderLocationIndex.MatrixNormal] = s_locNormal;
-
         s_surfaceMaterial = Raylib.LoadMaterialDefault();
-        s_surfaceMaterial.Shader = s_surface;
         s_white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         s_ready = true;
     }
 
-    /// <summary>Draws the frame's 3D view (and render-texture cameras and blurs). Call between BeginDrawing and the overlay.</summary>
-    public static void DrawFrame()
+    /// <summary>Draws the frame's 3D view (and render-texture cameras and blurs). Call between BeginDrawing and the overlay, with the window cleared.</summary>
+    public static void DrawFrame() => DrawFrame(null);
+
+    /// <summary>
+    /// Draws the frame's 3D view (and render-texture cameras and blurs), clearing the window to
+    /// <paramref name="windowClear"/> first unless the frame covers all of it anyway (a sky or a
+    /// background colour drawn straight into it, or the composite), which spares a full clear.
+    /// </summary>
+    public static void DrawFrame(Raylib_cs.Color? windowClear)
     {
         Init();
         RaylibRenderGpu.BeginFrame();
@@ -197,9 +133,9 @@ public static unsafe partial class RaylibRenderer
             Camera c = TargetCameras[i];
             RenderTexture rt = c.targetTexture!;
             RaylibRenderGpu.GpuTarget target = RaylibRenderGpu.GetTarget(rt);
-            Raylib.BeginTextureMode(target.Target);
+            BeginTarget(target.Target);
             DrawCamera(c, rt.width, rt.height);
-            Raylib.EndTextureMode();
+            EndTarget();
             rt.isCreated = true;
         }
 
@@ -208,6 +144,16 @@ public static unsafe partial class RaylibRenderer
         int height = Math.Max(1, Raylib.GetScreenHeight());
         PostProcessFrame post = PostProcessing.Resolve(screen);
         bool needSceneCopy = PostEffects.frameBlurEnabled || NeedsSceneForRequests() || post.Any;
+        bool compositeToWindow = post.Any && !post.MotionBlur && !PostEffects.frameBlurEnabled && compositeStraightToWindow;
+
+        // A blit of the scene texture blends by its alpha (transparent draws leave it below 1), so the clear shows through it.
+        bool covered = screen is not null && (needSceneCopy ? compositeToWindow : screen.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor);
+        if (windowClear is { } clear && !covered)
+        {
+            Raylib.ClearBackground(clear);
+            RaylibFrameCapture.Clear(clear);
+        }
+
         if (screen is null)
         {
             // No camera: the backend's own clear colour stays, as on menus drawn only with the overlay.
@@ -215,22 +161,25 @@ public static unsafe partial class RaylibRenderer
         else if (needSceneCopy)
         {
             EnsureTarget(ref s_sceneTarget, width, height);
-            Raylib.BeginTextureMode(s_sceneTarget);
+            BeginTarget(s_sceneTarget);
             DrawCamera(screen, width, height);
-            Raylib.EndTextureMode();
-            Raylib_cs.Texture2D shown = s_sceneTarget.Texture;
-            if (post.Any)
+            EndTarget();
+            if (compositeToWindow)
             {
-                shown = RunPost(s_sceneTarget.Texture, width, height, post).Texture;
-            }
-
-            if (PostEffects.frameBlurEnabled)
-            {
-                BlurInto(shown, width, height, null, width, height, PostEffects.frameBlurRadius, PostEffects.frameBlurIterations, PostEffects.frameBlurDownsample);
+                // Nothing needs the composited frame later (no motion blur, no frame blur): it goes straight into the window.
+                RunPost(s_sceneTarget.Texture, width, height, post, toWindow: true);
             }
             else
             {
-                DrawTextureUpright(shown, width, height, width, height);
+                Raylib_cs.Texture2D shown = post.Any ? RunPost(s_sceneTarget.Texture, width, height, post, toWindow: false).Texture : s_sceneTarget.Texture;
+                if (PostEffects.frameBlurEnabled)
+                {
+                    BlurInto(shown, width, height, null, width, height, PostEffects.frameBlurRadius, PostEffects.frameBlurIterations, PostEffects.frameBlurDownsample);
+                }
+                else
+                {
+                    DrawTextureUpright(shown, width, height, width, height);
+                }
             }
         }
         else
@@ -263,7 +212,7 @@ public static unsafe partial class RaylibRenderer
         // The material's shader is ours: detach it so unloading the material leaves the default shader alone.
         s_surfaceMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(s_surfaceMaterial);
-        Raylib.UnloadShader(s_surface);
+        FreePrograms();
         Raylib.UnloadShader(s_blur);
         ShutdownPost();
         s_ready = false;
@@ -275,8 +224,7 @@ public static unsafe partial class RaylibRenderer
         Matrix4x4 view = camera.worldToCameraMatrix;
         Matrix4x4 projection = Camera.Perspective(camera.fieldOfView, width / (float)height, camera.nearClipPlane, camera.farClipPlane);
         RenderCulling.Collect(camera, Opaque, Transparent);
-        SetFrameUniforms();
-        SetVec3(s_locEye, camera.transform.position);
+        BeginSurfaceFrame(camera.transform.position);
         Begin3D(view, projection);
         s_lastMaterial = null;
         Opaque.Sort(OpaqueSort);
@@ -291,13 +239,15 @@ public static unsafe partial class RaylibRenderer
             TransparentSort.Eye = camera.transform.position;
             Transparent.Sort(TransparentSort);
             Rlgl.DisableDepthMask();
+            RaylibFrameCapture.DepthMask(false);
             for (int i = 0; i < Transparent.Count; i++)
             {
                 DrawRenderer(Transparent[i]);
             }
 
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.EnableDepthMask();
+            RaylibFrameCapture.DepthMask(true);
         }
 
         End3D();
@@ -309,6 +259,7 @@ public static unsafe partial class RaylibRenderer
         {
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(camera.backgroundColor));
+                RaylibFrameCapture.Clear(ToRl(camera.backgroundColor));
                 break;
             case CameraClearFlags.Skybox:
                 DrawSky(camera, width, height);
@@ -316,6 +267,7 @@ public static unsafe partial class RaylibRenderer
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.ClearScreenBuffers();
+                RaylibFrameCapture.ClearBuffers();
                 break;
         }
     }
@@ -328,6 +280,7 @@ public static unsafe partial class RaylibRenderer
     private static void DrawSky(Camera camera, int width, int height)
     {
         Raylib.ClearBackground(ToRl(RenderSettings.skyHorizonColor));
+        RaylibFrameCapture.Clear(ToRl(RenderSettings.skyHorizonColor));
         float tanHalf = MathF.Tan(camera.fieldOfView * (MathF.PI / 360f));
         Quaternion rotation = camera.transform.rotation;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -354,7 +307,10 @@ public static unsafe partial class RaylibRenderer
         }
 
         Color top = SkyColourAt(forward, up, tanHalf, topRow / height);
-        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(bottomRow), ToRl(top), ToRl(SkyColourAt(forward, up, tanHalf, bottomRow / height)));
+        Raylib_cs.Color bottom = ToRl(SkyColourAt(forward, up, tanHalf, bottomRow / height));
+        int rows = (int)MathF.Ceiling(bottomRow);
+        Raylib.DrawRectangleGradientV(0, 0, width, rows, ToRl(top), bottom);
+        RaylibFrameCapture.Gradient(new Rectangle(0, 0, width, rows), ToRl(top), bottom);
         s_drawCalls++;
     }
 
@@ -367,48 +323,8 @@ public static unsafe partial class RaylibRenderer
         return Color.Lerp(RenderSettings.skyHorizonColor, RenderSettings.skyTopColor, MathF.Sqrt(t));
     }
 
-    private static void SetFrameUniforms()
-    {
-        Light? sun = Light.activeSun;
-        Vector3 sunDirection = Vector3.UnitY;
-        Vector3 sunColour = Vector3.Zero;
-        if (sun is not null)
-        {
-            sunDirection = -sun.transform.forward;
-            sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-        }
-
-        SetVec3(s_locSunDirection, sunDirection);
-        SetVec3(s_locSunColor, sunColour);
-        Light? rim = Light.activeRim;
-        Vector3 rimDirection = Vector3.UnitY;
-        Vector3 rimColour = Vector3.Zero;
-        if (rim is not null)
-        {
-            rimDirection = -rim.transform.forward;
-            rimColour = new Vector3(rim.color.r, rim.color.g, rim.color.b) * rim.intensity;
-        }
-
-        SetVec3(s_locRimDirection, rimDirection);
-        SetVec3(s_locRimColor, rimColour);
-        float k = RenderSettings.ambientIntensity;
-        SetVec3(s_locAmbientSky, Rgb(RenderSettings.ambientSkyColor) * k);
-        SetVec3(s_locAmbientEquator, Rgb(RenderSettings.ambientEquatorColor) * k);
-        SetVec3(s_locAmbientGround, Rgb(RenderSettings.ambientGroundColor) * k);
-        float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        SetVec4(s_locFogParams, new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
-        SetVec3(s_locFogColor, Rgb(RenderSettings.fogColor));
-        float distance = Shader.GetGlobalFloat(Shader.BendDistanceGlobal);
-        Vector4 offset = Shader.GetGlobalVector(Shader.BendOffsetGlobal);
-        SetVec4(s_locBend, new Vector4(offset.X, offset.Y, distance > 0f ? 1f / distance : 0f, 0f));
-    }
-
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>Starts 3D drawing with our view and projection: depth test on, our back faces culled (see the class notes).</summary>
+    public static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -422,9 +338,11 @@ public static unsafe partial class RaylibRenderer
         Rlgl.MultMatrixf((float*)&v);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFaceFront);
+        RaylibFrameCapture.Begin3D(view, projection);
     }
 
-    private static void End3D()
+    /// <summary>Ends 3D drawing: the projection and model-view back as they were, depth test off, culling as for 2D.</summary>
+    public static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -433,6 +351,7 @@ public static unsafe partial class RaylibRenderer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullFaceBack);
+        RaylibFrameCapture.End3D();
     }
 
     private static void DrawRenderer(Renderer renderer)
@@ -449,22 +368,38 @@ public static unsafe partial class RaylibRenderer
         }
 
         Material material = renderer.DrawMaterial;
-        if (!ReferenceEquals(material, s_lastMaterial) || renderer.propertyBlock is not null || renderer.lightmapIndex >= 0 || s_lastHadOwnValues)
+        bool changed = !ReferenceEquals(material, s_lastMaterial) || renderer.propertyBlock is not null || renderer.lightmapIndex >= 0 || s_lastHadOwnValues;
+        if (changed)
         {
-            ApplyMaterial(material, renderer);
+            ResolveMaterial(material, renderer);
             s_lastMaterial = material;
         }
 
-        Raylib.DrawMesh(gpu.Mesh, s_surfaceMaterial, Matrix4x4.Transpose(renderer.localToWorldMatrix));
+        ref readonly SurfaceValues v = ref s_values;
+        SurfaceProgram program = ProgramFor(v.Lighting, v.FogOn ? s_frameValues.FogMode : 0, v.Texture.Id != s_white.Id);
+        if (UseProgram(program) || changed)
+        {
+            Raylib_cs.Shader shader = program.Shader;
+            SetVec4(shader, program.MatColor, v.Color);
+            SetFloat(shader, program.Shade, v.Shade);
+            SetFloat(shader, program.BendAmount, v.BendAmount);
+            SetFloat(shader, program.Metallic, v.Metallic);
+            SetFloat(shader, program.Glossiness, v.Glossiness);
+        }
+
+        s_surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = v.Texture;
+        Matrix4x4 model = Matrix4x4.Transpose(renderer.localToWorldMatrix);
+        Raylib.DrawMesh(gpu.Mesh, s_surfaceMaterial, model);
+        RaylibFrameCapture.Mesh(gpu.Mesh, program.Shader, v.Texture, model);
         s_drawCalls++;
         s_triangles += mesh.triangleCount;
     }
 
     /// <summary>
-    /// Sets the surface values of a draw: the material's, then the renderer's own values over
-    /// them (colour, texture, shade), times the colour of its light-map slot.
+    /// Works out the surface values of a draw: the material's, then the renderer's own values over
+    /// them (colour, texture, shade), times the colour of its light-map slot; and the program's case.
     /// </summary>
-    private static void ApplyMaterial(Material material, Renderer renderer)
+    private static void ResolveMaterial(Material material, Renderer renderer)
     {
         Color c = material.color;
         float shade = material.GetFloat(ShadowIntensityProperty);
@@ -498,31 +433,39 @@ public static unsafe partial class RaylibRenderer
         }
 
         s_lastHadOwnValues = own;
-        SetVec4(s_locMatColor, new Vector4(c.r, c.g, c.b, c.a));
-        SetFloat(s_locUnlit, material.shader.isUnlit ? 1f : 0f);
-        SetFloat(s_locShade, Math.Clamp(shade, 0f, 1f));
-        SetFloat(s_locFogAmount, material.GetFloat(IgnoreFogProperty) > 0.5f ? 0f : 1f);
-        SetFloat(s_locBendAmount, material.GetFloat(IgnoreBendProperty) > 0.5f ? 0f : 1f);
-        SetFloat(s_locMetallic, Math.Clamp(material.GetFloat(Material.MetallicProperty), 0f, 1f));
-        SetFloat(s_locGlossiness, Math.Clamp(material.GetFloat(Material.GlossinessProperty), 0f, 1f));
-        Raylib_cs.Texture2D texture = RaylibRenderGpu.GetTexture(main) ?? s_white;
-        s_surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        float metallic = Math.Clamp(material.GetFloat(Material.MetallicProperty), 0f, 1f);
+        float glossiness = Math.Clamp(material.GetFloat(Material.GlossinessProperty), 0f, 1f);
+        s_values = new SurfaceValues
+        {
+            Color = new Vector4(c.r, c.g, c.b, c.a),
+            Shade = Math.Clamp(shade, 0f, 1f),
+            FogOn = material.GetFloat(IgnoreFogProperty) <= 0.5f,
+            BendAmount = material.GetFloat(IgnoreBendProperty) > 0.5f ? 0f : 1f,
+            Metallic = metallic,
+            Glossiness = glossiness,
+            Lighting = material.shader.isUnlit ? LightingUnlit : glossiness > 0f || metallic > 0f ? LightingFragment : LightingVertex,
+            Texture = RaylibRenderGpu.GetTexture(main) ?? s_white,
+        };
     }
-
-    private static void SetFloat(int location, float value) =>
-        Raylib.SetShaderValue(s_surface, location, value, ShaderUniformDataType.Float);
-
-    private static void SetVec3(int location, Vector3 value) =>
-        Raylib.SetShaderValue(s_surface, location, value, ShaderUniformDataType.Vec3);
-
-    private static void SetVec4(int location, Vector4 value) =>
-        Raylib.SetShaderValue(s_surface, location, value, ShaderUniformDataType.Vec4);
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
     private static byte ToByte(float value) => value <= 0f ? (byte)0 : value >= 1f ? (byte)255 : (byte)(value * 255f + 0.5f);
 
     private static Raylib_cs.Color ToRl(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    /// <summary>A draw's surface values and the case of its program.</summary>
+    private struct SurfaceValues
+    {
+        public Vector4 Color;
+        public float Shade;
+        public bool FogOn;
+        public float BendAmount;
+        public float Metallic;
+        public float Glossiness;
+        public int Lighting;
+        public Raylib_cs.Texture2D Texture;
+    }
 
     /// <summary>Opaque draws by queue, then material (fewer state changes), then mesh.</summary>
     private sealed class OpaqueOrder : IComparer<Renderer>

@@ -88,6 +88,8 @@ public static unsafe class RaylibUiRenderer
         EnsureSprites();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        RaylibFrameCapture.Flush();
+        RaylibFrameCapture.Cull(false);
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
@@ -99,6 +101,8 @@ public static unsafe class RaylibUiRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        RaylibFrameCapture.Flush();
+        RaylibFrameCapture.Cull(true);
     }
 
     /// <summary>Frees the textures and fonts.</summary>
@@ -129,15 +133,22 @@ public static unsafe class RaylibUiRenderer
             if (cmd.clipped != scissor || (cmd.clipped && cmd.clip != current))
             {
                 Rlgl.DrawRenderBatchActive();
+                RaylibFrameCapture.Flush();
                 if (scissor)
                 {
                     Raylib.EndScissorMode();
+                    RaylibFrameCapture.EndScissor();
                 }
 
                 if (cmd.clipped)
                 {
                     Rect r = cmd.clip;
-                    Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+                    int x = (int)MathF.Floor(r.x);
+                    int y = (int)MathF.Floor(r.y);
+                    int w = (int)MathF.Ceiling(r.width);
+                    int h = (int)MathF.Ceiling(r.height);
+                    Raylib.BeginScissorMode(x, y, w, h);
+                    RaylibFrameCapture.BeginScissor(x, y, w, h);
                 }
 
                 scissor = cmd.clipped;
@@ -163,6 +174,8 @@ public static unsafe class RaylibUiRenderer
         {
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
+            RaylibFrameCapture.Flush();
+            RaylibFrameCapture.EndScissor();
         }
     }
 
@@ -170,12 +183,14 @@ public static unsafe class RaylibUiRenderer
     {
         Rlgl.SetTexture(s_atlasTexture.Id);
         Rlgl.Begin(QuadMode);
+        RaylibFrameCapture.Immediate(RaylibFrameCapture.ImmediateStart.Interface, default, s_atlasTexture.Id);
         for (int i = 0; i < quads.Length; i++)
         {
             ref readonly UiQuad q = ref quads[i];
             Vector4 uv = (uint)q.sprite < (uint)SpriteUv.Count ? SpriteUv[q.sprite] : SpriteUv[0];
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(q.color.r, q.color.g, q.color.b, q.color.a);
+            RaylibFrameCapture.Color(q.color.r, q.color.g, q.color.b, q.color.a);
             Vertex(q.p0, q.uv0, uv);
             Vertex(q.p3, q.uv3, uv);
             Vertex(q.p2, q.uv2, uv);
@@ -184,12 +199,16 @@ public static unsafe class RaylibUiRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        RaylibFrameCapture.EndImmediate();
     }
 
     private static void Vertex(Vector2 p, Vector2 spriteUv, Vector4 rect)
     {
-        Rlgl.TexCoord2f(rect.X + (rect.Z - rect.X) * spriteUv.X, rect.Y + (rect.W - rect.Y) * spriteUv.Y);
+        float u = rect.X + (rect.Z - rect.X) * spriteUv.X;
+        float v = rect.Y + (rect.W - rect.Y) * spriteUv.Y;
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
+        RaylibFrameCapture.Vertex(new Vector3(p, 0f), u, v);
     }
 
     private static void DrawGlyphs(ReadOnlySpan<UiGlyph> glyphs)
@@ -211,10 +230,12 @@ public static unsafe class RaylibUiRenderer
                 if (lastFont >= 0)
                 {
                     Rlgl.End();
+                    RaylibFrameCapture.EndImmediate();
                 }
 
                 Rlgl.SetTexture(font.Texture.Id);
                 Rlgl.Begin(QuadMode);
+                RaylibFrameCapture.Immediate(RaylibFrameCapture.ImmediateStart.Interface, default, font.Texture.Id);
                 lastFont = fi;
             }
 
@@ -235,6 +256,7 @@ public static unsafe class RaylibUiRenderer
 
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(g.color.r, g.color.g, g.color.b, g.color.a);
+            RaylibFrameCapture.Color(g.color.r, g.color.g, g.color.b, g.color.a);
             GlyphVertex(g, x0, y0, u0, v0);
             GlyphVertex(g, x0, y1, u0, v1);
             GlyphVertex(g, x1, y1, u1, v1);
@@ -245,6 +267,7 @@ public static unsafe class RaylibUiRenderer
         {
             Rlgl.End();
             Rlgl.SetTexture(0);
+            RaylibFrameCapture.EndImmediate();
         }
     }
 
@@ -253,6 +276,7 @@ public static unsafe class RaylibUiRenderer
         Vector2 p = g.origin + g.axisX * x + g.axisY * y;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
+        RaylibFrameCapture.Vertex(new Vector3(p, 0f), u, v);
     }
 
     // The smallest base size at least as large as the glyph on screen keeps text sharp; larger text uses the biggest.

@@ -265,7 +265,7 @@ public static class Program
     {
         IBackend backend = options.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(options.Width, options.Height, options.Fullscreen);
+            : new RaylibBackend(options.Width, options.Height, options.Fullscreen, WindowMultisample(options));
 
         // Said once the window is up, so a start that cannot open one prints only why.
         int seed = options.Seed ?? 0;
@@ -276,6 +276,14 @@ public static class Program
         host.Run(options.Frames);
         Log.Info("start", $"stopped after {host.FramesRun.ToString(CultureInfo.InvariantCulture)} frames");
     }
+
+    /// <summary>
+    /// The window smooths edges only where the 3D is drawn straight into it: a tier asked for
+    /// from medium up draws it through the screen passes' texture first, where the window's
+    /// multisampling would smooth nothing and only cost its resolve at every swap.
+    /// </summary>
+    internal static bool WindowMultisample(GameOptions options) =>
+        GraphicQualitySetting.ParseTier(options.Quality) is not { } tier || tier < GraphicQualitySetting.GraphicsQuality.medium;
 
     private static void LogToFileOnly(LogLevel level, string message)
     {

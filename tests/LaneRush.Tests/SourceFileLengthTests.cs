@@ -13,17 +13,6 @@ public sealed partial class SourceFileLengthTests
 {
     public const int Limit = 600;
 
-    /// <summary>
-    /// Files over the limit that do not state their reason yet; each is being changed on another
-    /// branch, which either shortens it or gives it its reason. An entry that is no longer over
-    /// the limit, or that states its reason, fails the test below, so the list only shrinks.
-    /// </summary>
-    private static readonly string[] AwaitingReason =
-    [
-        "src/Engine.Raylib/RaylibBackend.cs",
-        "src/LaneRush/driving/traffic/TrafficCarController.cs",
-    ];
-
     [Fact]
     public void Every_source_file_is_at_most_the_limit_or_its_opening_comment_says_why()
     {
@@ -31,7 +20,7 @@ public sealed partial class SourceFileLengthTests
         foreach (string path in SourceTree.CsFiles("src"))
         {
             string text = SourceTree.Read(path);
-            if (!Fits(text) && !AwaitingReason.Contains(path))
+            if (!Fits(text))
             {
                 offenders.Add($"{path}: {LineCount(text)} lines");
             }
@@ -39,26 +28,6 @@ public sealed partial class SourceFileLengthTests
 
         Assert.True(offenders.Count == 0,
             $"Source files over {Limit} lines without \"// Longer than {Limit} lines: why\" in their opening comment:\n" + string.Join("\n", offenders));
-    }
-
-    [Fact]
-    public void Every_file_awaiting_its_reason_is_still_over_the_limit_without_one()
-    {
-        List<string> sources = SourceTree.CsFiles("src");
-        var stale = new List<string>();
-        foreach (string path in AwaitingReason)
-        {
-            if (!sources.Contains(path))
-            {
-                stale.Add($"{path}: no such file");
-            }
-            else if (SourceTree.Read(path) is var text && Fits(text))
-            {
-                stale.Add($"{path}: {LineCount(text)} lines, {(LineCount(text) <= Limit ? "within the limit" : "states its reason")}");
-            }
-        }
-
-        Assert.True(stale.Count == 0, "Remove from the files awaiting a reason:\n" + string.Join("\n", stale));
     }
 
     public static TheoryData<int, string, bool> Cases => new()

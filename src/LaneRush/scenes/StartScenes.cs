@@ -9,7 +9,6 @@ namespace LaneRush;
 public static class StartScenes
 {
     public const string NoticeText = "Drive safely: take a break after a long session.";
-    public const string LoadingText = "Loading...";
 
     /// <summary>The name of the persistent object that carries the managers.</summary>
     public const string ManagersObject = "Managers";
@@ -88,8 +87,9 @@ public static class StartScenes
 
     private static void BuildLoading(Scene scene)
     {
-        var screen = new GameObject("LoadingScreen");
-        screen.AddComponent<SceneNotice>().text = LoadingText;
+        // Over a scene that is up already only the corner shows; between scenes it covers all.
+        bool over = SceneManager.IsLoaded(ManagerScene.SCENE_1MAIN_MENU) || SceneManager.IsLoaded(ManagerScene.SCENE_2GAME);
+        LoadingScreenBuilder.Build(covering: !over);
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
     }
 

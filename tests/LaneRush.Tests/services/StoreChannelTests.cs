@@ -236,6 +236,8 @@ public sealed class StoreChannelTests : IDisposable
     {
         StoreHostSettings.RewardPanels = true;
         _frame.StartToMenu();
+        // The loading corner's going reports the home screen again, which puts its own panel up.
+        Assert.True(_frame.Host.StepUntil(() => !SceneManager.IsLoaded(ManagerScene.SCENE_LOADING), 600));
         List<Vehicle> cars = Vehicles.instance!.vehicles;
         RewardController rewards = RewardController.instance!;
         rewards.ChangeThePanelState(3, RewardGrants.UnlockVehicleReward, null);

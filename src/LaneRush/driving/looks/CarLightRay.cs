@@ -1,10 +1,12 @@
 namespace LaneRush;
 
 /// <summary>
-/// A traffic car part's shade sweep: each physics step a ray toward the sun on the shade layers
-/// tells whether the part is shaded, and on a change its renderers fade into or out of the shade
-/// over the distance <see cref="CarSize"/> at the car's pace. Values go on the part's own
-/// renderers, so one car's shade never darkens another. Runs on medium tiers and up.
+/// A traffic car part's shade sweep: every <see cref="ShadeRayEvery"/>th physics step a ray toward
+/// the sun on the shade layers tells whether the part is shaded (ten times a second; each part on
+/// its own step, so the long rays of the traffic spread over the steps), and on a change its
+/// renderers fade into or out of the shade over the distance <see cref="CarSize"/> at the car's
+/// pace. Values go on the part's own renderers, so one car's shade never darkens another. Runs on
+/// medium tiers and up.
 /// </summary>
 public sealed class CarLightRay : Component
 {
@@ -12,7 +14,11 @@ public sealed class CarLightRay : Component
     public const string LightOnParam = "_LightOn";
     public const float SunRayLength = 200f;
 
+    /// <summary>Physics steps from one shade ray of a part to its next.</summary>
+    public const int ShadeRayEvery = 5;
+
     private static readonly RunStatic<Transform?> SceneLightState = new();
+    private static readonly RunStatic<int> NextRayStep = new();
 
     public Material? AdditionalMaterial;
     public int ShadowLayer;
@@ -31,6 +37,7 @@ public sealed class CarLightRay : Component
     private bool _isChanging;
     private bool _isInShadows;
     private float _movementSpeed;
+    private int _stepsToRay;
 
     /// <summary>The sun for every sweep: looked up once, and again whenever the light it was is gone.</summary>
     public static Transform? _SceneLight
@@ -99,6 +106,7 @@ public sealed class CarLightRay : Component
         }
 
         _ = _SceneLight;
+        _stepsToRay = 1 + NextRayStep.Value++ % ShadeRayEvery;
         _isInShadows = ShadeTest();
         Write(_isInShadows ? 1f : 0f);
         _changeProgress = 1f;
@@ -109,11 +117,12 @@ public sealed class CarLightRay : Component
 
     protected override void FixedUpdate()
     {
-        if (!doShadow)
+        if (!doShadow || --_stepsToRay > 0)
         {
             return;
         }
 
+        _stepsToRay = ShadeRayEvery;
         if (ShadeTest() != _isInShadows)
         {
             _isInShadows = !_isInShadows;

@@ -31,6 +31,17 @@ public sealed class LookPartsTests : IDisposable
         Host.Step();
     }
 
+    /// <summary>A race controller with a sun 50 degrees up, the one the shade sweeps look for.</summary>
+    private static GameObject RaceSun()
+    {
+        GUI2GameController controller = new GameObject("Race Controller").AddComponent<GUI2GameController>();
+        var sunObject = new GameObject("Sun");
+        sunObject.transform.rotation = QuaternionMath.Euler(50f, 0f, 0f);
+        controller.sun = sunObject.AddComponent<Light>();
+        CarLightRay.ForgetSun();
+        return sunObject;
+    }
+
     [Theory]
     // km/h held for a whole minute of driving
     [InlineData(0f)]
@@ -82,6 +93,43 @@ public sealed class LookPartsTests : IDisposable
         return curve;
     }
 
+    [Fact]
+    public void The_traffic_s_shade_rays_come_every_few_steps_each_car_on_its_own_step()
+    {
+        Quality(Tier.medium);
+        GameObject sunObject = RaceSun();
+        var sweeps = new CarLightRay[CarLightRay.ShadeRayEvery];
+        for (int i = 0; i < sweeps.Length; i++)
+        {
+            GameObject car = Primitives.Create(PrimitiveType.Cube, "Car " + i, new Material(Shader.LitName));
+            car.transform.position = new Vector3(i * 3f, 0f, 0f);
+            sweeps[i] = car.AddComponent<CarLightRay>();
+            sweeps[i].ShadowLayer = 1 << DrivingLayers.Scenery;
+        }
+
+        Host.Step(20);
+        var wall = new GameObject("Wall") { layer = DrivingLayers.Scenery };
+        wall.transform.position = -sunObject.transform.forward * 20f;
+        wall.AddComponent<BoxCollider>().size = new Vector3(60f, 10f, 10f);
+
+        // Each car sees the wall on a step of its own, all within one round of rays.
+        var seenAt = new int[sweeps.Length];
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            Host.Step();
+            for (int i = 0; i < sweeps.Length; i++)
+            {
+                if (seenAt[i] == 0 && sweeps[i].isInShadows)
+                {
+                    seenAt[i] = frame;
+                }
+            }
+        }
+
+        Assert.All(seenAt, frame => Assert.InRange(frame, 1, 7));
+        Assert.Equal(sweeps.Length, seenAt.Distinct().Count());
+    }
+
     [Theory]
     // traffic car's forward speed (m/s, as the car writes it), seconds a fade into the shade takes
     [InlineData(20f, 0.45f)]
@@ -89,11 +137,7 @@ public sealed class LookPartsTests : IDisposable
     public void A_traffic_car_fades_into_the_shade_at_its_own_pace_and_holds_while_standing(float forward, float seconds)
     {
         Quality(Tier.medium);
-        GUI2GameController controller = new GameObject("Race Controller").AddComponent<GUI2GameController>();
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = QuaternionMath.Euler(50f, 0f, 0f);
-        controller.sun = sunObject.AddComponent<Light>();
-        CarLightRay.ForgetSun();
+        GameObject sunObject = RaceSun();
         GameObject car = Primitives.Create(PrimitiveType.Cube, "Car", new Material(Shader.LitName));
         CarLightRay sweep = car.AddComponent<CarLightRay>();
         sweep.ShadowLayer = 1 << DrivingLayers.Scenery;
@@ -104,13 +148,16 @@ public sealed class LookPartsTests : IDisposable
         wall.transform.position = -sunObject.transform.forward * 20f;
         wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 10f);
         sweep.MovementSpeedKmh = forward;
+
+        // The part's next shade ray sees the wall (rays come every few steps); the fade runs from then.
+        Assert.True(Host.StepUntil(() => sweep.isChanging, CarLightRay.ShadeRayEvery + 2));
         float start = Time.time;
-        Assert.True(Host.StepUntil(() => sweep.isChanging, 10));
         Assert.True(Host.StepUntil(() => sweep.shadowValue >= 0.75f, 600));
         Assert.InRange(Time.time - start, seconds - 0.05f, seconds + 0.06f);
 
         // Out of the shade, standing still: the sweep holds where it stands.
         wall.transform.position = new Vector3(0f, -300f, 0f);
+        Assert.True(Host.StepUntil(() => !sweep.isInShadows, CarLightRay.ShadeRayEvery + 2));
         Host.Step(6);
         sweep.MovementSpeedKmh = 0f;
         float held = sweep.shadowValue;
