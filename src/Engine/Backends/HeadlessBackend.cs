@@ -68,7 +68,30 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
-    public bool TakeScreenshot(string absolutePath) => false;
+    /// <summary>
+    /// Writes the frame's interface as text (<see cref="UiPictureText"/>) beside the asked
+    /// path, with ".txt" in place of its extension: a headless run has no pixels to keep.
+    /// </summary>
+    public bool TakeScreenshot(string absolutePath)
+    {
+        string path = Path.ChangeExtension(absolutePath, ".txt");
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllText(path, UiPictureText.Describe());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("engine", $"screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
 
     public void Dispose()
     {
