@@ -6,7 +6,7 @@ namespace LaneRush;
 /// optionally shrinking to fit) and the one canvas button with its press effect. Positions are
 /// pixels from the parent's top-left corner on the 1280×720 reference screen.
 /// </summary>
-public static class ScreenBuild
+public static partial class ScreenBuild
 {
     /// <summary>A screen canvas on a new child of the owner, drawn over lower sorting orders.</summary>
     public static Canvas NewCanvas(Transform owner, string name, int sortingOrder)
