@@ -54,9 +54,10 @@ public class MissionParent : Component, IOnLocalize
         RectTransform road = RectTransform.Of(parent.spMission.gameObject);
         road.pivot = new Vector2(0.5f, 0.5f);
         road.anchoredPosition = new Vector2(width * 0.5f, 10f + 59f);
-        parent.lbMissionIndex = UiBuild.Label(p, "Number", new Vector2(12f, 136f), new Vector2(width - 24f, 42f), "", 30, TextAnchor.MiddleLeft);
+        Transform lines = Column(p, "Lines", new Vector2(12f, 136f), new Vector2(width - 24f, 106f), 8f, TextAnchor.UpperLeft);
+        parent.lbMissionIndex = UiBuild.Label(lines, "Number", Vector2.Zero, new Vector2(width - 24f, 42f), "", 30, TextAnchor.MiddleLeft);
         ZoneScreens.Fit(parent.lbMissionIndex, 16);
-        Transform kind = Row(p, "Kind", new Vector2(12f, 186f), new Vector2(width - 24f, 56f), 6f);
+        Transform kind = Row(lines, "Kind", Vector2.Zero, new Vector2(width - 24f, 56f), 6f);
         parent.spMissionIcon = UiBuild.Box(kind, "Icon", Vector2.Zero, new Vector2(56f, 56f), "T_UI-MissionIcon_01_D", Color.white);
         parent.spMissionIcon.raycastTarget = false;
         parent.lbMissionType = UiBuild.Label(kind, "Type", Vector2.Zero, new Vector2(width - 86f, 56f), "", 22, TextAnchor.MiddleLeft);

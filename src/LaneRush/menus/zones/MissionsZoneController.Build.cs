@@ -20,10 +20,11 @@ public partial class MissionsZoneController
         list.listView.SetActive(false);
 
         // The zone's titles at the top left.
-        list.zoneInfoMove = ZoneScreens.SlideIn(view, "ZoneInfo", Vector2.Zero, new Vector2(28f, 18f), new Vector2(640f, 130f), -700f, out Transform info);
+        list.zoneInfoMove = ZoneScreens.SlideIn(view, "ZoneInfo", Vector2.Zero, new Vector2(28f, 18f), new Vector2(640f, 130f), -700f, out Transform area);
+        Transform info = Row(area, "Header", Vector2.Zero, new Vector2(640f, 130f), 18f, TextAnchor.UpperLeft);
         list.imageTitle = UiBuild.Box(info, "Picture", Vector2.Zero, new Vector2(210f, 118f), ZoneSprites.Card(1), Color.white);
         list.imageTitle.raycastTarget = false;
-        list.cityTitle = ZoneScreens.Titles(info, new Vector2(228f, 0f), 410f, HeaderTitles, out list.countryTitle, out list.missionProgress);
+        list.cityTitle = ZoneScreens.Titles(info, Vector2.Zero, 410f, HeaderTitles, out list.countryTitle, out list.missionProgress);
 
         // The zone's reward at the top right.
         Image rewardBox = Anchor(UiBuild.Placed<Image>(view, "Reward", Vector2.Zero, new Vector2(320f, 118f)), new Vector2(1f, 0f), new Vector2(-28f, 18f));
@@ -32,10 +33,11 @@ public partial class MissionsZoneController
         rewardBox.color = Theme.Card;
         rewardBox.raycastTarget = false;
         list.rewardReference = rewardBox.gameObject;
-        Text rewardTitle = Localized(rewardBox.transform, "Title", new Vector2(18f, 10f), new Vector2(284f, 32f), "str_zone_reward", 22, TextAnchor.MiddleLeft);
+        Transform lines = Column(rewardBox.transform, "Lines", new Vector2(18f, 10f), new Vector2(284f, 94f), 6f, TextAnchor.UpperLeft);
+        Text rewardTitle = Localized(lines, "Title", Vector2.Zero, new Vector2(284f, 32f), "str_zone_reward", 22, TextAnchor.MiddleLeft);
         rewardTitle.color = Theme.Soft;
         ZoneScreens.Fit(rewardTitle, 12);
-        list.lbRewardAmount = IconAmount(rewardBox.transform, new Vector2(18f, 48f), "Coin", "T_UI-Coin", 48f, new Vector2(180f, 56f), 10f, 38);
+        list.lbRewardAmount = IconAmount(lines, Vector2.Zero, "Coin", "T_UI-Coin", 48f, new Vector2(180f, 56f), 10f, 38);
         Image flag = UiBuild.Box(rewardBox.transform, "Finish", Vector2.Zero, new Vector2(50f, 50f), "T_UI-MissionIcon_03_D", Color.white);
         Anchor(flag, new Vector2(1f, 0f), new Vector2(-14f, 50f)).raycastTarget = false;
         list.emptyReference = flag.gameObject;

@@ -167,16 +167,17 @@ public class ZoneParent : Component, IOnLocalize
         zone.spZoneImage.raycastTarget = false;
         zone.cityName = ZoneScreens.Titles(p, new Vector2(14f, 174f), width - 28f, PanelTitles, out zone.countryName, out zone.missionsProgress);
 
-        // Under the titles, the reward still to earn or claim, or the completed mark.
+        // Under the titles, the reward still to earn or claim, or the completed mark. The
+        // reward's heading says which: "zone reward" or the claim's call, one shown at a time.
         zone.rewardElements = UiBuild.Placed<RectTransformMarker>(p, "Reward", new Vector2(0f, 292f), new Vector2(width, 80f)).gameObject;
-        Transform reward = zone.rewardElements.transform;
-        zone.title = Localized(reward, "Title", new Vector2(14f, 0f), new Vector2(width - 28f, 28f), "str_zone_reward", 20, TextAnchor.MiddleLeft);
+        Transform reward = Column(zone.rewardElements.transform, "Lines", new Vector2(14f, 0f), new Vector2(width - 28f, 72f), 2f, TextAnchor.UpperLeft);
+        zone.title = Localized(reward, "Title", Vector2.Zero, new Vector2(width - 28f, 28f), "str_zone_reward", 20, TextAnchor.MiddleLeft);
         zone.title.color = Theme.Soft;
         ZoneScreens.Fit(zone.title, 12);
-        zone.claimInfo = Localized(reward, "ClaimInfo", new Vector2(14f, 0f), new Vector2(width - 28f, 28f), "str_zone_claim_info", 22, TextAnchor.MiddleLeft);
+        zone.claimInfo = Localized(reward, "ClaimInfo", Vector2.Zero, new Vector2(width - 28f, 28f), "str_zone_claim_info", 22, TextAnchor.MiddleLeft);
         zone.claimInfo.color = Theme.Gold;
         ZoneScreens.Fit(zone.claimInfo, 12);
-        zone.rewardAmountText = IconAmount(reward, new Vector2(14f, 30f), "Coin", "T_UI-Coin", 38f, new Vector2(width - 74f, 42f), 8f, 32);
+        zone.rewardAmountText = IconAmount(reward, Vector2.Zero, "Coin", "T_UI-Coin", 38f, new Vector2(width - 74f, 42f), 8f, 32);
         zone.completedElements = UiBuild.Placed<RectTransformMarker>(p, "Completed", new Vector2(0f, 292f), new Vector2(width, 80f)).gameObject;
         zoneCompleted.completedCanvas = zone.completedElements;
         Transform done = Row(zone.completedElements.transform, "Done", new Vector2(14f, 14f), new Vector2(width - 28f, 52f), 10f);
