@@ -180,7 +180,7 @@ public class ZoneParent : Component, IOnLocalize
         zone.rewardAmountText = IconAmount(reward, Vector2.Zero, "Coin", "T_UI-Coin", 38f, new Vector2(width - 74f, 42f), 8f, 32);
         zone.completedElements = UiBuild.Placed<RectTransformMarker>(p, "Completed", new Vector2(0f, 292f), new Vector2(width, 80f)).gameObject;
         zoneCompleted.completedCanvas = zone.completedElements;
-        Transform done = Row(zone.completedElements.transform, "Done", new Vector2(14f, 14f), new Vector2(width - 28f, 52f), 10f);
+        Transform done = Row(zone.completedElements.transform, "DoneLine", new Vector2(14f, 14f), new Vector2(width - 28f, 52f), 10f);
         UiBuild.Box(done, "Tick", Vector2.Zero, new Vector2(52f, 52f), ZoneSprites.Tick, Color.white).raycastTarget = false;
         Text doneText = Localized(done, "Done", Vector2.Zero, new Vector2(width - 90f, 52f), "str_completed", 28, TextAnchor.MiddleLeft);
         doneText.color = Theme.Go;
