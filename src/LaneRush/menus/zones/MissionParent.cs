@@ -34,15 +34,7 @@ public class MissionParent : Component, IOnLocalize
     {
         const float width = ZoneScreens.TileWidth;
         var size = new Vector2(width, ZoneScreens.TileHeight);
-        Image tile = UiBuild.Box(strip, "Mission", Vector2.Zero, size, SpriteAtlas.Rounded, Theme.Card);
-        tile.type = SpriteGraphic.Type.Sliced;
-        tile.gameObject.SetActive(false);
-        ZORButtonCanvas button = tile.gameObject.AddComponent<ZORButtonCanvas>();
-        button.spBackground = tile;
-        tile.gameObject.AddComponent<CanvasGroup>();
-        InOutController fade = tile.gameObject.AddComponent<InOutController>();
-        fade.auto = false;
-        fade.fadeTime = 0.2f;
+        Image tile = ZoneScreens.Card(strip, "Mission", size, 0.2f, out ZORButtonCanvas button);
         MissionParent parent = tile.gameObject.AddComponent<MissionParent>();
         parent.rectTransform = RectTransform.Of(tile.gameObject);
         parent.owner = list;

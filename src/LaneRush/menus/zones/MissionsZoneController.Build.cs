@@ -27,10 +27,7 @@ public partial class MissionsZoneController
         list.cityTitle = ZoneScreens.Titles(info, Vector2.Zero, 410f, HeaderTitles, out list.countryTitle, out list.missionProgress);
 
         // The zone's reward at the top right.
-        Image rewardBox = Anchor(UiBuild.Placed<Image>(view, "Reward", Vector2.Zero, new Vector2(320f, 118f)), new Vector2(1f, 0f), new Vector2(-28f, 18f));
-        rewardBox.spriteName = SpriteAtlas.Rounded;
-        rewardBox.type = SpriteGraphic.Type.Sliced;
-        rewardBox.color = Theme.Card;
+        Image rewardBox = Anchor(Panel(view, "Reward", Vector2.Zero, new Vector2(320f, 118f), Theme.Card), new Vector2(1f, 0f), new Vector2(-28f, 18f));
         rewardBox.raycastTarget = false;
         list.rewardReference = rewardBox.gameObject;
         Transform lines = Column(rewardBox.transform, "Lines", new Vector2(18f, 10f), new Vector2(284f, 94f), 6f, TextAnchor.UpperLeft);

@@ -41,10 +41,7 @@ public abstract class ZoneNoticeHost : Component
     /// <summary>Builds the notice (closed) at the top of <paramref name="parent"/>: a padlock beside the text.</summary>
     internal void BuildNotice(Transform parent)
     {
-        Image box = ScreenBuild.Anchor(UiBuild.Placed<Image>(parent, "LockedNotice", Vector2.Zero, new Vector2(680f, 70f)), new Vector2(0.5f, 1f), new Vector2(0f, -118f));
-        box.spriteName = SpriteAtlas.Rounded;
-        box.type = SpriteGraphic.Type.Sliced;
-        box.color = Theme.Panel;
+        Image box = ScreenBuild.Anchor(ScreenBuild.Panel(parent, "LockedNotice", Vector2.Zero, new Vector2(680f, 70f), Theme.Panel), new Vector2(0.5f, 1f), new Vector2(0f, -118f));
         box.raycastTarget = false;
         Transform line = ScreenBuild.Row(box.transform, "Line", new Vector2(14f, 0f), new Vector2(654f, 70f), 10f);
         UiBuild.Box(line, "Padlock", Vector2.Zero, new Vector2(48f, 48f), ZoneSprites.Padlock, Color.white).raycastTarget = false;

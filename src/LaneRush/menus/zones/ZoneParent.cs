@@ -150,14 +150,7 @@ public class ZoneParent : Component, IOnLocalize
     public static ZoneParent Build(Transform strip)
     {
         const float width = ZoneScreens.PanelWidth;
-        Image panel = UiBuild.Box(strip, "Zone", Vector2.Zero, new Vector2(width, ZoneScreens.PanelHeight), SpriteAtlas.Rounded, Theme.Card);
-        panel.type = SpriteGraphic.Type.Sliced;
-        panel.gameObject.SetActive(false);
-        panel.gameObject.AddComponent<ZORButtonCanvas>().spBackground = panel;
-        panel.gameObject.AddComponent<CanvasGroup>();
-        InOutController fade = panel.gameObject.AddComponent<InOutController>();
-        fade.auto = false;
-        fade.fadeTime = 0.25f;
+        Image panel = ZoneScreens.Card(strip, "Zone", new Vector2(width, ZoneScreens.PanelHeight), 0.25f, out _);
         ZoneCompleted zoneCompleted = panel.gameObject.AddComponent<ZoneCompleted>();
         ZoneParent zone = panel.gameObject.AddComponent<ZoneParent>();
         zone.zoneCompleted = zoneCompleted;

@@ -105,6 +105,20 @@ public static class ZoneScreens
         return scroll;
     }
 
+    /// <summary>A card of the map's or the list's strip, built hidden: a rounded tile that takes a tap and fades in and out.</summary>
+    internal static Image Card(Transform strip, string name, Vector2 size, float fadeTime, out ZORButtonCanvas button)
+    {
+        Image card = Panel(strip, name, Vector2.Zero, size, Theme.Card);
+        card.gameObject.SetActive(false);
+        button = card.gameObject.AddComponent<ZORButtonCanvas>();
+        button.spBackground = card;
+        card.gameObject.AddComponent<CanvasGroup>();
+        InOutController fade = card.gameObject.AddComponent<InOutController>();
+        fade.auto = false;
+        fade.fadeTime = fadeTime;
+        return card;
+    }
+
     /// <summary>The zone's city, its country under it and its mission progress beside the mission icon; returns the city.</summary>
     internal static Text Titles(Transform parent, Vector2 topLeft, float width, TitleSizes sizes, out Text country, out Text progress)
     {
@@ -169,11 +183,7 @@ public static class ZoneScreens
         var holder = new GameObject("ZoneTemplates");
         holder.transform.SetParent(parent, false);
         holder.SetActive(false);
-        Image panel = Anchor(UiBuild.Placed<Image>(holder.transform, "ZoneRewardPopup", Vector2.Zero, new Vector2(560f, 360f)), new Vector2(0.5f, 0.5f));
-        GameObject popup = panel.gameObject;
-        panel.spriteName = SpriteAtlas.Rounded;
-        panel.type = SpriteGraphic.Type.Sliced;
-        panel.color = Theme.Panel;
+        GameObject popup = Anchor(Panel(holder.transform, "ZoneRewardPopup", Vector2.Zero, new Vector2(560f, 360f), Theme.Panel), new Vector2(0.5f, 0.5f)).gameObject;
         Transform lines = Column(popup.transform, "Lines", new Vector2(24f, 18f), new Vector2(512f, 94f), 4f);
         Text title = Localized(lines, "Title", Vector2.Zero, new Vector2(512f, 56f), "str_zone_complete_title", 40, TextAnchor.MiddleCenter);
         title.color = Theme.Gold;
