@@ -150,7 +150,8 @@ public class ZoneParent : Component, IOnLocalize
     public static ZoneParent Build(Transform strip)
     {
         const float width = ZoneScreens.PanelWidth;
-        Image panel = ZoneScreens.Card(strip, "Zone", new Vector2(width, ZoneScreens.PanelHeight), 0.25f, out _);
+        var size = new Vector2(width, ZoneScreens.PanelHeight);
+        Image panel = ZoneScreens.Card(strip, "Zone", size, 0.25f, out _);
         ZoneCompleted zoneCompleted = panel.gameObject.AddComponent<ZoneCompleted>();
         ZoneParent zone = panel.gameObject.AddComponent<ZoneParent>();
         zone.zoneCompleted = zoneCompleted;
@@ -162,16 +163,19 @@ public class ZoneParent : Component, IOnLocalize
 
         // Under the titles, the reward still to earn or claim, or the completed mark. The
         // reward's heading says which: "zone reward" or the claim's call, one shown at a time.
-        zone.rewardElements = UiBuild.Placed<RectTransformMarker>(p, "Reward", new Vector2(0f, 292f), new Vector2(width, 80f)).gameObject;
+        var foot = new Vector2(0f, 292f);
+        var footSize = new Vector2(width, 80f);
+        var heading = new Vector2(width - 28f, 28f);
+        zone.rewardElements = UiBuild.Placed<RectTransformMarker>(p, "Reward", foot, footSize).gameObject;
         Transform reward = Column(zone.rewardElements.transform, "Lines", new Vector2(14f, 0f), new Vector2(width - 28f, 72f), 2f, TextAnchor.UpperLeft);
-        zone.title = Localized(reward, "Title", Vector2.Zero, new Vector2(width - 28f, 28f), "str_zone_reward", 20, TextAnchor.MiddleLeft);
+        zone.title = Localized(reward, "Title", Vector2.Zero, heading, "str_zone_reward", 20, TextAnchor.MiddleLeft);
         zone.title.color = Theme.Soft;
         ZoneScreens.Fit(zone.title, 12);
-        zone.claimInfo = Localized(reward, "ClaimInfo", Vector2.Zero, new Vector2(width - 28f, 28f), "str_zone_claim_info", 22, TextAnchor.MiddleLeft);
+        zone.claimInfo = Localized(reward, "ClaimInfo", Vector2.Zero, heading, "str_zone_claim_info", 22, TextAnchor.MiddleLeft);
         zone.claimInfo.color = Theme.Gold;
         ZoneScreens.Fit(zone.claimInfo, 12);
         zone.rewardAmountText = IconAmount(reward, Vector2.Zero, "Coin", "T_UI-Coin", 38f, new Vector2(width - 74f, 42f), 8f, 32);
-        zone.completedElements = UiBuild.Placed<RectTransformMarker>(p, "Completed", new Vector2(0f, 292f), new Vector2(width, 80f)).gameObject;
+        zone.completedElements = UiBuild.Placed<RectTransformMarker>(p, "Completed", foot, footSize).gameObject;
         zoneCompleted.completedCanvas = zone.completedElements;
         Transform done = Row(zone.completedElements.transform, "DoneLine", new Vector2(14f, 14f), new Vector2(width - 28f, 52f), 10f);
         UiBuild.Box(done, "Tick", Vector2.Zero, new Vector2(52f, 52f), ZoneSprites.Tick, Color.white).raycastTarget = false;
@@ -190,7 +194,7 @@ public class ZoneParent : Component, IOnLocalize
 
         zone.lockedElements = ZoneScreens.LockedCover(p, 96f, 40f);
         zone.zoneUnlock = ZoneUnlock.Build(p);
-        zone.glow = ZoneScreens.BuildGlow(p, new Vector2(width, ZoneScreens.PanelHeight), 0.7f, 2.2f);
+        zone.glow = ZoneScreens.BuildGlow(p, size, 0.7f, 2.2f);
         panel.gameObject.SetActive(true);
         return zone;
     }
