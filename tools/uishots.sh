@@ -26,6 +26,7 @@ shots garage .ci/garage.script --dev --scene DevGarage --offline
 shots menugarage .ci/menugarage.script --offline
 shots customize .ci/customize.script --offline
 shots screens tools/screens.script --offline
+shots zones tools/zones.script --dev --scene DevZones --offline
 shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look DAY --quality high --offline
 shots DevCustomizeKeys tools/devcustomize.script --dev --scene DevCustomize --offline
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
