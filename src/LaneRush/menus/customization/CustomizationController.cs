@@ -55,13 +55,7 @@ public sealed class CustomizationController : Component
         paintSelectionController?.Initialize();
 
         // Opened while the menu is hidden (the free view), there is no slide to wait for.
-        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null && isActiveAndEnabled)
-        {
-            canvasGroup.interactable = false;
-            StopAllCoroutines();
-            StartCoroutine(WaitTransition(true));
-        }
-        else if (canvasGroup is not null)
+        if (!PanelSlide.Begin(this, canvasGroup, WaitTransition(true)) && canvasGroup is not null)
         {
             canvasGroup.interactable = true;
         }
@@ -74,31 +68,14 @@ public sealed class CustomizationController : Component
         paintInfoMove?.MoveOut(transitionTime);
         paintSelectionMove?.MoveOut(transitionTime);
         paintSelectionController?.ResetPainting();
-        if (!GraphicQualitySetting.CanShowVFX() || canvasGroup is null || !isActiveAndEnabled)
+        if (!PanelSlide.Begin(this, canvasGroup, WaitTransition(false)))
         {
             SetShown(false);
-            return;
         }
-
-        canvasGroup.interactable = false;
-        StopAllCoroutines();
-        StartCoroutine(WaitTransition(false));
     }
 
     /// <summary>Waits the slide, then lets input in (opening) or hides the canvas (closing).</summary>
-    public IEnumerator WaitTransition(bool inTransition)
-    {
-        yield return new WaitForSeconds(transitionTime);
-        if (canvasGroup is not null)
-        {
-            canvasGroup.interactable = inTransition;
-        }
-
-        if (!inTransition)
-        {
-            SetShown(false);
-        }
-    }
+    public IEnumerator WaitTransition(bool inTransition) => PanelSlide.Wait(transitionTime, canvasGroup, inTransition, () => SetShown(false));
 
     private void SetShown(bool shown)
     {

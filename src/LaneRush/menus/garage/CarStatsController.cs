@@ -139,9 +139,10 @@ public sealed class CarStatsController : Component, IOnLocalize
         max.gameObject.SetActive(false);
         maxPowerLabel = max.gameObject;
 
-        buyOrUpgradeButton = Button(block.transform, "BuyOrUpgrade", new Vector2(20f, 66f), new Vector2(300f, 72f), "", 30, Theme.Go);
-        buyLabel = Localized(buyOrUpgradeButton.transform, "BuyLabel", Vector2.Zero, new Vector2(300f, 72f), "str_garage_buy", 32, TextAnchor.MiddleCenter).gameObject;
-        upgradeLabel = Localized(buyOrUpgradeButton.transform, "UpgradeLabel", Vector2.Zero, new Vector2(300f, 72f), "str_garage_upgrade", 32, TextAnchor.MiddleCenter).gameObject;
+        var buttonSize = new Vector2(300f, 72f);
+        buyOrUpgradeButton = Button(block.transform, "BuyOrUpgrade", new Vector2(20f, 66f), buttonSize, "", 30, Theme.Go);
+        buyLabel = Localized(buyOrUpgradeButton.transform, "BuyLabel", Vector2.Zero, buttonSize, "str_garage_buy", 32, TextAnchor.MiddleCenter).gameObject;
+        upgradeLabel = Localized(buyOrUpgradeButton.transform, "UpgradeLabel", Vector2.Zero, buttonSize, "str_garage_upgrade", 32, TextAnchor.MiddleCenter).gameObject;
         buyOrUpgradeButton.onClick.AddListener(BuyOrUpgradeSelectedVehicle);
     }
 
