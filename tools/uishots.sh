@@ -24,6 +24,7 @@ shots store .ci/store.script --store-payments --offline
 shots endscreen .ci/endscreen.script --dev --scene DevRace --race-mission 1 --race-continue no --offline
 shots garage .ci/garage.script --dev --scene DevGarage --offline
 shots menugarage .ci/menugarage.script --offline
+shots garageparts tools/garage.script --offline
 shots customize .ci/customize.script --offline
 shots screens tools/screens.script --offline
 shots zones tools/zones.script --dev --scene DevZones --offline
