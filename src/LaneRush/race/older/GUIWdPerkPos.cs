@@ -23,6 +23,19 @@ public sealed class GUIWdPerkPos : Component, IOnLocalize
 
     public Perk? perk => _perk;
 
+    /// <summary>A new value line of a perk: the value over its state, and a hidden burst on the perk's medal.</summary>
+    public static GUIWdPerkPos Build(Transform parent, string name, Vector2 topLeft, Transform medal, Perk perk)
+    {
+        GameObject lineObject = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(236, 64));
+        GUIWdPerkPos line = lineObject.AddComponent<GUIWdPerkPos>();
+        line.lbValue = ScreenBuild.OldKitLabel(lineObject.transform, "LbValue", Vector2.Zero, new Vector2(236, 40), "", 20, TextAnchor.MiddleLeft);
+        line.lbState = ScreenBuild.OldKitLabel(lineObject.transform, "LbState", new Vector2(0, 38), new Vector2(236, 24), "", 18, TextAnchor.MiddleLeft);
+        line.spFxCompletePerk = ScreenBuild.OldKitSprite(medal, "Burst", new Vector2(16, 16), new Vector2(32, 32), SpriteAtlas.Rounded, Color.white);
+        line.spFxCompletePerk.gameObject.SetActive(false);
+        line.SetPerk(perk);
+        return line;
+    }
+
     protected override void Awake() => wdUpgrade?.SetActive(false);
 
     protected override void OnEnable()
