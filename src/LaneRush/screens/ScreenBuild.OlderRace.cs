@@ -61,6 +61,14 @@ public static partial class ScreenBuild
         return label;
     }
 
+    /// <summary>A line of text across the whole width of its block, <paramref name="top"/> px down.</summary>
+    public static UILabel OldKitAcross(Transform block, string name, float top, float height, string text, int fontSize) =>
+        OldKitLabel(block, name, new Vector2(0, top), new Vector2(RectTransform.Of(block.gameObject).sizeDelta.X, height), text, fontSize);
+
+    /// <summary>A keyed line across the whole width of its block, <paramref name="top"/> px down.</summary>
+    public static UILabel OldKitKeyedAcross(Transform block, string name, float top, float height, string key, int fontSize, Color colour) =>
+        OldKitKeyed(block, name, new Vector2(0, top), new Vector2(RectTransform.Of(block.gameObject).sizeDelta.X, height), key, fontSize, colour);
+
     /// <summary>A rounded plate that takes presses, with a keyed caption over the whole of it.</summary>
     public static UISprite OldKitButtonPlate(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
     {

@@ -301,20 +301,20 @@ public sealed class GUIWdTotalReward : Component
     {
         GameObject go = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(300, 80));
         Transform t = go.transform;
-        ScreenBuild.OldKitKeyed(t, "Caption", Vector2.Zero, new Vector2(300, 30), captionKey, 22, OlderPalette.CaptionText);
+        ScreenBuild.OldKitKeyedAcross(t, "Caption", 0, 30, captionKey, 22, OlderPalette.CaptionText);
         GUIWdTotalReward total = go.AddComponent<GUIWdTotalReward>();
         total.isCurrencyReward = currency;
-        total.lbValue = ScreenBuild.OldKitLabel(t, "LbValue", new Vector2(0, 30), new Vector2(300, 48), "", 36);
+        total.lbValue = ScreenBuild.OldKitAcross(t, "LbValue", 30, 48, "", 36);
         if (currency)
         {
             total.lbValue.color = OlderPalette.CoinText;
         }
         else
         {
-            total.lbNewRecord = ScreenBuild.OldKitKeyed(t, "LbNewRecord", new Vector2(0, 76), new Vector2(300, 26), "str_new_record", 20, OlderPalette.CoinText);
+            total.lbNewRecord = ScreenBuild.OldKitKeyedAcross(t, "LbNewRecord", 76, 26, "str_new_record", 20, OlderPalette.CoinText);
         }
 
-        total.lbPerkValue = ScreenBuild.OldKitLabel(t, "LbPerk", new Vector2(0, 100), new Vector2(300, 20), "", 16);
+        total.lbPerkValue = ScreenBuild.OldKitAcross(t, "LbPerk", 100, 20, "", 16);
         return total;
     }
 

@@ -28,8 +28,10 @@ public sealed class GUIWdPerkPos : Component, IOnLocalize
     {
         GameObject lineObject = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(236, 64));
         GUIWdPerkPos line = lineObject.AddComponent<GUIWdPerkPos>();
-        line.lbValue = ScreenBuild.OldKitLabel(lineObject.transform, "LbValue", Vector2.Zero, new Vector2(236, 40), "", 20, TextAnchor.MiddleLeft);
-        line.lbState = ScreenBuild.OldKitLabel(lineObject.transform, "LbState", new Vector2(0, 38), new Vector2(236, 24), "", 18, TextAnchor.MiddleLeft);
+        line.lbValue = ScreenBuild.OldKitAcross(lineObject.transform, "LbValue", 0, 40, "", 20);
+        line.lbValue.alignment = TextAnchor.MiddleLeft;
+        line.lbState = ScreenBuild.OldKitAcross(lineObject.transform, "LbState", 38, 24, "", 18);
+        line.lbState.alignment = TextAnchor.MiddleLeft;
         line.spFxCompletePerk = ScreenBuild.OldKitSprite(medal, "Burst", new Vector2(16, 16), new Vector2(32, 32), SpriteAtlas.Rounded, Color.white);
         line.spFxCompletePerk.gameObject.SetActive(false);
         line.SetPerk(perk);

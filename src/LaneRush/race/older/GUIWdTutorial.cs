@@ -34,11 +34,11 @@ public sealed class GUIWdTutorial : Component
         holder.SetActive(false);
         GUIWdTutorial tutorial = holder.AddComponent<GUIWdTutorial>();
         UISprite tilt = ScreenBuild.OldKitSprite(holder.transform, "WdAccelerometer", new Vector2(390, 300), new Vector2(500, 70), SpriteAtlas.Rounded, Theme.PanelSolid);
-        ScreenBuild.OldKitKeyed(tilt.transform, "Text", Vector2.Zero, new Vector2(500, 70), "str_tip_tilt", 28, Color.white);
+        ScreenBuild.OldKitKeyedAcross(tilt.transform, "Text", 0, 70, "str_tip_tilt", 28, Color.white);
         tilt.gameObject.SetActive(false);
         tutorial.wdAccelerometer = tilt;
         GameObject highSpeed = ScreenBuild.OldKitPlate(holder.transform, "WdHighSpeed", new Vector2(340, 200), new Vector2(600, 260), SpriteAtlas.Rounded, Theme.Strip).gameObject;
-        ScreenBuild.OldKitKeyed(highSpeed.transform, "Title", new Vector2(0, 16), new Vector2(600, 50), "str_high_speed", 36, Theme.Pink);
+        ScreenBuild.OldKitKeyedAcross(highSpeed.transform, "Title", 16, 50, "str_high_speed", 36, Theme.Pink);
         ScreenBuild.OldKitKeyed(highSpeed.transform, "Body", new Vector2(30, 70), new Vector2(540, 100), "str_tip_high_speed", 26, Color.white);
         highSpeed.AddComponent<GUIWdTutorialPopup>();
         tutorial.btnCloseHighSpeed = ScreenBuild.OldKitButton(highSpeed.transform, "BtClose", Vector2.Zero, new Vector2(200, 56), "str_btn_continue", Theme.Go, tutorial.CloseHighSpeedTutorial);

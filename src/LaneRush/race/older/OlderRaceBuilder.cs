@@ -113,8 +113,8 @@ public static class OlderRaceBuilder
         Transform g = game.transform;
 
         GameObject points = Held(PlateBox(g, "WdPoints", new Vector2(220, 70)), ScreenBuild.TopCentre, new Vector2(0, 12));
-        ScreenBuild.OldKitKeyed(points.transform, "Caption", new Vector2(0, 2), new Vector2(220, 24), "str_score", 18, OlderPalette.CaptionText);
-        panel.lbPoints = Label(points.transform, "LbPoints", new Vector2(0, 26), new Vector2(220, 42), "0", 34);
+        Across(points, "Caption", 2, 24, "str_score", 18, OlderPalette.CaptionText);
+        panel.lbPoints = Across(points, "LbPoints", 26, 42, "0", 34);
         panel.wdPoints = points;
 
         // The counters' blocks on the left: each line a caption with its figure beside it.
@@ -143,13 +143,13 @@ public static class OlderRaceBuilder
 
         // The three counter blocks under the score: a timed race, a race to a distance, a checkpoint race.
         GameObject counter = UnderScore(g, "WdGameModeCounterContent", new Vector2(160, 56));
-        panel.lbTimeCounter = Label(counter.transform, "LbTimeCounter", Vector2.Zero, new Vector2(160, 56), "", 36);
+        panel.lbTimeCounter = Across(counter, "LbTimeCounter", 0, 56, "", 36);
         panel.wdGameModeCounterContent = counter;
         panel.animGameModeCounter = Entry(counter);
         counter.SetActive(false);
 
         GameObject noCheckpoints = UnderScore(g, "WdNoCheckpointsContent", new Vector2(300, 100));
-        panel.lbNoCheckpointsCountdown = Label(noCheckpoints.transform, "LbCountdown", Vector2.Zero, new Vector2(300, 50), "", 34);
+        panel.lbNoCheckpointsCountdown = Across(noCheckpoints, "LbCountdown", 0, 50, "", 34);
         panel.wdMissionProgressDistance = GUIWdMissionProgress.Build(noCheckpoints.transform, "WdProgressDistance");
         panel.wdMissionProgressOvertake = GUIWdMissionProgress.Build(noCheckpoints.transform, "WdProgressOvertake");
         panel.wdNoCheckpointsContent = noCheckpoints;
@@ -159,7 +159,7 @@ public static class OlderRaceBuilder
         // The checkpoint track: the flag and the car are moved along it from its start mark to its finish mark.
         GameObject checkpoints = UnderScore(g, "WdCheckpointsContent", new Vector2(500, 96));
         Transform c = checkpoints.transform;
-        panel.lbCheckpointsTimer = Label(c, "LbCheckpointsTimer", Vector2.Zero, new Vector2(500, 44), "", 32);
+        panel.lbCheckpointsTimer = Across(checkpoints, "LbCheckpointsTimer", 0, 44, "", 32);
         Image track = UiBuild.Box(c, "Track", new Vector2(30, 64), new Vector2(440, 6), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.35f));
         track.raycastTarget = false;
         var flagAt = new Vector2(22, 54);
@@ -208,7 +208,7 @@ public static class OlderRaceBuilder
 
         // The mission overlays, a little above the middle of the screen.
         GameObject complete0 = Overlay(p, "WdMissionComplete", new Vector2(600, 160));
-        ScreenBuild.OldKitKeyed(complete0.transform, "Title", new Vector2(0, 20), new Vector2(600, 70), "str_mission_complete", 44, Theme.Pink);
+        Across(complete0, "Title", 20, 70, "str_mission_complete", 44, Theme.Pink);
         completeAnim = Appearing(complete0, 1.2f);
         complete = complete0.AddComponent<GUIWdMissionComplete>();
         complete.pnGame = panel;
@@ -216,11 +216,11 @@ public static class OlderRaceBuilder
         panel.wdMissionComplete = complete0;
         panel.animMissionComplete = completeAnim;
         GameObject reward = ScreenBuild.OldKitGroup(complete0.transform, "WdMissionReward", new Vector2(0, 100), new Vector2(600, 50));
-        ScreenBuild.OldKitKeyed(reward.transform, "Caption", Vector2.Zero, new Vector2(600, 50), "str_mission_reward", 26, Color.white);
+        Across(reward, "Caption", 0, 50, "str_mission_reward", 26, Color.white);
         reward.SetActive(false);
         panel.wdMissionReward = reward;
         GameObject unlocked = Overlay(p, "WdRewardGamemode", new Vector2(400, 160));
-        ScreenBuild.OldKitKeyed(unlocked.transform, "Caption", new Vector2(0, 10), new Vector2(400, 40), "str_unlock", 28, Color.white);
+        Across(unlocked, "Caption", 10, 40, "str_unlock", 28, Color.white);
         panel.spGameModeReward = RewardIcon(unlocked.transform, "SpGameMode", 0);
         panel.spDirectionReward = RewardIcon(unlocked.transform, "SpDirection", 1);
         WidgetAnimator unlockedAnim = Appearing(unlocked, 1.5f);
@@ -230,7 +230,7 @@ public static class OlderRaceBuilder
         complete0.SetActive(false);
 
         GameObject over = Overlay(p, "WdMissionGameOver", new Vector2(600, 160));
-        ScreenBuild.OldKitKeyed(over.transform, "Title", new Vector2(0, 40), new Vector2(600, 80), "str_game_over", 48, Theme.Pink);
+        Across(over, "Title", 40, 80, "str_game_over", 48, Theme.Pink);
         overAnim = Appearing(over, 1.2f);
         timeOver = over.AddComponent<GUIWdMissionTimeOver>();
         overAnim.onShown.AddListener(timeOver.OnAnimationEnded);
@@ -250,7 +250,7 @@ public static class OlderRaceBuilder
         lines = new List<GUIWdPerkPos>(2);
         GameObject strip = PlateBox(root, "WdPerks", new Vector2(330, 190), new Vector2(16, 336));
         strip.SetActive(false);
-        ScreenBuild.OldKitKeyed(strip.transform, "Caption", new Vector2(0, 4), new Vector2(330, 30), "str_perk_1_title", 20, OlderPalette.CaptionText);
+        Across(strip, "Caption", 4, 30, "str_perk_1_title", 20, OlderPalette.CaptionText);
         Perk[] perks = Vehicles.instance?.GetSelectedVehicle()?.Perks ?? [];
 
         // One line a perk, one under the other: its medal, and its value line beside it.
@@ -263,7 +263,7 @@ public static class OlderRaceBuilder
         }
 
         GameObject bannerObject = Held(PlateBox(root, "WdActivePerks", new Vector2(400, 50)), ScreenBuild.BottomCentre, new Vector2(0, -30));
-        ScreenBuild.OldKitKeyed(bannerObject.transform, "Text", Vector2.Zero, new Vector2(400, 50), perks.Length > 0 ? Constants.GetPerkTitleLocalizationKey(perks[0].perkType) : "str_perk_1_title", 24, Color.white);
+        Across(bannerObject, "Text", 0, 50, perks.Length > 0 ? Constants.GetPerkTitleLocalizationKey(perks[0].perkType) : "str_perk_1_title", 24, Color.white);
         banner = bannerObject.AddComponent<GUIWdActivePerks>();
         GameObject holder = ScreenBuild.OldKitGroup(bannerObject.transform, "WdPerkGameMode", Vector2.Zero, new Vector2(40, 40));
         holder.AddComponent<GUIWdPerkGameMode>();
@@ -315,7 +315,7 @@ public static class OlderRaceBuilder
         GameObject shade = Shade(root, "PnGameOver");
         Transform b = Held(PlateBox(shade.transform, "Box", new Vector2(700, 600), solid: true), ScreenBuild.Centre).transform;
         GUIPnGameOver gameOver = shade.AddComponent<GUIPnGameOver>();
-        gameOver.lbTitle = Label(b, "LbTitle", new Vector2(0, 16), new Vector2(700, 60), "", 44);
+        gameOver.lbTitle = Across(b.gameObject, "LbTitle", 16, 60, "", 44);
         gameOver.lbTitle.color = Theme.Pink;
 
         Constants.GameOverReward[] kinds =
@@ -355,7 +355,7 @@ public static class OlderRaceBuilder
         gameOver.wdNoConnection = ScreenBuild.OldKitKeyed(b, "WdNoConnection", EndButtonAt(0, 1), low, "str_no_connection", 18, OlderPalette.NoConnectionText).gameObject;
 
         GameObject car = PlateBox(shade.transform, "PnCarAvailable", new Vector2(400, 300), new Vector2(440, 200), solid: true);
-        ScreenBuild.OldKitKeyed(car.transform, "Title", new Vector2(0, 10), new Vector2(400, 50), "str_new_car_title", 30, Theme.Pink);
+        Across(car, "Title", 10, 50, "str_new_car_title", 30, Theme.Pink);
         gameOver.spCar = ScreenBuild.OldKitSprite(car.transform, "SpCar", new Vector2(100, 66), new Vector2(200, 120), SpriteAtlas.Rounded, Color.white);
         (string name, string key, Color colour, Action click)[] choices =
         [
@@ -391,7 +391,7 @@ public static class OlderRaceBuilder
     {
         GameObject shade = Shade(root, name);
         box = Held(PlateBox(shade.transform, "Box", boxSize, solid: true), ScreenBuild.Centre).transform;
-        ScreenBuild.OldKitKeyed(box, "Title", new Vector2(0, 20), new Vector2(boxSize.X, 60), titleKey, titleSize, Theme.Pink);
+        Across(box.gameObject, "Title", 20, 60, titleKey, titleSize, Theme.Pink);
         return shade;
     }
 
@@ -423,6 +423,12 @@ public static class OlderRaceBuilder
 
     private static UILabel Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize) =>
         ScreenBuild.OldKitLabel(parent, name, topLeft, size, text, fontSize);
+
+    private static UILabel Across(GameObject block, string name, float top, float height, string text, int fontSize) =>
+        ScreenBuild.OldKitAcross(block.transform, name, top, height, text, fontSize);
+
+    private static UILabel Across(GameObject block, string name, float top, float height, string key, int fontSize, Color colour) =>
+        ScreenBuild.OldKitKeyedAcross(block.transform, name, top, height, key, fontSize, colour);
 
     /// <summary>A counter's caption on the left of its line, to be placed along the line.</summary>
     private static UILabel Caption(Transform parent, string name, float y, Vector2 size, string key) =>
