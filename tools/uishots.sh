@@ -30,6 +30,8 @@ shots screens tools/screens.script --offline
 shots zones tools/zones.script --dev --scene DevZones --offline
 shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look DAY --quality high --offline
 shots DevCustomizeKeys tools/devcustomize.script --dev --scene DevCustomize --offline
+shots olderrace tools/olderrace.script --dev --scene DevOlderRace --race-mission 1 --offline
+shots olderrace-night tools/olderrace.script --dev --scene DevOlderRace --race-mode TimeAttack_twoways --race-time night --offline
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
 done

@@ -50,41 +50,27 @@ public static class DevOlderRaceScene
             utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
         }
 
-        UISprite shade = UiBuild.Placed<UISprite>(holder.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720));
-        shade.spriteName = SpriteAtlas.White;
-        shade.color = new Color(0f, 0f, 0f, 0.6f);
+        UISprite shade = ScreenBuild.OldKitSprite(holder.transform, "Backdrop", Vector2.Zero, ScreenBuild.OldKitScreen, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
         utils.wdFade = shade.gameObject;
 
-        UISprite popup = UiBuild.Placed<UISprite>(holder.transform, "PerkInfo", new Vector2(390, 190), new Vector2(500, 320));
-        popup.spriteName = SpriteAtlas.Rounded;
-        popup.type = SpriteGraphic.Type.Sliced;
-        popup.color = new Color(0.08f, 0.1f, 0.16f, 0.97f);
+        UISprite popup = ScreenBuild.OldKitPlate(holder.transform, "PerkInfo", new Vector2(390, 190), new Vector2(500, 320), SpriteAtlas.Rounded, new Color(0.08f, 0.1f, 0.16f, 0.97f));
         popup.raycastTarget = true;
         popup.gameObject.AddComponent<GUIPnPerkInfo>();
         OlderPerkInfoView view = popup.gameObject.AddComponent<OlderPerkInfoView>();
-        view.icon = UiBuild.Placed<UISprite>(popup.transform, "Icon", new Vector2(210, 20), new Vector2(80, 80));
-        view.title = Label(popup.transform, "Title", new Vector2(20, 106), new Vector2(460, 44), 32, new Color(1f, 0.137f, 0.306f, 1f));
-        view.description = Label(popup.transform, "Description", new Vector2(30, 150), new Vector2(440, 90), 22, Color.white);
+
+        // One under the other down the middle of the popup: the medal, the title, the text and the close button.
+        Transform t = popup.transform;
+        view.icon = Centred(UiBuild.Placed<UISprite>(t, "Icon", Vector2.Zero, new Vector2(80, 80)), 20);
+        view.title = Centred(ScreenBuild.OldKitLabel(t, "Title", Vector2.Zero, new Vector2(460, 44), "", 32), 106);
+        view.title.color = new Color(1f, 0.137f, 0.306f, 1f);
+        view.description = Centred(ScreenBuild.OldKitLabel(t, "Description", Vector2.Zero, new Vector2(440, 90), "", 22), 150);
         view.description.overflowMethod = UILabel.Overflow.ShrinkContent;
-        UISprite close = UiBuild.Placed<UISprite>(popup.transform, "BtClose", new Vector2(160, 250), new Vector2(180, 52));
-        close.spriteName = SpriteAtlas.RoundedSmall;
-        close.type = SpriteGraphic.Type.Sliced;
-        close.color = Theme.Go;
-        close.raycastTarget = true;
-        UILabel closeLabel = Label(close.transform, "Label", Vector2.Zero, new Vector2(180, 52), 22, Color.white);
-        closeLabel.gameObject.AddComponent<UILocalize>().key = "str_btn_continue";
+        UISprite close = Centred(ScreenBuild.OldKitButtonPlate(t, "BtClose", Vector2.Zero, new Vector2(180, 52), "str_btn_continue", 22, Theme.Go), 250);
         close.gameObject.AddComponent<UIButton>().onClick.AddListener(() => GUIUtils.instance?.ClosePopUp());
         utils.pnPerkInfo = popup.gameObject;
     }
 
-    private static UILabel Label(Transform parent, string name, Vector2 topLeft, Vector2 size, int fontSize, Color colour)
-    {
-        UILabel label = UiBuild.Placed<UILabel>(parent, name, topLeft, size);
-        label.fontSize = fontSize;
-        label.color = colour;
-        label.raycastTarget = false;
-        return label;
-    }
+    private static T Centred<T>(T piece, float top) where T : Component => ScreenBuild.Anchor(piece, ScreenBuild.TopCentre, new Vector2(0, top));
 }
 
 /// <summary>Writes the perk information popup's title, text and medal for the perk it was opened for.</summary>

@@ -198,6 +198,21 @@ public sealed class GUIWdGameOverReward : Component, IOnLocalize
     public UILabel? lbScoreValue;
     public UILabel? lbCurrencyValue;
 
+    /// <summary>A new row of a kind: its title on the left, the figure, and the coins in gold on the right.</summary>
+    public static GUIWdGameOverReward Build(Transform parent, string name, Vector2 topLeft, Constants.GameOverReward kind)
+    {
+        GameObject rowObject = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(620, 44));
+        GUIWdGameOverReward row = rowObject.AddComponent<GUIWdGameOverReward>();
+        row.reward = kind;
+        Transform t = rowObject.transform;
+        row.lbTitle = ScreenBuild.OldKitLabel(t, "LbTitle", Vector2.Zero, new Vector2(300, 44), "", 24, TextAnchor.MiddleLeft);
+        row.lbScoreValue = ScreenBuild.OldKitLabel(t, "LbScore", Vector2.Zero, new Vector2(160, 44), "", 24);
+        row.lbCurrencyValue = ScreenBuild.OldKitLabel(t, "LbCoins", Vector2.Zero, new Vector2(160, 44), "", 24, TextAnchor.MiddleRight);
+        row.lbCurrencyValue.color = OlderPalette.CoinText;
+        ScreenBuild.OldKitSideBySide(0f, row.lbTitle, row.lbScoreValue, row.lbCurrencyValue);
+        return row;
+    }
+
     public void Init() => UpdateGUI();
 
     public void OnLocalize() => UpdateGUI();
@@ -277,6 +292,31 @@ public sealed class GUIWdTotalReward : Component
 
     /// <summary>The night bonus this row paid, 0 for none.</summary>
     public int bonusPaid { get; private set; }
+
+    /// <summary>
+    /// A new total under its keyed caption: the amount (in gold for coins), for points the
+    /// line of a new best score, and the perk's share at the foot.
+    /// </summary>
+    public static GUIWdTotalReward Build(Transform parent, string name, Vector2 topLeft, string captionKey, bool currency)
+    {
+        GameObject go = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(300, 80));
+        Transform t = go.transform;
+        ScreenBuild.OldKitKeyedAcross(t, "Caption", 0, 30, captionKey, 22, OlderPalette.CaptionText);
+        GUIWdTotalReward total = go.AddComponent<GUIWdTotalReward>();
+        total.isCurrencyReward = currency;
+        total.lbValue = ScreenBuild.OldKitAcross(t, "LbValue", 30, 48, "", 36);
+        if (currency)
+        {
+            total.lbValue.color = OlderPalette.CoinText;
+        }
+        else
+        {
+            total.lbNewRecord = ScreenBuild.OldKitKeyedAcross(t, "LbNewRecord", 76, 26, "str_new_record", 20, OlderPalette.CoinText);
+        }
+
+        total.lbPerkValue = ScreenBuild.OldKitAcross(t, "LbPerk", 100, 20, "", 16);
+        return total;
+    }
 
     /// <summary>The night bonus of an amount: 30 % of it in single precision, rounded to the nearest integer (halves to even).</summary>
     public static int NightBonus(int amount) => Race.RoundToInt(Converter.CalculatePercent(BONUS_PERCENT, amount));

@@ -38,6 +38,24 @@ public sealed class GUIWdBot : Component
 
     public bool leftRunning => _leftRunning;
 
+    /// <summary>A new layer of the floating labels over the screen: each label hidden until its first run.</summary>
+    public static GUIWdBot Build(Transform parent)
+    {
+        Transform layer = ScreenBuild.OldKitLayer(parent, "GUIWdBot").transform;
+        GUIWdBot bot = layer.gameObject.AddComponent<GUIWdBot>();
+        bot.lbLeft = Floating(layer, "LbLeft", new Vector2(380, 360), new Vector2(200, 50), 40);
+        bot.lbRight = Floating(layer, "LbRight", new Vector2(700, 360), new Vector2(200, 50), 40);
+        bot.lbCenter = Floating(layer, "LbCenter", new Vector2(540, 230), new Vector2(200, 56), 46);
+        return bot;
+    }
+
+    private static UILabel Floating(Transform layer, string name, Vector2 topLeft, Vector2 size, int fontSize)
+    {
+        UILabel label = ScreenBuild.OldKitLabel(layer, name, topLeft, size, "", fontSize);
+        label.gameObject.SetActive(false);
+        return label;
+    }
+
     public bool rightRunning => _rightRunning;
 
     public bool centerRunning => _centerRunning;

@@ -17,6 +17,22 @@ public sealed class GUIWdPerkController : Component
     private WidgetAnimator? _anim;
     private Routine? _fill;
 
+    /// <summary>A new medal of a perk: its picture, which takes taps, over a fill bar along its foot in the perk's colour, full once the perk is unlocked.</summary>
+    public static GUIWdPerkController Build(Transform parent, string name, Vector2 topLeft, Perk perk)
+    {
+        UISprite plate = ScreenBuild.OldKitSprite(parent, name, topLeft, new Vector2(64, 64), GUIUtils.GetPerkNameByPerkType(perk.perkType), Color.white);
+        plate.raycastTarget = true;
+        UISprite fill = ScreenBuild.OldKitSprite(plate.transform, "Fill", new Vector2(0, 56), new Vector2(64, 8), SpriteAtlas.White, OlderPalette.Perk(perk.perkType));
+        fill.type = SpriteGraphic.Type.Filled;
+        fill.fillMethod = SpriteGraphic.FillMethod.Horizontal;
+        fill.fillAmount = perk.unlocked ? 1f : 0f;
+        plate.gameObject.AddComponent<WidgetAnimator>().visibility = "";
+        GUIWdPerkController medal = plate.gameObject.AddComponent<GUIWdPerkController>();
+        medal.perkType = perk.perkType;
+        medal.spFilleables = [fill];
+        return medal;
+    }
+
     protected override void Awake()
     {
         _anim = GetComponent<WidgetAnimator>();

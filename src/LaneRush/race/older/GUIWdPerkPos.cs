@@ -23,6 +23,21 @@ public sealed class GUIWdPerkPos : Component, IOnLocalize
 
     public Perk? perk => _perk;
 
+    /// <summary>A new value line of a perk: the value over its state, and a hidden burst on the perk's medal.</summary>
+    public static GUIWdPerkPos Build(Transform parent, string name, Vector2 topLeft, Transform medal, Perk perk)
+    {
+        GameObject lineObject = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(236, 64));
+        GUIWdPerkPos line = lineObject.AddComponent<GUIWdPerkPos>();
+        line.lbValue = ScreenBuild.OldKitAcross(lineObject.transform, "LbValue", 0, 40, "", 20);
+        line.lbValue.alignment = TextAnchor.MiddleLeft;
+        line.lbState = ScreenBuild.OldKitAcross(lineObject.transform, "LbState", 38, 24, "", 18);
+        line.lbState.alignment = TextAnchor.MiddleLeft;
+        line.spFxCompletePerk = ScreenBuild.OldKitSprite(medal, "Burst", new Vector2(16, 16), new Vector2(32, 32), SpriteAtlas.Rounded, Color.white);
+        line.spFxCompletePerk.gameObject.SetActive(false);
+        line.SetPerk(perk);
+        return line;
+    }
+
     protected override void Awake() => wdUpgrade?.SetActive(false);
 
     protected override void OnEnable()

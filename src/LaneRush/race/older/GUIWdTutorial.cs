@@ -24,6 +24,33 @@ public sealed class GUIWdTutorial : Component
     public string closeHighSpeedAnim = "HighSpeed_fadeOut";
     public ZORButton? btnCloseHighSpeed;
 
+    /// <summary>
+    /// A new layer of the tips over the screen: the tilt tip, and the high-speed explanation
+    /// with its close button; both hidden until their time.
+    /// </summary>
+    public static GUIWdTutorial Build(Transform parent)
+    {
+        GameObject holder = ScreenBuild.OldKitLayer(parent, "WdTutorial");
+        holder.SetActive(false);
+        GUIWdTutorial tutorial = holder.AddComponent<GUIWdTutorial>();
+        UISprite tilt = ScreenBuild.OldKitSprite(holder.transform, "WdAccelerometer", new Vector2(390, 300), new Vector2(500, 70), SpriteAtlas.Rounded, Theme.PanelSolid);
+        ScreenBuild.OldKitKeyedAcross(tilt.transform, "Text", 0, 70, "str_tip_tilt", 28, Color.white);
+        tilt.gameObject.SetActive(false);
+        tutorial.wdAccelerometer = tilt;
+        GameObject highSpeed = ScreenBuild.OldKitPlate(holder.transform, "WdHighSpeed", new Vector2(340, 200), new Vector2(600, 260), SpriteAtlas.Rounded, Theme.Strip).gameObject;
+        ScreenBuild.OldKitKeyedAcross(highSpeed.transform, "Title", 16, 50, "str_high_speed", 36, Theme.Pink);
+        ScreenBuild.OldKitKeyed(highSpeed.transform, "Body", new Vector2(30, 70), new Vector2(540, 100), "str_tip_high_speed", 26, Color.white);
+        highSpeed.AddComponent<GUIWdTutorialPopup>();
+        tutorial.btnCloseHighSpeed = ScreenBuild.OldKitButton(highSpeed.transform, "BtClose", Vector2.Zero, new Vector2(200, 56), "str_btn_continue", Theme.Go, tutorial.CloseHighSpeedTutorial);
+        ScreenBuild.Anchor(tutorial.btnCloseHighSpeed, ScreenBuild.BottomCentre, new Vector2(0, -24));
+        highSpeed.SetActive(false);
+        tutorial.wdHighSpeed = highSpeed;
+        tutorial.animController = holder.AddComponent<WidgetAnimator>();
+        tutorial.animController.visibility = "";
+        holder.SetActive(true);
+        return tutorial;
+    }
+
     /// <summary>The tilt tip has been shown.</summary>
     public bool tipShown { get; private set; }
 

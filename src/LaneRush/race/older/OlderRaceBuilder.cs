@@ -40,7 +40,7 @@ public static class OlderRaceBuilder
 
         GUIPnGame panel = BuildPanel(root, out GUIWdBot bot, out GUIWdMissionComplete complete, out GUIWdMissionTimeOver timeOver,
             out WidgetAnimator completeAnim, out WidgetAnimator overAnim);
-        GUIWdTutorial tutorial = BuildTutorial(root);
+        GUIWdTutorial tutorial = GUIWdTutorial.Build(root);
         GameObject perks = BuildPerks(root, out List<GUIWdPerkController> medals, out List<GUIWdPerkPos> lines, out GUIWdActivePerks banner);
         GUIPnPause pause = BuildPause(root);
         GUIPnGameOver gameOver = BuildGameOver(root);
@@ -104,102 +104,101 @@ public static class OlderRaceBuilder
     private static GUIPnGame BuildPanel(Transform root, out GUIWdBot bot, out GUIWdMissionComplete complete, out GUIWdMissionTimeOver timeOver,
         out WidgetAnimator completeAnim, out WidgetAnimator overAnim)
     {
-        RectTransform panelRect = UiBuild.Placed<RectTransform>(root, "PnGame", Vector2.Zero, new Vector2(1280, 720));
-        GameObject panelObject = panelRect.gameObject;
+        GameObject panelObject = ScreenBuild.OldKitLayer(root, "PnGame");
         panelObject.SetActive(false);
         GUIPnGame panel = panelObject.AddComponent<GUIPnGame>();
         Transform p = panelObject.transform;
-        GameObject game = Group(p, "WdGame", Vector2.Zero, new Vector2(1280, 720));
+        GameObject game = ScreenBuild.OldKitLayer(p, "WdGame");
         panel.wdGame = game;
         Transform g = game.transform;
 
-        GameObject points = PlateBox(g, "WdPoints", new Vector2(530, 12), new Vector2(220, 70));
-        Keyed(points.transform, "Caption", new Vector2(0, 2), new Vector2(220, 24), "str_score", 18, new Color(0.75f, 0.8f, 0.9f, 1f));
-        panel.lbPoints = Label(points.transform, "LbPoints", new Vector2(0, 26), new Vector2(220, 42), "0", 34);
+        GameObject points = Held(PlateBox(g, "WdPoints", new Vector2(220, 70)), ScreenBuild.TopCentre, new Vector2(0, 12));
+        Across(points, "Caption", 2, 24, "str_score", 18, OlderPalette.CaptionText);
+        panel.lbPoints = Across(points, "LbPoints", 26, 42, "0", 34);
         panel.wdPoints = points;
 
-        GameObject left = PlateBox(g, "WdLeft", new Vector2(16, 96), new Vector2(230, 150));
+        // The counters' blocks on the left: each line a caption with its figure beside it.
+        GameObject left = PlateBox(g, "WdLeft", new Vector2(230, 150), new Vector2(16, 96));
         panel.wdLeft = left;
-        Keyed(left.transform, "ComboCaption", new Vector2(10, 4), new Vector2(120, 30), "str_combos", 18, new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        Label(left.transform, "X", new Vector2(130, 4), new Vector2(30, 40), "x", 26);
-        panel.lbCombo = Label(left.transform, "LbCombo", new Vector2(160, 2), new Vector2(60, 44), "1", 34);
-        panel.slCombo = Bar(left.transform, "SlCombo", new Vector2(10, 50), new Vector2(210, 14));
-        Keyed(left.transform, "HighSpeedCaption", new Vector2(10, 76), new Vector2(140, 30), "str_high_speed", 18, new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        Label(left.transform, "X2", new Vector2(150, 76), new Vector2(20, 30), "x", 20);
-        panel.lbHighSpeed = Label(left.transform, "LbHighSpeed", new Vector2(170, 72), new Vector2(50, 38), "1", 28);
+        UILabel comboCaption = Caption(left.transform, "ComboCaption", 4, new Vector2(120, 30), "str_combos");
+        UILabel comboX = Label(left.transform, "X", new Vector2(0, 4), new Vector2(30, 40), "x", 26);
+        panel.lbCombo = Label(left.transform, "LbCombo", new Vector2(0, 2), new Vector2(60, 44), "1", 34);
+        ScreenBuild.OldKitSideBySide(Inset, comboCaption, comboX, panel.lbCombo);
+        panel.slCombo = Bar(left.transform, "SlCombo", new Vector2(Inset, 50), new Vector2(210, 14));
+        UILabel speedCaption = Caption(left.transform, "HighSpeedCaption", 76, new Vector2(140, 30), "str_high_speed");
+        UILabel speedX = Label(left.transform, "X2", new Vector2(0, 76), new Vector2(20, 30), "x", 20);
+        panel.lbHighSpeed = Label(left.transform, "LbHighSpeed", new Vector2(0, 72), new Vector2(50, 38), "1", 28);
+        ScreenBuild.OldKitSideBySide(Inset, speedCaption, speedX, panel.lbHighSpeed);
         panel.animCombo = Player(left);
         panel.animHighSpeed = panel.animCombo;
 
-        GameObject opposite = PlateBox(g, "WdOppositeDirection", new Vector2(16, 256), new Vector2(230, 64));
-        Keyed(opposite.transform, "Caption", new Vector2(10, 0), new Vector2(140, 64), "str_opposite_lane", 18, new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        panel.lbOppositeTimeCounter = Label(opposite.transform, "LbOpposite", new Vector2(150, 0), new Vector2(70, 64), "0.0", 28);
+        GameObject opposite = PlateBox(g, "WdOppositeDirection", LineSize, new Vector2(16, 256));
+        panel.lbOppositeTimeCounter = CaptionedFigure(opposite.transform, "str_opposite_lane", 140, "LbOpposite", "0.0", 70);
         panel.wdOppositeDirection = opposite;
         panel.animOppositeCounter = Player(opposite);
 
-        GameObject right = PlateBox(g, "WdRight", new Vector2(1034, 96), new Vector2(230, 64));
+        GameObject right = Held(PlateBox(g, "WdRight", LineSize), ScreenBuild.TopRight, new Vector2(-16, 96));
         panel.wdRight = right;
-        Keyed(right.transform, "Caption", new Vector2(10, 0), new Vector2(110, 64), "str_end_distance", 18, new Color(0.75f, 0.8f, 0.9f, 1f), TextAnchor.MiddleLeft);
-        panel.lbDistance = Label(right.transform, "LbDistance", new Vector2(120, 0), new Vector2(100, 64), "0.00", 28);
+        panel.lbDistance = CaptionedFigure(right.transform, "str_end_distance", 110, "LbDistance", "0.00", 100);
 
-        // The three counter blocks: a timed race, a race to a distance, a checkpoint race.
-        GameObject counter = PlateBox(g, "WdGameModeCounterContent", new Vector2(560, 92), new Vector2(160, 56));
-        panel.lbTimeCounter = Label(counter.transform, "LbTimeCounter", Vector2.Zero, new Vector2(160, 56), "", 36);
+        // The three counter blocks under the score: a timed race, a race to a distance, a checkpoint race.
+        GameObject counter = UnderScore(g, "WdGameModeCounterContent", new Vector2(160, 56));
+        panel.lbTimeCounter = Across(counter, "LbTimeCounter", 0, 56, "", 36);
         panel.wdGameModeCounterContent = counter;
         panel.animGameModeCounter = Entry(counter);
         counter.SetActive(false);
 
-        GameObject noCheckpoints = PlateBox(g, "WdNoCheckpointsContent", new Vector2(490, 92), new Vector2(300, 100));
-        panel.lbNoCheckpointsCountdown = Label(noCheckpoints.transform, "LbCountdown", new Vector2(0, 0), new Vector2(300, 50), "", 34);
-        panel.wdMissionProgressDistance = Progress(noCheckpoints.transform, "WdProgressDistance");
-        panel.wdMissionProgressOvertake = Progress(noCheckpoints.transform, "WdProgressOvertake");
+        GameObject noCheckpoints = UnderScore(g, "WdNoCheckpointsContent", new Vector2(300, 100));
+        panel.lbNoCheckpointsCountdown = Across(noCheckpoints, "LbCountdown", 0, 50, "", 34);
+        panel.wdMissionProgressDistance = GUIWdMissionProgress.Build(noCheckpoints.transform, "WdProgressDistance");
+        panel.wdMissionProgressOvertake = GUIWdMissionProgress.Build(noCheckpoints.transform, "WdProgressOvertake");
         panel.wdNoCheckpointsContent = noCheckpoints;
         panel.animNoCheckpoints = Entry(noCheckpoints);
         noCheckpoints.SetActive(false);
 
-        GameObject checkpoints = PlateBox(g, "WdCheckpointsContent", new Vector2(390, 92), new Vector2(500, 96));
-        panel.lbCheckpointsTimer = Label(checkpoints.transform, "LbCheckpointsTimer", new Vector2(0, 0), new Vector2(500, 44), "", 32);
-        Image track = UiBuild.Box(checkpoints.transform, "Track", new Vector2(30, 64), new Vector2(440, 6), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.35f));
+        // The checkpoint track: the flag and the car are moved along it from its start mark to its finish mark.
+        GameObject checkpoints = UnderScore(g, "WdCheckpointsContent", new Vector2(500, 96));
+        Transform c = checkpoints.transform;
+        panel.lbCheckpointsTimer = Across(checkpoints, "LbCheckpointsTimer", 0, 44, "", 32);
+        Image track = UiBuild.Box(c, "Track", new Vector2(30, 64), new Vector2(440, 6), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.35f));
         track.raycastTarget = false;
-        panel.startTransform = UiBuild.Placed<RectTransform>(checkpoints.transform, "Start", new Vector2(22, 54), new Vector2(2, 2));
-        panel.finishTransform = UiBuild.Placed<RectTransform>(checkpoints.transform, "Finish", new Vector2(462, 54), new Vector2(2, 2));
-        panel.flagCheckp = Sprite(checkpoints.transform, "FlagCheckpoint", new Vector2(22, 54), new Vector2(16, 26), SpriteAtlas.RoundedSmall, new Color(0.2f, 0.75f, 1f, 1f)).gameObject;
-        panel.flagGoal = Sprite(checkpoints.transform, "FlagGoal", new Vector2(22, 54), new Vector2(16, 26), SpriteAtlas.RoundedSmall, new Color(1f, 0.85f, 0.1f, 1f)).gameObject;
-        panel.carCheckpoint = Sprite(checkpoints.transform, "Car", new Vector2(22, 72), new Vector2(16, 12), SpriteAtlas.White, Color.white).gameObject;
+        var flagAt = new Vector2(22, 54);
+        var mark = new Vector2(2, 2);
+        var flag = new Vector2(16, 26);
+        panel.startTransform = UiBuild.Placed<RectTransform>(c, "Start", flagAt, mark);
+        panel.finishTransform = UiBuild.Placed<RectTransform>(c, "Finish", flagAt + new Vector2(440, 0), mark);
+        panel.flagCheckp = ScreenBuild.OldKitSprite(c, "FlagCheckpoint", flagAt, flag, SpriteAtlas.RoundedSmall, new Color(0.2f, 0.75f, 1f, 1f)).gameObject;
+        panel.flagGoal = ScreenBuild.OldKitSprite(c, "FlagGoal", flagAt, flag, SpriteAtlas.RoundedSmall, new Color(1f, 0.85f, 0.1f, 1f)).gameObject;
+        panel.carCheckpoint = ScreenBuild.OldKitSprite(c, "Car", new Vector2(22, 72), new Vector2(16, 12), SpriteAtlas.White, Color.white).gameObject;
         panel.wdCheckpointsContent = checkpoints;
         panel.animCheckpoints = Entry(checkpoints);
         checkpoints.SetActive(false);
 
-        // The control widgets that match the control settings.
-        GameObject leftControls = Group(g, "WdLeftControls", new Vector2(16, 560), new Vector2(300, 140));
+        // The control widgets that match the control settings, in the bottom corners: two keys
+        // a row, the touch buttons over the pedal keys (the auto-brake over the accelerator).
+        GameObject leftControls = ScreenBuild.Anchor(ControlsArea(g, "WdLeftControls"), ScreenBuild.BottomLeft, new Vector2(16, -20)).gameObject;
         panel.wdLeftControls = leftControls;
-        GameObject arrows = Group(leftControls.transform, "WdArrows", Vector2.Zero, new Vector2(300, 140));
-        ControlKey(arrows.transform, "Left", new Vector2(0, 40), "◀");
-        ControlKey(arrows.transform, "Right", new Vector2(120, 40), "▶");
+        GameObject arrows = ControlsArea(leftControls.transform, "WdArrows").gameObject;
+        ControlKey(arrows.transform, "Left", 0, 0, "◀");
+        ControlKey(arrows.transform, "Right", 0, 1, "▶");
         panel.wdArrows = arrows;
-        GameObject rightControls = Group(g, "WdRightControls", new Vector2(964, 560), new Vector2(300, 140));
+        GameObject rightControls = ScreenBuild.Anchor(ControlsArea(g, "WdRightControls"), ScreenBuild.BottomRight, new Vector2(-16, -20)).gameObject;
         panel.wdRightControls = rightControls;
-        GameObject pedals = Group(rightControls.transform, "WdAccelAndBrake", Vector2.Zero, new Vector2(300, 140));
-        ControlKey(pedals.transform, "Brake", new Vector2(60, 40), "▼");
-        ControlKey(pedals.transform, "Accel", new Vector2(180, 40), "▲");
+        GameObject pedals = ControlsArea(rightControls.transform, "WdAccelAndBrake").gameObject;
+        ControlKey(pedals.transform, "Brake", PedalX, 0, "▼");
+        ControlKey(pedals.transform, "Accel", PedalX, 1, "▲");
         panel.wdAccelndBrake = pedals;
-        panel.btBrake = ControlKey(rightControls.transform, "BtBrake", new Vector2(60, 40), "■");
-        panel.btAccel = ControlKey(rightControls.transform, "BtAccel", new Vector2(180, 40), "●");
-        panel.btAutoBrake = ControlKey(rightControls.transform, "BtAutoBrake", new Vector2(180, 40), "A");
-        panel.btCamera = ControlKey(g, "BtCamera", new Vector2(1180, 180), "C");
+        panel.btBrake = ControlKey(rightControls.transform, "BtBrake", PedalX, 0, "■");
+        panel.btAccel = ControlKey(rightControls.transform, "BtAccel", PedalX, 1, "●");
+        panel.btAutoBrake = ControlKey(rightControls.transform, "BtAutoBrake", PedalX, 1, "A");
+        panel.btCamera = ControlKey(g, "BtCamera", 0, 0, "C");
+        Held(panel.btCamera, ScreenBuild.TopRight, new Vector2(0, 180));
 
-        // The floating labels.
-        RectTransform botRect = UiBuild.Placed<RectTransform>(g, "GUIWdBot", Vector2.Zero, new Vector2(1280, 720));
-        bot = botRect.gameObject.AddComponent<GUIWdBot>();
-        bot.lbLeft = Label(botRect.transform, "LbLeft", new Vector2(380, 360), new Vector2(200, 50), "", 40);
-        bot.lbRight = Label(botRect.transform, "LbRight", new Vector2(700, 360), new Vector2(200, 50), "", 40);
-        bot.lbCenter = Label(botRect.transform, "LbCenter", new Vector2(540, 230), new Vector2(200, 56), "", 46);
-        bot.lbLeft.gameObject.SetActive(false);
-        bot.lbRight.gameObject.SetActive(false);
-        bot.lbCenter.gameObject.SetActive(false);
+        bot = GUIWdBot.Build(g);
         panel.guiWdBot = bot;
 
         // The mission tip.
-        GameObject tip = PlateBox(p, "WdMissionDescription", new Vector2(290, 210), new Vector2(700, 90));
+        GameObject tip = PlateBox(p, "WdMissionDescription", new Vector2(700, 90), new Vector2(290, 210));
         panel.lbMissionDescription = Label(tip.transform, "LbMissionDescription", new Vector2(16, 0), new Vector2(668, 90), "", 28);
         panel.lbMissionDescription.overflowMethod = UILabel.Overflow.ShrinkContent;
         WidgetAnimator tipAnim = tip.AddComponent<WidgetAnimator>();
@@ -207,144 +206,105 @@ public static class OlderRaceBuilder
         tipAnim.unscaled = true;
         panel.animMissionDescription = tipAnim;
 
-        // The mission overlays.
-        GameObject complete0 = PlateBox(p, "WdMissionComplete", new Vector2(340, 240), new Vector2(600, 160));
-        Keyed(complete0.transform, "Title", new Vector2(0, 20), new Vector2(600, 70), "str_mission_complete", 44, Theme.Pink);
-        completeAnim = complete0.AddComponent<WidgetAnimator>();
-        completeAnim.playOnEnable = true;
-        completeAnim.unscaled = true;
-        completeAnim.fadeSeconds = 1.2f;
+        // The mission overlays, a little above the middle of the screen.
+        GameObject complete0 = Overlay(p, "WdMissionComplete", new Vector2(600, 160));
+        Across(complete0, "Title", 20, 70, "str_mission_complete", 44, Theme.Pink);
+        completeAnim = Appearing(complete0, 1.2f);
         complete = complete0.AddComponent<GUIWdMissionComplete>();
         complete.pnGame = panel;
         completeAnim.onShown.AddListener(complete.OnAnimationEnded);
         panel.wdMissionComplete = complete0;
         panel.animMissionComplete = completeAnim;
-        GameObject reward = Group(complete0.transform, "WdMissionReward", new Vector2(0, 100), new Vector2(600, 50));
-        Keyed(reward.transform, "Caption", Vector2.Zero, new Vector2(600, 50), "str_mission_reward", 26, Color.white);
+        GameObject reward = ScreenBuild.OldKitGroup(complete0.transform, "WdMissionReward", new Vector2(0, 100), new Vector2(600, 50));
+        Across(reward, "Caption", 0, 50, "str_mission_reward", 26, Color.white);
         reward.SetActive(false);
         panel.wdMissionReward = reward;
-        GameObject unlocked = PlateBox(p, "WdRewardGamemode", new Vector2(440, 240), new Vector2(400, 160));
-        Keyed(unlocked.transform, "Caption", new Vector2(0, 10), new Vector2(400, 40), "str_unlock", 28, Color.white);
-        panel.spGameModeReward = Sprite(unlocked.transform, "SpGameMode", new Vector2(120, 60), new Vector2(80, 80), SpriteAtlas.Rounded, Color.white);
-        panel.spDirectionReward = Sprite(unlocked.transform, "SpDirection", new Vector2(210, 60), new Vector2(80, 80), SpriteAtlas.Rounded, Color.white);
-        WidgetAnimator unlockedAnim = unlocked.AddComponent<WidgetAnimator>();
-        unlockedAnim.playOnEnable = true;
-        unlockedAnim.unscaled = true;
-        unlockedAnim.fadeSeconds = 1.5f;
+        GameObject unlocked = Overlay(p, "WdRewardGamemode", new Vector2(400, 160));
+        Across(unlocked, "Caption", 10, 40, "str_unlock", 28, Color.white);
+        panel.spGameModeReward = RewardIcon(unlocked.transform, "SpGameMode", 0);
+        panel.spDirectionReward = RewardIcon(unlocked.transform, "SpDirection", 1);
+        WidgetAnimator unlockedAnim = Appearing(unlocked, 1.5f);
         unlockedAnim.onShown.AddListener(panel.ShowMissionReward);
         unlocked.SetActive(false);
         panel.wdRewardGamemode = unlocked;
         complete0.SetActive(false);
 
-        GameObject over = PlateBox(p, "WdMissionGameOver", new Vector2(340, 240), new Vector2(600, 160));
-        Keyed(over.transform, "Title", new Vector2(0, 40), new Vector2(600, 80), "str_game_over", 48, Theme.Pink);
-        overAnim = over.AddComponent<WidgetAnimator>();
-        overAnim.playOnEnable = true;
-        overAnim.unscaled = true;
-        overAnim.fadeSeconds = 1.2f;
+        GameObject over = Overlay(p, "WdMissionGameOver", new Vector2(600, 160));
+        Across(over, "Title", 40, 80, "str_game_over", 48, Theme.Pink);
+        overAnim = Appearing(over, 1.2f);
         timeOver = over.AddComponent<GUIWdMissionTimeOver>();
         overAnim.onShown.AddListener(timeOver.OnAnimationEnded);
         over.SetActive(false);
         panel.wdMissionGameOver = over;
         panel.animMissionOver = overAnim;
 
-        panel.glassBrokenGO = Group(p, "GlassBroken", Vector2.Zero, new Vector2(1280, 720));
+        panel.glassBrokenGO = ScreenBuild.OldKitLayer(p, "GlassBroken");
         panel.glassBrokenGO.SetActive(false);
         panelObject.SetActive(true);
         return panel;
-    }
-
-    private static GUIWdTutorial BuildTutorial(Transform root)
-    {
-        GameObject holder = Group(root, "WdTutorial", Vector2.Zero, new Vector2(1280, 720));
-        holder.SetActive(false);
-        GUIWdTutorial tutorial = holder.AddComponent<GUIWdTutorial>();
-        UISprite tilt = Sprite(holder.transform, "WdAccelerometer", new Vector2(390, 300), new Vector2(500, 70), SpriteAtlas.Rounded, Theme.PanelSolid);
-        Keyed(tilt.transform, "Text", Vector2.Zero, new Vector2(500, 70), "str_tip_tilt", 28, Color.white);
-        tilt.gameObject.SetActive(false);
-        tutorial.wdAccelerometer = tilt;
-        GameObject highSpeed = PlateBox(holder.transform, "WdHighSpeed", new Vector2(340, 200), new Vector2(600, 260));
-        Keyed(highSpeed.transform, "Title", new Vector2(0, 16), new Vector2(600, 50), "str_high_speed", 36, Theme.Pink);
-        Keyed(highSpeed.transform, "Body", new Vector2(30, 70), new Vector2(540, 100), "str_tip_high_speed", 26, Color.white);
-        highSpeed.AddComponent<GUIWdTutorialPopup>();
-        tutorial.btnCloseHighSpeed = Button(highSpeed.transform, "BtClose", new Vector2(200, 180), new Vector2(200, 56), "str_btn_continue", Theme.Go, tutorial.CloseHighSpeedTutorial);
-        highSpeed.SetActive(false);
-        tutorial.wdHighSpeed = highSpeed;
-        tutorial.animController = holder.AddComponent<WidgetAnimator>();
-        tutorial.animController.visibility = "";
-        holder.SetActive(true);
-        return tutorial;
     }
 
     private static GameObject BuildPerks(Transform root, out List<GUIWdPerkController> medals, out List<GUIWdPerkPos> lines, out GUIWdActivePerks banner)
     {
         medals = new List<GUIWdPerkController>(2);
         lines = new List<GUIWdPerkPos>(2);
-        GameObject strip = PlateBox(root, "WdPerks", new Vector2(16, 336), new Vector2(330, 190));
+        GameObject strip = PlateBox(root, "WdPerks", new Vector2(330, 190), new Vector2(16, 336));
         strip.SetActive(false);
-        Keyed(strip.transform, "Caption", new Vector2(0, 4), new Vector2(330, 30), "str_perk_1_title", 20, new Color(0.75f, 0.8f, 0.9f, 1f));
+        Across(strip, "Caption", 4, 30, "str_perk_1_title", 20, OlderPalette.CaptionText);
         Perk[] perks = Vehicles.instance?.GetSelectedVehicle()?.Perks ?? [];
+
+        // One line a perk, one under the other: its medal, and its value line beside it.
         for (int i = 0; i < perks.Length; i++)
         {
-            Perk perk = perks[i];
             float y = 40 + i * 72;
-            UISprite medalPlate = Sprite(strip.transform, "Medal" + i, new Vector2(12, y), new Vector2(64, 64), GUIUtils.GetPerkNameByPerkType(perk.perkType), Color.white);
-            medalPlate.raycastTarget = true;
-            UISprite fill = Sprite(medalPlate.transform, "Fill", new Vector2(0, 56), new Vector2(64, 8), SpriteAtlas.White, OlderPalette.Perk(perk.perkType));
-            fill.type = SpriteGraphic.Type.Filled;
-            fill.fillMethod = SpriteGraphic.FillMethod.Horizontal;
-            fill.fillAmount = perk.unlocked ? 1f : 0f;
-            medalPlate.gameObject.AddComponent<WidgetAnimator>().visibility = "";
-            GUIWdPerkController medal = medalPlate.gameObject.AddComponent<GUIWdPerkController>();
-            medal.perkType = perk.perkType;
-            medal.spFilleables = [fill];
+            GUIWdPerkController medal = GUIWdPerkController.Build(strip.transform, "Medal" + i, new Vector2(12, y), perks[i]);
             medals.Add(medal);
-
-            GameObject lineObject = Group(strip.transform, "PerkPos" + i, new Vector2(86, y), new Vector2(236, 64));
-            GUIWdPerkPos line = lineObject.AddComponent<GUIWdPerkPos>();
-            line.lbValue = Label(lineObject.transform, "LbValue", Vector2.Zero, new Vector2(236, 40), "", 20);
-            line.lbValue.alignment = TextAnchor.MiddleLeft;
-            line.lbState = Label(lineObject.transform, "LbState", new Vector2(0, 38), new Vector2(236, 24), "", 18);
-            line.lbState.alignment = TextAnchor.MiddleLeft;
-            line.spFxCompletePerk = Sprite(medalPlate.transform, "Burst", new Vector2(16, 16), new Vector2(32, 32), SpriteAtlas.Rounded, Color.white);
-            line.spFxCompletePerk.gameObject.SetActive(false);
-            line.SetPerk(perk);
-            lines.Add(line);
+            lines.Add(GUIWdPerkPos.Build(strip.transform, "PerkPos" + i, new Vector2(86, y), medal.transform, perks[i]));
         }
 
-        GameObject bannerObject = PlateBox(root, "WdActivePerks", new Vector2(440, 640), new Vector2(400, 50));
-        Keyed(bannerObject.transform, "Text", Vector2.Zero, new Vector2(400, 50), perks.Length > 0 ? Constants.GetPerkTitleLocalizationKey(perks[0].perkType) : "str_perk_1_title", 24, Color.white);
+        GameObject bannerObject = Held(PlateBox(root, "WdActivePerks", new Vector2(400, 50)), ScreenBuild.BottomCentre, new Vector2(0, -30));
+        Across(bannerObject, "Text", 0, 50, perks.Length > 0 ? Constants.GetPerkTitleLocalizationKey(perks[0].perkType) : "str_perk_1_title", 24, Color.white);
         banner = bannerObject.AddComponent<GUIWdActivePerks>();
-        GameObject holder = Group(bannerObject.transform, "WdPerkGameMode", Vector2.Zero, new Vector2(40, 40));
+        GameObject holder = ScreenBuild.OldKitGroup(bannerObject.transform, "WdPerkGameMode", Vector2.Zero, new Vector2(40, 40));
         holder.AddComponent<GUIWdPerkGameMode>();
         return strip;
     }
 
     private static GUIPnPause BuildPause(Transform root)
     {
-        GameObject shade = Shade(root, "PnPause");
+        GameObject shade = Dialog(root, "PnPause", new Vector2(400, 420), "str_paused", 44, out Transform box);
         GUIPnPause pause = shade.AddComponent<GUIPnPause>();
-        GameObject box = PlateBox(shade.transform, "Box", new Vector2(440, 150), new Vector2(400, 420), solid: true);
-        Keyed(box.transform, "Title", new Vector2(0, 20), new Vector2(400, 60), "str_paused", 44, Theme.Pink);
-        Button(box.transform, "BtResume", new Vector2(60, 100), new Vector2(280, 60), "str_btn_resume", Theme.Go, pause.Resume);
-        Button(box.transform, "BtRestart", new Vector2(60, 180), new Vector2(280, 60), "str_btn_restart", Theme.Steel, pause.Restart);
-        Button(box.transform, "BtSettings", new Vector2(60, 260), new Vector2(280, 60), "str_btn_settings", Theme.Steel, pause.OpenSettings);
-        Button(box.transform, "BtExit", new Vector2(60, 340), new Vector2(280, 60), "str_btn_menu", Theme.Steel, pause.Exit);
+        (string name, string key, Color colour, Action click)[] buttons =
+        [
+            ("BtResume", "str_btn_resume", Theme.Go, pause.Resume),
+            ("BtRestart", "str_btn_restart", Theme.Steel, pause.Restart),
+            ("BtSettings", "str_btn_settings", Theme.Steel, pause.OpenSettings),
+            ("BtExit", "str_btn_menu", Theme.Steel, pause.Exit),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            (string name, string key, Color colour, Action click) = buttons[i];
+            ScreenBuild.OldKitButton(box, name, new Vector2(60, 100 + i * 80), new Vector2(280, 60), key, colour, click);
+        }
+
         return pause;
     }
 
     /// <summary>A new, hidden pre-game-over panel: it lives for one decision, so each opening builds one.</summary>
     public static GUIPnPreGameOver BuildPreGameOver(Transform root)
     {
-        GameObject shade = Shade(root, "PnPreGameOver");
+        GameObject shade = Dialog(root, "PnPreGameOver", new Vector2(500, 380), "str_continue_title", 40, out Transform box);
         GUIPnPreGameOver pre = shade.AddComponent<GUIPnPreGameOver>();
-        GameObject box = PlateBox(shade.transform, "Box", new Vector2(390, 170), new Vector2(500, 380), solid: true);
-        Keyed(box.transform, "Title", new Vector2(0, 20), new Vector2(500, 60), "str_continue_title", 40, Theme.Pink);
-        pre.lbMessage = Keyed(box.transform, "LbMessage", new Vector2(20, 80), new Vector2(460, 40), GUIPnPreGameOver.KEY_NO_VIDEO, 22, Color.white);
-        pre.btContinueWithLive = Button(box.transform, "BtContinueWithLive", new Vector2(60, 140), new Vector2(380, 64), "str_btn_use_life", Theme.Go, pre.ExtraLive);
-        pre.btContinueWithVideo = Button(box.transform, "BtContinueWithVideo", new Vector2(60, 140), new Vector2(380, 64), "str_btn_watch_continue", Theme.Go, pre.ExtraLiveWithVideo);
-        Button(box.transform, "BtFinish", new Vector2(60, 230), new Vector2(380, 64), "str_btn_finish", Theme.Steel, pre.FinishRace);
-        pre.wdNoConnection = Keyed(box.transform, "WdNoConnection", new Vector2(20, 320), new Vector2(460, 40), "str_no_connection", 20, new Color(1f, 0.6f, 0.1f, 1f)).gameObject;
+
+        // One line under the other, 90 px apart: the message, the continue (by a spare life or
+        // by a video, in one place), the finish, and the notice that there is no connection.
+        var notice = new Vector2(460, 40);
+        var button = new Vector2(380, 64);
+        pre.lbMessage = ScreenBuild.OldKitKeyed(box, "LbMessage", new Vector2(20, 80), notice, GUIPnPreGameOver.KEY_NO_VIDEO, 22, Color.white);
+        pre.btContinueWithLive = ScreenBuild.OldKitButton(box, "BtContinueWithLive", new Vector2(60, 140), button, "str_btn_use_life", Theme.Go, pre.ExtraLive);
+        pre.btContinueWithVideo = ScreenBuild.OldKitButton(box, "BtContinueWithVideo", new Vector2(60, 140), button, "str_btn_watch_continue", Theme.Go, pre.ExtraLiveWithVideo);
+        ScreenBuild.OldKitButton(box, "BtFinish", new Vector2(60, 140 + 90), button, "str_btn_finish", Theme.Steel, pre.FinishRace);
+        pre.wdNoConnection = ScreenBuild.OldKitKeyed(box, "WdNoConnection", new Vector2(20, 140 + 2 * 90), notice, "str_no_connection", 20, OlderPalette.NoConnectionText).gameObject;
         pre.wdNoConnection.SetActive(false);
 
         return pre;
@@ -353,10 +313,9 @@ public static class OlderRaceBuilder
     private static GUIPnGameOver BuildGameOver(Transform root)
     {
         GameObject shade = Shade(root, "PnGameOver");
-        GameObject box = PlateBox(shade.transform, "Box", new Vector2(290, 60), new Vector2(700, 600), solid: true);
-        Transform b = box.transform;
+        Transform b = Held(PlateBox(shade.transform, "Box", new Vector2(700, 600), solid: true), ScreenBuild.Centre).transform;
         GUIPnGameOver gameOver = shade.AddComponent<GUIPnGameOver>();
-        gameOver.lbTitle = Label(b, "LbTitle", new Vector2(0, 16), new Vector2(700, 60), "", 44);
+        gameOver.lbTitle = Across(b.gameObject, "LbTitle", 16, 60, "", 44);
         gameOver.lbTitle.color = Theme.Pink;
 
         Constants.GameOverReward[] kinds =
@@ -367,130 +326,133 @@ public static class OlderRaceBuilder
         var rows = new GUIWdGameOverReward[kinds.Length];
         for (int i = 0; i < kinds.Length; i++)
         {
-            GameObject rowObject = Group(b, "Row" + i, new Vector2(40, 90 + i * 48), new Vector2(620, 44));
-            GUIWdGameOverReward row = rowObject.AddComponent<GUIWdGameOverReward>();
-            row.reward = kinds[i];
-            row.lbTitle = Label(rowObject.transform, "LbTitle", Vector2.Zero, new Vector2(300, 44), "", 24);
-            row.lbTitle.alignment = TextAnchor.MiddleLeft;
-            row.lbScoreValue = Label(rowObject.transform, "LbScore", new Vector2(300, 0), new Vector2(160, 44), "", 24);
-            row.lbCurrencyValue = Label(rowObject.transform, "LbCoins", new Vector2(460, 0), new Vector2(160, 44), "", 24);
-            row.lbCurrencyValue.alignment = TextAnchor.MiddleRight;
-            row.lbCurrencyValue.color = new Color(1f, 0.78f, 0.16f, 1f);
-            rows[i] = row;
+            rows[i] = GUIWdGameOverReward.Build(b, "Row" + i, new Vector2(40, 90 + i * 48), kinds[i]);
         }
 
         gameOver.guiWdGameOverRewards = rows;
 
-        GameObject points = Group(b, "TotalPoints", new Vector2(40, 340), new Vector2(300, 80));
-        Keyed(points.transform, "Caption", Vector2.Zero, new Vector2(300, 30), "str_score", 22, new Color(0.75f, 0.8f, 0.9f, 1f));
-        GUIWdTotalReward pointsRow = points.AddComponent<GUIWdTotalReward>();
-        pointsRow.lbValue = Label(points.transform, "LbValue", new Vector2(0, 30), new Vector2(300, 48), "", 36);
-        pointsRow.lbNewRecord = Keyed(points.transform, "LbNewRecord", new Vector2(0, 76), new Vector2(300, 26), "str_new_record", 20, new Color(1f, 0.78f, 0.16f, 1f));
-        pointsRow.lbPerkValue = Label(points.transform, "LbPerk", new Vector2(0, 100), new Vector2(300, 20), "", 16);
+        // The two totals side by side, the night bonus under the coins.
+        GUIWdTotalReward.Build(b, "TotalPoints", TotalAt(0), "str_score", currency: false);
+        gameOver.guiWdTotalSCReward = GUIWdTotalReward.Build(b, "TotalCoins", TotalAt(1), "str_total_coins", currency: true);
 
-        GameObject coins = Group(b, "TotalCoins", new Vector2(360, 340), new Vector2(300, 80));
-        Keyed(coins.transform, "Caption", Vector2.Zero, new Vector2(300, 30), "str_total_coins", 22, new Color(0.75f, 0.8f, 0.9f, 1f));
-        coins.SetActive(false);
-        GUIWdTotalReward coinRow = coins.AddComponent<GUIWdTotalReward>();
-        coinRow.isCurrencyReward = true;
-        coinRow.lbValue = Label(coins.transform, "LbValue", new Vector2(0, 30), new Vector2(300, 48), "", 36);
-        coinRow.lbValue.color = new Color(1f, 0.78f, 0.16f, 1f);
-        coinRow.lbPerkValue = Label(coins.transform, "LbPerk", new Vector2(0, 100), new Vector2(300, 20), "", 16);
-        gameOver.guiWdTotalSCReward = coinRow;
-
-        GameObject bonus = Group(b, "WdBonus", new Vector2(360, 420), new Vector2(300, 30));
-        Keyed(bonus.transform, "Caption", Vector2.Zero, new Vector2(200, 30), "str_night_bonus", 20, new Color(0.6f, 0.7f, 1f, 1f), TextAnchor.MiddleLeft);
-        gameOver.lbBonusValue = Label(bonus.transform, "LbBonusValue", new Vector2(200, 0), new Vector2(100, 30), "", 22);
+        GameObject bonus = ScreenBuild.OldKitGroup(b, "WdBonus", TotalAt(1) + new Vector2(0, 80), new Vector2(300, 30));
+        UILabel bonusCaption = ScreenBuild.OldKitKeyed(bonus.transform, "Caption", Vector2.Zero, new Vector2(200, 30), "str_night_bonus", 20, new Color(0.6f, 0.7f, 1f, 1f), TextAnchor.MiddleLeft);
+        gameOver.lbBonusValue = Label(bonus.transform, "LbBonusValue", Vector2.Zero, new Vector2(100, 30), "", 22);
+        ScreenBuild.OldKitSideBySide(0f, bonusCaption, gameOver.lbBonusValue);
         gameOver.wdBonus = bonus;
 
-        gameOver.btRestart = Button(b, "BtRestart", new Vector2(40, 470), new Vector2(200, 64), "str_btn_restart", Theme.Go, () => GUI2GameController.instance?.RestartGame());
-        gameOver.spRestart = Sprite(gameOver.btRestart.transform, "SpRestart", new Vector2(8, 20), new Vector2(24, 24), SpriteAtlas.Rounded, Color.white);
-        gameOver.spContinue = Sprite(gameOver.btRestart.transform, "SpContinue", new Vector2(168, 20), new Vector2(24, 24), SpriteAtlas.RoundedSmall, new Color(1f, 0.78f, 0.16f, 1f));
-        gameOver.btLeaderboards = Button(b, "BtLeaderboards", new Vector2(250, 470), new Vector2(200, 64), "str_leaderboard_title", Theme.Steel, gameOver.OpenLeaderboards);
-        gameOver.btDoubleScore = Button(b, "BtDoubleScore", new Vector2(460, 470), new Vector2(200, 64), "str_end_double_coins", Theme.Pink, gameOver.DoubleCurrencyVideoReward);
-        gameOver.btMainMenu = Button(b, "BtMainMenu", new Vector2(250, 546), new Vector2(200, 44), "str_btn_menu", Theme.Steel, gameOver.GoToGarage);
-        gameOver.wdNoConnection = Keyed(b, "WdNoConnection", new Vector2(40, 546), new Vector2(200, 44), "str_no_connection", 18, new Color(1f, 0.6f, 0.1f, 1f)).gameObject;
+        // The buttons, in a grid of cells 210 px across and 76 px down: restart, best scores and
+        // double coins on the first row; the no-connection notice and the menu under the first two.
+        var wide = new Vector2(200, 64);
+        var low = new Vector2(200, 44);
+        gameOver.btRestart = ScreenBuild.OldKitButton(b, "BtRestart", EndButtonAt(0, 0), wide, "str_btn_restart", Theme.Go, () => GUI2GameController.instance?.RestartGame());
+        var mark = new Vector2(24, 24);
+        gameOver.spRestart = ScreenBuild.OldKitSprite(gameOver.btRestart.transform, "SpRestart", new Vector2(8, 20), mark, SpriteAtlas.Rounded, Color.white);
+        gameOver.spContinue = ScreenBuild.OldKitSprite(gameOver.btRestart.transform, "SpContinue", new Vector2(168, 20), mark, SpriteAtlas.RoundedSmall, OlderPalette.CoinText);
+        gameOver.btLeaderboards = ScreenBuild.OldKitButton(b, "BtLeaderboards", EndButtonAt(1, 0), wide, "str_leaderboard_title", Theme.Steel, gameOver.OpenLeaderboards);
+        gameOver.btDoubleScore = ScreenBuild.OldKitButton(b, "BtDoubleScore", EndButtonAt(2, 0), wide, "str_end_double_coins", Theme.Pink, gameOver.DoubleCurrencyVideoReward);
+        gameOver.btMainMenu = ScreenBuild.OldKitButton(b, "BtMainMenu", EndButtonAt(1, 1), low, "str_btn_menu", Theme.Steel, gameOver.GoToGarage);
+        gameOver.wdNoConnection = ScreenBuild.OldKitKeyed(b, "WdNoConnection", EndButtonAt(0, 1), low, "str_no_connection", 18, OlderPalette.NoConnectionText).gameObject;
 
-        GameObject car = PlateBox(shade.transform, "PnCarAvailable", new Vector2(440, 200), new Vector2(400, 300), solid: true);
-        Keyed(car.transform, "Title", new Vector2(0, 10), new Vector2(400, 50), "str_new_car_title", 30, Theme.Pink);
-        gameOver.spCar = Sprite(car.transform, "SpCar", new Vector2(100, 66), new Vector2(200, 120), SpriteAtlas.Rounded, Color.white);
-        Button(car.transform, "BtGarage", new Vector2(30, 220), new Vector2(160, 56), "str_btn_to_garage", Theme.Go, gameOver.GoToGarage);
-        Button(car.transform, "BtLater", new Vector2(210, 220), new Vector2(160, 56), "str_btn_later", Theme.Steel, gameOver.ClosePopupCarAvailable);
+        GameObject car = PlateBox(shade.transform, "PnCarAvailable", new Vector2(400, 300), new Vector2(440, 200), solid: true);
+        Across(car, "Title", 10, 50, "str_new_car_title", 30, Theme.Pink);
+        gameOver.spCar = ScreenBuild.OldKitSprite(car.transform, "SpCar", new Vector2(100, 66), new Vector2(200, 120), SpriteAtlas.Rounded, Color.white);
+        (string name, string key, Color colour, Action click)[] choices =
+        [
+            ("BtGarage", "str_btn_to_garage", Theme.Go, gameOver.GoToGarage),
+            ("BtLater", "str_btn_later", Theme.Steel, gameOver.ClosePopupCarAvailable),
+        ];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            (string name, string key, Color colour, Action click) = choices[i];
+            ScreenBuild.OldKitButton(car.transform, name, new Vector2(30 + i * 180, 220), new Vector2(160, 56), key, colour, click);
+        }
+
         car.SetActive(false);
         gameOver.pnCarAvailable = car;
-        coins.SetActive(true);
         shade.SetActive(false);
         return gameOver;
     }
 
     // ---- small builders ----
 
+    // The inset of a counter block's lines from its left edge, the size of a one-line block,
+    // and where the pedal keys begin in their corner.
+    private const float Inset = 10f;
+    private static readonly Vector2 LineSize = new(230, 64);
+    private const float PedalX = 60f;
+
+    private static Vector2 TotalAt(int i) => new(40 + i * 320, 340);
+
+    private static Vector2 EndButtonAt(int column, int row) => new(40 + column * 210, 470 + row * 76);
+
+    /// <summary>A full-screen shade that catches the pointer, with a centred solid box and its title; the shade starts hidden.</summary>
+    private static GameObject Dialog(Transform root, string name, Vector2 boxSize, string titleKey, int titleSize, out Transform box)
+    {
+        GameObject shade = Shade(root, name);
+        box = Held(PlateBox(shade.transform, "Box", boxSize, solid: true), ScreenBuild.Centre).transform;
+        Across(box.gameObject, "Title", 20, 60, titleKey, titleSize, Theme.Pink);
+        return shade;
+    }
+
+    /// <summary>Holds a piece to a point of its parent, <paramref name="offset"/> pixels from it.</summary>
+    private static GameObject Held(GameObject piece, Vector2 point, Vector2 offset = default) =>
+        ScreenBuild.Anchor(RectTransform.Of(piece), point, offset).gameObject;
+
     private static GameObject Shade(Transform root, string name)
     {
-        UISprite shade = Sprite(root, name, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        UISprite shade = ScreenBuild.OldKitSprite(root, name, Vector2.Zero, ScreenBuild.OldKitScreen, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
         shade.raycastTarget = true;
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }
 
-    private static GameObject Group(Transform parent, string name, Vector2 topLeft, Vector2 size) =>
-        UiBuild.Placed<RectTransform>(parent, name, topLeft, size).gameObject;
+    private static GameObject PlateBox(Transform parent, string name, Vector2 size, Vector2 topLeft = default, bool solid = false) =>
+        ScreenBuild.OldKitPlate(parent, name, topLeft, size, SpriteAtlas.Rounded, solid ? Theme.PanelSolid : Theme.Strip).gameObject;
 
-    private static GameObject PlateBox(Transform parent, string name, Vector2 topLeft, Vector2 size, bool solid = false)
-    {
-        UISprite plate = Sprite(parent, name, topLeft, size, SpriteAtlas.Rounded, solid ? Theme.PanelSolid : Theme.Strip);
-        plate.type = SpriteGraphic.Type.Sliced;
-        return plate.gameObject;
-    }
+    /// <summary>A counter block under the score, across the middle of the screen.</summary>
+    private static GameObject UnderScore(Transform parent, string name, Vector2 size) =>
+        Held(PlateBox(parent, name, size), ScreenBuild.TopCentre, new Vector2(0, 92));
 
-    private static UISprite Sprite(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color colour)
-    {
-        UISprite s = UiBuild.Placed<UISprite>(parent, name, topLeft, size);
-        s.spriteName = sprite;
-        s.color = colour;
-        return s;
-    }
+    /// <summary>A mission overlay, a little above the middle of the screen.</summary>
+    private static GameObject Overlay(Transform parent, string name, Vector2 size) =>
+        Held(PlateBox(parent, name, size), ScreenBuild.Centre, new Vector2(0, -40));
 
-    private static UILabel Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize)
-    {
-        UILabel label = UiBuild.Placed<UILabel>(parent, name, topLeft, size);
-        label.fontSize = fontSize;
-        label.text = text;
-        label.raycastTarget = false;
-        FontAtlas.RequestText(text);
-        return label;
-    }
+    private static UISprite RewardIcon(Transform parent, string name, int i) =>
+        ScreenBuild.OldKitSprite(parent, name, new Vector2(120 + i * 90, 60), new Vector2(80, 80), SpriteAtlas.Rounded, Color.white);
 
-    private static UILabel Keyed(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour, TextAnchor anchor = TextAnchor.MiddleCenter)
+    private static UILabel Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize) =>
+        ScreenBuild.OldKitLabel(parent, name, topLeft, size, text, fontSize);
+
+    private static UILabel Across(GameObject block, string name, float top, float height, string text, int fontSize) =>
+        ScreenBuild.OldKitAcross(block.transform, name, top, height, text, fontSize);
+
+    private static UILabel Across(GameObject block, string name, float top, float height, string key, int fontSize, Color colour) =>
+        ScreenBuild.OldKitKeyedAcross(block.transform, name, top, height, key, fontSize, colour);
+
+    /// <summary>A counter's caption on the left of its line, to be placed along the line.</summary>
+    private static UILabel Caption(Transform parent, string name, float y, Vector2 size, string key) =>
+        ScreenBuild.OldKitKeyed(parent, name, new Vector2(0, y), size, key, 18, OlderPalette.CaptionText, TextAnchor.MiddleLeft);
+
+    /// <summary>A one-line block's caption and its figure beside it, both the block's height; returns the figure.</summary>
+    private static UILabel CaptionedFigure(Transform block, string key, float captionWidth, string name, string text, float width)
     {
-        UILabel label = Label(parent, name, topLeft, size, TextTable.Get(key), fontSize);
-        label.color = colour;
-        label.alignment = anchor;
-        label.gameObject.AddComponent<UILocalize>().key = key;
-        return label;
+        UILabel caption = Caption(block, "Caption", 0, new Vector2(captionWidth, LineSize.Y), key);
+        UILabel figure = Label(block, name, Vector2.Zero, new Vector2(width, LineSize.Y), text, 28);
+        ScreenBuild.OldKitSideBySide(Inset, caption, figure);
+        return figure;
     }
 
     private static UISlider Bar(Transform parent, string name, Vector2 topLeft, Vector2 size)
     {
-        UISprite back = Sprite(parent, name, topLeft, size, SpriteAtlas.White, new Color(1f, 1f, 1f, 0.2f));
-        UISprite fore = Sprite(back.transform, "Foreground", Vector2.Zero, size, SpriteAtlas.White, new Color(1f, 0.137f, 0.306f, 1f));
+        UISprite back = ScreenBuild.OldKitSprite(parent, name, topLeft, size, SpriteAtlas.White, new Color(1f, 1f, 1f, 0.2f));
+        UISprite fore = ScreenBuild.OldKitSprite(back.transform, "Foreground", Vector2.Zero, size, SpriteAtlas.White, new Color(1f, 0.137f, 0.306f, 1f));
         fore.type = SpriteGraphic.Type.Filled;
         fore.fillMethod = SpriteGraphic.FillMethod.Horizontal;
         UISlider slider = back.gameObject.AddComponent<UISlider>();
         slider.foregroundWidget = fore;
         slider.value = 0f;
         return slider;
-    }
-
-    private static GUIWdMissionProgress Progress(Transform parent, string name)
-    {
-        GameObject go = Group(parent, name, new Vector2(0, 50), new Vector2(300, 50));
-        GUIWdMissionProgress progress = go.AddComponent<GUIWdMissionProgress>();
-        progress.lbGoalTitle = Label(go.transform, "LbGoalTitle", new Vector2(10, 0), new Vector2(170, 50), "", 20);
-        progress.lbGoalTitle.alignment = TextAnchor.MiddleLeft;
-        progress.lbGoalValue = Label(go.transform, "LbGoalValue", new Vector2(180, 0), new Vector2(110, 50), "", 26);
-        go.SetActive(false);
-        return progress;
     }
 
     private static WidgetAnimator Player(GameObject block)
@@ -509,26 +471,26 @@ public static class OlderRaceBuilder
         return anim;
     }
 
-    private static GameObject ControlKey(Transform parent, string name, Vector2 topLeft, string glyph)
+    /// <summary>The fade of an overlay that plays as it opens, on real time.</summary>
+    private static WidgetAnimator Appearing(GameObject overlay, float seconds)
     {
-        UISprite key = Sprite(parent, name, topLeft, new Vector2(100, 90), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.18f));
-        key.type = SpriteGraphic.Type.Sliced;
-        Label(key.transform, "Glyph", Vector2.Zero, new Vector2(100, 90), glyph, 40);
-        return key.gameObject;
+        WidgetAnimator anim = overlay.AddComponent<WidgetAnimator>();
+        anim.playOnEnable = true;
+        anim.unscaled = true;
+        anim.fadeSeconds = seconds;
+        return anim;
     }
 
-    private static ZORButton Button(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, Color colour, Action click)
+    /// <summary>The area of a bottom corner's control keys.</summary>
+    private static RectTransform ControlsArea(Transform parent, string name) =>
+        UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, new Vector2(300, 140));
+
+    /// <summary>A control key, the i-th of its row from <paramref name="x0"/>, 120 px apart.</summary>
+    private static GameObject ControlKey(Transform parent, string name, float x0, int i, string glyph)
     {
-        UISprite plate = Sprite(parent, name, topLeft, size, SpriteAtlas.RoundedSmall, colour);
-        plate.type = SpriteGraphic.Type.Sliced;
-        plate.raycastTarget = true;
-        Keyed(plate.transform, "Label", Vector2.Zero, size, key, 22, Color.white);
-        plate.gameObject.SetActive(false);
-        plate.gameObject.AddComponent<UIButton>();
-        ZORButton button = plate.gameObject.AddComponent<ZORButton>();
-        button.spBackground = plate;
-        button.onClick.AddListener(click);
-        plate.gameObject.SetActive(true);
-        return button;
+        var size = new Vector2(100, 90);
+        UISprite key = ScreenBuild.OldKitPlate(parent, name, new Vector2(x0 + i * 120, 40), size, SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.18f));
+        Label(key.transform, "Glyph", Vector2.Zero, size, glyph, 40);
+        return key.gameObject;
     }
 }
