@@ -27,6 +27,7 @@ shots menugarage .ci/menugarage.script --offline
 shots customize .ci/customize.script --offline
 shots screens tools/screens.script --offline
 shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look DAY --quality high --offline
+shots race tools/race.script --dev --scene DevRace --race-mission 1 --race-continue no --offline
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
 done
