@@ -12,6 +12,21 @@ public static partial class ScreenBuild
     }
 
     /// <summary>
+    /// A bar of <paramref name="thickness"/> pixels across the whole width of its parent, along its top
+    /// edge or its bottom one, in any window shape.
+    /// </summary>
+    public static Image EdgeBar(Transform parent, string name, bool bottom, float thickness, Color colour)
+    {
+        Image bar = Decor(parent, name, Vector2.Zero, new Vector2(0, thickness), SpriteAtlas.White, colour);
+        float edge = bottom ? 1f : 0f;
+        RectTransform rect = bar.rectTransform;
+        rect.anchorMin = new Vector2(0f, edge);
+        rect.anchorMax = new Vector2(1f, edge);
+        rect.pivot = rect.anchorMin;
+        return bar;
+    }
+
+    /// <summary>
     /// An amount of coins: a right-aligned figure of <paramref name="amountSize"/> and a square coin of
     /// <paramref name="coinSide"/> beside it (before it when <paramref name="coinFirst"/>),
     /// <paramref name="spacing"/> apart and centred on each other, in a row placed at <paramref name="topLeft"/>.

@@ -37,12 +37,7 @@ public static partial class RaceScreensBuilder
         header.missionStatus.rectTransform.Stretch();
 
         // The mission block: reward lines and the race's total, over a panel that widens.
-        MissionInfo info = Module<MissionInfo>(screen, "MissionInfo", new Vector2(340, 168), new Vector2(600, 420));
-        // The background widens from its top centre.
-        Image back = ScreenBuild.Anchor(Panel(info.transform, "Background", Vector2.Zero, new Vector2(600, 420), Theme.PanelSolid), TopCentre);
-        info.background = back.rectTransform;
-        Box(info.transform, "Accent", Vector2.Zero, new Vector2(600, 6), Theme.Pink);
-        info.missionRewards = MissionRewards.Build(info.transform, new Vector2(0, 18));
+        MissionInfo info = MissionInfo.Build(screen, new Vector2(340, 168));
 
         end.moneyRainController = CoinBurstBuild.Build(screen, Vector2.Zero, new Vector2(800, 476), null);
         TotalMissionReward total = BuildTotal(info.transform, end);

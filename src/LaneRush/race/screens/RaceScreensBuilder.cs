@@ -81,8 +81,9 @@ public static partial class RaceScreensBuilder
 
         // Mission progress and timer, top left.
         Image progressPanel = Panel(h, "Progress", new Vector2(20, 20), new Vector2(250, 86), Theme.Strip);
-        Text header = ScreenBuild.Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
-        Transform figureRow = ScreenBuild.Row(progressPanel.transform, "CounterRow", new Vector2(16, 32), new Vector2(224, 48), 4);
+        Transform lines = ScreenBuild.Column(progressPanel.transform, "Lines", new Vector2(16, 8), new Vector2(224, 72), -2, TextAnchor.UpperLeft);
+        Text header = ScreenBuild.Label(lines, "Header", Vector2.Zero, new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
+        Transform figureRow = ScreenBuild.Row(lines, "CounterRow", Vector2.Zero, new Vector2(224, 48), 4);
         Text counter = ScreenBuild.Label(figureRow, "Counter", Vector2.Zero, new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, Color.white);
         Text percent = ScreenBuild.Label(figureRow, "Percent", Vector2.Zero, new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Theme.Soft);
         ProgressionController progress = progressPanel.gameObject.AddComponent<ProgressionController>();
@@ -155,9 +156,9 @@ public static partial class RaceScreensBuilder
         GameObject labels = ScreenBuild.Stretch(h, "Labels");
         ScoreHighlightController highlights = labels.AddComponent<ScoreHighlightController>();
         Sound(labels, GAMEPLAY_FX_SOUND_TYPE.OvertakeReward);
-        highlights.leftPosition = Anchor(labels.transform, "Left", new Vector2(470, 430));
-        highlights.rightPosition = Anchor(labels.transform, "Right", new Vector2(810, 430));
-        highlights.midPosition = Anchor(labels.transform, "Mid", new Vector2(640, 250));
+        highlights.leftPosition = Marker(labels.transform, "Left", new Vector2(470, 430));
+        highlights.rightPosition = Marker(labels.transform, "Right", new Vector2(810, 430));
+        highlights.midPosition = Marker(labels.transform, "Mid", new Vector2(640, 250));
         highlights.overtakeTemplate = FloatingLabel(labels.transform, "OvertakeLabel", 46, Theme.Gold);
         highlights.checkpointGameobect = FloatingLabel(labels.transform, "CheckpointLabel", 60, Theme.Cyan);
         controller.scoreHighlightController = highlights;
@@ -183,32 +184,26 @@ public static partial class RaceScreensBuilder
 
     private static GameObject FloatingLabel(Transform parent, string name, int size, Color color)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(220, 70);
+        var labelSize = new Vector2(220, 70);
+        RectTransform rt = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, labelSize);
+        rt.pivot = Centre;
+        GameObject go = rt.gameObject;
         go.AddComponent<CanvasGroup>();
-        Text shadow = ScreenBuild.Label(go.transform, "Shadow", new Vector2(3, 3), new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+        Text shadow = ScreenBuild.Label(go.transform, "Shadow", new Vector2(3, 3), labelSize, "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
         shadow.gameObject.SetActive(false);
-        Text text = ScreenBuild.Label(go.transform, "Text", Vector2.Zero, new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, color);
+        Text text = ScreenBuild.Label(go.transform, "Text", Vector2.Zero, labelSize, "+0", size, TextAnchor.MiddleCenter, color);
         text.transform.SetAsFirstSibling();
         go.SetActive(false);
         return go;
     }
 
-    private static RectTransform Anchor(Transform parent, string name, Vector2 at)
+    /// <summary>A small mark held at the point of its parent that <paramref name="at"/> is of the 1280×720 reference, whatever the window's shape.</summary>
+    private static RectTransform Marker(Transform parent, string name, Vector2 at)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = new Vector2(at.X / 1280f, at.Y / 720f);
+        RectTransform rt = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, new Vector2(10, 10));
+        rt.pivot = Centre;
+        rt.anchorMin = at / Reference;
         rt.anchorMax = rt.anchorMin;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(10, 10);
         return rt;
     }
 
@@ -232,11 +227,8 @@ public static partial class RaceScreensBuilder
     private static void BuildIntro(Transform root, GUI2GameController controller)
     {
         GameObject overlay = ScreenBuild.Stretch(root, "Intro");
-        Image top = Box(overlay.transform, "BarTop", Vector2.Zero, new Vector2(0, 84), Color.black);
-        top.rectTransform.anchorMax = new Vector2(1, 0);
-        Image bottom = Box(overlay.transform, "BarBottom", new Vector2(0, -84), new Vector2(0, 84), Color.black);
-        bottom.rectTransform.anchorMin = new Vector2(0, 1);
-        bottom.rectTransform.anchorMax = new Vector2(1, 1);
+        ScreenBuild.EdgeBar(overlay.transform, "BarTop", false, 84, Color.black);
+        ScreenBuild.EdgeBar(overlay.transform, "BarBottom", true, 84, Color.black);
 
         // The mission card, low on the left.
         controller.goalInfo = GoalInfoController.Build(overlay.transform);
@@ -336,8 +328,7 @@ public static partial class RaceScreensBuilder
         dim.rectTransform.Stretch();
         dim.raycastTarget = true;
         Image panel = ScreenBuild.Anchor(Panel(layer.transform, "Panel", Vector2.Zero, size, Theme.PanelSolid), Centre);
-        Image accent = Box(panel.transform, "Accent", Vector2.Zero, new Vector2(0, 6), Theme.Pink);
-        accent.rectTransform.anchorMax = new Vector2(1, 0);
+        ScreenBuild.EdgeBar(panel.transform, "Accent", false, 6, Theme.Pink);
         box = panel.transform;
         return layer;
     }
@@ -351,6 +342,9 @@ public static partial class RaceScreensBuilder
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomRight = Vector2.One;
+
+    // The size the race's screens are laid out for; the canvas scales it to the window.
+    private static readonly Vector2 Reference = new(1280, 720);
 
     private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color) =>
         ScreenBuild.Decor(parent, name, topLeft, size, SpriteAtlas.White, color);
