@@ -234,7 +234,7 @@ public static partial class RaceScreensBuilder
         controller.goalInfo = GoalInfoController.Build(overlay.transform);
 
         ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(170, 56), "str_btn_skip", 26, Theme.Quiet);
-        AnchorButton(skip, BottomRight, new Vector2(-40, -94));
+        ScreenBuild.AnchorButton(skip, BottomRight, new Vector2(-40, -94));
         skip.onClick.AddListener(controller.SkipIntro);
         overlay.SetActive(false);
         controller.introOverlay = overlay;
@@ -375,17 +375,6 @@ public static partial class RaceScreensBuilder
         return ScreenBuild.Wire(plate, label);
     }
 
-    /// <summary>
-    /// Holds a button to a point of its parent by the same point of its plate, <paramref name="offset"/>
-    /// pixels from it; the plate keeps its centre pivot, so the press still shrinks it in place.
-    /// </summary>
-    private static void AnchorButton(ZORButtonCanvas button, Vector2 point, Vector2 offset)
-    {
-        RectTransform rect = RectTransform.Of(button.gameObject);
-        rect.anchorMin = point;
-        rect.anchorMax = point;
-        rect.anchoredPosition = offset + (rect.pivot - point) * rect.sizeDelta;
-    }
 }
 
 /// <summary>The race screens' keys: Space or Return skips the intro; C switches the camera while racing.</summary>
