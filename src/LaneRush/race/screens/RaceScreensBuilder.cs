@@ -108,16 +108,17 @@ public static partial class RaceScreensBuilder
 
         hud.modules.Add(progress);
 
-        // Score, top right, beside the buttons.
-        Image scorePanel = ScreenBuild.Anchor(Panel(h, "Score", Vector2.Zero, new Vector2(270, 64), Theme.Strip), TopRight, new Vector2(-170, 20));
+        // Score, top right, beside the buttons (all shown and hidden together, so the row never closes up).
+        Transform topRight = ScreenBuild.Row(h, "TopRight", Vector2.Zero, new Vector2(428, 64), 22);
+        ScreenBuild.Anchor(RectTransform.Of(topRight.gameObject), TopRight, new Vector2(-12, 20));
+        Image scorePanel = Panel(topRight, "Score", Vector2.Zero, new Vector2(270, 64), Theme.Strip);
         Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Theme.Soft);
         HudScore score = scorePanel.gameObject.AddComponent<HudScore>();
         score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 23, 40, Theme.Gold);
         hud.modules.Add(score);
         toggled.Add(scorePanel.gameObject);
 
-        Transform buttons = ScreenBuild.Row(h, "HudButtons", Vector2.Zero, new Vector2(136, 64), 8);
-        ScreenBuild.Anchor(RectTransform.Of(buttons.gameObject), TopRight, new Vector2(-12, 20));
+        Transform buttons = ScreenBuild.Row(topRight, "HudButtons", Vector2.Zero, new Vector2(136, 64), 8);
         var buttonSize = new Vector2(64, 64);
         ZORButtonCanvas camera = Button(buttons, "CameraButton", buttonSize, "", 24, Theme.Quiet);
         ScreenBuild.Anchor(Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", Vector2.Zero, new Vector2(40, 40)), Centre);
