@@ -32,6 +32,7 @@ shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look 
 shots DevCustomizeKeys tools/devcustomize.script --dev --scene DevCustomize --offline
 shots olderrace tools/olderrace.script --dev --scene DevOlderRace --race-mission 1 --offline
 shots olderrace-night tools/olderrace.script --dev --scene DevOlderRace --race-mode TimeAttack_twoways --race-time night --offline
+shots race tools/race.script --dev --scene DevRace --race-mission 1 --race-continue no --offline
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
 done

@@ -223,17 +223,9 @@ public static class RaceCarPresentation
     public static UIInGameController BuildSpeedHud(Transform hudRoot)
     {
         UIInGameController hud = hudRoot.gameObject.GetComponent<UIInGameController>() ?? hudRoot.gameObject.AddComponent<UIInGameController>();
-        var panelObject = new GameObject("Speed Readout");
-        panelObject.transform.SetParent(hudRoot, worldPositionStays: false);
-        RectTransform panel = panelObject.AddComponent<RectTransform>();
-        panel.anchorMin = Vector2.One;
-        panel.anchorMax = Vector2.One;
-        panel.pivot = Vector2.One;
-        panel.anchoredPosition = new Vector2(-24f, -20f);
-        panel.sizeDelta = new Vector2(250f, 118f);
-
-        Image back = UiBuild.Box(panel.transform, "Back", Vector2.Zero, new Vector2(250f, 118f), SpriteAtlas.Rounded, new Color(0.03f, 0.04f, 0.07f, 0.62f));
-        back.raycastTarget = false;
+        RectTransform panel = ScreenBuild.Anchor(UiBuild.Placed<RectTransform>(hudRoot, "Speed Readout", Vector2.Zero, new Vector2(250f, 118f)), Vector2.One, new Vector2(-24f, -20f));
+        GameObject panelObject = panel.gameObject;
+        ScreenBuild.Decor(panel.transform, "Back", Vector2.Zero, Vector2.Zero, SpriteAtlas.Rounded, new Color(0.03f, 0.04f, 0.07f, 0.62f)).rectTransform.Stretch();
         Text speed = UiBuild.Label(panel.transform, "Speed", new Vector2(4f, 4f), new Vector2(132f, 74f), "000", 60, TextAnchor.MiddleRight);
         speed.color = Color.white;
         Text unit = UiBuild.Label(panel.transform, "Unit", new Vector2(142f, 30f), new Vector2(104f, 36f), "KM/H", 21, TextAnchor.MiddleLeft);
@@ -243,14 +235,7 @@ public static class RaceCarPresentation
         unit.color = new Color(1f, 0.78f, 0.25f);
         FontAtlas.RequestText(Digits + Speedometer.UnitLabel(ManagerPlayerSettings.Units.KMH) + Speedometer.UnitLabel(ManagerPlayerSettings.Units.MPH));
 
-        var barObject = new GameObject("Engine Speed");
-        barObject.transform.SetParent(panel.transform, worldPositionStays: false);
-        RectTransform bar = barObject.AddComponent<RectTransform>();
-        bar.anchorMin = Vector2.Zero;
-        bar.anchorMax = Vector2.Zero;
-        bar.pivot = Vector2.Zero;
-        bar.anchoredPosition = Vector2.Zero;
-        bar.sizeDelta = new Vector2(250f, 118f);
+        GameObject barObject = ScreenBuild.Stretch(panel.transform, "Engine Speed");
         SpeedFill fill = barObject.AddComponent<SpeedFill>();
         fill.stepNumber = 12;
         fill.stepModel = UiBuild.Box(barObject.transform, "Step", new Vector2(16f, 86f), new Vector2(16f, 16f), SpriteAtlas.RoundedSmall, Color.white);

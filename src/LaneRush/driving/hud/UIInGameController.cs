@@ -151,6 +151,8 @@ public sealed class SpeedFill : Component
     public Color fillColor = new(1f, 0.45f, 0.08f);
     public Color backgroundColor = new(1f, 1f, 1f, 0.16f);
 
+    private const float StepSpacing = 3f;
+
     private readonly List<Image> _steps = new();
 
     public IReadOnlyList<Image> steps => _steps;
@@ -169,11 +171,13 @@ public sealed class SpeedFill : Component
             return;
         }
 
+        // The steps stand in a row where the template stands, 3 px apart.
         RectTransform model = stepModel.rectTransform;
+        Vector2 size = model.sizeDelta;
+        Transform row = ScreenBuild.Row(transform, "Steps", model.anchoredPosition, size with { X = MathF.Max(0f, stepNumber * (size.X + StepSpacing) - StepSpacing) }, StepSpacing);
         for (int i = 0; i < stepNumber; i++)
         {
-            Image step = UiBuild.Box(transform, "Step " + i, new Vector2(model.anchoredPosition.X + i * (model.sizeDelta.X + 3f), model.anchoredPosition.Y),
-                model.sizeDelta, stepModel.spriteName ?? SpriteAtlas.White, backgroundColor);
+            Image step = UiBuild.Box(row, "Step " + i, Vector2.Zero, size, stepModel.spriteName ?? SpriteAtlas.White, backgroundColor);
             step.raycastTarget = false;
             _steps.Add(step);
         }

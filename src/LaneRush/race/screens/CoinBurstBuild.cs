@@ -3,6 +3,8 @@ namespace LaneRush;
 /// <summary>Builds a coin burst: a small thrower with the coin-collect sound and a hidden coin template, centred on its anchor.</summary>
 internal static class CoinBurstBuild
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     /// <summary>
     /// A burst under <paramref name="parent"/>, anchored at <paramref name="anchor"/> (0 to 1 of the
     /// parent) and thrown from <paramref name="position"/> off that anchor; its coins fly to
@@ -10,25 +12,19 @@ internal static class CoinBurstBuild
     /// </summary>
     public static MoneyRainController Build(Transform parent, Vector2 anchor, Vector2 position, RectTransform? target)
     {
-        var go = new GameObject("MoneyRain");
+        RectTransform rt = UiBuild.Placed<RectTransform>(parent, "MoneyRain", Vector2.Zero, new Vector2(8, 8));
+        GameObject go = rt.gameObject;
         go.SetActive(false);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
         rt.anchorMin = anchor;
         rt.anchorMax = anchor;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(8, 8);
+        rt.pivot = Centre;
         rt.anchoredPosition = position;
         go.AddComponent<UI_AudioEvent>().uiSoundType = UI_SOUND_TYPE.collectMoney;
         MoneyRainController rain = go.AddComponent<MoneyRainController>();
-        Image coin = UiBuild.Box(go.transform, "CoinTemplate", Vector2.Zero, new Vector2(32, 32), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        RectTransform c = coin.rectTransform;
-        c.anchorMin = new Vector2(0.5f, 0.5f);
-        c.anchorMax = new Vector2(0.5f, 0.5f);
-        c.pivot = new Vector2(0.5f, 0.5f);
-        c.anchoredPosition = Vector2.Zero;
-        rain.coinTemplate = c;
+
+        // The coins start from the burst's centre.
+        Image coin = ScreenBuild.Anchor(ScreenBuild.Decor(go.transform, "CoinTemplate", Vector2.Zero, new Vector2(32, 32), "T_UI-Coin", Color.white), Centre);
+        rain.coinTemplate = coin.rectTransform;
         if (target is not null)
         {
             rain.moneyRainTarget = target;

@@ -252,6 +252,19 @@ public sealed class EndMissionHeader : UIAnimableModule
     public float fadeTime = 0.4f;
     public Race? actualGame;
 
+    /// <summary>Builds the header across <paramref name="parent"/> at <paramref name="topLeft"/>: the race's title over its result.</summary>
+    public static EndMissionHeader Build(Transform parent, Vector2 topLeft)
+    {
+        Transform column = ScreenBuild.Column(parent, "Header", topLeft, new Vector2(1280, 130), 0);
+        EndMissionHeader header = column.gameObject.AddComponent<EndMissionHeader>();
+        header.missionName = ScreenBuild.Label(column, "MissionName", Vector2.Zero, new Vector2(1280, 44), "", 30, TextAnchor.MiddleCenter, Theme.Soft);
+        RectTransform status = UiBuild.Placed<RectTransform>(column, "Status", Vector2.Zero, new Vector2(1280, 80));
+        header.statusCanvasGroup = status.gameObject.AddComponent<CanvasGroup>();
+        header.missionStatus = ScreenBuild.Label(status.transform, "MissionStatus", Vector2.Zero, Vector2.Zero, "", 64, TextAnchor.MiddleCenter, Theme.Gold);
+        header.missionStatus.rectTransform.Stretch();
+        return header;
+    }
+
     public override void UpdateGUI()
     {
         TotalMissionReward.SetAlpha(statusCanvasGroup, 0f);
@@ -311,6 +324,29 @@ public sealed class EndGameOptions : UIAnimableModule
     public bool leadsToNextMission { get; private set; }
 
     private bool _wired;
+
+    /// <summary>
+    /// Builds the buttons side by side, centred across <paramref name="parent"/> at <paramref name="topLeft"/>:
+    /// the way back to the menu (<paramref name="menu"/>, for the screen to wire), then next mission or
+    /// restart. Each lifts into a slot of the row of its own size, so the row never holds it back.
+    /// </summary>
+    public static EndGameOptions Build(Transform parent, Vector2 topLeft, out ZORButtonCanvas menu)
+    {
+        EndGameOptions options = UiBuild.Placed<EndGameOptions>(parent, "Options", topLeft, new Vector2(1280, 90));
+        Transform slots = ScreenBuild.Row(options.transform, "Buttons", new Vector2(0, 6), new Vector2(1280, 76), 40, TextAnchor.MiddleCenter);
+        var size = new Vector2(280, 76);
+        menu = ScreenBuild.Button(Slot(slots, "EndMenuSlot", size), "EndMenu", Vector2.Zero, size, "str_btn_menu", 30, Theme.Quiet);
+        options.backRect = RectTransform.Of(menu.gameObject);
+        options.backCanvasGroup = menu.gameObject.AddComponent<CanvasGroup>();
+        ZORButtonCanvas next = ScreenBuild.Button(Slot(slots, "EndNextSlot", size), "EndNext", Vector2.Zero, size, "str_btn_restart", 30, Theme.Go);
+        options.btNextLevelOrRestart = next;
+        options.nextLevelRect = RectTransform.Of(next.gameObject);
+        options.nextLevelCanvasGroup = next.gameObject.AddComponent<CanvasGroup>();
+        options.lbButtonText = next.spForeground as Text;
+        return options;
+    }
+
+    private static Transform Slot(Transform row, string name, Vector2 size) => UiBuild.Placed<RectTransform>(row, name, Vector2.Zero, size).transform;
 
     public override void UpdateGUI()
     {

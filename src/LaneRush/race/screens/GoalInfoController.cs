@@ -28,6 +28,36 @@ public sealed class GoalInfoController : Component
     private float _originalDetailWidth;
     private bool _prepared;
 
+    /// <summary>
+    /// Builds the card low on the left of <paramref name="parent"/>, hidden: the detail bar at its
+    /// left edge and, over it, the heading, the sentence and the kind with its icon one under the other.
+    /// </summary>
+    public static GoalInfoController Build(Transform parent)
+    {
+        var size = new Vector2(640, 196);
+        Image card = ScreenBuild.Anchor(ScreenBuild.Panel(parent, "MissionCard", Vector2.Zero, size, Theme.PanelSolid), new Vector2(0, 1), new Vector2(40, -108));
+        card.raycastTarget = false;
+        card.gameObject.SetActive(false);
+        CanvasGroup group = card.gameObject.AddComponent<CanvasGroup>();
+        Image detail = ScreenBuild.Decor(card.transform, "Detail", Vector2.Zero, new Vector2(10, size.Y), SpriteAtlas.White, Theme.Pink);
+        GameObject texts = ScreenBuild.Stretch(card.transform, "Texts");
+        GoalInfoController goal = card.gameObject.AddComponent<GoalInfoController>();
+        goal.containerRect = card.rectTransform;
+        goal.containerGroup = group;
+        goal.detail = detail.rectTransform;
+        goal.infoCanvas = texts;
+
+        Transform lines = ScreenBuild.Column(texts.transform, "Lines", new Vector2(34, 16), new Vector2(590, 166), 2, TextAnchor.UpperLeft);
+        goal.missionInfoNumber = ScreenBuild.Label(lines, "Heading", Vector2.Zero, new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, Theme.Gold);
+        goal.missionInfoDescr = ScreenBuild.Label(lines, "Description", Vector2.Zero, new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, Color.white);
+
+        // The kind stands 2 px further down than the column's spacing: its row is that much taller and holds it at its foot.
+        Transform kind = ScreenBuild.Row(lines, "KindRow", Vector2.Zero, new Vector2(450, 42), 10, TextAnchor.LowerLeft);
+        goal.missionTypeIcon = ScreenBuild.Decor(kind, "KindIcon", Vector2.Zero, new Vector2(40, 40), "T_UI-MissionIcon_01_D", Color.white);
+        goal.missionTypeText = ScreenBuild.Label(kind, "Kind", Vector2.Zero, new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Theme.Soft);
+        return goal;
+    }
+
     protected override void OnEnable() => Prepare();
 
     private void Prepare()

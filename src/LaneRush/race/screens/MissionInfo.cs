@@ -12,6 +12,22 @@ public sealed class MissionInfo : UIAnimableModule
     public float backgroundInitWidth;
     public float halfBackgroundInitWidth;
 
+    /// <summary>
+    /// Builds the block at <paramref name="topLeft"/> of <paramref name="parent"/>: its panel, which
+    /// widens from its top centre, the accent along its top and the reward list (the total goes under it).
+    /// </summary>
+    public static MissionInfo Build(Transform parent, Vector2 topLeft)
+    {
+        var size = new Vector2(600, 420);
+        MissionInfo info = UiBuild.Placed<MissionInfo>(parent, "MissionInfo", topLeft, size);
+        Image back = ScreenBuild.Anchor(ScreenBuild.Panel(info.transform, "Background", Vector2.Zero, size, Theme.PanelSolid), new Vector2(0.5f, 0f));
+        back.raycastTarget = false;
+        info.background = back.rectTransform;
+        ScreenBuild.EdgeBar(info.transform, "Accent", false, 6, Theme.Pink);
+        info.missionRewards = MissionRewards.Build(info.transform, new Vector2(0, 18));
+        return info;
+    }
+
     public override void UpdateGUI()
     {
         missionRewards?.UpdateGUI();

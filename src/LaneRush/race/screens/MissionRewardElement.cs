@@ -23,6 +23,42 @@ public sealed class MissionRewardElement : UIAnimableModule
     public float titleOffset = 60f;
     public CanvasGroup? canvasGroup;
 
+    /// <summary>The width of a line.</summary>
+    public const float Width = 600f;
+
+    /// <summary>
+    /// Builds the line of <paramref name="reward"/> at the top-left of <paramref name="parent"/> (a list
+    /// places it): the title that slides in, then the coins, under a stripe every other line.
+    /// </summary>
+    public static MissionRewardElement Build(Transform parent, Reward reward, bool striped)
+    {
+        const float height = 38f;
+        MissionRewardElement line = UiBuild.Placed<MissionRewardElement>(parent, "Reward" + reward, Vector2.Zero, new Vector2(Width, height));
+        line.gameObject.AddComponent<CanvasGroup>();
+        line.reward = reward;
+        if (striped)
+        {
+            ScreenBuild.Decor(line.transform, "Stripe", new Vector2(24, 0), new Vector2(552, height), SpriteAtlas.White, Theme.Line);
+        }
+
+        Text title = ScreenBuild.Localized(line.transform, "Title", new Vector2(44, 0), new Vector2(360, height), TitleKey(reward), 26, TextAnchor.MiddleLeft);
+        title.color = reward == Reward.Mission ? Theme.Cyan : Color.white;
+        line.titleText = title;
+        line.countText = ScreenBuild.CoinAmount(line.transform, new Vector2(380, 0), new Vector2(150, height), 28, 10, false, "Count", "0", 28, Color.white, out _);
+        return line;
+    }
+
+    /// <summary>The title key of a reward's line.</summary>
+    public static string TitleKey(Reward reward) => reward switch
+    {
+        Reward.Distance => "str_end_distance",
+        Reward.Overtakes => "str_overtakes",
+        Reward.HighSpeed => "str_high_speed",
+        Reward.OppositeDirection => "str_opposite_lane",
+        Reward.Checkpoints => "str_checkpoints",
+        _ => "str_mission_reward",
+    };
+
     public override void Prepare()
     {
         base.Prepare();

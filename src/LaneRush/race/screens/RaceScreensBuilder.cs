@@ -80,31 +80,22 @@ public static partial class RaceScreensBuilder
         Transform h = hudRoot.transform;
 
         // Mission progress and timer, top left.
-        Image progressPanel = Panel(h, "Progress", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 20), new Vector2(250, 86), Theme.Strip);
-        Text header = ScreenBuild.Label(progressPanel.transform, "Header", new Vector2(16, 8), new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
-        Text counter = ScreenBuild.Label(progressPanel.transform, "Counter", new Vector2(16, 32), new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, Color.white);
-        Text percent = ScreenBuild.Label(progressPanel.transform, "Percent", new Vector2(190, 32), new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Theme.Soft);
+        Image progressPanel = Panel(h, "Progress", new Vector2(20, 20), new Vector2(250, 86), Theme.Strip);
+        Transform lines = ScreenBuild.Column(progressPanel.transform, "Lines", new Vector2(16, 8), new Vector2(224, 72), -2, TextAnchor.UpperLeft);
+        Text header = ScreenBuild.Label(lines, "Header", Vector2.Zero, new Vector2(220, 26), "", 20, TextAnchor.MiddleLeft, Theme.Soft);
+        Transform figureRow = ScreenBuild.Row(lines, "CounterRow", Vector2.Zero, new Vector2(224, 48), 4);
+        Text counter = ScreenBuild.Label(figureRow, "Counter", Vector2.Zero, new Vector2(170, 48), "0/0", 40, TextAnchor.MiddleLeft, Color.white);
+        Text percent = ScreenBuild.Label(figureRow, "Percent", Vector2.Zero, new Vector2(50, 48), "%", 34, TextAnchor.MiddleLeft, Theme.Soft);
         ProgressionController progress = progressPanel.gameObject.AddComponent<ProgressionController>();
         progress.progressHeader = header;
         progress.progressCounter = counter;
         progress.progressPercentage = percent.gameObject;
         progress.background = progressPanel;
 
-        Image timerBox = Panel(h, "Timer", new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 114), new Vector2(250, 60), Theme.Strip);
-        GameObject figures = new("Figures");
-        figures.transform.SetParent(timerBox.transform, false);
-        RectTransform fr = figures.AddComponent<RectTransform>();
-        fr.anchorMin = Vector2.Zero;
-        fr.anchorMax = Vector2.One;
-        fr.sizeDelta = Vector2.Zero;
-        CanvasGroup figureGroup = figures.AddComponent<CanvasGroup>();
-        Text time = ScreenBuild.Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, Color.white);
-        time.rectTransform.Stretch();
-        TimeHint timeHint = timerBox.gameObject.AddComponent<TimeHint>();
-        timeHint.timeText = time;
-        timeHint.timeCanvasGroup = figureGroup;
-        timeHint.background = timerBox;
+        // The timer glides and widens on its own at the last seconds, so it is placed, not laid out.
+        TimeHint timeHint = TimeHint.Build(h, new Vector2(20, 114));
         progress.timeHint = timeHint;
+        Image timerBox = timeHint.background!;
 
         bool mission = ManagerData.instance?.currentRace?.game is Mission;
         progressPanel.gameObject.SetActive(mission);
@@ -117,21 +108,27 @@ public static partial class RaceScreensBuilder
 
         hud.modules.Add(progress);
 
-        // Score, top right, beside the buttons.
-        Image scorePanel = Panel(h, "Score", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-440, 20), new Vector2(270, 64), Theme.Strip);
+        // Score, top right, beside the buttons (all shown and hidden together, so the row never closes up).
+        Transform topRight = ScreenBuild.Row(h, "TopRight", Vector2.Zero, new Vector2(428, 64), 22);
+        ScreenBuild.Anchor(RectTransform.Of(topRight.gameObject), TopRight, new Vector2(-12, 20));
+        Image scorePanel = Panel(topRight, "Score", Vector2.Zero, new Vector2(270, 64), Theme.Strip);
         Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Theme.Soft);
         HudScore score = scorePanel.gameObject.AddComponent<HudScore>();
         score.display = Digits(scorePanel.transform, "Figures", new Vector2(256, 8), 7, 23, 40, Theme.Gold);
         hud.modules.Add(score);
         toggled.Add(scorePanel.gameObject);
 
-        ZORButtonCanvas camera = Button(h, "CameraButton", new Vector2(1, 0), new Vector2(-148, 20), new Vector2(64, 64), "", 24, Theme.Quiet);
-        Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", new Vector2(12, 12), new Vector2(40, 40));
+        Transform buttons = ScreenBuild.Row(topRight, "HudButtons", Vector2.Zero, new Vector2(136, 64), 8);
+        var buttonSize = new Vector2(64, 64);
+        ZORButtonCanvas camera = Button(buttons, "CameraButton", buttonSize, "", 24, Theme.Quiet);
+        ScreenBuild.Anchor(Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", Vector2.Zero, new Vector2(40, 40)), Centre);
         camera.onClick.AddListener(controller.SetCamera);
         toggled.Add(camera.gameObject);
-        ZORButtonCanvas pause = Button(h, "PauseButton", new Vector2(1, 0), new Vector2(-76, 20), new Vector2(64, 64), "", 24, Theme.Quiet);
-        Box(pause.transform, "BarLeft", new Vector2(20, 16), new Vector2(8, 32), Color.white);
-        Box(pause.transform, "BarRight", new Vector2(36, 16), new Vector2(8, 32), Color.white);
+        ZORButtonCanvas pause = Button(buttons, "PauseButton", buttonSize, "", 24, Theme.Quiet);
+        Transform bars = ScreenBuild.Row(pause.transform, "Bars", Vector2.Zero, buttonSize, 8, TextAnchor.MiddleCenter);
+        var barSize = new Vector2(8, 32);
+        Box(bars, "BarLeft", Vector2.Zero, barSize, Color.white);
+        Box(bars, "BarRight", Vector2.Zero, barSize, Color.white);
         pause.onClick.AddListener(controller.OpenPausePanel);
         toggled.Add(pause.gameObject);
 
@@ -146,19 +143,23 @@ public static partial class RaceScreensBuilder
         toggled.Add(opposite.gameObject);
 
         // Mission banner, top centre.
-        Image banner = Panel(h, "MissionBanner", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-300, 104), new Vector2(600, 92), Theme.PanelSolid);
+        // It slides in from its laid-out place, which it keeps as its top-left from the top centre.
+        Image banner = Panel(h, "MissionBanner", new Vector2(-300, 104), new Vector2(600, 92), Theme.PanelSolid);
+        banner.rectTransform.anchorMin = TopCentre;
+        banner.rectTransform.anchorMax = TopCentre;
         Box(banner.transform, "Accent", Vector2.Zero, new Vector2(8, 92), Theme.Pink);
         MissionInfoController info = banner.gameObject.AddComponent<MissionInfoController>();
-        info.missionInfoHeader = ScreenBuild.Label(banner.transform, "Header", new Vector2(24, 6), new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, Theme.Gold);
-        info.missionInfoDescription = ScreenBuild.Label(banner.transform, "Description", new Vector2(24, 42), new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, Color.white);
+        Transform bannerTexts = ScreenBuild.Column(banner.transform, "Texts", new Vector2(24, 6), new Vector2(560, 80), 0);
+        info.missionInfoHeader = ScreenBuild.Label(bannerTexts, "Header", Vector2.Zero, new Vector2(560, 36), "", 26, TextAnchor.MiddleLeft, Theme.Gold);
+        info.missionInfoDescription = ScreenBuild.Label(bannerTexts, "Description", Vector2.Zero, new Vector2(560, 44), "", 22, TextAnchor.MiddleLeft, Color.white);
 
         // Floating labels.
         GameObject labels = ScreenBuild.Stretch(h, "Labels");
         ScoreHighlightController highlights = labels.AddComponent<ScoreHighlightController>();
         Sound(labels, GAMEPLAY_FX_SOUND_TYPE.OvertakeReward);
-        highlights.leftPosition = Anchor(labels.transform, "Left", new Vector2(470, 430));
-        highlights.rightPosition = Anchor(labels.transform, "Right", new Vector2(810, 430));
-        highlights.midPosition = Anchor(labels.transform, "Mid", new Vector2(640, 250));
+        highlights.leftPosition = Marker(labels.transform, "Left", new Vector2(470, 430));
+        highlights.rightPosition = Marker(labels.transform, "Right", new Vector2(810, 430));
+        highlights.midPosition = Marker(labels.transform, "Mid", new Vector2(640, 250));
         highlights.overtakeTemplate = FloatingLabel(labels.transform, "OvertakeLabel", 46, Theme.Gold);
         highlights.checkpointGameobect = FloatingLabel(labels.transform, "CheckpointLabel", 60, Theme.Cyan);
         controller.scoreHighlightController = highlights;
@@ -176,7 +177,7 @@ public static partial class RaceScreensBuilder
         container.type = SpriteGraphic.Type.Sliced;
         Box(container.transform, "Accent", Vector2.Zero, new Vector2(8, 54), accent);
         Localized(container.transform, "Title", new Vector2(20, 0), new Vector2(170, 54), key, 22, TextAnchor.MiddleLeft, Color.white);
-        seconds = ScreenBuild.Label(container.transform, "Seconds", new Vector2(180, 0), new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent);
+        seconds = ScreenBuild.Anchor(ScreenBuild.Label(container.transform, "Seconds", Vector2.Zero, new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent), RightMiddle, new Vector2(-10, 0));
         T banner = holder.AddComponent<T>();
         banner.containerRectTransform = container.rectTransform;
         return banner;
@@ -184,42 +185,38 @@ public static partial class RaceScreensBuilder
 
     private static GameObject FloatingLabel(Transform parent, string name, int size, Color color)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(220, 70);
+        var labelSize = new Vector2(220, 70);
+        RectTransform rt = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, labelSize);
+        rt.pivot = Centre;
+        GameObject go = rt.gameObject;
         go.AddComponent<CanvasGroup>();
-        Text shadow = ScreenBuild.Label(go.transform, "Shadow", new Vector2(3, 3), new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+        Text shadow = ScreenBuild.Label(go.transform, "Shadow", new Vector2(3, 3), labelSize, "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
         shadow.gameObject.SetActive(false);
-        Text text = ScreenBuild.Label(go.transform, "Text", Vector2.Zero, new Vector2(220, 70), "+0", size, TextAnchor.MiddleCenter, color);
+        Text text = ScreenBuild.Label(go.transform, "Text", Vector2.Zero, labelSize, "+0", size, TextAnchor.MiddleCenter, color);
         text.transform.SetAsFirstSibling();
         go.SetActive(false);
         return go;
     }
 
-    private static RectTransform Anchor(Transform parent, string name, Vector2 at)
+    /// <summary>A small mark held at the point of its parent that <paramref name="at"/> is of the 1280×720 reference, whatever the window's shape.</summary>
+    private static RectTransform Marker(Transform parent, string name, Vector2 at)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = new Vector2(at.X / 1280f, at.Y / 720f);
+        RectTransform rt = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, new Vector2(10, 10));
+        rt.pivot = Centre;
+        rt.anchorMin = at / Reference;
         rt.anchorMax = rt.anchorMin;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(10, 10);
         return rt;
     }
 
     private static DigitDisplay Digits(Transform parent, string name, Vector2 rightTop, int count, int width, int size, Color color)
     {
-        DigitDisplay display = UiBuild.Placed<DigitDisplay>(parent, name, new Vector2(rightTop.X - count * width, rightTop.Y), new Vector2(count * width, size));
+        Transform row = ScreenBuild.Row(parent, name, new Vector2(rightTop.X - count * width, rightTop.Y), new Vector2(count * width, size), 0);
+        DigitDisplay display = row.gameObject.AddComponent<DigitDisplay>();
         display.digits = new Text[count];
+        var digitSize = new Vector2(width, size);
         for (int i = 0; i < count; i++)
         {
-            display.digits[i] = ScreenBuild.Label(display.transform, "D" + i, new Vector2(i * width, 0), new Vector2(width, size), "0", size, TextAnchor.MiddleCenter, color);
+            display.digits[i] = ScreenBuild.Label(row, "D" + i, Vector2.Zero, digitSize, "0", size, TextAnchor.MiddleCenter, color);
         }
 
         display.SetValue(0);
@@ -231,30 +228,14 @@ public static partial class RaceScreensBuilder
     private static void BuildIntro(Transform root, GUI2GameController controller)
     {
         GameObject overlay = ScreenBuild.Stretch(root, "Intro");
-        Image top = Box(overlay.transform, "BarTop", Vector2.Zero, new Vector2(0, 84), Color.black);
-        top.rectTransform.anchorMax = new Vector2(1, 0);
-        Image bottom = Box(overlay.transform, "BarBottom", new Vector2(0, -84), new Vector2(0, 84), Color.black);
-        bottom.rectTransform.anchorMin = new Vector2(0, 1);
-        bottom.rectTransform.anchorMax = new Vector2(1, 1);
+        ScreenBuild.EdgeBar(overlay.transform, "BarTop", false, 84, Color.black);
+        ScreenBuild.EdgeBar(overlay.transform, "BarBottom", true, 84, Color.black);
 
         // The mission card, low on the left.
-        Image card = Panel(overlay.transform, "MissionCard", new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -304), new Vector2(640, 196), Theme.PanelSolid);
-        CanvasGroup cardGroup = card.gameObject.AddComponent<CanvasGroup>();
-        Image detail = Box(card.transform, "Detail", new Vector2(0, 0), new Vector2(10, 196), Theme.Pink);
-        GameObject texts = ScreenBuild.Stretch(card.transform, "Texts");
-        GoalInfoController goal = card.gameObject.AddComponent<GoalInfoController>();
-        goal.missionInfoNumber = ScreenBuild.Label(texts.transform, "Heading", new Vector2(34, 16), new Vector2(590, 44), "", 30, TextAnchor.MiddleLeft, Theme.Gold);
-        goal.missionInfoDescr = ScreenBuild.Label(texts.transform, "Description", new Vector2(34, 62), new Vector2(590, 76), "", 24, TextAnchor.UpperLeft, Color.white);
-        goal.missionTypeIcon = Icon(texts.transform, "KindIcon", "T_UI-MissionIcon_01_D", new Vector2(34, 142), new Vector2(40, 40));
-        goal.missionTypeText = ScreenBuild.Label(texts.transform, "Kind", new Vector2(84, 142), new Vector2(400, 40), "", 22, TextAnchor.MiddleLeft, Theme.Soft);
-        goal.containerRect = card.rectTransform;
-        goal.containerGroup = cardGroup;
-        goal.infoCanvas = texts;
-        goal.detail = detail.rectTransform;
-        card.gameObject.SetActive(false);
-        controller.goalInfo = goal;
+        controller.goalInfo = GoalInfoController.Build(overlay.transform);
 
-        ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(1, 1), new Vector2(-210, -150), new Vector2(170, 56), "str_btn_skip", 26, Theme.Quiet);
+        ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(170, 56), "str_btn_skip", 26, Theme.Quiet);
+        ScreenBuild.AnchorButton(skip, BottomRight, new Vector2(-40, -94));
         skip.onClick.AddListener(controller.SkipIntro);
         overlay.SetActive(false);
         controller.introOverlay = overlay;
@@ -266,20 +247,16 @@ public static partial class RaceScreensBuilder
         CountdownController countdown = holder.AddComponent<CountdownController>();
         string[] figures = ["3", "2", "1", "GO!"];
         countdown.countdownElements = new GameObject[figures.Length];
+        var figureSize = new Vector2(700, 300);
         for (int i = 0; i < figures.Length; i++)
         {
-            var element = new GameObject("Figure" + figures[i]);
-            element.transform.SetParent(holder.transform, false);
-            RectTransform rt = element.AddComponent<RectTransform>();
-            rt.anchorMin = new Vector2(0.5f, 0.5f);
-            rt.anchorMax = rt.anchorMin;
-            rt.pivot = new Vector2(0.5f, 0.5f);
-            rt.anchoredPosition = new Vector2(0, 20);
-            rt.sizeDelta = new Vector2(700, 300);
+            // Each figure drops onto its place, a little below the screen's centre.
+            RectTransform rt = ScreenBuild.Anchor(UiBuild.Placed<RectTransform>(holder.transform, "Figure" + figures[i], Vector2.Zero, figureSize), Centre, new Vector2(0, 20));
+            GameObject element = rt.gameObject;
             element.AddComponent<CanvasGroup>();
             Color colour = i == figures.Length - 1 ? Theme.Go : Theme.Gold;
-            ScreenBuild.Label(element.transform, "Shadow", new Vector2(7, 9), new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
-            Text figure = ScreenBuild.Label(element.transform, "Figure", Vector2.Zero, new Vector2(700, 300), figures[i], 240, TextAnchor.MiddleCenter, colour);
+            ScreenBuild.Label(element.transform, "Shadow", new Vector2(7, 9), figureSize, figures[i], 240, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
+            Text figure = ScreenBuild.Label(element.transform, "Figure", Vector2.Zero, figureSize, figures[i], 240, TextAnchor.MiddleCenter, colour);
             if (i == 0)
             {
                 controller.lbCountdown = figure;
@@ -299,8 +276,8 @@ public static partial class RaceScreensBuilder
         GameObject overlay = ScreenBuild.Stretch(holder.transform, "Overlay");
         Image tint = Box(overlay.transform, "Tint", Vector2.Zero, Vector2.Zero, new Color(0.7f, 0.02f, 0.08f, 0.28f));
         tint.rectTransform.Stretch();
-        Image band = Panel(overlay.transform, "Band", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-320, 150), new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f));
-        Localized(band.transform, "Title", Vector2.Zero, new Vector2(640, 110), "str_crashed", 64, TextAnchor.MiddleCenter, Theme.Pink);
+        Image band = ScreenBuild.Anchor(Panel(overlay.transform, "Band", Vector2.Zero, new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f)), TopCentre, new Vector2(0, 150));
+        Localized(band.transform, "Title", Vector2.Zero, Vector2.Zero, "str_crashed", 64, TextAnchor.MiddleCenter, Theme.Pink).rectTransform.Stretch();
         overlay.SetActive(false);
         crash.canvas = overlay;
     }
@@ -312,10 +289,12 @@ public static partial class RaceScreensBuilder
         GameObject panel = Modal(root, "Pause", new Vector2(520, 470), out Transform box);
         UIPauseController pause = panel.AddComponent<UIPauseController>();
         Localized(box, "Title", new Vector2(0, 22), new Vector2(520, 70), "str_paused", 54, TextAnchor.MiddleCenter, Theme.Gold);
-        Button(box, "Resume", Vector2.Zero, new Vector2(80, 116), new Vector2(360, 70), "str_btn_resume", 32, Theme.Go).onClick.AddListener(pause.Resume);
-        Button(box, "Restart", Vector2.Zero, new Vector2(80, 202), new Vector2(360, 62), "str_btn_restart", 28, Theme.Blue).onClick.AddListener(pause.Restart);
-        Button(box, "Settings", Vector2.Zero, new Vector2(80, 280), new Vector2(360, 62), "str_btn_settings", 28, Theme.Blue).onClick.AddListener(pause.Settings);
-        Button(box, "Exit", Vector2.Zero, new Vector2(80, 358), new Vector2(360, 62), "str_btn_menu", 28, Theme.Quiet).onClick.AddListener(pause.Exit);
+        Transform buttons = ScreenBuild.Column(box, "Buttons", new Vector2(0, 116), new Vector2(520, 304), 16);
+        var size = new Vector2(360, 62);
+        Button(buttons, "Resume", new Vector2(360, 70), "str_btn_resume", 32, Theme.Go).onClick.AddListener(pause.Resume);
+        Button(buttons, "Restart", size, "str_btn_restart", 28, Theme.Blue).onClick.AddListener(pause.Restart);
+        Button(buttons, "Settings", size, "str_btn_settings", 28, Theme.Blue).onClick.AddListener(pause.Settings);
+        Button(buttons, "Exit", size, "str_btn_menu", 28, Theme.Quiet).onClick.AddListener(pause.Exit);
         panel.SetActive(false);
         return pause;
     }
@@ -326,12 +305,12 @@ public static partial class RaceScreensBuilder
         ContinueGameController offer = panel.AddComponent<ContinueGameController>();
         offer.continueTitleText = Localized(box, "Title", new Vector2(0, 24), new Vector2(600, 70), "str_continue_title", 54, TextAnchor.MiddleCenter, Theme.Gold);
         offer.objectiveBaitText = ScreenBuild.Label(box, "Bait", new Vector2(30, 106), new Vector2(540, 60), "", 30, TextAnchor.MiddleCenter, Color.white);
-        ZORButtonCanvas yes = Button(box, "ContinueButton", Vector2.Zero, new Vector2(110, 190), new Vector2(380, 78), "str_btn_watch_continue", 30, Theme.Go);
+        Transform choices = ScreenBuild.Column(box, "Choices", new Vector2(0, 190), new Vector2(600, 156), 22);
+        ZORButtonCanvas yes = Button(choices, "ContinueButton", new Vector2(380, 78), "str_btn_watch_continue", 30, Theme.Go);
         yes.onClick.AddListener(offer.YesChoice);
         offer.btContinue = yes.spBackground;
-        Button(box, "NoThanks", Vector2.Zero, new Vector2(170, 290), new Vector2(260, 56), "str_btn_no_thanks", 24, Theme.Quiet).onClick.AddListener(offer.NoChoice);
-        Text tip = Localized(box, "Tip", new Vector2(30, 356), new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, Theme.Pink);
-        tip.rectTransform.anchoredPosition = new Vector2(30, 350);
+        Button(choices, "NoThanks", new Vector2(260, 56), "str_btn_no_thanks", 24, Theme.Quiet).onClick.AddListener(offer.NoChoice);
+        Text tip = ScreenBuild.Anchor(Localized(box, "Tip", Vector2.Zero, new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, Theme.Pink), BottomCentre, new Vector2(0, -10));
         tip.gameObject.SetActive(false);
         offer.cantContinueTip = tip.gameObject;
         panel.SetActive(false);
@@ -349,38 +328,36 @@ public static partial class RaceScreensBuilder
         Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.RaceShade);
         dim.rectTransform.Stretch();
         dim.raycastTarget = true;
-        Image panel = Panel(layer.transform, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), -size * 0.5f, size, Theme.PanelSolid);
-        Image accent = Box(panel.transform, "Accent", Vector2.Zero, new Vector2(0, 6), Theme.Pink);
-        accent.rectTransform.anchorMax = new Vector2(1, 0);
+        Image panel = ScreenBuild.Anchor(Panel(layer.transform, "Panel", Vector2.Zero, size, Theme.PanelSolid), Centre);
+        ScreenBuild.EdgeBar(panel.transform, "Accent", false, 6, Theme.Pink);
         box = panel.transform;
         return layer;
     }
 
     // ---- Small builders ----
 
-    private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color)
-    {
-        Image image = UiBuild.Box(parent, name, topLeft, size, SpriteAtlas.White, color);
-        image.raycastTarget = false;
-        return image;
-    }
+    // Points of a parent an element is held to (0..1 across and down).
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomRight = Vector2.One;
 
-    private static Image Icon(Transform parent, string name, string sprite, Vector2 topLeft, Vector2 size)
-    {
-        Image image = UiBuild.Box(parent, name, topLeft, size, sprite, Color.white);
-        image.raycastTarget = false;
-        return image;
-    }
+    // The size the race's screens are laid out for; the canvas scales it to the window.
+    private static readonly Vector2 Reference = new(1280, 720);
 
-    /// <summary>A rounded panel placed from an anchor of its parent (0..1 each way) with its own top-left pivot.</summary>
-    private static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 unused, Vector2 offset, Vector2 size, Color color)
+    private static Image Box(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color) =>
+        ScreenBuild.Decor(parent, name, topLeft, size, SpriteAtlas.White, color);
+
+    private static Image Icon(Transform parent, string name, string sprite, Vector2 topLeft, Vector2 size) =>
+        ScreenBuild.Decor(parent, name, topLeft, size, sprite, Color.white);
+
+    /// <summary>A rounded panel placed by its top-left corner that the pointer passes through.</summary>
+    private static Image Panel(Transform parent, string name, Vector2 topLeft, Vector2 size, Color color)
     {
-        Image image = ScreenBuild.Panel(parent, name, Vector2.Zero, size, color);
+        Image image = ScreenBuild.Panel(parent, name, topLeft, size, color);
         image.raycastTarget = false;
-        RectTransform rt = image.rectTransform;
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.anchoredPosition = offset;
         return image;
     }
 
@@ -391,15 +368,14 @@ public static partial class RaceScreensBuilder
         return label;
     }
 
-    /// <summary>The kit's button placed from an anchor of its parent; an empty key gives a button with no label.</summary>
-    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 anchor, Vector2 topLeft, Vector2 size, string key, int fontSize, Color colour)
+    /// <summary>The kit's button at its parent's top-left, for a group to place; an empty key gives a button with no label.</summary>
+    private static ZORButtonCanvas Button(Transform parent, string name, Vector2 size, string key, int fontSize, Color colour)
     {
-        Image plate = ScreenBuild.ButtonPlate(parent, name, topLeft, size, colour);
-        plate.rectTransform.anchorMin = anchor;
-        plate.rectTransform.anchorMax = anchor;
+        Image plate = ScreenBuild.ButtonPlate(parent, name, Vector2.Zero, size, colour);
         Text? label = key.Length == 0 ? null : Localized(plate.transform, "Label", Vector2.Zero, size, key, fontSize, TextAnchor.MiddleCenter, Color.white);
         return ScreenBuild.Wire(plate, label);
     }
+
 }
 
 /// <summary>The race screens' keys: Space or Return skips the intro; C switches the camera while racing.</summary>

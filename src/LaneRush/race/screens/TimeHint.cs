@@ -27,6 +27,29 @@ public sealed class TimeHint : Component
     private bool _glideToWarning;
     private float _glideT;
 
+    /// <summary>
+    /// Builds the timer at <paramref name="topLeft"/> of <paramref name="parent"/>: a strip with the
+    /// figures across it, whose place and size are those it glides back to.
+    /// </summary>
+    public static TimeHint Build(Transform parent, Vector2 topLeft)
+    {
+        Image box = ScreenBuild.Panel(parent, "Timer", topLeft, new Vector2(250, 60), Theme.Strip);
+        box.raycastTarget = false;
+
+        // It wakes with its parts in place, so it keeps the strip's own colour.
+        box.gameObject.SetActive(false);
+        GameObject figures = ScreenBuild.Stretch(box.transform, "Figures");
+        CanvasGroup group = figures.AddComponent<CanvasGroup>();
+        Text time = ScreenBuild.Label(figures.transform, "Time", Vector2.Zero, Vector2.Zero, "00:00", 44, TextAnchor.MiddleCenter, Color.white);
+        time.rectTransform.Stretch();
+        TimeHint hint = box.gameObject.AddComponent<TimeHint>();
+        hint.timeText = time;
+        hint.timeCanvasGroup = group;
+        hint.background = box;
+        box.gameObject.SetActive(true);
+        return hint;
+    }
+
     protected override void OnEnable()
     {
         Prepare();

@@ -30,6 +30,33 @@ public sealed class TotalMissionReward : UIAnimableModule
 
     private CountLabel Count => _count ??= new CountLabel(totalRewardCount);
 
+    /// <summary>
+    /// Builds the total at <paramref name="topLeft"/> of <paramref name="parent"/>: a gold rule, then
+    /// the title, the figure with its coin and the offer to double it, each fading in on its own;
+    /// <paramref name="doubling"/> is the offer's button, for the screen to wire.
+    /// </summary>
+    public static TotalMissionReward Build(Transform parent, Vector2 topLeft, out ZORButtonCanvas doubling)
+    {
+        TotalMissionReward total = UiBuild.Placed<TotalMissionReward>(parent, "Total", topLeft, new Vector2(600, 158));
+        ScreenBuild.Decor(total.transform, "Rule", new Vector2(24, 0), new Vector2(552, 2), SpriteAtlas.White, Theme.Gold);
+        GameObject title = ScreenBuild.Stretch(total.transform, "TotalTitle");
+        total.rewardTitle = title.AddComponent<CanvasGroup>();
+        ScreenBuild.Localized(title.transform, "Label", new Vector2(44, 14), new Vector2(300, 56), "str_end_race_total", 32, TextAnchor.MiddleLeft).color = Theme.Gold;
+        GameObject figure = ScreenBuild.Stretch(total.transform, "TotalFigure");
+        total.rewardInfo = figure.AddComponent<CanvasGroup>();
+        total.totalRewardCount = ScreenBuild.CoinAmount(figure.transform, new Vector2(300, 8), new Vector2(220, 64), 40, 10, false, "TotalCount", "0", 52, Theme.Gold, out _);
+
+        GameObject offer = ScreenBuild.Stretch(total.transform, "DoubleOffer");
+        total.doubleRewardInfo = offer.AddComponent<CanvasGroup>();
+        total.doubleRewardRect = RectTransform.Of(offer);
+        var size = new Vector2(360, 60);
+        doubling = ScreenBuild.Wire(ScreenBuild.ButtonPlate(offer.transform, "DoubleReward", Vector2.Zero, size, Theme.Go), null);
+        ScreenBuild.AnchorButton(doubling, new Vector2(0.5f, 0f), new Vector2(0, 84));
+        ScreenBuild.Localized(doubling.transform, "Label", new Vector2(70, 0), new Vector2(280, 60), "str_end_double_coins", 28, TextAnchor.MiddleLeft);
+        ScreenBuild.Label(doubling.transform, "Times", new Vector2(14, 0), new Vector2(60, 60), "x2", 34, TextAnchor.MiddleCenter, Theme.Gold);
+        return total;
+    }
+
     public int GetTotalReward() => totalReward;
 
     public override void UpdateGUI()

@@ -21,6 +21,21 @@ public sealed class TotalMoneyCounter : UIAnimableModule
 
     private CountLabel Count => _count ??= new CountLabel(moneyCounter);
 
+    /// <summary>
+    /// Builds the balance held to the top right of <paramref name="parent"/>: a pill with the coin,
+    /// which <paramref name="coin"/> gives for the coins to fly to, and the amount beside it.
+    /// </summary>
+    public static TotalMoneyCounter Build(Transform parent, out Image coin)
+    {
+        TotalMoneyCounter counter = ScreenBuild.Anchor(UiBuild.Placed<TotalMoneyCounter>(parent, "Balance", Vector2.Zero, new Vector2(270, 64)), new Vector2(1, 0), new Vector2(-30, 30));
+        counter.gameObject.AddComponent<CanvasGroup>();
+        Image pill = ScreenBuild.Panel(counter.transform, "Pill", Vector2.Zero, Vector2.Zero, new Color(0.09f, 0.11f, 0.17f, 0.97f));
+        pill.raycastTarget = false;
+        pill.rectTransform.Stretch();
+        counter.moneyCounter = ScreenBuild.CoinAmount(counter.transform, new Vector2(12, 4), new Vector2(196, 56), 44, 8, true, "Amount", "", 36, Theme.Gold, out coin);
+        return counter;
+    }
+
     public override void Prepare()
     {
         base.Prepare();

@@ -41,10 +41,14 @@ public sealed class HudPiecesTests : IDisposable
         Assert.False(fill.stepModel.gameObject.activeSelf);
 
         fill.Fill(rpm);
+        Rect first = fill.steps[0].rectTransform.worldRect;
         for (int i = 0; i < fill.steps.Count; i++)
         {
             Color expected = i < filled ? fill.fillColor : i == lit ? fill.activeColor : fill.backgroundColor;
             Assert.Equal(expected, fill.steps[i].color);
+
+            // The steps stand side by side, 3 px apart.
+            Assert.Equal(new Rect(first.x + i * 13f, first.y, 10f, 10f), fill.steps[i].rectTransform.worldRect);
         }
     }
 
