@@ -30,6 +30,7 @@ shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look 
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
 done
+shots services tools/services.script --dev --scene DevServices --offline
 
 port_file="$out/.data/timeserver-port"
 python3 .ci/timeserver.py "$port_file" &
