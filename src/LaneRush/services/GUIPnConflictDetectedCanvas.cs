@@ -28,8 +28,10 @@ public partial class GUIPnConflictDetectedCanvas : Component
         root.SetActive(false);
         GUIPnConflictDetectedCanvas dialog = root.AddComponent<GUIPnConflictDetectedCanvas>();
         dialog.info = ServicePanel.Label(panel, "Body", new Vector2(40, 90), new Vector2(680, 150), "", 28, TextAnchor.MiddleCenter);
-        ServicePanel.Button(panel, "KeepLocal", new Vector2(60, 270), new Vector2(300, 72), "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
-        ServicePanel.Button(panel, "TakeCloud", new Vector2(400, 270), new Vector2(300, 72), "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
+        var buttonSize = new Vector2(300, 72);
+        Transform buttons = ServicePanel.Buttons(panel, buttonSize.Y, 38, 40);
+        ServicePanel.Button(buttons, "KeepLocal", Vector2.Zero, buttonSize, "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
+        ServicePanel.Button(buttons, "TakeCloud", Vector2.Zero, buttonSize, "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
         root.SetActive(true);
         dialog.Init(currentData, cloudData);
         return dialog;

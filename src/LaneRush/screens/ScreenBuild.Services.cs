@@ -1,0 +1,39 @@
+namespace LaneRush;
+
+/// <summary>
+/// Kit pieces of the service popups and the store host's screens that any screen may use: a
+/// row of buttons along the bottom of a panel, and anchoring that keeps an element's pivot.
+/// </summary>
+public static partial class ScreenBuild
+{
+    /// <summary>
+    /// A row as wide as its parent, held <paramref name="margin"/> pixels above the parent's bottom
+    /// edge, its children (buttons built at <see cref="Vector2.Zero"/>) centred side by side,
+    /// <paramref name="spacing"/> apart.
+    /// </summary>
+    public static Transform BottomButtonRow(Transform parent, string name, float height, float margin, float spacing)
+    {
+        Transform row = Row(parent, name, Vector2.Zero, new Vector2(0f, height), spacing, TextAnchor.MiddleCenter);
+        RectTransform rect = RectTransform.Of(row.gameObject);
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = Vector2.One;
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchoredPosition = new Vector2(0f, -margin);
+        return row;
+    }
+
+    /// <summary>
+    /// Holds an element to a point of its parent (0..1 across and down) by its own pivot,
+    /// <paramref name="offset"/> pixels from that point (x right, y down). Unlike
+    /// <see cref="Anchor{T}"/> it keeps the pivot, so a button still shrinks and grows about
+    /// its centre when pressed or when it pops in.
+    /// </summary>
+    public static T AnchorByPivot<T>(T element, Vector2 point, Vector2 offset) where T : Component
+    {
+        RectTransform rect = RectTransform.Of(element.gameObject);
+        rect.anchorMin = point;
+        rect.anchorMax = point;
+        rect.anchoredPosition = offset;
+        return element;
+    }
+}
