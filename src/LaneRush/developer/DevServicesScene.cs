@@ -16,7 +16,8 @@ public static class DevServicesScene
     public static void BuildCloud(Scene scene)
     {
         GameObject canvasObject = BackdropCanvas();
-        Image light = UiBuild.Box(canvasObject.transform, "CloudState", new Vector2(1230, 20), new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Go);
+        Image light = UiBuild.Box(canvasObject.transform, "CloudState", Vector2.Zero, new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Go);
+        ScreenBuild.Anchor(light, new Vector2(1f, 0f), new Vector2(-20, 20));
         light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
         GUIPnConflictDetected.Show(SampleLocal(), SampleCloud());
     }
@@ -33,7 +34,7 @@ public static class DevServicesScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
-        UiBuild.Box(canvasObject.transform, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
+        ScreenBuild.Backdrop(canvasObject.transform, "Background", new Color(0.06f, 0.07f, 0.1f, 1f)).raycastTarget = false;
         return canvasObject;
     }
 

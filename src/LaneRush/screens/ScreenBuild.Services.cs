@@ -2,7 +2,8 @@ namespace LaneRush;
 
 /// <summary>
 /// Kit pieces of the service popups and the store host's screens that any screen may use: a
-/// row of buttons along the bottom of a panel, and anchoring that keeps an element's pivot.
+/// row of buttons along the bottom of a panel, an element inset in its parent, and anchoring
+/// that keeps an element's pivot.
 /// </summary>
 public static partial class ScreenBuild
 {
@@ -34,6 +35,18 @@ public static partial class ScreenBuild
         rect.anchorMin = point;
         rect.anchorMax = point;
         rect.anchoredPosition = offset;
+        return element;
+    }
+
+    /// <summary>Makes an element fill its parent but for <paramref name="margin"/> pixels on every side (a well in its frame, a picture in its well).</summary>
+    public static T Inset<T>(T element, float margin) where T : Component
+    {
+        RectTransform rect = RectTransform.Of(element.gameObject);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.pivot = Vector2.Zero;
+        rect.anchoredPosition = new Vector2(margin, margin);
+        rect.sizeDelta = new Vector2(-2f * margin, -2f * margin);
         return element;
     }
 }

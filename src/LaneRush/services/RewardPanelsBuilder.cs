@@ -68,10 +68,10 @@ public static class RewardPanelsBuilder
         Image glow = UiBuild.Box(reward, "Glow", Vector2.Zero, pictureSize + new Vector2(12, 12), SpriteAtlas.Rounded, new Color(1f, 0.72f, 0.1f, 0.35f));
         glow.type = SpriteGraphic.Type.Sliced;
         glow.raycastTarget = false;
-        Image well = UiBuild.Box(glow.transform, "Well", new Vector2(6, 6), pictureSize, SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 1f));
+        Image well = ScreenBuild.Inset(UiBuild.Box(glow.transform, "Well", Vector2.Zero, Vector2.Zero, SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 1f)), 6);
         well.type = SpriteGraphic.Type.Sliced;
         well.raycastTarget = false;
-        content.rewardImg = UiBuild.Box(well.transform, "RewardImg", new Vector2(8, 8), pictureSize - new Vector2(16, 16), state == 1 ? "T_UI-Money_04_D" : SpriteAtlas.White, Color.white);
+        content.rewardImg = ScreenBuild.Inset(UiBuild.Box(well.transform, "RewardImg", Vector2.Zero, Vector2.Zero, state == 1 ? "T_UI-Money_04_D" : SpriteAtlas.White, Color.white), 8);
         content.rewardImg.raycastTarget = false;
         if (state == 4)
         {
@@ -93,13 +93,17 @@ public static class RewardPanelsBuilder
         content.getText = HostUi.LabelOf(get);
         Image play = UiBuild.Box(get.transform, "Play", Vector2.Zero, new Vector2(40, 40), SpriteAtlas.ArrowRight, Color.white);
         play.raycastTarget = false;
-        ScreenBuild.Anchor(play, new Vector2(0f, 0.5f), new Vector2(18, 0));
+        ScreenBuild.Anchor(play, LeftMiddle, new Vector2(18, 0));
 
         // The close button sits on the panel object itself, where the panel looks for it, at its top-right corner.
         ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", Vector2.Zero, new Vector2(54, 54), "X", 28, Theme.Close, panel.Close);
-        ScreenBuild.AnchorByPivot(close, new Vector2(1f, 0f), new Vector2(-39, 39));
+        ScreenBuild.AnchorByPivot(close, TopRight, new Vector2(-39, 39));
         return go;
     }
+
+    // Points of a parent an element is held to (x across, y down).
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
     /// <summary>Twelve round swatches with a rim, four to a row, each centred in its share of the well.</summary>
     private static Image[] BuildSwatches(Transform well, Vector2 pictureSize)
@@ -107,7 +111,7 @@ public static class RewardPanelsBuilder
         Vector2 area = pictureSize - new Vector2(36, 32);
         var share = new Vector2(area.X / 4f, area.Y / 3f);
         float side = MathF.Min(share.X, share.Y) - 8;
-        var swatch = new Vector2(side, side);
+        Vector2 swatch = Vector2.One * side;
         Transform grid = ScreenBuild.Grid(well, "Swatches", new Vector2(18, 16) + (share - swatch) * 0.5f, area, swatch, share - swatch, 4);
         var swatches = new Image[12];
         for (int i = 0; i < swatches.Length; i++)
