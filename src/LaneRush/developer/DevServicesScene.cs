@@ -16,9 +16,7 @@ public static class DevServicesScene
     public static void BuildCloud(Scene scene)
     {
         GameObject canvasObject = BackdropCanvas();
-        Image light = UiBuild.Box(canvasObject.transform, "CloudState", Vector2.Zero, new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Go);
-        ScreenBuild.Anchor(light, new Vector2(1f, 0f), new Vector2(-20, 20));
-        light.gameObject.AddComponent<GUIPnDebugCloud>().spCloudState = light;
+        GUIPnDebugCloud.Build(canvasObject.transform);
         GUIPnConflictDetected.Show(SampleLocal(), SampleCloud());
     }
 

@@ -34,17 +34,7 @@ public sealed class GUIPnConflictDetected : Component
         return dialog;
     }
 
-    protected override void OnEnable()
-    {
-        if (GUIUtils.instance is { } utils)
-        {
-            utils.cloudConflict = true;
-        }
-
-        previousTimeScale = Time.timeScale;
-        BackButton.instance.backbuttonEnabled = false;
-        TimeManager.SetTimeScale(0f);
-    }
+    protected override void OnEnable() => previousTimeScale = GUIPnConflictDetectedCanvas.HoldScreens();
 
     protected override void OnDisable()
     {

@@ -39,14 +39,7 @@ public partial class GUIPnConflictDetectedCanvas : Component
 
     protected override void OnEnable()
     {
-        if (GUIUtils.instance is { } utils)
-        {
-            utils.cloudConflict = true;
-        }
-
-        previousTimeScale = Time.timeScale;
-        BackButton.instance.backbuttonEnabled = false;
-        TimeManager.SetTimeScale(0f);
+        previousTimeScale = HoldScreens();
         Log.Info(ManagerData.CloudTag, "screen view CloudConflict");
     }
 
@@ -54,6 +47,24 @@ public partial class GUIPnConflictDetectedCanvas : Component
     {
         TimeManager.SetTimeScale(previousTimeScale);
         BackButton.instance.backbuttonEnabled = true;
+    }
+
+    /// <summary>
+    /// What a conflict dialog holds while it is open (this one and the older one): the screens
+    /// know of the conflict, the back key is off and time stands still. Returns the time scale
+    /// to give back when the dialog closes.
+    /// </summary>
+    internal static float HoldScreens()
+    {
+        if (GUIUtils.instance is { } utils)
+        {
+            utils.cloudConflict = true;
+        }
+
+        float previous = Time.timeScale;
+        BackButton.instance.backbuttonEnabled = false;
+        TimeManager.SetTimeScale(0f);
+        return previous;
     }
 
     public void Init(CloudCustomData currentData, CloudCustomData cloudData)
