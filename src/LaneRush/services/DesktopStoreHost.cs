@@ -525,7 +525,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
         // The seconds left, over the clip's corner (outside its mask).
         Image badge = Still(UiBuild.Box(body.transform, "Count", new Vector2(722, 90), new Vector2(56, 56), SpriteAtlas.Circle, new Color(0f, 0f, 0f, 0.7f)));
-        _videoCount = ScreenBuild.Label(badge.transform, "Seconds", Vector2.Zero, new Vector2(56, 56), "3", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        _videoCount = ScreenBuild.Inset(ScreenBuild.Label(badge.transform, "Seconds", Vector2.Zero, Vector2.Zero, "3", 28, TextAnchor.MiddleCenter, Theme.Gold), 0);
 
         // Under the clip: the progress track with its fill, then the status line.
         Transform progress = ScreenBuild.Column(body.transform, "Progress", new Vector2(30, 512), new Vector2(760, 70), 12f);
@@ -583,7 +583,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         Image tip = Still(UiBuild.Box(root, "Tip", Vector2.Zero, new Vector2(640, 64), SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.9f)));
         tip.type = SpriteGraphic.Type.Sliced;
         ScreenBuild.Anchor(tip, BottomMiddle, new Vector2(0, -96));
-        _tipText = ScreenBuild.Label(tip.transform, "Text", Vector2.Zero, new Vector2(640, 64), "", 26, TextAnchor.MiddleCenter, Theme.Text);
+        _tipText = ScreenBuild.Inset(ScreenBuild.Label(tip.transform, "Text", Vector2.Zero, Vector2.Zero, "", 26, TextAnchor.MiddleCenter, Theme.Text), 0);
         _tip = tip.gameObject;
         _tip.SetActive(false);
     }
