@@ -24,9 +24,12 @@ shots store .ci/store.script --store-payments --offline
 shots endscreen .ci/endscreen.script --dev --scene DevRace --race-mission 1 --race-continue no --offline
 shots garage .ci/garage.script --dev --scene DevGarage --offline
 shots menugarage .ci/menugarage.script --offline
+shots garageparts tools/garage.script --offline
 shots customize .ci/customize.script --offline
 shots screens tools/screens.script --offline
+shots zones tools/zones.script --dev --scene DevZones --offline
 shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look DAY --quality high --offline
+shots DevCustomizeKeys tools/devcustomize.script --dev --scene DevCustomize --offline
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
 done

@@ -22,8 +22,7 @@ public class RaceFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new EngineHost(new HeadlessBackend());
-        Prepare();
+        _host = NewHost();
         for (int i = 0; i < 3600; i++)
         {
             _host.RunFrame();
@@ -40,13 +39,11 @@ public class RaceFrameBench
     [Benchmark]
     public void Frame() => _host.RunFrame();
 
-    /// <summary>The data hub kept across the scene load, then the two-way driving scene with its traffic at 25 cars and the throttle held.</summary>
-    public static void Prepare()
+    /// <summary>The game started as the executable starts it, then the two-way driving scene with its traffic at 25 cars and the throttle held.</summary>
+    private static EngineHost NewHost()
     {
         Log.ConsoleEnabled = false;
-        var managers = new GameObject("Managers");
-        managers.AddComponent<ManagerData>();
-        EngineObject.DontDestroyOnLoad(managers);
+        EngineHost host = GameStart.Begin(new HeadlessBackend(), DrivingBench.Options);
         DevTrafficRace.Enabled = true;
         DevTrafficRace.Direction = Race.Direction.twoways;
         DrivingBench.Prepare();
@@ -55,6 +52,7 @@ public class RaceFrameBench
         generator.SetupSection(full);
         PlayerCollision.instance!.invulnerable = true;
         Input.QueueKey(KeyCode.W, true);
+        return host;
     }
 
     public static int Run(string[] args)
@@ -73,8 +71,7 @@ public class RaceFrameBench
             }
         }
 
-        using var host = new EngineHost(new HeadlessBackend());
-        Prepare();
+        using EngineHost host = NewHost();
         for (int i = 0; i < 3600; i++)
         {
             host.RunFrame();

@@ -48,84 +48,34 @@ public static class DevCustomizeScene
         }
 
         GarageShowroom.Parts showroom = GarageShowroom.Build(catalogue?.GetVehicles());
-        menu.garageCarsController = showroom.cars;
-        menu.garageCamera = showroom.garageCamera.gameObject;
+        GarageStage.BindShowroom(menu, showroom);
         Camera camera = showroom.garageCamera;
         camera.transform.position = new Vector3(4.2f, 1.8f, -4.2f);
         camera.transform.LookAt(new Vector3(0f, 0.6f, 0f));
         RotateAround orbit = camera.gameObject.AddComponent<RotateAround>();
         camera.gameObject.AddComponent<CarAccelView>();
-
-        // The stand shows the catalogue's real car models, as the menu's showroom does.
         orbit.target = showroom.cars.positionCar;
-        menu.spawnPoint = GarageFreeView.InteriorSpawn(showroom.cars);
-        menu.interiorFactory = GarageFreeView.BuildCockpit;
 
         var canvasObject = new GameObject("CustomizeCanvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasScaler>();
         Transform root = canvasObject.transform;
+        GarageStage.Interface stage = GarageStage.BuildInterface(root, menu);
+        stage.Swipe.Init(orbit);
 
-        // The free view's tap and drag area lies under every panel.
-        Image area = UiBuild.Box(root, "FreeView", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0f));
-        RectTransform.Of(area.gameObject).Stretch();
-        FreeViewController freeView = area.gameObject.AddComponent<FreeViewController>();
-        SwipeDetection swipe = area.gameObject.AddComponent<SwipeDetection>();
-        swipe.Init(orbit);
-        menu.swipeDetection = swipe;
-
-        var baseObject = new GameObject("MenuInterface");
-        baseObject.transform.SetParent(root, false);
-        baseObject.AddComponent<RectTransform>();
-        RectTransform.Of(baseObject).Stretch();
-        CanvasGroup baseGroup = baseObject.AddComponent<CanvasGroup>();
-        baseGroup.blocksRaycasts = true;
-        freeView.baseCanvasGroup = baseGroup;
-
-        var garageObject = new GameObject("GaragePanel");
-        garageObject.transform.SetParent(baseObject.transform, false);
-        garageObject.AddComponent<RectTransform>();
-        RectTransform.Of(garageObject).Stretch();
+        // The garage panel holds only its customise button here: the garage scene has the rest.
+        GameObject garageObject = ScreenBuild.Stretch(stage.Panels, "GaragePanel");
         menu.pnGarage = garageObject.AddComponent<NewGarageController>();
-        ZORButtonCanvas customise = ScreenBuild.Button(garageObject.transform, "Customize", new Vector2(1040, 620), new Vector2(220, 70), "str_screen_customization", 22, Theme.Blue);
+        ZORButtonCanvas customise = ScreenBuild.Button(garageObject.transform, "Customize", Vector2.Zero, new Vector2(220, 70), "str_screen_customization", 22, Theme.Blue);
         customise.onClick.AddListener(() => menu.GoToCustomizeExterior());
-        RectTransform customiseRect = RectTransform.Of(customise.gameObject);
-        customiseRect.anchorMin = customiseRect.anchorMax = Vector2.One;
-        customiseRect.pivot = Vector2.One;
-        customiseRect.anchoredPosition = new Vector2(-20f, -30f);
+        ScreenBuild.Anchor(customise, Vector2.One, new Vector2(-20f, -30f));
 
-        CustomizationScreens.Screens screens = CustomizationScreens.Build(baseObject.transform);
+        CustomizationScreens.Screens screens = CustomizationScreens.Build(stage.Panels);
         menu.exteriorPaintController = screens.exterior;
         menu.interiorPaintController = screens.interior;
 
-        // The hotspots, shown while the interface is hidden.
-        var spotsObject = new GameObject("CarButtons");
-        spotsObject.transform.SetParent(root, false);
-        spotsObject.AddComponent<RectTransform>();
-        RectTransform.Of(spotsObject).Stretch();
-        CanvasGroup spotsGroup = spotsObject.AddComponent<CanvasGroup>();
-        spotsGroup.alpha = 0f;
-        CarButtonsController carButtons = spotsObject.AddComponent<CarButtonsController>();
-        freeView.carButtonsCanvasGroup = spotsGroup;
-        GarageFreeView.Hotspots(spotsObject.transform, menu, camera, carButtons);
-        spotsObject.SetActive(false);
-
-        // The cross-fade cover over everything.
-        var coverObject = new GameObject("CrossFade");
-        Canvas cover = coverObject.AddComponent<Canvas>();
-        cover.sortingOrder = 50;
-        coverObject.AddComponent<CanvasScaler>();
-        CanvasGroup coverGroup = coverObject.AddComponent<CanvasGroup>();
-        coverGroup.alpha = 0f;
-        coverGroup.blocksRaycasts = false;
-        RectTransform.Of(UiBuild.Box(coverObject.transform, "Black", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Color.black).gameObject).Stretch();
-        cover.enabled = false;
-        menu.backgroundFade = coverGroup;
-        carButtons.backgroundCanvas = cover;
-        carButtons.backgroundCanvasGroup = coverGroup;
-
-        // The cars' hotspot anchors, once the hotspots exist to take them.
-        GarageFreeView.AddAnchors(showroom.cars.garageCars);
+        CarButtonsController carButtons = GarageStage.BuildHotspots(root, menu, stage.FreeView, showroom);
+        GarageStage.BuildCrossFade(menu, carButtons);
         return screens;
     }
 }

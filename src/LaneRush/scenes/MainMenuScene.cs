@@ -19,10 +19,6 @@ public static class MainMenuScene
     /// <summary>Popups, the daily rewards and the exit panel: over the bundle popup (45), under the settings (60).</summary>
     public const int PopupCanvasOrder = 50;
 
-    /// <summary>The cross-fade covers every menu layer but the store channel's panels and dialogs.</summary>
-    public const int FadeCanvasOrder = 90;
-
-
     public static void Build(Scene scene)
     {
         GameSprites.RegisterAll();
@@ -52,23 +48,12 @@ public static class MainMenuScene
         OSDInfo.AddTo(menuObject);
         AudioSetup.AddSceneMusic(MUSIC_ZONE.Menu, AMBIENT_ZONE.Menu);
 
-        menu.garageGO = showroom.garageGO;
-        menu.garageCamera = showroom.garageCamera.gameObject;
-        menu.garageCarsController = showroom.cars;
+        GarageStage.BindShowroom(menu, showroom);
 
-        // The menu's panels, over the free view's drag area; the free view hides the panels'
-        // group while the player looks at the car.
+        // The menu's panels, over the free view's drag area.
         Canvas main = NewCanvas(CanvasObject, CanvasOrder);
-        Image area = UiBuild.Box(main.transform, "FreeView", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0f));
-        RectTransform.Of(area.gameObject).Stretch();
-        FreeViewController freeView = area.gameObject.AddComponent<FreeViewController>();
-        SwipeDetection swipe = area.gameObject.AddComponent<SwipeDetection>();
-        menu.pnFreeView = area.gameObject;
-        menu.swipeDetection = swipe;
-        GameObject panels = ScreenBuild.Stretch(main.transform, "MenuInterface");
-        CanvasGroup panelsGroup = panels.AddComponent<CanvasGroup>();
-        freeView.baseCanvasGroup = panelsGroup;
-        Transform canvas = panels.transform;
+        GarageStage.Interface stage = GarageStage.BuildInterface(main.transform, menu);
+        Transform canvas = stage.Panels;
         menu.pnZonesSelect = ZoneScreens.Build(canvas);
         NewGarageController garage = GarageScreen.Build(canvas);
         menu.pnGarage = garage;
@@ -79,18 +64,16 @@ public static class MainMenuScene
         menu.exteriorPaintController = customization.exterior;
         menu.interiorPaintController = customization.interior;
         customization.exteriorInfo.carTravelShow = garage.garageController?.buyCarTravelShow;
-        menu.spawnPoint = GarageFreeView.InteriorSpawn(showroom.cars);
-        menu.interiorFactory = GarageFreeView.BuildCockpit;
 
         // The orbit camera turns on drags of the free view's area.
         RotateAround orbit = GarageScreen.AttachShowroom(garage, showroom.garageCamera, showroom.cars.transform);
-        swipe.Init(orbit);
+        stage.Swipe.Init(orbit);
         if (Lookup.FindFirstIncludingInactive<GarageSwipe>() is { } garageSwipe)
         {
-            garageSwipe.freeModeDetector = area.gameObject;
+            garageSwipe.freeModeDetector = stage.Area;
         }
 
-        CarButtonsController carButtons = BuildHotspots(main.transform, menu, freeView, showroom);
+        CarButtonsController carButtons = GarageStage.BuildHotspots(main.transform, menu, stage.FreeView, showroom);
 
         // Popups, the daily rewards and the exit panel over the bar.
         Canvas popups = NewCanvas(PopupCanvasObject, PopupCanvasOrder);
@@ -139,18 +122,7 @@ public static class MainMenuScene
             menu.pnSettings = settingsFade;
         }
 
-        // The cross-fade of the customisation moves.
-        Canvas fadeCanvas = NewCanvas("CrossFadeCanvas", FadeCanvasOrder);
-        Image cover = UiBuild.Box(fadeCanvas.transform, "Cover", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Color.black);
-        cover.rectTransform.Stretch();
-        cover.raycastTarget = false;
-        CanvasGroup fadeGroup = fadeCanvas.gameObject.AddComponent<CanvasGroup>();
-        fadeGroup.alpha = 0f;
-        fadeGroup.blocksRaycasts = false;
-        fadeCanvas.enabled = false;
-        menu.backgroundFade = fadeGroup;
-        carButtons.backgroundCanvas = fadeCanvas;
-        carButtons.backgroundCanvasGroup = fadeGroup;
+        GarageStage.BuildCrossFade(menu, carButtons);
 
         menuObject.SetActive(true);
     }
@@ -178,25 +150,6 @@ public static class MainMenuScene
         brand.raycastTarget = false;
         menu.carNameCanvas = block;
         GarageCarLabels.Bind(brand, model, flag);
-    }
-
-    /// <summary>
-    /// The hotspots shown while the free view hides the menu (headlights, doors, the way out),
-    /// and their anchors on every car model of the showroom.
-    /// </summary>
-    private static CarButtonsController BuildHotspots(Transform root, MainMenuController menu, FreeViewController freeView, GarageShowroom.Parts showroom)
-    {
-        GameObject spots = ScreenBuild.Stretch(root, "CarButtons");
-        CanvasGroup group = spots.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        CarButtonsController carButtons = spots.AddComponent<CarButtonsController>();
-        freeView.carButtonsCanvasGroup = group;
-        Camera camera = showroom.garageCamera;
-        GarageFreeView.Hotspots(spots.transform, menu, camera, carButtons);
-        spots.SetActive(false);
-
-        GarageFreeView.AddAnchors(showroom.cars.garageCars);
-        return carButtons;
     }
 
     private static Canvas NewCanvas(string name, int order)

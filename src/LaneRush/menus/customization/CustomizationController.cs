@@ -1,5 +1,6 @@
 using System.Collections;
 using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
+using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
 
@@ -54,13 +55,7 @@ public sealed class CustomizationController : Component
         paintSelectionController?.Initialize();
 
         // Opened while the menu is hidden (the free view), there is no slide to wait for.
-        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null && isActiveAndEnabled)
-        {
-            canvasGroup.interactable = false;
-            StopAllCoroutines();
-            StartCoroutine(WaitTransition(true));
-        }
-        else if (canvasGroup is not null)
+        if (!PanelSlide.Begin(this, canvasGroup, WaitTransition(true)) && canvasGroup is not null)
         {
             canvasGroup.interactable = true;
         }
@@ -73,31 +68,14 @@ public sealed class CustomizationController : Component
         paintInfoMove?.MoveOut(transitionTime);
         paintSelectionMove?.MoveOut(transitionTime);
         paintSelectionController?.ResetPainting();
-        if (!GraphicQualitySetting.CanShowVFX() || canvasGroup is null || !isActiveAndEnabled)
+        if (!PanelSlide.Begin(this, canvasGroup, WaitTransition(false)))
         {
             SetShown(false);
-            return;
         }
-
-        canvasGroup.interactable = false;
-        StopAllCoroutines();
-        StartCoroutine(WaitTransition(false));
     }
 
     /// <summary>Waits the slide, then lets input in (opening) or hides the canvas (closing).</summary>
-    public IEnumerator WaitTransition(bool inTransition)
-    {
-        yield return new WaitForSeconds(transitionTime);
-        if (canvasGroup is not null)
-        {
-            canvasGroup.interactable = inTransition;
-        }
-
-        if (!inTransition)
-        {
-            SetShown(false);
-        }
-    }
+    public IEnumerator WaitTransition(bool inTransition) => PanelSlide.Wait(transitionTime, canvasGroup, inTransition, () => SetShown(false));
 
     private void SetShown(bool shown)
     {
@@ -122,6 +100,20 @@ public sealed class ExteriorPaintInfoController : Component, IOnLocalize
     public CustomizationElement? actualCustomizationElement;
 
     private bool _started;
+
+    /// <summary>Builds the block at the right edge of the exterior screen: the finish's name, its price and the buy button.</summary>
+    public static ExteriorPaintInfoController Build(Transform content, PaintSelectionController hub)
+    {
+        Image block = CustomizationScreens.InfoBlock(content, "PaintInfo", new Vector2(300, 188), new Vector2(-16f, -60f), 340f, hub);
+        ExteriorPaintInfoController info = block.gameObject.AddComponent<ExteriorPaintInfoController>();
+        info.paintSelectionController = hub;
+        info.paintName = UiBuild.Label(block.transform, "Name", new Vector2(16, 12), new Vector2(268, 40), "", 28, TextAnchor.MiddleCenter);
+        info.paintPrice = PriceWithCoin(block.transform, "Price", new Vector2(70, 62), new Vector2(200, 36), 28);
+        (ZORButtonCanvas buy, info.buttonPrice) = CustomizationScreens.BuyButton(block.transform, "Buy", new Vector2(40, 112), new Vector2(220, 60), 30);
+        info.btPaint = buy.gameObject;
+        block.gameObject.SetActive(true);
+        return info;
+    }
 
     protected override void Start()
     {
@@ -250,6 +242,36 @@ public sealed class InteriorPaintInfoController : Component
     public int moldingCost;
 
     public static InteriorPaintInfoController? Instance => EngineObject.IsAlive(InstanceState.Value) ? InstanceState.Value : null;
+
+    /// <summary>
+    /// Builds the block at the right edge of the interior screen: a line per part (each keeps its
+    /// place while another is hidden), the note shown when all are owned, the buy-all button.
+    /// </summary>
+    public static InteriorPaintInfoController Build(Transform content, PaintSelectionController hub)
+    {
+        Image block = CustomizationScreens.InfoBlock(content, "CostInfo", new Vector2(320, 262), new Vector2(-16f, -96f), 360f, hub);
+        InteriorPaintInfoController info = block.gameObject.AddComponent<InteriorPaintInfoController>();
+        info.paintSelectionController = hub;
+        Transform b = block.transform;
+        (info.wheelInfoContainer, info.lbWheelPaintName, info.lbWheelPaintCost) = Line(b, 0, "str_wheel");
+        (info.dash01InfoContainer, info.lbDash01PaintName, info.lbDash01PaintCost) = Line(b, 1, "str_dashboard_1");
+        (info.dash02InfoContainer, info.lbDash02PaintName, info.lbDash02PaintCost) = Line(b, 2, "str_dashboard_2");
+        (info.moldingInfoContainer, info.lbMoldingPaintName, info.lbMoldingPaintCost) = Line(b, 3, "str_molding");
+        (ZORButtonCanvas buy, info.buttonPaintCost) = CustomizationScreens.BuyButton(b, "BuyAll", new Vector2(50, 184), new Vector2(220, 64), 32);
+        info.paintButton = buy.gameObject;
+        info.allOwnedLabel = Localized(b, "AllOwned", new Vector2(16, 100), new Vector2(288, 48), "str_paint_unlocked", 28, TextAnchor.MiddleCenter).gameObject;
+        block.gameObject.SetActive(true);
+        return info;
+    }
+
+    // A part's line: its name, then its cost at the right.
+    private static (GameObject line, Text name, Text cost) Line(Transform block, int index, string key)
+    {
+        Transform line = Row(block, "Line" + index, new Vector2(14, 12 + index * 40), new Vector2(292, 36), 0f);
+        Text name = Localized(line, "Name", Vector2.Zero, new Vector2(170, 36), key, 20, TextAnchor.MiddleLeft);
+        Text cost = UiBuild.Label(line, "Cost", Vector2.Zero, new Vector2(122, 36), "", 22, TextAnchor.MiddleRight);
+        return (line.gameObject, name, cost);
+    }
 
     protected override void Awake()
     {

@@ -104,15 +104,11 @@ public static class GarageFreeView
     /// </summary>
     public static Transform Hotspot(Transform parent, string name, Camera camera, string sprite, Action onTap)
     {
-        var root = new GameObject(name);
-        root.transform.SetParent(parent, false);
-        RectTransform rect = root.AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = Vector2.Zero;
-        rect.pivot = Vector2.Zero;
-        rect.sizeDelta = new Vector2(80, 80);
-        Image point = UiBuild.Box(root.transform, "Point", new Vector2(26, 26), new Vector2(28, 28), GameSprites.HotspotPoint, Color.white);
+        // Placed by its top-left corner where the spot falls on the screen; the point and the icon stand centred on it.
+        GameObject root = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, new Vector2(80, 80)).gameObject;
+        Image point = ScreenBuild.Anchor(UiBuild.Box(root.transform, "Point", Vector2.Zero, new Vector2(28, 28), GameSprites.HotspotPoint, Color.white), ScreenBuild.At.Middle);
         point.raycastTarget = false;
-        Image icon = UiBuild.Box(root.transform, "Icon", new Vector2(4, 4), new Vector2(72, 72), sprite, Color.white);
+        Image icon = ScreenBuild.Anchor(UiBuild.Box(root.transform, "Icon", Vector2.Zero, new Vector2(72, 72), sprite, Color.white), ScreenBuild.At.Middle);
         ZORButtonCanvas button = icon.gameObject.AddComponent<ZORButtonCanvas>();
         button.onClick.AddListener(() => onTap());
         CarButtonsBehaviour spot = root.AddComponent<CarButtonsBehaviour>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using ElementType = LaneRush.CustomizationElement.CustomizationElementType;
 using PaintType = LaneRush.CustomizationElement.PaintType;
+using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
 
@@ -37,6 +38,31 @@ public sealed class PaintScrollController : Component
 
     /// <summary>Rows that show an item of the current car (the rest are hidden).</summary>
     public int shownRows { get; private set; }
+
+    /// <summary>
+    /// Builds a list (hidden) over the hub: its scroll view under the tabs, its rows standing in
+    /// a row on the scrolled content, and the point a row is centred on.
+    /// </summary>
+    public static PaintScrollController Build(Transform hub)
+    {
+        var go = new GameObject("List");
+        go.SetActive(false);
+        go.transform.SetParent(hub, false);
+        go.AddComponent<RectTransform>().Stretch();
+        PaintScrollController list = go.AddComponent<PaintScrollController>();
+
+        var view = UiBuild.Placed<RectMask2D>(go.transform, "View", new Vector2(16, 68), new Vector2(1008, 126));
+        list.view = view.gameObject;
+        list.scrollRect = view.gameObject.AddComponent<ScrollRect>();
+        list.scrollRect.vertical = false;
+        float gap = CustomizationScreens.RowStep - PaintScrollElement.Side;
+        list.scrollContent = Row(view.transform, "Content", Vector2.Zero, new Vector2(CustomizationScreens.RowStep * 11 + 12, 126), gap);
+        list.scrollContent.gameObject.GetComponent<HorizontalLayoutGroup>()!.padding = new RectOffset((int)gap, 0, 0, 0);
+        list.scrollRect.content = RectTransform.Of(list.scrollContent.gameObject);
+        list.target = UiBuild.Placed<RectTransform>(go.transform, "Target", new Vector2(520 - CustomizationScreens.RowSize * 0.5f, 78), new Vector2(CustomizationScreens.RowSize, CustomizationScreens.RowSize));
+        list.rowFactory = PaintScrollElement.Build;
+        return list;
+    }
 
     protected override void Awake() => canvas ??= GetComponent<Canvas>();
 
@@ -213,6 +239,9 @@ public sealed class PaintScrollController : Component
 /// <summary>One row of a list: the paint swatch or the part's trim, the lock icon and the selection frame.</summary>
 public sealed class PaintScrollElement : Component
 {
+    /// <summary>The side of a row's square, its frame included.</summary>
+    public const float Side = CustomizationScreens.RowSize + 6;
+
     public Image? colorImage;
     public Image? metalImage;
     public Image? iridiscentImage;
@@ -223,6 +252,46 @@ public sealed class PaintScrollElement : Component
     public ZORButtonCanvas? elementButton;
 
     private bool _bound;
+
+    /// <summary>
+    /// Builds the list's next row (hidden) at the end of its content, which grows to hold it: the
+    /// selection frame, the swatch centred in it with the metal fleck and the sheen, the padlock
+    /// in the bottom-right corner.
+    /// </summary>
+    public static PaintScrollElement Build(PaintScrollController list)
+    {
+        Transform content = list.scrollContent!;
+        int index = list.scrollElements.Count;
+        const float size = CustomizationScreens.RowSize;
+        Image frame = UiBuild.Box(content, "Row" + index, Vector2.Zero, new Vector2(Side, Side), SpriteAtlas.RoundedSmall, Theme.Gold);
+        frame.type = SpriteGraphic.Type.Sliced;
+        GameObject row = frame.gameObject;
+        row.SetActive(false);
+        frame.color = new Color(0f, 0f, 0f, 0f);
+        PaintScrollElement element = row.AddComponent<PaintScrollElement>();
+        element.selectedFrame = Swatch(row.transform, "Selected", new Vector2(Side, Side)).gameObject;
+        element.colorImage = Anchor(Swatch(row.transform, "Colour", new Vector2(size - 6, size - 6)), At.Middle);
+        element.metalImage = UiBuild.Box(element.colorImage.transform, "Metal", new Vector2(10, 10), new Vector2(size * 0.45f, size * 0.45f), SpriteAtlas.RoundedSmall, Color.white);
+        element.metalImage.raycastTarget = false;
+        element.iridiscentImage = UiBuild.Box(element.colorImage.transform, "Sheen", new Vector2(0, size * 0.62f), new Vector2(size - 6, size * 0.2f), SpriteAtlas.White, Color.white);
+        element.iridiscentImage.raycastTarget = false;
+        Image padlock = Anchor(UiBuild.Box(row.transform, "Lock", Vector2.Zero, new Vector2(34, 34), SpriteAtlas.RoundedSmall, new Color(0.08f, 0.08f, 0.1f, 0.9f)), At.BottomRight, new Vector2(-6, -6));
+        padlock.raycastTarget = false;
+        UiBuild.Box(padlock.transform, "Shackle", new Vector2(10, 6), new Vector2(14, 10), SpriteAtlas.White, Theme.Gold).raycastTarget = false;
+        UiBuild.Box(padlock.transform, "Body", new Vector2(7, 15), new Vector2(20, 13), SpriteAtlas.White, Theme.Gold).raycastTarget = false;
+        element.lockIcon = padlock.gameObject;
+        element.elementButton = row.AddComponent<ZORButtonCanvas>();
+        RectTransform.Of(content.gameObject).sizeDelta = new Vector2((index + 1) * CustomizationScreens.RowStep + 12, 126);
+        return element;
+    }
+
+    private static Image Swatch(Transform row, string name, Vector2 size)
+    {
+        Image image = UiBuild.Box(row, name, Vector2.Zero, size, SpriteAtlas.RoundedSmall, Color.white);
+        image.type = SpriteGraphic.Type.Sliced;
+        image.raycastTarget = false;
+        return image;
+    }
 
     protected override void Start()
     {
@@ -330,6 +399,20 @@ public sealed class PaintScrollElement : Component
 /// <summary>One tab of a customisation screen: its localised label and its selection frame.</summary>
 public sealed class PaintTabsController : Component, IOnLocalize
 {
+    /// <summary>Builds a tab (hidden) in the tabs' row: a button with its label and the gold bar along its bottom edge shown while it is chosen.</summary>
+    public static PaintTabsController Build(Transform tabs, int index)
+    {
+        ZORButtonCanvas button = ScreenBuild.Button(tabs, "Tab" + index, Vector2.Zero, new Vector2(200, 46), "", 22, Theme.Blue);
+        Image frame = Anchor(UiBuild.Box(button.transform, "Selected", Vector2.Zero, new Vector2(200, 6), SpriteAtlas.White, Theme.Gold), At.BottomLeft);
+        frame.raycastTarget = false;
+        PaintTabsController tab = button.gameObject.AddComponent<PaintTabsController>();
+        tab.tabButton = button;
+        tab.tabName = button.spForeground as Text;
+        tab.selectedFrame = frame.gameObject;
+        button.gameObject.SetActive(false);
+        return tab;
+    }
+
     public Text? tabName;
     public string localizationKey = "";
     public GameObject? selectedFrame;

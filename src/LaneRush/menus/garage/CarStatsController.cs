@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
 
@@ -57,6 +58,107 @@ public sealed class CarStatsController : Component, IOnLocalize
 
     /// <summary>Presses refused because the menu was between screens or a celebration was running.</summary>
     public int refusedPresses { get; private set; }
+
+    /// <summary>
+    /// Builds, under the garage panel, the power block in its bottom-left corner (the gauge of the
+    /// power now and after the next step, the figures beside it) with the controller on it, and
+    /// the price block in the bottom-right corner with the buy-or-upgrade button.
+    /// </summary>
+    public static CarStatsController Build(Transform panel)
+    {
+        var blockSize = new Vector2(290f, 150f);
+        RectTransform block = Anchor(UiBuild.Placed<RectTransform>(panel, "Power", Vector2.Zero, blockSize), At.BottomLeft, new Vector2(20f, -146f));
+        Panel(block.transform, "Back", Vector2.Zero, blockSize, Theme.PanelSolid).raycastTarget = false;
+        CarStatsController stats = block.gameObject.AddComponent<CarStatsController>();
+
+        Gauge(block.transform, "GaugeBase", new Color(1f, 1f, 1f, 0.14f)).fillAmount = maxRadialLimit;
+        stats.improvePowerRadial = Gauge(block.transform, "GaugeNext", Theme.Gain);
+        stats.actualPowerRadial = Gauge(block.transform, "GaugeNow", Theme.Gold);
+        stats.actualPowerTextShadow = Shadow(UiBuild.Label(block.transform, "PowerShadow", new Vector2(22f, 47f), new Vector2(116f, 56f), "", 40, TextAnchor.MiddleCenter));
+        stats.actualPowerText = UiBuild.Label(block.transform, "PowerNow", new Vector2(20f, 45f), new Vector2(116f, 56f), "", 40, TextAnchor.MiddleCenter);
+        stats.actualPowerText.color = Color.white;
+
+        // The caption over the gain; the gain's shadow keeps its own place, two pixels off the gain.
+        Transform figures = Column(block.transform, "Figures", new Vector2(150f, 26f), new Vector2(130f, 88f), 4f, TextAnchor.UpperLeft);
+        Localized(figures, "Caption", Vector2.Zero, new Vector2(130f, 34f), "str_power", 26, TextAnchor.MiddleLeft).color = Theme.Soft;
+        stats.toPowerTextShadow = Shadow(UiBuild.Label(figures, "GainShadow", new Vector2(2f, 40f), new Vector2(130f, 50f), "", 34, TextAnchor.MiddleLeft));
+        stats.toPowerTextShadow.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        stats.toPowerText = UiBuild.Label(figures, "Gain", Vector2.Zero, new Vector2(130f, 50f), "", 34, TextAnchor.MiddleLeft);
+        stats.toPowerText.color = Theme.Gain;
+
+        stats.BuildPrice(panel);
+        return stats;
+    }
+
+    private static Image Gauge(Transform block, string name, Color colour)
+    {
+        Image ring = UiBuild.Box(block, name, new Vector2(14f, 10f), new Vector2(130f, 130f), SpriteAtlas.Ring, colour);
+        ring.type = SpriteGraphic.Type.Filled;
+        ring.fillMethod = SpriteGraphic.FillMethod.Radial360;
+        ring.fillOrigin = SpriteGraphic.Origin.RadialBottom;
+        ring.fillClockwise = true;
+        ring.raycastTarget = false;
+        return ring;
+    }
+
+    private static Text Shadow(Text label)
+    {
+        label.color = new Color(0f, 0f, 0f, 0.6f);
+        return label;
+    }
+
+    // The price block: one of the buy, special-offer and upgrade rows over the button, or the note at the top of the ladder.
+    private void BuildPrice(Transform panel)
+    {
+        var blockSize = new Vector2(340f, 150f);
+        RectTransform block = Anchor(UiBuild.Placed<RectTransform>(panel, "Price", Vector2.Zero, blockSize), At.BottomRight, new Vector2(-20f, -146f));
+        Panel(block.transform, "Back", Vector2.Zero, blockSize, Theme.PanelSolid).raycastTarget = false;
+
+        // The buy row: the car's price.
+        Transform buy = PriceRow(block.transform, "BuyGroup", 128, 0f);
+        buyElements = buy.gameObject;
+        buy_prizeText = Gold(PriceWithCoin(buy, "Price", Vector2.Zero, new Vector2(200f, 52f), 36));
+
+        // The special offer: the list price struck through, then the offer price.
+        Transform offer = PriceRow(block.transform, "OfferGroup", 14, PriceCoinSize + PriceCoinGap + 8f);
+        specialOfferElements = offer.gameObject;
+        oldPrizeText = UiBuild.Label(offer, "OldPrice", Vector2.Zero, new Vector2(120f, 40f), "", 26, TextAnchor.MiddleCenter);
+        oldPrizeText.color = Theme.DisabledInk;
+        UiBuild.Box(oldPrizeText.transform, "Strike", new Vector2(8f, 19f), new Vector2(104f, 3f), SpriteAtlas.White, Theme.Hot).raycastTarget = false;
+        newPrizeText = Gold(PriceWithCoin(offer, "NewPrice", Vector2.Zero, new Vector2(150f, 52f), 36));
+
+        // The upgrade: the power the next step adds and its price.
+        Transform upgrade = PriceRow(block.transform, "UpgradeGroup", 14, PriceCoinSize + PriceCoinGap + 14f);
+        upgradeElements = upgrade.gameObject;
+        upgrade_powerText = UiBuild.Label(upgrade, "Power", Vector2.Zero, new Vector2(90f, 52f), "", 34, TextAnchor.MiddleCenter);
+        upgrade_powerText.color = Theme.Gain;
+        upgrade_prizeText = Gold(PriceWithCoin(upgrade, "Price", Vector2.Zero, new Vector2(170f, 52f), 36));
+
+        Text max = Localized(block.transform, "MaxPower", new Vector2(20f, 70f), new Vector2(300f, 64f), "str_garage_max_power", 28, TextAnchor.MiddleCenter);
+        max.color = Theme.Gain;
+        max.gameObject.SetActive(false);
+        maxPowerLabel = max.gameObject;
+
+        var buttonSize = new Vector2(300f, 72f);
+        buyOrUpgradeButton = Button(block.transform, "BuyOrUpgrade", new Vector2(20f, 66f), buttonSize, "", 30, Theme.Go);
+        buyLabel = Localized(buyOrUpgradeButton.transform, "BuyLabel", Vector2.Zero, buttonSize, "str_garage_buy", 32, TextAnchor.MiddleCenter).gameObject;
+        upgradeLabel = Localized(buyOrUpgradeButton.transform, "UpgradeLabel", Vector2.Zero, buttonSize, "str_garage_upgrade", 32, TextAnchor.MiddleCenter).gameObject;
+        buyOrUpgradeButton.onClick.AddListener(BuyOrUpgradeSelectedVehicle);
+    }
+
+    // A row of the price block, across its top, its first element <paramref name="indent"/> from the left.
+    private static Transform PriceRow(Transform block, string name, int indent, float spacing)
+    {
+        Transform row = Row(block, name, new Vector2(0f, 8f), new Vector2(340f, 52f), spacing);
+        row.gameObject.GetComponent<HorizontalLayoutGroup>()!.padding = new RectOffset(indent, 0, 0, 0);
+        return row;
+    }
+
+    private static Text Gold(Text label)
+    {
+        label.color = Theme.Gold;
+        return label;
+    }
 
     protected override void Start()
     {

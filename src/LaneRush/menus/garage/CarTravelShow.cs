@@ -1,4 +1,5 @@
 using System.Collections;
+using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
 
@@ -51,6 +52,35 @@ public sealed class CarTravelShow : Component
 
     /// <summary>Travels started in the last show.</summary>
     public int travelsStarted { get; private set; }
+
+    /// <summary>
+    /// Builds the show on a root of its own beside the menu: the black cover on a canvas over the
+    /// menu's and the skip button in the bottom-right corner of a canvas over the cover; both hidden.
+    /// </summary>
+    public static CarTravelShow Build(GameObject menuCanvas)
+    {
+        var root = new GameObject(GarageScreen.ShowObject);
+        CarTravelShow show = root.AddComponent<CarTravelShow>();
+        show.mainCanvas = menuCanvas;
+
+        show.fadeCanvas = new GameObject("Cover");
+        show.fadeCanvas.transform.SetParent(root.transform, false);
+        show.fadeCanvas.AddComponent<Canvas>().sortingOrder = GarageScreen.CoverOrder;
+        show.fadeCanvas.AddComponent<CanvasScaler>();
+        show.fadeGroup = show.fadeCanvas.AddComponent<CanvasGroup>();
+        Backdrop(show.fadeCanvas.transform, "Black", Color.black);
+
+        show.skipCanvas = new GameObject("SkipCanvas");
+        show.skipCanvas.transform.SetParent(root.transform, false);
+        show.skipCanvas.AddComponent<Canvas>().sortingOrder = GarageScreen.CoverOrder + 1;
+        show.skipCanvas.AddComponent<CanvasScaler>();
+        var size = new Vector2(180f, 64f);
+        RectTransform place = Anchor(UiBuild.Placed<RectTransform>(show.skipCanvas.transform, "Skip", Vector2.Zero, size), At.BottomRight, new Vector2(-24f, -24f));
+        Button(place.transform, "Button", Vector2.Zero, size, "str_garage_skip", 28, new Color(1f, 1f, 1f, 0.2f)).onClick.AddListener(show.SkipAnimation);
+        show.fadeCanvas.SetActive(false);
+        show.skipCanvas.SetActive(false);
+        return show;
+    }
 
     protected override void Start() => FindParts();
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
 
@@ -49,6 +50,58 @@ public sealed class CarUpgradeAnimation : Component
 
     /// <summary>The whole length in seconds.</summary>
     public float Length => 2f * appearFadeTime + detailMoveTime + detailGrowTime + detailShrinkTime + powerMoveTime + fadeOutTime + 1.5f;
+
+    /// <summary>
+    /// Builds the celebration (hidden) over the whole garage panel: a dimmed layer, a centred
+    /// panel with the title, the detail bar along its bottom edge and the power before and after
+    /// the step in a row.
+    /// </summary>
+    public static CarUpgradeAnimation Build(Transform panel)
+    {
+        GameObject layer = ScreenBuild.Stretch(panel, "UpgradeCelebration");
+        Image dim = layer.AddComponent<Image>();
+        dim.spriteName = SpriteAtlas.White;
+        dim.color = Theme.Dim;
+        layer.AddComponent<CanvasGroup>();
+        CarUpgradeAnimation celebration = layer.AddComponent<CarUpgradeAnimation>();
+
+        var size = new Vector2(620f, 220f);
+        celebration.containerRect = Anchor(UiBuild.Placed<RectTransform>(layer.transform, "Container", Vector2.Zero, size), At.Middle, new Vector2(0f, -20f));
+        celebration.containerCanvas = celebration.containerRect.gameObject;
+        celebration.containerGroup = celebration.containerCanvas.AddComponent<CanvasGroup>();
+        Transform container = celebration.containerRect.transform;
+        Panel(container, "Back", Vector2.Zero, size, Theme.PanelSolid).raycastTarget = false;
+        Localized(container, "Title", new Vector2(0f, 14f), new Vector2(620f, 50f), "str_garage_upgraded", 36, TextAnchor.MiddleCenter).color = Theme.Gold;
+
+        // The bar stands on the panel's bottom edge by its left middle; it sweeps in from the left.
+        celebration.detail = UiBuild.Placed<RectTransform>(container, "Detail", new Vector2(0f, -18f), new Vector2(120f, 8f));
+        celebration.detail.anchorMin = At.BottomLeft;
+        celebration.detail.anchorMax = At.BottomLeft;
+        celebration.detail.pivot = At.MiddleLeft;
+        Image bar = celebration.detail.gameObject.AddComponent<Image>();
+        bar.spriteName = SpriteAtlas.White;
+        bar.color = Theme.Gold;
+        bar.raycastTarget = false;
+        celebration.detail.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
+        celebration.initialDetailOffset = -200f;
+        celebration.initialDetailWidth = 20f;
+
+        // The power before and after the step, in a row that rises once shown.
+        Transform info = Row(container, "Info", new Vector2(0f, 70f), new Vector2(620f, 110f), 10f);
+        info.gameObject.GetComponent<HorizontalLayoutGroup>()!.padding = new RectOffset(40, 0, 0, 0);
+        celebration.upgradeInfoCanvas = info.gameObject;
+        celebration.powerImprove = RectTransform.Of(info.gameObject);
+        celebration.powerTargetYPos = 56f;
+        Transform before = Row(info, "Before", Vector2.Zero, new Vector2(320f, 110f), 0f);
+        Localized(before, "Caption", Vector2.Zero, new Vector2(200f, 110f), "str_power", 30, TextAnchor.MiddleLeft).color = Theme.Soft;
+        celebration.powerFromText = UiBuild.Label(before, "From", Vector2.Zero, new Vector2(120f, 110f), "", 56, TextAnchor.MiddleCenter);
+        celebration.powerFromText.color = Theme.DisabledInk;
+        UiBuild.Box(info, "Arrow", Vector2.Zero, new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Theme.Soft).raycastTarget = false;
+        celebration.powerToText = UiBuild.Label(info, "To", Vector2.Zero, new Vector2(140f, 110f), "", 64, TextAnchor.MiddleCenter);
+        celebration.powerToText.color = Theme.Gain;
+        layer.SetActive(false);
+        return celebration;
+    }
 
     protected override void Awake() => Record();
 

@@ -34,7 +34,7 @@ public static class GarageScreen
 
         // The selection lives beside the show, on an object that stays active while the panel
         // is hidden, so it knows the catalogue's selection before the garage first opens.
-        CarTravelShow show = BuildShow(canvas.gameObject);
+        CarTravelShow show = CarTravelShow.Build(canvas.gameObject);
         var logic = new GameObject("GarageLogic");
         logic.transform.SetParent(show.transform, false);
         GarageController garage = logic.AddComponent<GarageController>();
@@ -44,12 +44,12 @@ public static class GarageScreen
         Transform p = panelObject.transform;
 
         BuildArrows(p, garage);
-        BuildList(p, garagePanel);
-        CarStatsController stats = BuildPower(p, garagePanel);
-        BuildPrice(p, stats);
-        BuildBadge(p);
+        garagePanel.carSelectionMove = CarSelectionController.Build(p).GetComponent<MoveEffectController>();
+        CarStatsController stats = CarStatsController.Build(p);
+        garagePanel.powerGO = stats.gameObject;
+        OfferController.Build(p);
         BuildMessage(p, garage);
-        stats.carUpgradeAnimation = BuildCelebration(p);
+        stats.carUpgradeAnimation = CarUpgradeAnimation.Build(p);
 
         panelObject.SetActive(false);
         return garagePanel;
@@ -130,28 +130,22 @@ public static class GarageScreen
         return new CarTravelShow.TravelData { startPosition = start.transform, angle = angle, time = time, cameraFOVRange = fov };
     }
 
-    /// <summary>An element anchored at a point of its parent (0..1 from the top left), placed by its pivot.</summary>
-    public static RectTransform Anchored(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        RectTransform rect = RectTransform.Of(UiBuild.Placed<RectTransformMarker>(parent, name, Vector2.Zero, size).gameObject);
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.anchoredPosition = position;
-        return rect;
-    }
-
     private static void BuildArrows(Transform p, GarageController garage)
     {
-        RectTransform left = Anchored(p, "Previous", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -22f), new Vector2(64f, 104f));
-        ZORButtonCanvas previous = Button(left.transform, "Button", Vector2.Zero, new Vector2(64f, 104f), "", 20, Theme.Raised);
-        UiBuild.Box(previous.transform, "Arrow", new Vector2(12f, 32f), new Vector2(40f, 40f), SpriteAtlas.ArrowLeft, Theme.Gold).raycastTarget = false;
-        previous.onClick.AddListener(() => Page(garage, false));
+        Arrow(p, "Previous", At.BottomLeft, new Vector2(20f, -22f), SpriteAtlas.ArrowLeft).onClick.AddListener(() => Page(garage, false));
+        Arrow(p, "Next", At.BottomRight, new Vector2(-20f, -22f), SpriteAtlas.ArrowRight).onClick.AddListener(() => Page(garage, true));
+    }
 
-        RectTransform right = Anchored(p, "Next", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -22f), new Vector2(64f, 104f));
-        ZORButtonCanvas next = Button(right.transform, "Button", Vector2.Zero, new Vector2(64f, 104f), "", 20, Theme.Raised);
-        UiBuild.Box(next.transform, "Arrow", new Vector2(12f, 32f), new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Theme.Gold).raycastTarget = false;
-        next.onClick.AddListener(() => Page(garage, true));
+    // A paging button in a bottom corner of the panel, its arrow centred on it.
+    private static ZORButtonCanvas Arrow(Transform p, string name, Vector2 corner, Vector2 offset, string sprite)
+    {
+        var size = new Vector2(64f, 104f);
+        RectTransform holder = Anchor(UiBuild.Placed<RectTransform>(p, name, Vector2.Zero, size), corner, offset);
+        ZORButtonCanvas button = Button(holder.transform, "Button", Vector2.Zero, size, "", 20, Theme.Raised);
+        Image arrow = UiBuild.Box(button.transform, "Arrow", Vector2.Zero, new Vector2(40f, 40f), sprite, Theme.Gold);
+        arrow.raycastTarget = false;
+        Anchor(arrow, At.Middle);
+        return button;
     }
 
     private static void Page(GarageController garage, bool forward)
@@ -171,318 +165,26 @@ public static class GarageScreen
         }
     }
 
-    private static void BuildList(Transform p, NewGarageController garagePanel)
-    {
-        RectTransform strip = Anchored(p, "CarList", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(100f, 116f));
-        strip.anchorMin = new Vector2(0f, 1f);
-        strip.anchorMax = new Vector2(1f, 1f);
-        strip.sizeDelta = new Vector2(-200f, 116f);
-        Image back = strip.gameObject.AddComponent<Image>();
-        back.spriteName = SpriteAtlas.Rounded;
-        back.type = SpriteGraphic.Type.Sliced;
-        back.color = Theme.Strip;
-        MoveEffectController move = strip.gameObject.AddComponent<MoveEffectController>();
-        move.movementAxis = MoveEffectController.Axis.Y;
-        move.otherPosition = new Vector2(0f, 160f);
-        garagePanel.carSelectionMove = move;
-
-        RectTransform view = Anchored(strip.transform, "View", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, 104f));
-        view.anchorMin = new Vector2(0f, 0.5f);
-        view.anchorMax = new Vector2(1f, 0.5f);
-        view.gameObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.viewport = view;
-        Image content = UiBuild.Box(view.transform, "Content", Vector2.Zero, new Vector2(1500f, 104f), SpriteAtlas.White, new Color(0f, 0f, 0f, 0f));
-        RectTransform contentRect = RectTransform.Of(content.gameObject);
-        contentRect.anchorMin = new Vector2(0f, 0.5f);
-        contentRect.anchorMax = new Vector2(0f, 0.5f);
-        contentRect.pivot = new Vector2(0f, 0.5f);
-        scroll.content = contentRect;
-        RectTransform centre = Anchored(view.transform, "Centre", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, 2f));
-
-        Image leftShade = UiBuild.Box(strip.transform, "LeftGradient", new Vector2(8f, 6f), new Vector2(28f, 104f), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.45f));
-        leftShade.raycastTarget = false;
-        Image rightShade = UiBuild.Box(strip.transform, "RightGradient", Vector2.Zero, new Vector2(28f, 104f), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.45f));
-        rightShade.raycastTarget = false;
-        RectTransform rightRect = RectTransform.Of(rightShade.gameObject);
-        rightRect.anchorMin = new Vector2(1f, 0f);
-        rightRect.anchorMax = new Vector2(1f, 0f);
-        rightRect.pivot = new Vector2(1f, 0f);
-        rightRect.anchoredPosition = new Vector2(-8f, 6f);
-
-        var templates = new GameObject("Templates");
-        templates.transform.SetParent(strip.transform, false);
-        templates.SetActive(false);
-
-        CarSelectionController list = strip.gameObject.AddComponent<CarSelectionController>();
-        list.carElementTemplate = BuildTile(templates.transform);
-        list.moreCarsTemplate = BuildMoreTile(templates.transform);
-        list.vehicleContainer = contentRect.transform;
-        list.vehicleScroll = scroll;
-        list.scrollRect = scroll;
-        list.target = centre;
-        list.leftGradient = leftShade.gameObject;
-        list.rightGradient = rightShade.gameObject;
-        list.tileSpacing = 160f;
-    }
-
-    private static GameObject BuildTile(Transform holder)
-    {
-        var tile = UiBuild.Placed<RectTransformMarker>(holder, "CarTile", Vector2.Zero, new Vector2(150f, 96f)).gameObject;
-        Image frame = Panel(tile.transform, "Frame", Vector2.Zero, new Vector2(150f, 96f), Theme.Gold);
-        frame.raycastTarget = false;
-        Image background = Panel(tile.transform, "Background", new Vector2(4f, 4f), new Vector2(142f, 88f), Theme.Raised);
-        Image icon = UiBuild.Box(background.transform, "Icon", new Vector2(7f, 10f), new Vector2(128f, 64f), GameSprites.Vehicle("0"), Color.white);
-        icon.raycastTarget = false;
-
-        var lockIcon = UiBuild.Placed<RectTransformMarker>(background.transform, "Padlock", new Vector2(104f, 48f), new Vector2(32f, 36f)).gameObject;
-        Image shackle = UiBuild.Box(lockIcon.transform, "Shackle", new Vector2(6f, 0f), new Vector2(20f, 22f), SpriteAtlas.Ring, Theme.Soft);
-        shackle.raycastTarget = false;
-        Image body = Panel(lockIcon.transform, "Body", new Vector2(2f, 12f), new Vector2(28f, 22f), Theme.Gold);
-        body.raycastTarget = false;
-
-        Image offer = Panel(background.transform, "Offer", new Vector2(4f, 4f), new Vector2(38f, 26f), Theme.Hot);
-        offer.raycastTarget = false;
-        UiBuild.Label(offer.transform, "Mark", Vector2.Zero, new Vector2(38f, 26f), "%", 20, TextAnchor.MiddleCenter);
-
-        ZORButtonCanvas button = tile.AddComponent<ZORButtonCanvas>();
-        button.spBackground = background;
-        CarElement element = tile.AddComponent<CarElement>();
-        element.carIcon = icon;
-        element.lockIcon = lockIcon;
-        element.iconBackground = background;
-        element.selectedFrame = frame.gameObject;
-        element.offerIcon = offer.gameObject;
-        element.button = button;
-        frame.gameObject.SetActive(false);
-        offer.gameObject.SetActive(false);
-        return tile;
-    }
-
-    private static GameObject BuildMoreTile(Transform holder)
-    {
-        Image tile = Panel(holder, "MoreCars", Vector2.Zero, new Vector2(150f, 96f), new Color(0.12f, 0.14f, 0.2f, 0.9f));
-        tile.raycastTarget = false;
-        UiBuild.Label(tile.transform, "Plus", new Vector2(0f, 4f), new Vector2(150f, 44f), "+", 40, TextAnchor.MiddleCenter).color = Theme.Gold;
-        Localized(tile.transform, "Text", new Vector2(6f, 48f), new Vector2(138f, 40f), "str_garage_more_cars", 17, TextAnchor.MiddleCenter).color = Theme.Soft;
-        return tile.gameObject;
-    }
-
-    private static CarStatsController BuildPower(Transform p, NewGarageController garagePanel)
-    {
-        RectTransform block = Anchored(p, "Power", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -146f), new Vector2(290f, 150f));
-        Panel(block.transform, "Back", Vector2.Zero, new Vector2(290f, 150f), Theme.PanelSolid).raycastTarget = false;
-        garagePanel.powerGO = block.gameObject;
-
-        Image baseRing = Gauge(block.transform, "GaugeBase", new Color(1f, 1f, 1f, 0.14f));
-        baseRing.fillAmount = CarStatsController.maxRadialLimit;
-        Image improve = Gauge(block.transform, "GaugeNext", Theme.Gain);
-        Image actual = Gauge(block.transform, "GaugeNow", Theme.Gold);
-
-        Text shadow = UiBuild.Label(block.transform, "PowerShadow", new Vector2(22f, 47f), new Vector2(116f, 56f), "", 40, TextAnchor.MiddleCenter);
-        shadow.color = new Color(0f, 0f, 0f, 0.6f);
-        Text now = UiBuild.Label(block.transform, "PowerNow", new Vector2(20f, 45f), new Vector2(116f, 56f), "", 40, TextAnchor.MiddleCenter);
-        now.color = Color.white;
-
-        Localized(block.transform, "Caption", new Vector2(150f, 26f), new Vector2(130f, 34f), "str_power", 26, TextAnchor.MiddleLeft).color = Theme.Soft;
-        Text gainShadow = UiBuild.Label(block.transform, "GainShadow", new Vector2(152f, 66f), new Vector2(130f, 50f), "", 34, TextAnchor.MiddleLeft);
-        gainShadow.color = new Color(0f, 0f, 0f, 0.6f);
-        Text gain = UiBuild.Label(block.transform, "Gain", new Vector2(150f, 64f), new Vector2(130f, 50f), "", 34, TextAnchor.MiddleLeft);
-        gain.color = Theme.Gain;
-
-        CarStatsController stats = block.gameObject.AddComponent<CarStatsController>();
-        stats.actualPowerRadial = actual;
-        stats.improvePowerRadial = improve;
-        stats.actualPowerText = now;
-        stats.actualPowerTextShadow = shadow;
-        stats.toPowerText = gain;
-        stats.toPowerTextShadow = gainShadow;
-        return stats;
-    }
-
-    private static Image Gauge(Transform block, string name, Color colour)
-    {
-        Image ring = UiBuild.Box(block, name, new Vector2(14f, 10f), new Vector2(130f, 130f), SpriteAtlas.Ring, colour);
-        ring.type = SpriteGraphic.Type.Filled;
-        ring.fillMethod = SpriteGraphic.FillMethod.Radial360;
-        ring.fillOrigin = SpriteGraphic.Origin.RadialBottom;
-        ring.fillClockwise = true;
-        ring.raycastTarget = false;
-        return ring;
-    }
-
-    private static void BuildPrice(Transform p, CarStatsController stats)
-    {
-        RectTransform block = Anchored(p, "Price", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -146f), new Vector2(340f, 150f));
-        Panel(block.transform, "Back", Vector2.Zero, new Vector2(340f, 150f), Theme.PanelSolid).raycastTarget = false;
-
-        // The buy group: the car's price.
-        var buy = UiBuild.Placed<RectTransformMarker>(block.transform, "BuyGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
-        Coin(buy.transform, new Vector2(84f, 8f));
-        Text buyPrice = UiBuild.Label(buy.transform, "Price", new Vector2(128f, 0f), new Vector2(200f, 52f), "", 36, TextAnchor.MiddleLeft);
-        buyPrice.color = Theme.Gold;
-
-        // The special offer: the list price struck through, then the offer price.
-        var offer = UiBuild.Placed<RectTransformMarker>(block.transform, "OfferGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
-        Text oldPrice = UiBuild.Label(offer.transform, "OldPrice", new Vector2(14f, 6f), new Vector2(120f, 40f), "", 26, TextAnchor.MiddleCenter);
-        oldPrice.color = Theme.DisabledInk;
-        UiBuild.Box(oldPrice.transform, "Strike", new Vector2(8f, 19f), new Vector2(104f, 3f), SpriteAtlas.White, Theme.Hot).raycastTarget = false;
-        Coin(offer.transform, new Vector2(142f, 8f));
-        Text newPrice = UiBuild.Label(offer.transform, "NewPrice", new Vector2(186f, 0f), new Vector2(150f, 52f), "", 36, TextAnchor.MiddleLeft);
-        newPrice.color = Theme.Gold;
-
-        // The upgrade: the power the next step adds and its price.
-        var upgrade = UiBuild.Placed<RectTransformMarker>(block.transform, "UpgradeGroup", new Vector2(0f, 8f), new Vector2(340f, 52f)).gameObject;
-        Text upgradePower = UiBuild.Label(upgrade.transform, "Power", new Vector2(14f, 0f), new Vector2(90f, 52f), "", 34, TextAnchor.MiddleCenter);
-        upgradePower.color = Theme.Gain;
-        Coin(upgrade.transform, new Vector2(118f, 8f));
-        Text upgradePrice = UiBuild.Label(upgrade.transform, "Price", new Vector2(162f, 0f), new Vector2(170f, 52f), "", 36, TextAnchor.MiddleLeft);
-        upgradePrice.color = Theme.Gold;
-        Text max = Localized(block.transform, "MaxPower", new Vector2(20f, 70f), new Vector2(300f, 64f), "str_garage_max_power", 28, TextAnchor.MiddleCenter);
-        max.color = Theme.Gain;
-
-        ZORButtonCanvas button = Button(block.transform, "BuyOrUpgrade", new Vector2(20f, 66f), new Vector2(300f, 72f), "", 30, Theme.Go);
-        Text buyLabel = Localized(button.transform, "BuyLabel", Vector2.Zero, new Vector2(300f, 72f), "str_garage_buy", 32, TextAnchor.MiddleCenter);
-        Text upgradeLabel = Localized(button.transform, "UpgradeLabel", Vector2.Zero, new Vector2(300f, 72f), "str_garage_upgrade", 32, TextAnchor.MiddleCenter);
-        button.onClick.AddListener(stats.BuyOrUpgradeSelectedVehicle);
-
-        stats.buyOrUpgradeButton = button;
-        stats.buyElements = buy;
-        stats.buy_prizeText = buyPrice;
-        stats.specialOfferElements = offer;
-        stats.oldPrizeText = oldPrice;
-        stats.newPrizeText = newPrice;
-        stats.upgradeElements = upgrade;
-        stats.upgrade_powerText = upgradePower;
-        stats.upgrade_prizeText = upgradePrice;
-        stats.buyLabel = buyLabel.gameObject;
-        stats.upgradeLabel = upgradeLabel.gameObject;
-        stats.maxPowerLabel = max.gameObject;
-        max.gameObject.SetActive(false);
-    }
-
     /// <summary>Puts the paint button above the price block, in the place the offer badge takes for a locked car.</summary>
     public static void PlacePaintButton(GameObject button)
     {
         RectTransform rect = RectTransform.Of(button);
-        rect.anchorMin = new Vector2(1f, 1f);
-        rect.anchorMax = new Vector2(1f, 1f);
-        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchorMin = At.BottomRight;
+        rect.anchorMax = At.BottomRight;
+        rect.pivot = At.Middle;
         rect.anchoredPosition = new Vector2(-20f - rect.sizeDelta.X * 0.5f, -304f - 37f);
         rect.sizeDelta = new Vector2(rect.sizeDelta.X, 74f);
     }
 
-    private static void Coin(Transform parent, Vector2 at) =>
-        UiBuild.Box(parent, "Coin", at, new Vector2(36f, 36f), "T_UI-Coin", Color.white).raycastTarget = false;
-
-    private static void BuildBadge(Transform p)
-    {
-        RectTransform holder = Anchored(p, "OfferBadge", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -304f), new Vector2(210f, 70f));
-        var content = UiBuild.Placed<RectTransformMarker>(holder.transform, "Badge", Vector2.Zero, new Vector2(210f, 70f)).gameObject;
-        Panel(content.transform, "Back", Vector2.Zero, new Vector2(210f, 70f), Theme.Hot).raycastTarget = false;
-        Text discount = UiBuild.Label(content.transform, "Discount", new Vector2(8f, 4f), new Vector2(90f, 40f), "", 28, TextAnchor.MiddleCenter);
-        Text price = UiBuild.Label(content.transform, "Price", new Vector2(98f, 4f), new Vector2(106f, 40f), "", 24, TextAnchor.MiddleCenter);
-        price.color = Color.white;
-        var timer = UiBuild.Placed<RectTransformMarker>(content.transform, "Timer", new Vector2(0f, 40f), new Vector2(210f, 28f)).gameObject;
-        Text time = UiBuild.Label(timer.transform, "Time", Vector2.Zero, new Vector2(210f, 28f), "", 20, TextAnchor.MiddleCenter);
-        time.color = new Color(1f, 0.92f, 0.8f, 1f);
-
-        OfferController badge = holder.gameObject.AddComponent<OfferController>();
-        badge.content = content;
-        badge.lbDiscount = discount;
-        badge.lbPrice = price;
-        badge.lbTimer = time;
-        content.SetActive(false);
-    }
-
     private static void BuildMessage(Transform p, GarageController garage)
     {
-        RectTransform holder = Anchored(p, "Message", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -306f), new Vector2(560f, 64f));
-        Panel(holder.transform, "Back", Vector2.Zero, new Vector2(560f, 64f), new Color(0.55f, 0.08f, 0.1f, 0.94f)).raycastTarget = false;
-        Text text = Localized(holder.transform, "Text", new Vector2(12f, 0f), new Vector2(536f, 64f), GarageController.NotEnoughMoneyKey, 28, TextAnchor.MiddleCenter);
-        text.color = Color.white;
+        var size = new Vector2(560f, 64f);
+        RectTransform holder = Anchor(UiBuild.Placed<RectTransform>(p, "Message", Vector2.Zero, size), At.BottomMiddle, new Vector2(0f, -306f));
+        Panel(holder.transform, "Back", Vector2.Zero, size, new Color(0.55f, 0.08f, 0.1f, 0.94f)).raycastTarget = false;
         garage.messageGO = holder.gameObject;
-        garage.messageText = text;
+        garage.messageText = Anchor(Localized(holder.transform, "Text", Vector2.Zero, new Vector2(536f, 64f), GarageController.NotEnoughMoneyKey, 28, TextAnchor.MiddleCenter), At.Middle);
+        garage.messageText.color = Color.white;
         holder.gameObject.SetActive(false);
-    }
-
-    private static CarUpgradeAnimation BuildCelebration(Transform p)
-    {
-        var panelObject = new GameObject("UpgradeCelebration");
-        panelObject.transform.SetParent(p, false);
-        RectTransform panel = panelObject.AddComponent<RectTransform>();
-        panel.Stretch();
-        Image dim = panelObject.AddComponent<Image>();
-        dim.spriteName = SpriteAtlas.White;
-        dim.color = Theme.Dim;
-        panelObject.AddComponent<CanvasGroup>();
-
-        RectTransform container = Anchored(panel.transform, "Container", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(620f, 220f));
-        container.gameObject.AddComponent<CanvasGroup>();
-        Panel(container.transform, "Back", Vector2.Zero, new Vector2(620f, 220f), Theme.PanelSolid).raycastTarget = false;
-        Localized(container.transform, "Title", new Vector2(0f, 14f), new Vector2(620f, 50f), "str_garage_upgraded", 36, TextAnchor.MiddleCenter).color = Theme.Gold;
-
-        RectTransform detail = Anchored(container.transform, "Detail", new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(0f, -18f), new Vector2(120f, 8f));
-        Image bar = detail.gameObject.AddComponent<Image>();
-        bar.spriteName = SpriteAtlas.White;
-        bar.color = Theme.Gold;
-        bar.raycastTarget = false;
-        detail.gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
-
-        var info = UiBuild.Placed<RectTransformMarker>(container.transform, "Info", new Vector2(0f, 70f), new Vector2(620f, 110f)).gameObject;
-        RectTransform infoRect = RectTransform.Of(info);
-        Localized(info.transform, "Caption", new Vector2(40f, 0f), new Vector2(200f, 110f), "str_power", 30, TextAnchor.MiddleLeft).color = Theme.Soft;
-        Text from = UiBuild.Label(info.transform, "From", new Vector2(240f, 0f), new Vector2(120f, 110f), "", 56, TextAnchor.MiddleCenter);
-        from.color = Theme.DisabledInk;
-        UiBuild.Box(info.transform, "Arrow", new Vector2(370f, 35f), new Vector2(40f, 40f), SpriteAtlas.ArrowRight, Theme.Soft).raycastTarget = false;
-        Text to = UiBuild.Label(info.transform, "To", new Vector2(420f, 0f), new Vector2(140f, 110f), "", 64, TextAnchor.MiddleCenter);
-        to.color = Theme.Gain;
-
-        CarUpgradeAnimation celebration = panelObject.AddComponent<CarUpgradeAnimation>();
-        celebration.powerFromText = from;
-        celebration.powerToText = to;
-        celebration.containerRect = container;
-        celebration.containerCanvas = container.gameObject;
-        celebration.containerGroup = container.GetComponent<CanvasGroup>();
-        celebration.upgradeInfoCanvas = info;
-        celebration.detail = detail;
-        celebration.initialDetailOffset = -200f;
-        celebration.initialDetailWidth = 20f;
-        celebration.powerImprove = infoRect;
-        celebration.powerTargetYPos = 56f;
-        panelObject.SetActive(false);
-        return celebration;
-    }
-
-    private static CarTravelShow BuildShow(GameObject menuCanvas)
-    {
-        var root = new GameObject(ShowObject);
-        CarTravelShow show = root.AddComponent<CarTravelShow>();
-
-        var cover = new GameObject("Cover");
-        cover.transform.SetParent(root.transform, false);
-        cover.AddComponent<Canvas>().sortingOrder = CoverOrder;
-        cover.AddComponent<CanvasScaler>();
-        CanvasGroup group = cover.AddComponent<CanvasGroup>();
-        Image black = UiBuild.Box(cover.transform, "Black", Vector2.Zero, new Vector2(1280f, 720f), SpriteAtlas.White, Color.black);
-        RectTransform.Of(black.gameObject).Stretch();
-
-        var skip = new GameObject("SkipCanvas");
-        skip.transform.SetParent(root.transform, false);
-        skip.AddComponent<Canvas>().sortingOrder = CoverOrder + 1;
-        skip.AddComponent<CanvasScaler>();
-        RectTransform place = Anchored(skip.transform, "Skip", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(180f, 64f));
-        ZORButtonCanvas button = Button(place.transform, "Button", Vector2.Zero, new Vector2(180f, 64f), "str_garage_skip", 28, new Color(1f, 1f, 1f, 0.2f));
-        button.onClick.AddListener(show.SkipAnimation);
-
-        show.fadeCanvas = cover;
-        show.fadeGroup = group;
-        show.skipCanvas = skip;
-        show.mainCanvas = menuCanvas;
-        cover.SetActive(false);
-        skip.SetActive(false);
-        return show;
     }
 }
 

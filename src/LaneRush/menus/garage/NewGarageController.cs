@@ -46,13 +46,7 @@ public class NewGarageController : Component
         carSelectionMove?.MoveIn(transitionTime);
         paintButtonFade?.GoFadeIn();
         // Shown while the menu is hidden (the free view), there is no slide to wait for.
-        if (GraphicQualitySetting.CanShowVFX() && canvasGroup is not null && isActiveAndEnabled)
-        {
-            canvasGroup.interactable = false;
-            StopAllCoroutines();
-            StartCoroutine(WaitTransition(true));
-        }
-        else if (canvasGroup is not null)
+        if (!PanelSlide.Begin(this, canvasGroup, WaitTransition(true)) && canvasGroup is not null)
         {
             canvasGroup.interactable = true;
         }
@@ -75,29 +69,13 @@ public class NewGarageController : Component
             paintButtonFade.GoFadeOut();
         }
 
-        if (!GraphicQualitySetting.CanShowVFX() || canvasGroup is null)
+        if (!PanelSlide.Begin(this, canvasGroup, WaitTransition(false)))
         {
             gameObject.SetActive(false);
-            return;
         }
-
-        canvasGroup.interactable = false;
-        StopAllCoroutines();
-        StartCoroutine(WaitTransition(false));
     }
 
     /// <summary>Waits the transition time (scaled), then unlocks the panel or hides it.</summary>
-    public IEnumerator WaitTransition(bool inTransition)
-    {
-        yield return new WaitForSeconds(transitionTime);
-        if (canvasGroup is not null)
-        {
-            canvasGroup.interactable = inTransition;
-        }
-
-        if (!inTransition)
-        {
-            gameObject.SetActive(false);
-        }
-    }
+    public IEnumerator WaitTransition(bool inTransition) =>
+        PanelSlide.Wait(transitionTime, canvasGroup, inTransition, () => gameObject.SetActive(false));
 }

@@ -1,3 +1,5 @@
+using static LaneRush.ScreenBuild;
+
 namespace LaneRush;
 
 /// <summary>
@@ -18,6 +20,29 @@ public sealed class OfferController : Component
 
     /// <summary>The badge's visuals, shown only while the selected car is on offer.</summary>
     public GameObject? content;
+
+    /// <summary>
+    /// Builds the badge under the garage panel, above its price block: the discount beside the
+    /// offer price, the time left under them; its visuals come hidden.
+    /// </summary>
+    public static OfferController Build(Transform panel)
+    {
+        var size = new Vector2(210f, 70f);
+        RectTransform holder = Anchor(UiBuild.Placed<RectTransform>(panel, "OfferBadge", Vector2.Zero, size), At.BottomRight, new Vector2(-20f, -304f));
+        OfferController badge = holder.gameObject.AddComponent<OfferController>();
+        badge.content = UiBuild.Placed<RectTransform>(holder.transform, "Badge", Vector2.Zero, size).gameObject;
+        Transform content = badge.content.transform;
+        Panel(content, "Back", Vector2.Zero, size, Theme.Hot).raycastTarget = false;
+        Transform figures = Row(content, "Figures", new Vector2(8f, 4f), new Vector2(196f, 40f), 0f);
+        badge.lbDiscount = UiBuild.Label(figures, "Discount", Vector2.Zero, new Vector2(90f, 40f), "", 28, TextAnchor.MiddleCenter);
+        badge.lbPrice = UiBuild.Label(figures, "Price", Vector2.Zero, new Vector2(106f, 40f), "", 24, TextAnchor.MiddleCenter);
+        badge.lbPrice.color = Color.white;
+        Transform timer = UiBuild.Placed<RectTransform>(content, "Timer", new Vector2(0f, 40f), new Vector2(210f, 28f)).transform;
+        badge.lbTimer = UiBuild.Label(timer, "Time", Vector2.Zero, new Vector2(210f, 28f), "", 20, TextAnchor.MiddleCenter);
+        badge.lbTimer.color = new Color(1f, 0.92f, 0.8f, 1f);
+        badge.content.SetActive(false);
+        return badge;
+    }
 
     protected override void Awake()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static LaneRush.ScreenBuild;
 
 namespace LaneRush;
 
@@ -27,6 +28,48 @@ public class MissionParent : Component, IOnLocalize
     public MissionsZoneController? owner;
 
     protected override void Awake() => rectTransform ??= RectTransform.Of(gameObject);
+
+    /// <summary>Builds a tile of <paramref name="list"/> at the end of its strip, to be filled with a mission.</summary>
+    public static MissionParent Build(Transform strip, MissionsZoneController list)
+    {
+        const float width = ZoneScreens.TileWidth;
+        var size = new Vector2(width, ZoneScreens.TileHeight);
+        Image tile = ZoneScreens.Card(strip, "Mission", size, 0.2f, out ZORButtonCanvas button);
+        MissionParent parent = tile.gameObject.AddComponent<MissionParent>();
+        parent.rectTransform = RectTransform.Of(tile.gameObject);
+        parent.owner = list;
+        Transform p = tile.transform;
+
+        // The road piece turns about its middle on the way back along the road.
+        parent.spMission = UiBuild.Box(p, "Road", new Vector2(10f, 10f), new Vector2(width - 20f, 118f), GameSprites.Zone(1, 1), Color.white);
+        parent.spMission.raycastTarget = false;
+        RectTransform road = RectTransform.Of(parent.spMission.gameObject);
+        road.pivot = new Vector2(0.5f, 0.5f);
+        road.anchoredPosition = new Vector2(width * 0.5f, 10f + 59f);
+        Transform lines = Column(p, "Lines", new Vector2(12f, 136f), new Vector2(width - 24f, 106f), 8f, TextAnchor.UpperLeft);
+        parent.lbMissionIndex = UiBuild.Label(lines, "Number", Vector2.Zero, new Vector2(width - 24f, 42f), "", 30, TextAnchor.MiddleLeft);
+        ZoneScreens.Fit(parent.lbMissionIndex, 16);
+        Transform kind = Row(lines, "Kind", Vector2.Zero, new Vector2(width - 24f, 56f), 6f);
+        parent.spMissionIcon = UiBuild.Box(kind, "Icon", Vector2.Zero, new Vector2(56f, 56f), "T_UI-MissionIcon_01_D", Color.white);
+        parent.spMissionIcon.raycastTarget = false;
+        parent.lbMissionType = UiBuild.Label(kind, "Type", Vector2.Zero, new Vector2(width - 86f, 56f), "", 22, TextAnchor.MiddleLeft);
+        parent.lbMissionType.color = Theme.Soft;
+        ZoneScreens.Fit(parent.lbMissionType, 12);
+
+        Image tick = UiBuild.Box(p, "Complete", Vector2.Zero, new Vector2(46f, 46f), ZoneSprites.Tick, Color.white);
+        Anchor(tick, new Vector2(1f, 0f), new Vector2(-16f, 16f)).raycastTarget = false;
+        parent.completedElements = tick.gameObject;
+        parent.lockedElements = ZoneScreens.LockedCover(p, 72f, 34f);
+
+        // The selection mark: a light frame round the tile.
+        parent.spSelected = Stretch(p, "Selected");
+        Frame(parent.spSelected.transform, size, 6f, new Color(0.35f, 0.8f, 1f, 1f));
+        parent.spSelected.SetActive(false);
+        parent.glow = ZoneScreens.BuildGlow(p, size, 0.6f, 1.8f);
+        button.onClick.AddListener(() => parent.SelectMission(false));
+        tile.gameObject.SetActive(true);
+        return parent;
+    }
 
     /// <summary>Selects the tile's mission for the play button; a mission not playable yet shows the locked notice instead.</summary>
     public void SelectMission(bool instant)

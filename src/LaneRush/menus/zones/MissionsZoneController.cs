@@ -8,7 +8,7 @@ namespace LaneRush;
 /// opening; any playable tile can be selected, and play makes the selected mission the race's
 /// game and loads the race, once.
 /// </summary>
-public class MissionsZoneController : Component, IOnLocalize
+public partial class MissionsZoneController : ZoneNoticeHost, IOnLocalize
 {
     public const float TIME_TO_CENTER_SCROLL = 2f;
     public const float FadeOutTime = 0.2f;
@@ -32,8 +32,6 @@ public class MissionsZoneController : Component, IOnLocalize
     public MoveEffectController? zoneInfoMove;
     public MoveEffectController? playButtonMove;
     public RectTransform? scrollMask;
-    public InOutController? pnBlockedZoneOrMission;
-    public Text? lbBlockedText;
     public CanvasGroup? canvasGroup;
     public int completeMissions;
     public int missionsNumber;
@@ -41,7 +39,6 @@ public class MissionsZoneController : Component, IOnLocalize
     public MissionParent? defaultMissionParent;
     public RectTransform? target;
     public ScrollRect? scrollRect;
-    public bool flagBlockedShow;
 
     /// <summary>The drawn part of the list: shown while the list is open.</summary>
     public GameObject? listView;
@@ -306,33 +303,6 @@ public class MissionsZoneController : Component, IOnLocalize
         _repositionRoutine = StartCoroutine(ZonesSelectController.Centre(scrollRect, target, scrollbarTarget, TIME_TO_CENTER_SCROLL));
     }
 
-    public void ShowBlockedAdvertising(bool reward)
-    {
-        if (lbBlockedText is not null)
-        {
-            lbBlockedText.text = TextTable.Get(reward ? "str_reward_locked" : "str_mission_locked");
-        }
-
-        if (flagBlockedShow)
-        {
-            CancelInvoke(nameof(HideBlockedAdvertising));
-        }
-        else
-        {
-            flagBlockedShow = true;
-            pnBlockedZoneOrMission?.gameObject.SetActive(true);
-            pnBlockedZoneOrMission?.GoFadeIn();
-        }
-
-        Invoke(nameof(HideBlockedAdvertising), ZonesSelectController.BlockedNoticeSeconds);
-    }
-
-    public void HideBlockedAdvertising()
-    {
-        flagBlockedShow = false;
-        pnBlockedZoneOrMission?.GoFadeOut();
-    }
-
     public void OnLocalize()
     {
         string id = selectedZoneID.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -397,7 +367,7 @@ public class MissionsZoneController : Component, IOnLocalize
     private IEnumerator FadeOut()
     {
         CanvasGroup group = canvasGroup!;
-        yield return ZoneFades.FadeOut(group, FadeOutTime);
+        yield return GUIExtensions.FadeOut(group, FadeOutTime);
 
         listView?.SetActive(false);
         group.alpha = 1f;

@@ -64,6 +64,27 @@ public sealed class ZoneUnlock : Component
         _downStart = lockDown?.anchoredPosition ?? Vector2.Zero;
     }
 
+    /// <summary>Builds the lock-break over a whole panel (hidden): the padlock in two halves, shown while it plays.</summary>
+    public static ZoneUnlock Build(Transform panel)
+    {
+        GameObject lockObject = ScreenBuild.Stretch(panel, "Unlock");
+        CanvasGroup group = lockObject.AddComponent<CanvasGroup>();
+        ZoneUnlock unlock = lockObject.AddComponent<ZoneUnlock>();
+        unlock.lockObject = lockObject;
+        unlock.canvasGroup = group;
+        unlock.lockUp = Half(lockObject.transform, "LockUp", new Vector2(60f, 56f), 46f, ZoneSprites.Shackle);
+        unlock.lockDown = Half(lockObject.transform, "LockDown", new Vector2(72f, 60f), 80f, ZoneSprites.LockBody);
+        lockObject.SetActive(false);
+        return unlock;
+    }
+
+    private static RectTransform Half(Transform parent, string name, Vector2 size, float top, string sprite)
+    {
+        Image half = ScreenBuild.Anchor(UiBuild.Box(parent, name, Vector2.Zero, size, sprite, Color.white), new Vector2(0.5f, 0f), new Vector2(0f, top));
+        half.raycastTarget = false;
+        return RectTransform.Of(half.gameObject);
+    }
+
     /// <summary>Shows the whole lock again, where the locked panel had it.</summary>
     public void Init()
     {

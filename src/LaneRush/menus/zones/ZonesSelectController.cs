@@ -9,7 +9,7 @@ namespace LaneRush;
 /// An open zone opens its mission list; a locked one shows a short notice. The training button
 /// starts endless driving on the one-way road.
 /// </summary>
-public partial class ZonesSelectController : Component
+public partial class ZonesSelectController : ZoneNoticeHost
 {
     public const float TIME_TO_CENTER_SCROLL = 2f;
 
@@ -40,8 +40,6 @@ public partial class ZonesSelectController : Component
     public string countryName = "";
     public int rewardAmount;
     public string spZoneImageName = "";
-    public InOutController? pnBlockedZoneOrMission;
-    public Text? lbBlockedText;
     public CanvasGroup? backgroundGroup;
     public CanvasGroup? scrollGroup;
     public InOutController? trainingFade;
@@ -52,7 +50,6 @@ public partial class ZonesSelectController : Component
 
     public CanvasGroup? canvasGroup;
     public ZoneParent? selectedZoneParent;
-    public bool flagBlockedShow;
     public RectTransform? target;
     public ScrollRect? scrollRect;
 
@@ -282,35 +279,6 @@ public partial class ZonesSelectController : Component
 
     private static void OfferReward(int zoneId) => GUIUtils.instance?.ShowClaimZoneRewardPopUp(RewardOf(zoneId), zoneId);
 
-    // ---- the locked notice ----
-
-    public void ShowBlockedAdvertising(bool reward)
-    {
-        if (lbBlockedText is not null)
-        {
-            lbBlockedText.text = TextTable.Get(reward ? "str_reward_locked" : "str_mission_locked");
-        }
-
-        if (flagBlockedShow)
-        {
-            CancelInvoke(nameof(HideBlockedAdvertising));
-        }
-        else
-        {
-            flagBlockedShow = true;
-            pnBlockedZoneOrMission?.gameObject.SetActive(true);
-            pnBlockedZoneOrMission?.GoFadeIn();
-        }
-
-        Invoke(nameof(HideBlockedAdvertising), BlockedNoticeSeconds);
-    }
-
-    public void HideBlockedAdvertising()
-    {
-        flagBlockedShow = false;
-        pnBlockedZoneOrMission?.GoFadeOut();
-    }
-
     // ---- the reward claim and the unlock ----
 
     /// <summary>After a claim: the claimed zone glows and the next zone's lock breaks.</summary>
@@ -526,7 +494,7 @@ public partial class ZonesSelectController : Component
     private IEnumerator FadeOut()
     {
         CanvasGroup group = canvasGroup!;
-        yield return ZoneFades.FadeOut(group, FadeOutTime);
+        yield return GUIExtensions.FadeOut(group, FadeOutTime);
 
         mapView?.SetActive(false);
         group.alpha = 1f;
