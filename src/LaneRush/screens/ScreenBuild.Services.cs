@@ -16,9 +16,9 @@ public static partial class ScreenBuild
     {
         Transform row = Row(parent, name, Vector2.Zero, new Vector2(0f, height), spacing, TextAnchor.MiddleCenter);
         RectTransform rect = RectTransform.Of(row.gameObject);
-        rect.anchorMin = new Vector2(0f, 1f);
-        rect.anchorMax = Vector2.One;
-        rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchorMin = At.BottomLeft;
+        rect.anchorMax = At.BottomRight;
+        rect.pivot = At.BottomMiddle;
         rect.anchoredPosition = new Vector2(0f, -margin);
         return row;
     }

@@ -503,12 +503,12 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
         _video = layer;
         Keyed(HostUi.Title(body.transform, "Title", new Vector2(24, 0), new Vector2(600, 60), Text("video_title"), 30, TextAnchor.MiddleLeft), "video_title");
         ZORButtonCanvas close = HostUi.Button(body.transform, "CloseBtn", Vector2.Zero, new Vector2(150, 44), Text("video_close"), 22, Theme.Quiet, CloseVideo);
-        ScreenBuild.AnchorByPivot(KeyedButton(close, "video_close"), TopRight, new Vector2(-95, 32));
+        ScreenBuild.AnchorByPivot(KeyedButton(close, "video_close"), ScreenBuild.At.TopRight, new Vector2(-95, 32));
 
         // The clip: a sky, a road with moving marks and a car.
         Image screen = Still(UiBuild.Box(body.transform, "Clip", new Vector2(30, 80), new Vector2(760, 420), SpriteAtlas.White, new Color(0.35f, 0.6f, 0.9f, 1f)));
-        ScreenBuild.Anchor(Still(UiBuild.Box(screen.transform, "Ground", Vector2.Zero, new Vector2(760, 270), SpriteAtlas.White, new Color(0.24f, 0.5f, 0.25f, 1f))), BottomLeft);
-        ScreenBuild.Anchor(Still(UiBuild.Box(screen.transform, "Road", Vector2.Zero, new Vector2(400, 270), SpriteAtlas.White, new Color(0.2f, 0.21f, 0.24f, 1f))), BottomMiddle);
+        ScreenBuild.Anchor(Still(UiBuild.Box(screen.transform, "Ground", Vector2.Zero, new Vector2(760, 270), SpriteAtlas.White, new Color(0.24f, 0.5f, 0.25f, 1f))), ScreenBuild.At.BottomLeft);
+        ScreenBuild.Anchor(Still(UiBuild.Box(screen.transform, "Road", Vector2.Zero, new Vector2(400, 270), SpriteAtlas.White, new Color(0.2f, 0.21f, 0.24f, 1f))), ScreenBuild.At.BottomMiddle);
         screen.gameObject.AddComponent<RectMask2D>();
 
         // The marks and the car are moved by their top-left positions as the clip plays.
@@ -582,7 +582,7 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
     {
         Image tip = Still(UiBuild.Box(root, "Tip", Vector2.Zero, new Vector2(640, 64), SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.9f)));
         tip.type = SpriteGraphic.Type.Sliced;
-        ScreenBuild.Anchor(tip, BottomMiddle, new Vector2(0, -96));
+        ScreenBuild.Anchor(tip, ScreenBuild.At.BottomMiddle, new Vector2(0, -96));
         _tipText = ScreenBuild.Inset(ScreenBuild.Label(tip.transform, "Text", Vector2.Zero, Vector2.Zero, "", 26, TextAnchor.MiddleCenter, Theme.Text), 0);
         _tip = tip.gameObject;
         _tip.SetActive(false);
@@ -590,9 +590,4 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     /// <summary>The size of a dialog's buttons.</summary>
     private static readonly Vector2 DialogButton = new(220, 64);
-
-    // Points of a parent an element is held to (x across, y down).
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomMiddle = new(0.5f, 1f);
 }

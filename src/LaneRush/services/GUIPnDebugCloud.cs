@@ -9,7 +9,7 @@ public sealed class GUIPnDebugCloud : Component
     public static GUIPnDebugCloud Build(Transform parent)
     {
         Image light = UiBuild.Box(parent, "CloudState", Vector2.Zero, new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Go);
-        ScreenBuild.Anchor(light, new Vector2(1f, 0f), new Vector2(-20, 20));
+        ScreenBuild.Anchor(light, ScreenBuild.At.TopRight, new Vector2(-20, 20));
         GUIPnDebugCloud state = light.gameObject.AddComponent<GUIPnDebugCloud>();
         state.spCloudState = light;
         return state;

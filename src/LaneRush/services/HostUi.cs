@@ -20,17 +20,14 @@ public static class HostUi
             header.raycastTarget = false;
             Image stripe = UiBuild.Box(header.transform, "Stripe", Vector2.Zero, new Vector2(size.X, 4), SpriteAtlas.White, Theme.Gold);
             stripe.raycastTarget = false;
-            ScreenBuild.Anchor(stripe, BottomLeft);
+            ScreenBuild.Anchor(stripe, ScreenBuild.At.BottomLeft);
         }
 
         return body;
     }
 
     /// <summary>Puts the element's centre on its parent's centre.</summary>
-    public static void Centre(GameObject element) => ScreenBuild.Anchor(RectTransform.Of(element), Middle);
-
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static void Centre(GameObject element) => ScreenBuild.Anchor(RectTransform.Of(element), ScreenBuild.At.Middle);
 
     /// <summary>A label with a dark copy under it, for titles over pictures and bright bands.</summary>
     public static Text Title(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor)

@@ -93,17 +93,13 @@ public static class RewardPanelsBuilder
         content.getText = HostUi.LabelOf(get);
         Image play = UiBuild.Box(get.transform, "Play", Vector2.Zero, new Vector2(40, 40), SpriteAtlas.ArrowRight, Color.white);
         play.raycastTarget = false;
-        ScreenBuild.Anchor(play, LeftMiddle, new Vector2(18, 0));
+        ScreenBuild.Anchor(play, ScreenBuild.At.MiddleLeft, new Vector2(18, 0));
 
         // The close button sits on the panel object itself, where the panel looks for it, at its top-right corner.
         ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", Vector2.Zero, new Vector2(54, 54), "X", 28, Theme.Close, panel.Close);
-        ScreenBuild.AnchorByPivot(close, TopRight, new Vector2(-39, 39));
+        ScreenBuild.AnchorByPivot(close, ScreenBuild.At.TopRight, new Vector2(-39, 39));
         return go;
     }
-
-    // Points of a parent an element is held to (x across, y down).
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
     /// <summary>Twelve round swatches with a rim, four to a row, each centred in its share of the well.</summary>
     private static Image[] BuildSwatches(Transform well, Vector2 pictureSize)

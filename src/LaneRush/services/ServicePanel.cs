@@ -27,14 +27,11 @@ public static class ServicePanel
         root.AddComponent<CanvasGroup>();
         root.AddComponent<ServicePanelRoot>();
         ScreenBuild.Backdrop(root.transform, "Backdrop", Theme.Dim);
-        Image panel = ScreenBuild.Anchor(ScreenBuild.Panel(root.transform, "Panel", Vector2.Zero, size, Theme.Card), Middle);
+        Image panel = ScreenBuild.Anchor(ScreenBuild.Panel(root.transform, "Panel", Vector2.Zero, size, Theme.Card), ScreenBuild.At.Middle);
         Text title = Label(panel.transform, "Title", new Vector2(24, 18), new Vector2(size.X - 48, 52), TextTable.Get(titleKey), 36, TextAnchor.MiddleCenter);
         title.color = Theme.Gold;
         return panel.transform;
     }
-
-    /// <summary>The centre of a parent, as an anchor point.</summary>
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>The row of a popup's buttons along the bottom edge of its panel, <paramref name="margin"/> pixels above it.</summary>
     public static Transform Buttons(Transform panel, float height, float margin, float spacing) =>
