@@ -61,11 +61,12 @@ public static class RewardPanelsBuilder
         // The picture in its glowing well beside the texts (landscape) or over them (portrait).
         bool landscape = size.X > size.Y;
         Vector2 pictureSize = landscape ? new Vector2(336, 190) : new Vector2(384, 216);
-        float textWidth = landscape ? size.X - 424 : size.X - 64;
+        Vector2 glowSize = pictureSize + new Vector2(12, 12);
+        var textsSize = new Vector2(landscape ? size.X - 424 : size.X - 64, 190);
         Transform reward = landscape
-            ? ScreenBuild.Row(body, "Reward", new Vector2(30, 92), new Vector2(size.X - 58, pictureSize.Y + 12), 18f)
-            : ScreenBuild.Column(body, "Reward", new Vector2(32, 90), new Vector2(textWidth, pictureSize.Y + 12 + 8 + 190), 8f);
-        Image glow = UiBuild.Box(reward, "Glow", Vector2.Zero, pictureSize + new Vector2(12, 12), SpriteAtlas.Rounded, new Color(1f, 0.72f, 0.1f, 0.35f));
+            ? ScreenBuild.Row(body, "Reward", new Vector2(30, 92), glowSize with { X = size.X - 58 }, 18f)
+            : ScreenBuild.Column(body, "Reward", new Vector2(32, 90), textsSize with { Y = glowSize.Y + 8 + textsSize.Y }, 8f);
+        Image glow = UiBuild.Box(reward, "Glow", Vector2.Zero, glowSize, SpriteAtlas.Rounded, new Color(1f, 0.72f, 0.1f, 0.35f));
         glow.type = SpriteGraphic.Type.Sliced;
         glow.raycastTarget = false;
         Image well = ScreenBuild.Inset(UiBuild.Box(glow.transform, "Well", Vector2.Zero, Vector2.Zero, SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 1f)), 6);
@@ -80,12 +81,13 @@ public static class RewardPanelsBuilder
             content.swatches = BuildSwatches(well.transform, pictureSize);
         }
 
-        Transform texts = ScreenBuild.Column(reward, "Texts", Vector2.Zero, new Vector2(textWidth, 190), 6f);
-        content.rewardText = ScreenBuild.Label(texts, "RewardText", Vector2.Zero, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
+        // The reward's name over the body text, both as wide as the column.
+        Transform texts = ScreenBuild.Column(reward, "Texts", Vector2.Zero, textsSize, 6f);
+        content.rewardText = ScreenBuild.Label(texts, "RewardText", Vector2.Zero, textsSize with { Y = 64 }, "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
         content.rewardText.resizeTextForBestFit = true;
         content.rewardText.resizeTextMinSize = 18;
         content.rewardText.resizeTextMaxSize = 34;
-        content.bodyText = ScreenBuild.Label(texts, "Body", Vector2.Zero, new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
+        content.bodyText = ScreenBuild.Label(texts, "Body", Vector2.Zero, textsSize with { Y = 120 }, "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
 
         var getSize = new Vector2(landscape ? 340 : 360, 74);
         ZORButtonCanvas get = HostUi.Button(ScreenBuild.BottomButtonRow(body, "GetReward", getSize.Y, 28, 0), "GetRewardBtn", Vector2.Zero, getSize, "", 30, Theme.Go, panel.GetReward);

@@ -112,41 +112,48 @@ public sealed class ServiceLayoutTests : IDisposable
         Assert.Equal(new Rect(550, 316, 340, 50), RectOf(host.transform, "Price"));
     }
 
-    [Fact]
-    public void A_reward_panel_holds_its_close_button_at_the_top_right_its_get_button_at_the_bottom_and_its_swatches_in_a_grid()
+    [Theory]
+    [InlineData(false, 958, 138, 340, 525, 304, 236, 320, 174, 656, 228, 336, 75, 158, 314)]   // beside the picture
+    [InlineData(true, 858, 48, 360, 615, 456, 144, 368, 200, 392, 366, 496, 87, 184, 466)]     // under it
+    public void A_reward_panel_holds_its_close_button_at_the_top_right_its_get_button_at_the_bottom_and_its_swatches_in_a_grid(
+        bool portrait, float closeX, float closeY, float getWidth, float getCentreY, float pictureX, float pictureY, float pictureWidth, float pictureHeight,
+        float textX, float textY, float textWidth, float swatchShare, float swatchRows, float swatchesX)
     {
         RewardController controller = RewardPanelsBuilder.Create();
+        controller.isPortrait = portrait;
         controller.isShowAni = false;
         controller.isDelayShows = false;
         _frame.Host.Step(1);
         controller.currentCanvas!.ShowThisRewardPanel(RewardGrants.UnlockCustomizeReward);
         _frame.Host.Step(2);
-        Transform panel = StoreChannelTests.Child(StoreChannelTests.Child(controller.transform, RewardController.LandscapeCanvas), RewardGrants.UnlockCustomizeReward);
+        Transform canvas = StoreChannelTests.Child(controller.transform, portrait ? RewardController.PortraitCanvas : RewardController.LandscapeCanvas);
+        Transform panel = StoreChannelTests.Child(canvas, RewardGrants.UnlockCustomizeReward);
 
         // The close button pops in (and shrinks when pressed) about its centre.
-        Assert.Equal(new Rect(958, 138, 54, 54), RectOf(panel, "CloseBtn"));
+        Assert.Equal(new Rect(closeX, closeY, 54, 54), RectOf(panel, "CloseBtn"));
         Assert.Equal(new Vector2(0.5f, 0.5f), RectTransform.Of(StoreChannelTests.Child(panel, "CloseBtn").gameObject).pivot);
 
         // The get button pulses about its centre; its play mark keeps to its left end.
         Rect get = RectOf(panel, "GetRewardBtn");
         Rect play = RectOf(panel, "Play");
-        float scale = get.width / 340f;
+        float scale = get.width / getWidth;
         Assert.Equal(640f, get.x + get.width / 2f, 3);
-        Assert.Equal(525f, get.y + get.height / 2f, 3);
+        Assert.Equal(getCentreY, get.y + get.height / 2f, 3);
         Assert.Equal(74f * scale, get.height, 3);
         Assert.Equal(get.x + 18f * scale, play.x, 3);
-        Assert.Equal(525f, play.y + play.height / 2f, 3);
+        Assert.Equal(getCentreY, play.y + play.height / 2f, 3);
+
         RewardPanelContent content = panel.gameObject.GetComponent<RewardPanelContent>()!;
-        Assert.Equal(new Rect(304, 236, 320, 174), content.rewardImg!.rectTransform.worldRect);
-        Assert.Equal(new Rect(656, 228, 336, 64), content.rewardText!.rectTransform.worldRect);
-        Assert.Equal(new Rect(656, 298, 336, 120), content.bodyText!.rectTransform.worldRect);
+        Assert.Equal(new Rect(pictureX, pictureY, pictureWidth, pictureHeight), content.rewardImg!.rectTransform.worldRect);
+        Assert.Equal(new Rect(textX, textY, textWidth, 64), content.rewardText!.rectTransform.worldRect);
+        Assert.Equal(new Rect(textX, textY + 70, textWidth, 120), content.bodyText!.rectTransform.worldRect);
 
         // Four swatches to a row, each centred in its share of the well.
         Rect first = RectOf(panel, "Swatch0");
         Rect sixth = RectOf(panel, "Swatch5");
-        Assert.Equal(75f, sixth.x - first.x, 3);
-        Assert.Equal(158f / 3f, sixth.y - first.y, 3);
-        Assert.Equal(314f + (75f - first.width) / 2f, first.x, 3);
+        Assert.Equal(swatchShare, sixth.x - first.x, 3);
+        Assert.Equal(swatchRows / 3f, sixth.y - first.y, 3);
+        Assert.Equal(swatchesX + (swatchShare - first.width) / 2f, first.x, 3);
     }
 
     [Fact]
