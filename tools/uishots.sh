@@ -36,6 +36,7 @@ shots race tools/race.script --dev --scene DevRace --race-mission 1 --race-conti
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
 done
+shots services tools/services.script --dev --scene DevServices --offline
 
 port_file="$out/.data/timeserver-port"
 python3 .ci/timeserver.py "$port_file" &

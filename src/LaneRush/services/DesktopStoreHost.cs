@@ -474,101 +474,120 @@ public sealed class DesktopStoreHost : Component, IStoreChannelHost
 
     // ---- building ----
 
+    private const float HeaderHeight = 64f;
+
+    /// <summary>A layer over the screen in the given shade with a framed panel in its middle; returns the panel's body.</summary>
+    private static Image Dialog(Transform root, string layerName, string panelName, Vector2 size, Color shade, out GameObject layer)
+    {
+        Image backdrop = ScreenBuild.Backdrop(root, layerName, shade);
+        layer = backdrop.gameObject;
+        return HostUi.Panel(backdrop.transform, panelName, size, HeaderHeight);
+    }
+
+    /// <summary>The title centred in a panel's header band, following the channel's text for the key (none for an empty key).</summary>
+    private static Text HeaderTitle(Image body, float width, string key)
+    {
+        Text title = HostUi.Title(body.transform, "Title", Vector2.Zero, new Vector2(width, 60), key.Length == 0 ? "" : Text(key), 30, TextAnchor.MiddleCenter);
+        return key.Length == 0 ? title : Keyed(title, key);
+    }
+
+    private static Image Still(Image image)
+    {
+        image.raycastTarget = false;
+        return image;
+    }
+
     private void BuildVideo(Transform root)
     {
-        Image layer = ScreenBuild.Backdrop(root, "VideoPanel", new Color(0f, 0f, 0f, 0.92f));
-        _video = layer.gameObject;
-        Image body = HostUi.Panel(layer.transform, "Video", new Vector2(820, 600), 64f);
+        Image body = Dialog(root, "VideoPanel", "Video", new Vector2(820, 600), new Color(0f, 0f, 0f, 0.92f), out GameObject layer);
+        _video = layer;
         Keyed(HostUi.Title(body.transform, "Title", new Vector2(24, 0), new Vector2(600, 60), Text("video_title"), 30, TextAnchor.MiddleLeft), "video_title");
-        KeyedButton(HostUi.Button(body.transform, "CloseBtn", new Vector2(650, 10), new Vector2(150, 44), Text("video_close"), 22, Theme.Quiet, CloseVideo), "video_close");
+        ZORButtonCanvas close = HostUi.Button(body.transform, "CloseBtn", Vector2.Zero, new Vector2(150, 44), Text("video_close"), 22, Theme.Quiet, CloseVideo);
+        ScreenBuild.AnchorByPivot(KeyedButton(close, "video_close"), ScreenBuild.At.TopRight, new Vector2(-95, 32));
 
         // The clip: a sky, a road with moving marks and a car.
-        Image screen = UiBuild.Box(body.transform, "Clip", new Vector2(30, 80), new Vector2(760, 420), SpriteAtlas.White, new Color(0.35f, 0.6f, 0.9f, 1f));
-        screen.raycastTarget = false;
-        Image ground = UiBuild.Box(screen.transform, "Ground", new Vector2(0, 150), new Vector2(760, 270), SpriteAtlas.White, new Color(0.24f, 0.5f, 0.25f, 1f));
-        ground.raycastTarget = false;
-        Image road = UiBuild.Box(screen.transform, "Road", new Vector2(180, 150), new Vector2(400, 270), SpriteAtlas.White, new Color(0.2f, 0.21f, 0.24f, 1f));
-        road.raycastTarget = false;
-        var mask = screen.gameObject.AddComponent<RectMask2D>();
-        _ = mask;
+        Image screen = Still(UiBuild.Box(body.transform, "Clip", new Vector2(30, 80), new Vector2(760, 420), SpriteAtlas.White, new Color(0.35f, 0.6f, 0.9f, 1f)));
+        ScreenBuild.Anchor(Still(UiBuild.Box(screen.transform, "Ground", Vector2.Zero, new Vector2(760, 270), SpriteAtlas.White, new Color(0.24f, 0.5f, 0.25f, 1f))), ScreenBuild.At.BottomLeft);
+        ScreenBuild.Anchor(Still(UiBuild.Box(screen.transform, "Road", Vector2.Zero, new Vector2(400, 270), SpriteAtlas.White, new Color(0.2f, 0.21f, 0.24f, 1f))), ScreenBuild.At.BottomMiddle);
+        screen.gameObject.AddComponent<RectMask2D>();
+
+        // The marks and the car are moved by their top-left positions as the clip plays.
         for (int i = 0; i < _videoStripes.Length; i++)
         {
-            Image stripe = UiBuild.Box(screen.transform, "Mark" + i, new Vector2(374, 150 + i * 80), new Vector2(12, 44), SpriteAtlas.White, new Color(0.95f, 0.95f, 0.9f, 1f));
-            stripe.raycastTarget = false;
+            Image stripe = Still(UiBuild.Box(screen.transform, "Mark" + i, new Vector2(374, 150 + i * 80), new Vector2(12, 44), SpriteAtlas.White, new Color(0.95f, 0.95f, 0.9f, 1f)));
             _videoStripes[i] = RectTransform.Of(stripe.gameObject);
         }
 
-        Image sky = UiBuild.Box(screen.transform, "Horizon", new Vector2(0, 0), new Vector2(760, 150), SpriteAtlas.White, new Color(0.45f, 0.68f, 0.95f, 1f));
-        sky.raycastTarget = false;
-        Image sun = UiBuild.Box(screen.transform, "Sun", new Vector2(600, 24), new Vector2(80, 80), SpriteAtlas.Circle, new Color(1f, 0.86f, 0.4f, 1f));
-        sun.raycastTarget = false;
-        Image car = UiBuild.Box(screen.transform, "Car", new Vector2(300, 270), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white);
-        car.raycastTarget = false;
+        Still(UiBuild.Box(screen.transform, "Horizon", Vector2.Zero, new Vector2(760, 150), SpriteAtlas.White, new Color(0.45f, 0.68f, 0.95f, 1f)));
+        Still(UiBuild.Box(screen.transform, "Sun", new Vector2(600, 24), new Vector2(80, 80), SpriteAtlas.Circle, new Color(1f, 0.86f, 0.4f, 1f)));
+        Image car = Still(UiBuild.Box(screen.transform, "Car", new Vector2(300, 270), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white));
         _videoCar = RectTransform.Of(car.gameObject);
 
-        Image badge = UiBuild.Box(body.transform, "Count", new Vector2(722, 90), new Vector2(56, 56), SpriteAtlas.Circle, new Color(0f, 0f, 0f, 0.7f));
-        badge.raycastTarget = false;
-        _videoCount = ScreenBuild.Label(badge.transform, "Seconds", Vector2.Zero, new Vector2(56, 56), "3", 28, TextAnchor.MiddleCenter, Theme.Gold);
+        // The seconds left, over the clip's corner (outside its mask).
+        Image badge = Still(UiBuild.Box(body.transform, "Count", new Vector2(722, 90), new Vector2(56, 56), SpriteAtlas.Circle, new Color(0f, 0f, 0f, 0.7f)));
+        _videoCount = ScreenBuild.Inset(ScreenBuild.Label(badge.transform, "Seconds", Vector2.Zero, Vector2.Zero, "3", 28, TextAnchor.MiddleCenter, Theme.Gold), 0);
 
-        Image track = UiBuild.Box(body.transform, "Track", new Vector2(30, 512), new Vector2(760, 10), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.15f));
-        track.raycastTarget = false;
-        _videoFill = UiBuild.Box(body.transform, "Fill", new Vector2(30, 512), new Vector2(1, 10), SpriteAtlas.White, Theme.Gold);
-        _videoFill.raycastTarget = false;
-        _videoStatus = ScreenBuild.Label(body.transform, "Status", new Vector2(30, 534), new Vector2(760, 48), Text("video_wait"), 24, TextAnchor.MiddleCenter, Theme.Muted);
+        // Under the clip: the progress track with its fill, then the status line.
+        Transform progress = ScreenBuild.Column(body.transform, "Progress", new Vector2(30, 512), new Vector2(760, 70), 12f);
+        Image track = Still(UiBuild.Box(progress, "Track", Vector2.Zero, new Vector2(760, 10), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.15f)));
+        _videoFill = Still(UiBuild.Box(track.transform, "Fill", Vector2.Zero, new Vector2(1, 10), SpriteAtlas.White, Theme.Gold));
+        _videoStatus = ScreenBuild.Label(progress, "Status", Vector2.Zero, new Vector2(760, 48), Text("video_wait"), 24, TextAnchor.MiddleCenter, Theme.Muted);
         _video.SetActive(false);
     }
 
     private void BuildPayment(Transform root)
     {
-        Image layer = ScreenBuild.Backdrop(root, "PaymentDialog", Theme.Dim);
-        _payment = layer.gameObject;
-        Image body = HostUi.Panel(layer.transform, "Payment", new Vector2(560, 400), 64f);
-        Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("pay_title"), 30, TextAnchor.MiddleCenter), "pay_title");
-        _paymentPicture = UiBuild.Box(body.transform, "Picture", new Vector2(40, 88), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
-        _paymentPicture.raycastTarget = false;
-        _paymentCoins = ScreenBuild.Label(body.transform, "Coins", new Vector2(190, 96), new Vector2(340, 60), "", 36, TextAnchor.MiddleLeft, Theme.Gold);
-        _paymentPrice = ScreenBuild.Label(body.transform, "Price", new Vector2(190, 156), new Vector2(340, 50), "", 28, TextAnchor.MiddleLeft, Theme.Text);
+        Image body = Dialog(root, "PaymentDialog", "Payment", new Vector2(560, 400), Theme.Dim, out GameObject layer);
+        _payment = layer;
+        HeaderTitle(body, 560, "pay_title");
+
+        // The pack's picture beside its coins and price.
+        Transform pack = ScreenBuild.Row(body.transform, "Pack", new Vector2(40, 88), new Vector2(490, 128), 22f);
+        _paymentPicture = Still(UiBuild.Box(pack, "Picture", Vector2.Zero, new Vector2(128, 128), "T_UI-Money_01_D", Color.white));
+        Transform amounts = ScreenBuild.Column(pack, "Amounts", Vector2.Zero, new Vector2(340, 112), 0f, TextAnchor.UpperLeft);
+        _paymentCoins = ScreenBuild.Label(amounts, "Coins", Vector2.Zero, new Vector2(340, 60), "", 36, TextAnchor.MiddleLeft, Theme.Gold);
+        _paymentPrice = ScreenBuild.Label(amounts, "Price", Vector2.Zero, new Vector2(340, 50), "", 28, TextAnchor.MiddleLeft, Theme.Text);
+
         Keyed(ScreenBuild.Label(body.transform, "Note", new Vector2(30, 232), new Vector2(500, 56), Text("pay_note"), 20, TextAnchor.MiddleCenter, Theme.Muted), "pay_note");
-        KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 308), new Vector2(220, 64), Text("pay_cancel"), 26, Theme.Quiet, CancelPayment), "pay_cancel");
-        KeyedButton(HostUi.Button(body.transform, "Confirm", new Vector2(300, 308), new Vector2(220, 64), Text("pay_confirm"), 26, Theme.Go, ConfirmPayment), "pay_confirm");
+        Transform buttons = ScreenBuild.BottomButtonRow(body.transform, "Buttons", DialogButton.Y, 28, 40);
+        KeyedButton(HostUi.Button(buttons, "Cancel", Vector2.Zero, DialogButton, Text("pay_cancel"), 26, Theme.Quiet, CancelPayment), "pay_cancel");
+        KeyedButton(HostUi.Button(buttons, "Confirm", Vector2.Zero, DialogButton, Text("pay_confirm"), 26, Theme.Go, ConfirmPayment), "pay_confirm");
         _payment.SetActive(false);
     }
 
     private void BuildInfo(Transform root)
     {
-        Image layer = ScreenBuild.Backdrop(root, "InfoPanel", Theme.Dim);
-        _info = layer.gameObject;
-        Image body = HostUi.Panel(layer.transform, "Info", new Vector2(600, 360), 64f);
-        _infoTitle = HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(600, 60), "", 30, TextAnchor.MiddleCenter);
+        Image body = Dialog(root, "InfoPanel", "Info", new Vector2(600, 360), Theme.Dim, out GameObject layer);
+        _info = layer;
+        _infoTitle = HeaderTitle(body, 600, "");
         _infoBody = ScreenBuild.Label(body.transform, "Body", new Vector2(40, 84), new Vector2(520, 170), "", 24, TextAnchor.MiddleCenter, Theme.Text);
-        KeyedButton(HostUi.Button(body.transform, "Ok", new Vector2(190, 272), new Vector2(220, 64), Text("ok"), 26, Theme.Gold, CloseInfo), "ok");
+        Transform buttons = ScreenBuild.BottomButtonRow(body.transform, "Buttons", DialogButton.Y, 24, 0);
+        KeyedButton(HostUi.Button(buttons, "Ok", Vector2.Zero, DialogButton, Text("ok"), 26, Theme.Gold, CloseInfo), "ok");
         _info.SetActive(false);
     }
 
     private void BuildExit(Transform root)
     {
-        Image layer = ScreenBuild.Backdrop(root, "ExitPanel", Theme.Dim);
-        _exitPanel = layer.gameObject;
-        Image body = HostUi.Panel(layer.transform, "Exit", new Vector2(560, 300), 64f);
-        Keyed(HostUi.Title(body.transform, "Title", new Vector2(0, 0), new Vector2(560, 60), Text("exit_title"), 30, TextAnchor.MiddleCenter), "exit_title");
+        Image body = Dialog(root, "ExitPanel", "Exit", new Vector2(560, 300), Theme.Dim, out GameObject layer);
+        _exitPanel = layer;
+        HeaderTitle(body, 560, "exit_title");
         Keyed(ScreenBuild.Label(body.transform, "Body", new Vector2(30, 84), new Vector2(500, 90), Text("exit_body"), 24, TextAnchor.MiddleCenter, Theme.Text), "exit_body");
-        KeyedButton(HostUi.Button(body.transform, "Cancel", new Vector2(40, 200), new Vector2(220, 64), Text("exit_cancel"), 24, Theme.Go, CancelExit), "exit_cancel");
-        KeyedButton(HostUi.Button(body.transform, "Quit", new Vector2(300, 200), new Vector2(220, 64), Text("btn_exit"), 24, Theme.Close, ConfirmExit), "btn_exit");
+        Transform buttons = ScreenBuild.BottomButtonRow(body.transform, "Buttons", DialogButton.Y, 36, 40);
+        KeyedButton(HostUi.Button(buttons, "Cancel", Vector2.Zero, DialogButton, Text("exit_cancel"), 24, Theme.Go, CancelExit), "exit_cancel");
+        KeyedButton(HostUi.Button(buttons, "Quit", Vector2.Zero, DialogButton, Text("btn_exit"), 24, Theme.Close, ConfirmExit), "btn_exit");
         _exitPanel.SetActive(false);
     }
 
     private void BuildTip(Transform root)
     {
-        Image tip = UiBuild.Box(root, "Tip", Vector2.Zero, new Vector2(640, 64), SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.9f));
+        Image tip = Still(UiBuild.Box(root, "Tip", Vector2.Zero, new Vector2(640, 64), SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.9f)));
         tip.type = SpriteGraphic.Type.Sliced;
-        tip.raycastTarget = false;
-        RectTransform rect = RectTransform.Of(tip.gameObject);
-        rect.anchorMin = new Vector2(0.5f, 1f);
-        rect.anchorMax = new Vector2(0.5f, 1f);
-        rect.pivot = new Vector2(0.5f, 1f);
-        rect.anchoredPosition = new Vector2(0, -96);
-        _tipText = ScreenBuild.Label(tip.transform, "Text", Vector2.Zero, new Vector2(640, 64), "", 26, TextAnchor.MiddleCenter, Theme.Text);
+        ScreenBuild.Anchor(tip, ScreenBuild.At.BottomMiddle, new Vector2(0, -96));
+        _tipText = ScreenBuild.Inset(ScreenBuild.Label(tip.transform, "Text", Vector2.Zero, Vector2.Zero, "", 26, TextAnchor.MiddleCenter, Theme.Text), 0);
         _tip = tip.gameObject;
         _tip.SetActive(false);
     }
+
+    /// <summary>The size of a dialog's buttons.</summary>
+    private static readonly Vector2 DialogButton = new(220, 64);
 }

@@ -13,33 +13,28 @@ public sealed class GUIPnConflictDetected : Component
     public GUIPnOverwriteConfirmationCanvas? guiOverwriteConfirmation;
     public float previousTimeScale = 1f;
 
+    /// <summary>The size of the dialog's two buttons and of the confirmation's.</summary>
+    internal static readonly Vector2 ButtonSize = new(280, 68);
+
     /// <summary>Builds the dialog over the current scene with both records.</summary>
     public static GUIPnConflictDetected Show(CloudCustomData currentData, CloudCustomData cloudData)
     {
         Transform panel = ServicePanel.Create("PnConflictDetectedOld", new Vector2(900, 500), "str_cloud_title", out GameObject root);
         root.SetActive(false);
         GUIPnConflictDetected dialog = root.AddComponent<GUIPnConflictDetected>();
-        dialog.guiLocalData = GUIWdShowGameDataCanvas.Build(panel, "LocalData", new Vector2(40, 90), "str_cloud_keep_local");
-        dialog.guiCloudData = GUIWdShowGameDataCanvas.Build(panel, "CloudData", new Vector2(470, 90), "str_cloud_take_cloud");
-        ServicePanel.Button(panel, "UseLocal", new Vector2(95, 400), new Vector2(280, 68), "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
-        ServicePanel.Button(panel, "UseCloud", new Vector2(525, 400), new Vector2(280, 68), "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
-        dialog.guiOverwriteConfirmation = GUIPnOverwriteConfirmationCanvas.Build(panel, new Vector2(900, 500));
+        Transform records = ScreenBuild.Row(panel, "Records", new Vector2(40, 90), new Vector2(820, GUIWdShowGameDataCanvas.Size.Y), 40f);
+        dialog.guiLocalData = GUIWdShowGameDataCanvas.Build(records, "LocalData", Vector2.Zero, "str_cloud_keep_local");
+        dialog.guiCloudData = GUIWdShowGameDataCanvas.Build(records, "CloudData", Vector2.Zero, "str_cloud_take_cloud");
+        Transform buttons = ServicePanel.Buttons(panel, ButtonSize.Y, 32, 150);
+        ServicePanel.Button(buttons, "UseLocal", Vector2.Zero, ButtonSize, "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
+        ServicePanel.Button(buttons, "UseCloud", Vector2.Zero, ButtonSize, "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
+        dialog.guiOverwriteConfirmation = GUIPnOverwriteConfirmationCanvas.Build(panel);
         root.SetActive(true);
         dialog.Init(currentData, cloudData);
         return dialog;
     }
 
-    protected override void OnEnable()
-    {
-        if (GUIUtils.instance is { } utils)
-        {
-            utils.cloudConflict = true;
-        }
-
-        previousTimeScale = Time.timeScale;
-        BackButton.instance.backbuttonEnabled = false;
-        TimeManager.SetTimeScale(0f);
-    }
+    protected override void OnEnable() => previousTimeScale = GUIPnConflictDetectedCanvas.HoldScreens();
 
     protected override void OnDisable()
     {

@@ -28,8 +28,10 @@ public partial class GUIPnConflictDetectedCanvas : Component
         root.SetActive(false);
         GUIPnConflictDetectedCanvas dialog = root.AddComponent<GUIPnConflictDetectedCanvas>();
         dialog.info = ServicePanel.Label(panel, "Body", new Vector2(40, 90), new Vector2(680, 150), "", 28, TextAnchor.MiddleCenter);
-        ServicePanel.Button(panel, "KeepLocal", new Vector2(60, 270), new Vector2(300, 72), "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
-        ServicePanel.Button(panel, "TakeCloud", new Vector2(400, 270), new Vector2(300, 72), "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
+        var buttonSize = new Vector2(300, 72);
+        Transform buttons = ServicePanel.Buttons(panel, buttonSize.Y, 38, 40);
+        ServicePanel.Button(buttons, "KeepLocal", Vector2.Zero, buttonSize, "str_cloud_keep_local", Theme.Blue, dialog.UseLocalData);
+        ServicePanel.Button(buttons, "TakeCloud", Vector2.Zero, buttonSize, "str_cloud_take_cloud", Theme.Gold, dialog.UseCloudData);
         root.SetActive(true);
         dialog.Init(currentData, cloudData);
         return dialog;
@@ -37,14 +39,7 @@ public partial class GUIPnConflictDetectedCanvas : Component
 
     protected override void OnEnable()
     {
-        if (GUIUtils.instance is { } utils)
-        {
-            utils.cloudConflict = true;
-        }
-
-        previousTimeScale = Time.timeScale;
-        BackButton.instance.backbuttonEnabled = false;
-        TimeManager.SetTimeScale(0f);
+        previousTimeScale = HoldScreens();
         Log.Info(ManagerData.CloudTag, "screen view CloudConflict");
     }
 
@@ -52,6 +47,24 @@ public partial class GUIPnConflictDetectedCanvas : Component
     {
         TimeManager.SetTimeScale(previousTimeScale);
         BackButton.instance.backbuttonEnabled = true;
+    }
+
+    /// <summary>
+    /// What a conflict dialog holds while it is open (this one and the older one): the screens
+    /// know of the conflict, the back key is off and time stands still. Returns the time scale
+    /// to give back when the dialog closes.
+    /// </summary>
+    internal static float HoldScreens()
+    {
+        if (GUIUtils.instance is { } utils)
+        {
+            utils.cloudConflict = true;
+        }
+
+        float previous = Time.timeScale;
+        BackButton.instance.backbuttonEnabled = false;
+        TimeManager.SetTimeScale(0f);
+        return previous;
     }
 
     public void Init(CloudCustomData currentData, CloudCustomData cloudData)

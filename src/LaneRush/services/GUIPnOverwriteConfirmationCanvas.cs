@@ -8,15 +8,17 @@ public class GUIPnOverwriteConfirmationCanvas : Component
     public Action? action;
     public Text? lbBody;
 
-    /// <summary>A hidden confirmation laid over a panel of the given size.</summary>
-    public static GUIPnOverwriteConfirmationCanvas Build(Transform parent, Vector2 size)
+    /// <summary>A hidden confirmation laid over the whole of a panel.</summary>
+    public static GUIPnOverwriteConfirmationCanvas Build(Transform panel)
     {
-        Image cover = UiBuild.Box(parent, "OverwriteConfirmation", Vector2.Zero, size, SpriteAtlas.Rounded, Theme.Card);
+        Image cover = UiBuild.Box(panel, "OverwriteConfirmation", Vector2.Zero, Vector2.Zero, SpriteAtlas.Rounded, Theme.Card);
         cover.type = SpriteGraphic.Type.Sliced;
+        cover.rectTransform.Stretch();
         GUIPnOverwriteConfirmationCanvas confirmation = cover.gameObject.AddComponent<GUIPnOverwriteConfirmationCanvas>();
-        confirmation.lbBody = ServicePanel.Label(cover.transform, "Body", new Vector2(60, 110), new Vector2(size.X - 120, 180), "", 30, TextAnchor.MiddleCenter);
-        ServicePanel.Button(cover.transform, "Back", new Vector2(size.X * 0.5f - 330, size.Y - 130), new Vector2(280, 68), "str_cloud_back", Theme.Blue, confirmation.BtBack);
-        ServicePanel.Button(cover.transform, "Overwrite", new Vector2(size.X * 0.5f + 50, size.Y - 130), new Vector2(280, 68), "str_cloud_overwrite", Theme.Gold, confirmation.BtOverwrite);
+        confirmation.lbBody = ServicePanel.Label(cover.transform, "Body", new Vector2(60, 110), new Vector2(780, 180), "", 30, TextAnchor.MiddleCenter);
+        Transform buttons = ServicePanel.Buttons(cover.transform, GUIPnConflictDetected.ButtonSize.Y, 62, 100);
+        ServicePanel.Button(buttons, "Back", Vector2.Zero, GUIPnConflictDetected.ButtonSize, "str_cloud_back", Theme.Blue, confirmation.BtBack);
+        ServicePanel.Button(buttons, "Overwrite", Vector2.Zero, GUIPnConflictDetected.ButtonSize, "str_cloud_overwrite", Theme.Gold, confirmation.BtOverwrite);
         cover.gameObject.SetActive(false);
         return confirmation;
     }

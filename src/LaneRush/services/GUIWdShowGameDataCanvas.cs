@@ -11,29 +11,45 @@ public class GUIWdShowGameDataCanvas : Component
     public Text? lbCurrentMission;
     public Text? lbLastSavedTime;
 
+    /// <summary>The size of a summary.</summary>
+    public static readonly Vector2 Size = new(390, 290);
+
+    private const float LineHeight = 36;
+
+    /// <summary>A line of the summary, across its width.</summary>
+    private static readonly Vector2 LineSize = new(342, LineHeight);
+
+    /// <summary>
+    /// A summary under its title: the current mission across the whole width, then the cars,
+    /// coins, device and time of the save, each caption at the left and its value at the right.
+    /// </summary>
     public static GUIWdShowGameDataCanvas Build(Transform parent, string name, Vector2 topLeft, string titleKey)
     {
-        Image box = UiBuild.Box(parent, name, topLeft, new Vector2(390, 290), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.05f));
+        Image box = UiBuild.Box(parent, name, topLeft, Size, SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.05f));
         box.type = SpriteGraphic.Type.Sliced;
         GUIWdShowGameDataCanvas summary = box.gameObject.AddComponent<GUIWdShowGameDataCanvas>();
         Text title = ServicePanel.Label(box.transform, "Title", new Vector2(16, 12), new Vector2(358, 40), TextTable.Get(titleKey), 28, TextAnchor.MiddleCenter);
         title.color = Theme.Gold;
-        summary.lbCurrentMission = Row(box.transform, 0, "", out _);
-        summary.lbUnlockedVehicles = Row(box.transform, 1, "str_cloud_cars", out _);
-        summary.lbCoins = Row(box.transform, 2, "str_cloud_coins", out _);
-        summary.lbDevice = Row(box.transform, 3, "str_cloud_device", out _);
-        summary.lbLastSavedTime = Row(box.transform, 4, "str_cloud_saved", out _);
+        Transform lines = ScreenBuild.Column(box.transform, "Lines", new Vector2(24, 64), LineSize with { Y = 5 * LineHeight + 4 * 6 }, 6f, TextAnchor.UpperLeft);
+        summary.lbCurrentMission = Value(lines, "Value0", LineSize.X, TextAnchor.MiddleCenter);
+        summary.lbUnlockedVehicles = Line(lines, 1, "str_cloud_cars");
+        summary.lbCoins = Line(lines, 2, "str_cloud_coins");
+        summary.lbDevice = Line(lines, 3, "str_cloud_device");
+        summary.lbLastSavedTime = Line(lines, 4, "str_cloud_saved");
         return summary;
     }
 
-    private static Text Row(Transform parent, int row, string captionKey, out Text caption)
+    /// <summary>A line of the summary: its caption, and the value's label that it returns.</summary>
+    private static Text Line(Transform lines, int line, string captionKey)
     {
-        float y = 64 + row * 42;
-        caption = ServicePanel.Label(parent, "Caption" + row, new Vector2(24, y), new Vector2(160, 36), captionKey.Length == 0 ? "" : TextTable.Get(captionKey), 22, TextAnchor.MiddleLeft);
+        Transform row = ScreenBuild.Row(lines, "Line" + line, Vector2.Zero, LineSize, 0f);
+        Text caption = ServicePanel.Label(row, "Caption" + line, Vector2.Zero, LineSize with { X = 160 }, TextTable.Get(captionKey), 22, TextAnchor.MiddleLeft);
         caption.color = new Color(0.7f, 0.75f, 0.85f, 1f);
-        return ServicePanel.Label(parent, "Value" + row, captionKey.Length == 0 ? new Vector2(24, y) : new Vector2(180, y),
-            captionKey.Length == 0 ? new Vector2(342, 36) : new Vector2(186, 36), "", 22, captionKey.Length == 0 ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight);
+        return Value(row, "Value" + line, 182, TextAnchor.MiddleRight);
     }
+
+    private static Text Value(Transform parent, string name, float width, TextAnchor anchor) =>
+        ServicePanel.Label(parent, name, Vector2.Zero, LineSize with { X = width }, "", 22, anchor);
 
     /// <summary>The text of every label when there is no record to show.</summary>
     public const string NoRecordText = "-";

@@ -18,22 +18,16 @@ public static class HostUi
         {
             Image header = ScreenBuild.Panel(body.transform, "Header", Vector2.Zero, new Vector2(size.X, headerHeight), Theme.Raised);
             header.raycastTarget = false;
-            Image stripe = UiBuild.Box(body.transform, "Stripe", new Vector2(0, headerHeight - 4), new Vector2(size.X, 4), SpriteAtlas.White, Theme.Gold);
+            Image stripe = UiBuild.Box(header.transform, "Stripe", Vector2.Zero, new Vector2(size.X, 4), SpriteAtlas.White, Theme.Gold);
             stripe.raycastTarget = false;
+            ScreenBuild.Anchor(stripe, ScreenBuild.At.BottomLeft);
         }
 
         return body;
     }
 
     /// <summary>Puts the element's centre on its parent's centre.</summary>
-    public static void Centre(GameObject element)
-    {
-        RectTransform rect = RectTransform.Of(element);
-        rect.anchorMin = new Vector2(0.5f, 0.5f);
-        rect.anchorMax = new Vector2(0.5f, 0.5f);
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = Vector2.Zero;
-    }
+    public static void Centre(GameObject element) => ScreenBuild.Anchor(RectTransform.Of(element), ScreenBuild.At.Middle);
 
     /// <summary>A label with a dark copy under it, for titles over pictures and bright bands.</summary>
     public static Text Title(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor)

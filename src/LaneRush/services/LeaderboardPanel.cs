@@ -34,26 +34,43 @@ public sealed class LeaderboardPanel : Component
         board.gameMode = gameMode;
         Text mode = ServicePanel.Label(panel, "Mode", new Vector2(24, 70), new Vector2(512, 36), TextTable.Get(ModeKey(gameMode)), 26, TextAnchor.MiddleCenter);
         mode.color = Theme.Gold;
+        Transform rows = ScreenBuild.Column(panel, "Rows", new Vector2(40, 116), RowSize with { Y = GPLeaderboardController.MaxScores * RowHeight }, 0f);
         for (int i = 0; i < GPLeaderboardController.MaxScores; i++)
         {
-            float y = 116 + i * RowHeight;
-            if (i % 2 == 0)
-            {
-                Image stripe = UiBuild.Box(panel, "Row" + i, new Vector2(40, y), new Vector2(480, RowHeight), SpriteAtlas.White, new Color(1f, 1f, 1f, 0.04f));
-                stripe.raycastTarget = false;
-                board.stripes[i] = stripe.gameObject;
-            }
-
-            board.ranks[i] = ServicePanel.Label(panel, "Rank" + i, new Vector2(52, y), new Vector2(50, RowHeight), "", 22, TextAnchor.MiddleLeft);
-            board.names[i] = ServicePanel.Label(panel, "Name" + i, new Vector2(104, y), new Vector2(230, RowHeight), "", 22, TextAnchor.MiddleLeft);
-            board.scores[i] = ServicePanel.Label(panel, "Score" + i, new Vector2(340, y), new Vector2(168, RowHeight), "", 22, TextAnchor.MiddleRight);
+            board.BuildRow(rows, i);
         }
 
         board.empty = ServicePanel.Label(panel, "Empty", new Vector2(40, 200), new Vector2(480, 80), "", 24, TextAnchor.MiddleCenter);
-        ServicePanel.Button(panel, "Close", new Vector2(180, 470), new Vector2(200, 64), "general_accept", Theme.Blue, board.Close);
+        ServicePanel.Button(ServicePanel.Buttons(panel, 64, 26, 0), "Close", Vector2.Zero, new Vector2(200, 64), "general_accept", Theme.Blue, board.Close);
         board.Refresh();
         return board;
     }
+
+    /// <summary>
+    /// Row <paramref name="i"/>: rank, name and score side by side over a faint stripe on every
+    /// other row (the stripe stays out of the row's layout and fills it).
+    /// </summary>
+    private void BuildRow(Transform rows, int i)
+    {
+        Transform row = ScreenBuild.Row(rows, "Row" + i, Vector2.Zero, RowSize, 2f);
+        row.gameObject.GetComponent<HorizontalLayoutGroup>()!.padding = new RectOffset(12, 12, 0, 0);
+        if (i % 2 == 0)
+        {
+            Image stripe = UiBuild.Box(row, "Stripe", Vector2.Zero, RowSize, SpriteAtlas.White, new Color(1f, 1f, 1f, 0.04f));
+            stripe.raycastTarget = false;
+            stripe.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+            stripes[i] = stripe.gameObject;
+        }
+
+        ranks[i] = RowLabel(row, "Rank" + i, 50, TextAnchor.MiddleLeft);
+        names[i] = RowLabel(row, "Name" + i, 234, TextAnchor.MiddleLeft);
+        scores[i] = RowLabel(row, "Score" + i, 168, TextAnchor.MiddleRight);
+    }
+
+    private static readonly Vector2 RowSize = new(480, RowHeight);
+
+    private static Text RowLabel(Transform row, string name, float width, TextAnchor anchor) =>
+        ServicePanel.Label(row, name, Vector2.Zero, new Vector2(width, RowHeight), "", 22, anchor);
 
     /// <summary>Row <paramref name="i"/> as a player reads it ("1. Local player 2,500"); empty past the last score.</summary>
     public string RowText(int i) =>

@@ -55,61 +55,71 @@ public static class RewardPanelsBuilder
         panel.panelState = state;
         RewardPanelContent content = go.AddComponent<RewardPanelContent>();
 
-        Image frame = HostUi.Panel(go.transform, "Frame", size, 70f);
-        RectTransform.Of(frame.transform.parent!.gameObject).sizeDelta = size + new Vector2(8, 8);
-        Transform body = frame.transform;
+        Transform body = HostUi.Panel(go.transform, "Frame", size, 70f).transform;
         content.titleText = HostUi.Title(body, "Title", new Vector2(24, 0), new Vector2(size.X - 120, 66), "", 32, TextAnchor.MiddleLeft);
 
+        // The picture in its glowing well beside the texts (landscape) or over them (portrait).
         bool landscape = size.X > size.Y;
-        Vector2 picturePos = landscape ? new Vector2(36, 98) : new Vector2((size.X - 384) * 0.5f, 96);
         Vector2 pictureSize = landscape ? new Vector2(336, 190) : new Vector2(384, 216);
-        Image glow = UiBuild.Box(body, "Glow", picturePos - new Vector2(6, 6), pictureSize + new Vector2(12, 12), SpriteAtlas.Rounded, new Color(1f, 0.72f, 0.1f, 0.35f));
+        Vector2 glowSize = pictureSize + new Vector2(12, 12);
+        var textsSize = new Vector2(landscape ? size.X - 424 : size.X - 64, 190);
+        Transform reward = landscape
+            ? ScreenBuild.Row(body, "Reward", new Vector2(30, 92), glowSize with { X = size.X - 58 }, 18f)
+            : ScreenBuild.Column(body, "Reward", new Vector2(32, 90), textsSize with { Y = glowSize.Y + 8 + textsSize.Y }, 8f);
+        Image glow = UiBuild.Box(reward, "Glow", Vector2.Zero, glowSize, SpriteAtlas.Rounded, new Color(1f, 0.72f, 0.1f, 0.35f));
         glow.type = SpriteGraphic.Type.Sliced;
         glow.raycastTarget = false;
-        Image well = UiBuild.Box(body, "Well", picturePos, pictureSize, SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 1f));
+        Image well = ScreenBuild.Inset(UiBuild.Box(glow.transform, "Well", Vector2.Zero, Vector2.Zero, SpriteAtlas.Rounded, new Color(0.05f, 0.06f, 0.1f, 1f)), 6);
         well.type = SpriteGraphic.Type.Sliced;
         well.raycastTarget = false;
-        content.rewardImg = UiBuild.Box(well.transform, "RewardImg", new Vector2(8, 8), pictureSize - new Vector2(16, 16), state == 1 ? "T_UI-Money_04_D" : SpriteAtlas.White, Color.white);
+        content.rewardImg = ScreenBuild.Inset(UiBuild.Box(well.transform, "RewardImg", Vector2.Zero, Vector2.Zero, state == 1 ? "T_UI-Money_04_D" : SpriteAtlas.White, Color.white), 8);
         content.rewardImg.raycastTarget = false;
         if (state == 4)
         {
             // A paint reward shows the finish's colours in place of one picture.
             content.rewardImg.color = new Color(0.12f, 0.14f, 0.2f, 1f);
-            var swatches = new Image[12];
-            for (int i = 0; i < swatches.Length; i++)
-            {
-                float cellW = (pictureSize.X - 36) / 4f;
-                float cellH = (pictureSize.Y - 32) / 3f;
-                float side = MathF.Min(cellW, cellH) - 8;
-                Vector2 cell = new(18 + i % 4 * cellW + (cellW - side) * 0.5f, 16 + i / 4 * cellH + (cellH - side) * 0.5f);
-                swatches[i] = UiBuild.Box(well.transform, "Swatch" + i, cell, new Vector2(side, side), SpriteAtlas.Circle, Color.white);
-                swatches[i].raycastTarget = false;
-                Image rim = UiBuild.Box(swatches[i].transform, "Rim", Vector2.Zero, new Vector2(side, side), SpriteAtlas.Ring, new Color(1f, 1f, 1f, 0.7f));
-                rim.raycastTarget = false;
-            }
-
-            content.swatches = swatches;
+            content.swatches = BuildSwatches(well.transform, pictureSize);
         }
 
-        Vector2 textPos = landscape ? new Vector2(396, 98) : new Vector2(32, 326);
-        float textWidth = landscape ? size.X - 424 : size.X - 64;
-        content.rewardText = ScreenBuild.Label(body, "RewardText", textPos, new Vector2(textWidth, 64), "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
+        // The reward's name over the body text, both as wide as the column.
+        Transform texts = ScreenBuild.Column(reward, "Texts", Vector2.Zero, textsSize, 6f);
+        content.rewardText = ScreenBuild.Label(texts, "RewardText", Vector2.Zero, textsSize with { Y = 64 }, "", 34, landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, Theme.Gold);
         content.rewardText.resizeTextForBestFit = true;
         content.rewardText.resizeTextMinSize = 18;
         content.rewardText.resizeTextMaxSize = 34;
-        content.bodyText = ScreenBuild.Label(body, "Body", textPos + new Vector2(0, 70), new Vector2(textWidth, 120), "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
+        content.bodyText = ScreenBuild.Label(texts, "Body", Vector2.Zero, textsSize with { Y = 120 }, "", 24, landscape ? TextAnchor.UpperLeft : TextAnchor.UpperCenter, Theme.Text);
 
-        Vector2 getSize = new(landscape ? 340 : 360, 74);
-        Vector2 getPos = new((size.X - getSize.X) * 0.5f, size.Y - getSize.Y - 28);
-        ZORButtonCanvas get = HostUi.Button(body, "GetRewardBtn", getPos, getSize, "", 30, Theme.Go, panel.GetReward);
+        var getSize = new Vector2(landscape ? 340 : 360, 74);
+        ZORButtonCanvas get = HostUi.Button(ScreenBuild.BottomButtonRow(body, "GetReward", getSize.Y, 28, 0), "GetRewardBtn", Vector2.Zero, getSize, "", 30, Theme.Go, panel.GetReward);
         get.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
         content.getText = HostUi.LabelOf(get);
-        Image play = UiBuild.Box(get.transform, "Play", new Vector2(18, 17), new Vector2(40, 40), SpriteAtlas.ArrowRight, Color.white);
+        Image play = UiBuild.Box(get.transform, "Play", Vector2.Zero, new Vector2(40, 40), SpriteAtlas.ArrowRight, Color.white);
         play.raycastTarget = false;
+        ScreenBuild.Anchor(play, ScreenBuild.At.MiddleLeft, new Vector2(18, 0));
 
-        // The close button sits on the panel object itself, where the panel looks for it.
-        ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", new Vector2(size.X - 58, 12), new Vector2(54, 54), "X", 28, Theme.Close, panel.Close);
-        _ = close;
+        // The close button sits on the panel object itself, where the panel looks for it, at its top-right corner.
+        ZORButtonCanvas close = HostUi.Button(go.transform, "CloseBtn", Vector2.Zero, new Vector2(54, 54), "X", 28, Theme.Close, panel.Close);
+        ScreenBuild.AnchorByPivot(close, ScreenBuild.At.TopRight, new Vector2(-39, 39));
         return go;
+    }
+
+    /// <summary>Twelve round swatches with a rim, four to a row, each centred in its share of the well.</summary>
+    private static Image[] BuildSwatches(Transform well, Vector2 pictureSize)
+    {
+        Vector2 area = pictureSize - new Vector2(36, 32);
+        var share = new Vector2(area.X / 4f, area.Y / 3f);
+        float side = MathF.Min(share.X, share.Y) - 8;
+        Vector2 swatch = Vector2.One * side;
+        Transform grid = ScreenBuild.Grid(well, "Swatches", new Vector2(18, 16) + (share - swatch) * 0.5f, area, swatch, share - swatch, 4);
+        var swatches = new Image[12];
+        for (int i = 0; i < swatches.Length; i++)
+        {
+            swatches[i] = UiBuild.Box(grid, "Swatch" + i, Vector2.Zero, swatch, SpriteAtlas.Circle, Color.white);
+            swatches[i].raycastTarget = false;
+            Image rim = UiBuild.Box(swatches[i].transform, "Rim", Vector2.Zero, swatch, SpriteAtlas.Ring, new Color(1f, 1f, 1f, 0.7f));
+            rim.raycastTarget = false;
+        }
+
+        return swatches;
     }
 }

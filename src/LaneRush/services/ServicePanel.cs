@@ -26,13 +26,16 @@ public static class ServicePanel
         root.AddComponent<CanvasScaler>();
         root.AddComponent<CanvasGroup>();
         root.AddComponent<ServicePanelRoot>();
-        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
-        var topLeft = new Vector2((1280 - size.X) * 0.5f, (720 - size.Y) * 0.5f);
-        Image panel = ScreenBuild.Panel(root.transform, "Panel", topLeft, size, Theme.Card);
+        ScreenBuild.Backdrop(root.transform, "Backdrop", Theme.Dim);
+        Image panel = ScreenBuild.Anchor(ScreenBuild.Panel(root.transform, "Panel", Vector2.Zero, size, Theme.Card), ScreenBuild.At.Middle);
         Text title = Label(panel.transform, "Title", new Vector2(24, 18), new Vector2(size.X - 48, 52), TextTable.Get(titleKey), 36, TextAnchor.MiddleCenter);
         title.color = Theme.Gold;
         return panel.transform;
     }
+
+    /// <summary>The row of a popup's buttons along the bottom edge of its panel, <paramref name="margin"/> pixels above it.</summary>
+    public static Transform Buttons(Transform panel, float height, float margin, float spacing) =>
+        ScreenBuild.BottomButtonRow(panel, "Buttons", height, margin, spacing);
 
     public static Text Label(Transform parent, string name, Vector2 topLeft, Vector2 size, string text, int fontSize, TextAnchor anchor) =>
         UiBuild.Label(parent, name, topLeft, size, text, fontSize, anchor);
