@@ -128,8 +128,7 @@ public sealed class CoinStoreOpener : Component
 
         screen.transform.SetAsLastSibling();
         screen.SetActive(true);
-        HealthPlaceholder.ShowInMenu(false);
-        MainMenuController.instance?.PopUpOpened();
+        MainMenuController.CanvasPopupOpened();
     }
 
     public void Close()
@@ -146,10 +145,6 @@ public sealed class CoinStoreOpener : Component
         }
 
         screen.SetActive(false);
-        HealthPlaceholder.ShowInMenu(true);
-        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
-        {
-            menu.actualScreen = menu.screenBeforePopUp;
-        }
+        MainMenuController.CanvasPopupClosed();
     }
 }

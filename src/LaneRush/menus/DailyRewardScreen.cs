@@ -46,31 +46,37 @@ public static class DailyRewardScreen
         root.SetActive(false);
         root.AddComponent<CanvasGroup>();
 
+        // The controller wakes when the screen first opens, with every part in place.
+        DailyRewardController controller = root.AddComponent<DailyRewardController>();
         Transform p = FramedPanel(dim.transform, new Vector2(36, 56), new Vector2(1208, 608), Theme.Gold);
 
         Transform heading = Column(p, "Heading", new Vector2(40, 22), new Vector2(1000, 96), 0, TextAnchor.UpperLeft);
         Localized(heading, "Title", Vector2.Zero, new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
         Localized(heading, "Subtitle", Vector2.Zero, new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
-        ZORButtonCanvas close = AnchorCentred(CloseButton(p, Vector2.Zero), new Vector2(1f, 0f), new Vector2(-20, 20));
+        AnchorCentred(CloseButton(p, Vector2.Zero), new Vector2(1f, 0f), new Vector2(-20, 20)).onClick.AddListener(opener.Close);
 
         // The list of days: a row of tiles that scrolls sideways.
         RectTransform view = RectTransform.Of(UiBuild.Placed<RectMask2D>(p, "List", new Vector2(46, 136), new Vector2(1108, TileHeight + 8)).gameObject);
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
-        Transform days = Row(view.transform, "Content", new Vector2(0, 4), new Vector2(1108, TileHeight), TileGap);
-        scroll.content = RectTransform.Of(days.gameObject);
+        controller.itemsParent = Row(view.transform, "Content", new Vector2(0, 4), new Vector2(1108, TileHeight), TileGap);
+        controller.itemSpacing = TileWidth + TileGap;
+        scroll.content = RectTransform.Of(controller.itemsParent.gameObject);
         scroll.viewport = view;
+        controller.scrollRect = scroll;
 
         var holder = new GameObject("Templates");
         holder.transform.SetParent(p, false);
         holder.SetActive(false);
-        GameObject template = BuildTile(holder.transform);
+        controller.templateDailyRewardItem = BuildTile(holder.transform);
 
         // The claim button over the line for a missing video, shown while a reward waits.
-        Transform buttons = Column(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170), 8);
-        ((VerticalLayoutGroup)buttons.gameObject.GetComponent<VerticalLayoutGroup>()!).padding = new RectOffset(0, 0, 20, 0);
+        Transform buttons = Padded(Column(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170), 8), top: 20);
+        controller.wdButtons = buttons.gameObject;
         ZORButtonCanvas claim = Button(buttons, "ClaimDouble", Vector2.Zero, new Vector2(460, 88), "str_daily_claim_double", 30, Theme.Go);
         claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
+        claim.onClick.AddListener(controller.ApplyDoubleRewardButton);
+        controller.spBackgroundVideoReward = (Image)claim.spBackground!;
         ((Text)claim.spForeground!).fontSize = 28;
         Image play = UiBuild.Box(claim.transform, "Play", Vector2.Zero, new Vector2(56, 56), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.25f));
         play.raycastTarget = false;
@@ -78,29 +84,14 @@ public static class DailyRewardScreen
         ButtonRow(claim, 14, 10, play, LabelSized(claim, 370));
         Text noVideo = Localized(buttons, "NoVideo", Vector2.Zero, new Vector2(600, 36), "str_daily_no_video", 22, TextAnchor.MiddleCenter);
         noVideo.color = Theme.Soft;
+        controller.lbNoVideoAd = noVideo.gameObject;
 
         // The time left, shown otherwise: a line over the timer.
-        Transform comeBack = Column(p, "ComeBack", new Vector2(0, 410), new Vector2(1200, 170), 8);
-        ((VerticalLayoutGroup)comeBack.gameObject.GetComponent<VerticalLayoutGroup>()!).padding = new RectOffset(0, 0, 18, 0);
-        Localized(comeBack, "Line", Vector2.Zero, new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Theme.Soft;
-        Image timerBox = UiBuild.Box(comeBack, "TimerBox", Vector2.Zero, new Vector2(320, 72), SpriteAtlas.Rounded, Theme.Ink);
-        timerBox.type = SpriteGraphic.Type.Sliced;
-        Text timer = UiBuild.Label(timerBox.transform, "Timer", Vector2.Zero, new Vector2(320, 72), "00h 00m 00s", 38, TextAnchor.MiddleCenter);
-        timer.color = Theme.Gold;
-
-        // Components wake when the screen first opens, with every part in place.
-        DailyRewardController controller = root.AddComponent<DailyRewardController>();
-        controller.templateDailyRewardItem = template;
-        controller.itemsParent = days;
-        controller.scrollRect = scroll;
-        controller.wdButtons = buttons.gameObject;
+        Transform comeBack = Padded(Column(p, "ComeBack", new Vector2(0, 410), new Vector2(1200, 170), 8), top: 18);
         controller.wdComeBack = comeBack.gameObject;
-        controller.lbTimer = timer;
-        controller.spBackgroundVideoReward = (Image)claim.spBackground!;
-        controller.lbNoVideoAd = noVideo.gameObject;
-        controller.itemSpacing = TileWidth + TileGap;
-        claim.onClick.AddListener(controller.ApplyDoubleRewardButton);
-        close.onClick.AddListener(opener.Close);
+        Localized(comeBack, "Line", Vector2.Zero, new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Theme.Soft;
+        Image timerBox = Panel(comeBack, "TimerBox", Vector2.Zero, new Vector2(320, 72), Theme.Ink);
+        controller.lbTimer = Label(timerBox.transform, "Timer", Vector2.Zero, new Vector2(320, 72), "00h 00m 00s", 38, TextAnchor.MiddleCenter, Theme.Gold);
         return controller;
     }
 
@@ -168,8 +159,7 @@ public sealed class DailyRewardOpener : Component
         }
 
         screen.SetActive(true);
-        HealthPlaceholder.ShowInMenu(false);
-        MainMenuController.instance?.PopUpOpened();
+        MainMenuController.CanvasPopupOpened();
     }
 
     public void Close()
@@ -180,11 +170,7 @@ public sealed class DailyRewardOpener : Component
         }
 
         screen.SetActive(false);
-        HealthPlaceholder.ShowInMenu(true);
-        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
-        {
-            menu.actualScreen = menu.screenBeforePopUp;
-        }
+        MainMenuController.CanvasPopupClosed();
 
         Refresh();
     }

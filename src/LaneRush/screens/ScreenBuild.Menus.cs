@@ -40,6 +40,13 @@ public static partial class ScreenBuild
         return (image, label);
     }
 
+    /// <summary>Sets the inner margins of a group (a row, a column, a grid); returns the group.</summary>
+    public static Transform Padded(Transform group, int left = 0, int right = 0, int top = 0, int bottom = 0)
+    {
+        group.gameObject.GetComponent<LayoutGroup>()!.padding = new RectOffset(left, right, top, bottom);
+        return group;
+    }
+
     /// <summary>A sliced box of a sprite that lets the pointer through: a card, a row's band, a well under a picture.</summary>
     public static Image Plate(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color colour)
     {
