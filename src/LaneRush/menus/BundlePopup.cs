@@ -45,7 +45,7 @@ public sealed class GUIPnBundle : Component
 
         Transform offer = ScreenBuild.Row(panel, "Offer", new Vector2(40, 352), new Vector2(840, 48), 40, TextAnchor.MiddleRight);
         Image noAds = ScreenBuild.Panel(offer, "NoAds", Vector2.Zero, new Vector2(400, 48), Theme.Ink, SpriteAtlas.RoundedSmall);
-        ScreenBuild.Localized(noAds.transform, "Text", Vector2.Zero, new Vector2(400, 48), "str_bundle_no_ads", 24, TextAnchor.MiddleCenter).color = Theme.Gold;
+        ScreenBuild.Fill(ScreenBuild.Localized(noAds.transform, "Text", Vector2.Zero, Vector2.Zero, "str_bundle_no_ads", 24, TextAnchor.MiddleCenter)).color = Theme.Gold;
         noAdsElement = noAds.gameObject;
         lbPrice = ScreenBuild.Label(offer, "Price", Vector2.Zero, new Vector2(400, 48), "", 34, TextAnchor.MiddleRight, Color.white);
     }

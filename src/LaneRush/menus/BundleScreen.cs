@@ -29,8 +29,7 @@ public static class BundleScreen
 
     private static GUIPnBundle BuildPopup(Transform layer, BundleOpener opener)
     {
-        Image dim = UiBuild.Box(layer, PopupObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
-        dim.gameObject.SetActive(false);
+        Image dim = DimLayer(layer, PopupObject);
         Transform p = FramedPanel(dim.transform, new Vector2(176, 90), new Vector2(928, 540), Theme.Hot);
         GUIPnBundle popup = dim.gameObject.AddComponent<GUIPnBundle>();
         popup.BuildParts(p, ItemSlots);
@@ -45,13 +44,14 @@ public static class BundleScreen
 
     private static GUIPnLoadingPurchase BuildLoading(Transform layer, BundleOpener opener)
     {
-        Image dim = UiBuild.Box(layer, LoadingObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
-        dim.gameObject.SetActive(false);
+        Image dim = DimLayer(layer, LoadingObject);
         Transform panel = FramedPanel(dim.transform, new Vector2(340, 230), new Vector2(600, 260), Theme.Gold);
-        Text text = UiBuild.Label(panel, "Text", new Vector2(30, 30), new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter);
-        text.color = Color.white;
-        ZORButtonCanvas ok = Button(panel, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Theme.Go);
-        UiBuild.Label(ok.transform, "OK", Vector2.Zero, new Vector2(200, 64), "OK", 30, TextAnchor.MiddleCenter);
+
+        // The message over its OK button (which shows once the store has answered).
+        Transform lines = Column(panel, "Lines", new Vector2(30, 30), new Vector2(532, 190), 26);
+        Text text = Label(lines, "Text", Vector2.Zero, new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter, Color.white);
+        ZORButtonCanvas ok = Button(lines, "Ok", Vector2.Zero, new Vector2(200, 64), "", 28, Theme.Go);
+        Fill(UiBuild.Label(ok.transform, "OK", Vector2.Zero, Vector2.Zero, "OK", 30, TextAnchor.MiddleCenter));
 
         GUIPnLoadingPurchase loading = dim.gameObject.AddComponent<GUIPnLoadingPurchase>();
         loading.lbText = text;

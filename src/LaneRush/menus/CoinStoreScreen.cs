@@ -37,9 +37,8 @@ public static class CoinStoreScreen
 
     private static GUIPnIAP BuildScreen(Transform canvas, out GameObject root)
     {
-        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        Image dim = DimLayer(canvas, ScreenObject);
         root = dim.gameObject;
-        root.SetActive(false);
 
         Transform p = FramedPanel(dim.transform, new Vector2(36, 30), new Vector2(1208, 660), Theme.Gold);
 

@@ -32,7 +32,7 @@ public static class DailyRewardScreen
         ButtonRow(button, 10, 0, coin, LabelSized(button, 172));
         Image badge = Anchor(UiBuild.Box(button.transform, "Badge", Vector2.Zero, new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Close), new Vector2(1f, 0f), new Vector2(6, -8));
         badge.raycastTarget = false;
-        UiBuild.Label(badge.transform, "Mark", Vector2.Zero, new Vector2(30, 30), "!", 22, TextAnchor.MiddleCenter);
+        Fill(UiBuild.Label(badge.transform, "Mark", Vector2.Zero, Vector2.Zero, "!", 22, TextAnchor.MiddleCenter));
         button.onClick.AddListener(buttonHolder.Open);
         buttonHolder.button = button.gameObject;
         screenRoot.transform.SetAsLastSibling();
@@ -41,9 +41,8 @@ public static class DailyRewardScreen
 
     private static DailyRewardController BuildScreen(Transform canvas, DailyRewardOpener opener, out GameObject root)
     {
-        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        Image dim = DimLayer(canvas, ScreenObject);
         root = dim.gameObject;
-        root.SetActive(false);
         root.AddComponent<CanvasGroup>();
 
         // The controller wakes when the screen first opens, with every part in place.
@@ -80,7 +79,7 @@ public static class DailyRewardScreen
         ((Text)claim.spForeground!).fontSize = 28;
         Image play = UiBuild.Box(claim.transform, "Play", Vector2.Zero, new Vector2(56, 56), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.25f));
         play.raycastTarget = false;
-        UiBuild.Label(play.transform, "Arrow", Vector2.Zero, new Vector2(56, 56), "▶", 30, TextAnchor.MiddleCenter);
+        Fill(UiBuild.Label(play.transform, "Arrow", Vector2.Zero, Vector2.Zero, "▶", 30, TextAnchor.MiddleCenter));
         ButtonRow(claim, 14, 10, play, LabelSized(claim, 370));
         Text noVideo = Localized(buttons, "NoVideo", Vector2.Zero, new Vector2(600, 36), "str_daily_no_video", 22, TextAnchor.MiddleCenter);
         noVideo.color = Theme.Soft;
@@ -91,7 +90,7 @@ public static class DailyRewardScreen
         controller.wdComeBack = comeBack.gameObject;
         Localized(comeBack, "Line", Vector2.Zero, new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Theme.Soft;
         Image timerBox = Panel(comeBack, "TimerBox", Vector2.Zero, new Vector2(320, 72), Theme.Ink);
-        controller.lbTimer = Label(timerBox.transform, "Timer", Vector2.Zero, new Vector2(320, 72), "00h 00m 00s", 38, TextAnchor.MiddleCenter, Theme.Gold);
+        controller.lbTimer = Fill(Label(timerBox.transform, "Timer", Vector2.Zero, Vector2.Zero, "00h 00m 00s", 38, TextAnchor.MiddleCenter, Theme.Gold));
         return controller;
     }
 
@@ -99,7 +98,10 @@ public static class DailyRewardScreen
     {
         Image tile = UiBuild.Box(holder, "DayTemplate", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Go);
         tile.type = SpriteGraphic.Type.Sliced;
-        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, Theme.Ink);
+        // The well under the day's name, and the veil of a claimed day over it.
+        var wellAt = new Vector2(6, 48);
+        var wellSize = new Vector2(TileWidth - 12, TileHeight - 54);
+        Image inner = UiBuild.Box(tile.transform, "Inner", wellAt, wellSize, SpriteAtlas.Rounded, Theme.Ink);
         inner.type = SpriteGraphic.Type.Sliced;
         inner.raycastTarget = false;
         Text day = UiBuild.Label(tile.transform, "Day", new Vector2(0, 4), new Vector2(TileWidth, 42), "", 26, TextAnchor.MiddleCenter);
@@ -107,9 +109,9 @@ public static class DailyRewardScreen
         Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(22, 22), new Vector2(96, 96), "T_UI-Money_01_D", Color.white);
         icon.raycastTarget = false;
         Text amount = IconAmount(inner.transform, new Vector2(14, 126), 2, new("Coin", "T_UI-Coin", new Vector2(30, 30)), new("Amount", new Vector2(86, 50), 28, 28, TextAnchor.MiddleLeft), Color.white).amount;
-        Image claimed = UiBuild.Box(tile.transform, "Claimed", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, new Color(0f, 0f, 0f, 0.6f));
+        Image claimed = UiBuild.Box(tile.transform, "Claimed", wellAt, wellSize, SpriteAtlas.Rounded, new Color(0f, 0f, 0f, 0.6f));
         claimed.raycastTarget = false;
-        Text claimedText = Localized(claimed.transform, "Text", new Vector2(0, 60), new Vector2(TileWidth - 12, 60), "str_daily_claimed", 24, TextAnchor.MiddleCenter);
+        Text claimedText = Localized(claimed.transform, "Text", new Vector2(0, 60), new Vector2(wellSize.X, 60), "str_daily_claimed", 24, TextAnchor.MiddleCenter);
         claimedText.color = Color.white;
 
         DailyRewardElement element = tile.gameObject.AddComponent<DailyRewardElement>();

@@ -11,6 +11,16 @@ public static class SettingsScreen
 
     private static readonly Vector2 PanelSize = new(940, 600);
 
+    /// <summary>The size of the account and link buttons in the right-hand column.</summary>
+    private static readonly Vector2 LinkSize = new(220, 60);
+
+    private static readonly Vector2 ArrowSize = new(56, 52);
+
+    /// <summary>A picture on a chooser's card, and its place on the card.</summary>
+    private static readonly Vector2 PictureSize = new(260, 150);
+
+    private static readonly Vector2 PictureAt = new(20, 60);
+
     /// <summary>Builds the settings screen under the owner; it starts hidden.</summary>
     public static SettingsController Build(Transform owner)
     {
@@ -30,9 +40,9 @@ public static class SettingsScreen
         // The left-hand column: a row a setting, with its name and its value or switch.
         Transform rows = ScreenBuild.Column(b, "Rows", new Vector2(24, 100), new Vector2(630, 5 * 72 + 4 * 12), 12, TextAnchor.UpperLeft);
         Transform language = Row(rows, "LanguageRow", "str_language");
-        HostUi.Button(language, "LanguagePrevious", Vector2.Zero, new Vector2(56, 52), "<", 30, Theme.Blue, settings.ChangeLanguagePrevious);
+        HostUi.Button(language, "LanguagePrevious", Vector2.Zero, ArrowSize, "<", 30, Theme.Blue, settings.ChangeLanguagePrevious);
         settings.lbLanguageName = ScreenBuild.Label(language, "Language", Vector2.Zero, new Vector2(160, 72), "", 28, TextAnchor.MiddleCenter, Theme.Text);
-        HostUi.Button(language, "LanguageNext", Vector2.Zero, new Vector2(56, 52), ">", 30, Theme.Blue, settings.ChangeLanguageNext);
+        HostUi.Button(language, "LanguageNext", Vector2.Zero, ArrowSize, ">", 30, Theme.Blue, settings.ChangeLanguageNext);
 
         ZORButtonCanvas music = Switch(Row(rows, "MusicRow", "str_music"), "Music", Theme.Quiet, settings.MuteMusic);
         settings.lbMusicStatus = HostUi.LabelOf(music);
@@ -47,19 +57,19 @@ public static class SettingsScreen
 
         // The right-hand column: account and links (the sign-in button and the signed-in mark
         // take turns in the first place), then the build's details.
-        Transform account = ScreenBuild.Column(b, "Account", new Vector2(690, 110), new Vector2(220, 3 * 60 + 2 * 20), 20, TextAnchor.UpperLeft);
-        ZORButtonCanvas login = HostUi.Button(account, "SignIn", Vector2.Zero, new Vector2(220, 60), "", 26, Theme.Go, settings.TryLoggin);
+        Transform account = ScreenBuild.Column(b, "Account", new Vector2(690, 110), new Vector2(LinkSize.X, 3 * LinkSize.Y + 2 * 20), 20, TextAnchor.UpperLeft);
+        ZORButtonCanvas login = HostUi.Button(account, "SignIn", Vector2.Zero, LinkSize, "", 26, Theme.Go, settings.TryLoggin);
         Keyed(HostUi.LabelOf(login), "str_sign_in");
         settings.btLoginButton = login.gameObject;
-        Image mark = ScreenBuild.Plate(account, "SignedIn", Vector2.Zero, new Vector2(220, 60), SpriteAtlas.RoundedSmall, new Color(0.16f, 0.72f, 0.33f, 0.25f));
-        Keyed(ScreenBuild.Label(mark.transform, "Text", Vector2.Zero, new Vector2(220, 60), "", 24, TextAnchor.MiddleCenter, Theme.Go), "str_signed_in");
+        Image mark = ScreenBuild.Plate(account, "SignedIn", Vector2.Zero, LinkSize, SpriteAtlas.RoundedSmall, new Color(0.16f, 0.72f, 0.33f, 0.25f));
+        Keyed(ScreenBuild.Fill(ScreenBuild.Label(mark.transform, "Text", Vector2.Zero, Vector2.Zero, "", 24, TextAnchor.MiddleCenter, Theme.Go)), "str_signed_in");
         settings.signedInMark = mark.gameObject;
         mark.gameObject.SetActive(false);
-        Keyed(HostUi.LabelOf(HostUi.Button(account, "Privacy", Vector2.Zero, new Vector2(220, 60), "", 24, Theme.Blue, settings.OpenPrivacyPolicy)), "str_privacy");
-        Keyed(HostUi.LabelOf(HostUi.Button(account, "Terms", Vector2.Zero, new Vector2(220, 60), "", 24, Theme.Blue, settings.OpenTermsOfUse)), "str_terms");
+        Keyed(HostUi.LabelOf(HostUi.Button(account, "Privacy", Vector2.Zero, LinkSize, "", 24, Theme.Blue, settings.OpenPrivacyPolicy)), "str_privacy");
+        Keyed(HostUi.LabelOf(HostUi.Button(account, "Terms", Vector2.Zero, LinkSize, "", 24, Theme.Blue, settings.OpenTermsOfUse)), "str_terms");
         Transform details = ScreenBuild.Column(b, "Details", new Vector2(670, 470), new Vector2(260, 72), 0);
-        settings.lbVersion = ScreenBuild.Label(details, "Version", Vector2.Zero, new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
-        settings.lbUser = ScreenBuild.Label(details, "User", Vector2.Zero, new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
+        settings.lbVersion = Detail(details, "Version");
+        settings.lbUser = Detail(details, "User");
 
         BuildLinkPopup(layer.transform, settings);
         settings.settingsFTUE = BuildChooser(canvas.transform, settings);
@@ -74,6 +84,10 @@ public static class SettingsScreen
         Keyed(ScreenBuild.Label(row.transform, "Name", new Vector2(20, 0), new Vector2(320, 72), "", 28, TextAnchor.MiddleLeft, Theme.Text), key);
         return ScreenBuild.Row(row.transform, "Value", new Vector2(336, 0), new Vector2(280, 72), 4, TextAnchor.MiddleCenter);
     }
+
+    /// <summary>A line of the build's details, right-aligned under the links.</summary>
+    private static Text Detail(Transform details, string name) =>
+        ScreenBuild.Label(details, name, Vector2.Zero, new Vector2(260, 36), "", 20, TextAnchor.MiddleRight, Theme.Muted);
 
     /// <summary>A setting's one switch, in the middle of its value row.</summary>
     private static ZORButtonCanvas Switch(Transform value, string name, Color colour, Action onClick) =>
@@ -117,10 +131,10 @@ public static class SettingsScreen
         // Three cards side by side: camera, steering, throttle; each with its picture, name and switch.
         Transform cards = ScreenBuild.Row(b, "Cards", new Vector2(25, 96), new Vector2(950, 400), 25);
         Transform camera = Card(cards, 0, "CameraTitle", "str_camera");
-        chooser.rearImage = Picture(camera, "RearView", new Vector2(20, 60), new Vector2(260, 150), GameSprites.Vehicle("0"));
-        chooser.cockpitImage = Cockpit(camera, new Vector2(20, 60), new Vector2(260, 150));
+        chooser.rearImage = Picture(camera, "RearView", PictureAt, PictureSize, GameSprites.Vehicle("0"));
+        chooser.cockpitImage = Cockpit(camera, PictureAt, PictureSize);
         chooser.lbCamera = Choice(camera, "Camera");
-        Keyed(HostUi.LabelOf(HostUi.Button(camera, "CameraToggle", new Vector2(50, 314), new Vector2(200, 60), "", 24, Theme.Blue, chooser.ToggleCamera)), "str_btn_change");
+        Toggle(camera, "CameraToggle", chooser.ToggleCamera);
 
         Transform steering = Card(cards, 1, "SteerTitle", "str_controls");
         chooser.controlIcon = UiBuild.Box(steering, "ControlIcon", new Vector2(90, 64), new Vector2(120, 120), "T_UI-ControlGyro_01_D", Color.white);
@@ -139,7 +153,7 @@ public static class SettingsScreen
         chooser.wheelManual = Preview(throttle, "Manual2", "T_UI-ControlWheel_01_D", auto: false);
         chooser.wheelAuto = Preview(throttle, "Auto2", "T_UI-ControlWheel_01_D", auto: true);
         chooser.lbThrottle = Choice(throttle, "Throttle");
-        Keyed(HostUi.LabelOf(HostUi.Button(throttle, "ThrottleToggle", new Vector2(50, 314), new Vector2(200, 60), "", 24, Theme.Blue, chooser.ToggleThrottle)), "str_btn_change");
+        Toggle(throttle, "ThrottleToggle", chooser.ToggleThrottle);
 
         chooser.btFinish = HostUi.Button(b, "Finish", Vector2.Zero, new Vector2(300, 72), "", 32, Theme.Go, chooser.Accept);
         ScreenBuild.AnchorCentred(chooser.btFinish, new Vector2(0.5f, 1f), new Vector2(0, -28));
@@ -153,6 +167,10 @@ public static class SettingsScreen
         Keyed(ScreenBuild.Label(card.transform, titleName, new Vector2(0, 8), new Vector2(300, 40), "", 26, TextAnchor.MiddleCenter, Theme.Muted), key);
         return card.transform;
     }
+
+    /// <summary>A card's "change" button, at the card's foot.</summary>
+    private static void Toggle(Transform card, string name, Action onClick) =>
+        Keyed(HostUi.LabelOf(HostUi.Button(card, name, new Vector2(50, 314), new Vector2(200, 60), "", 24, Theme.Blue, onClick)), "str_btn_change");
 
     /// <summary>The name of a card's current choice, under its picture.</summary>
     private static Text Choice(Transform card, string name) =>
@@ -182,13 +200,13 @@ public static class SettingsScreen
     /// <summary>A scheme's preview: its icon with the pedals (manual) or an automatic badge.</summary>
     private static GameObject Preview(Transform card, string name, string icon, bool auto)
     {
-        Image well = ScreenBuild.Plate(card, name, new Vector2(20, 54), new Vector2(260, 150), SpriteAtlas.Rounded, new Color(0.08f, 0.09f, 0.13f, 1f));
+        Image well = ScreenBuild.Plate(card, name, new Vector2(20, 54), PictureSize, SpriteAtlas.Rounded, new Color(0.08f, 0.09f, 0.13f, 1f));
         Image scheme = UiBuild.Box(well.transform, "Scheme", new Vector2(16, 25), new Vector2(100, 100), icon, Color.white);
         scheme.raycastTarget = false;
         if (auto)
         {
             Image badge = ScreenBuild.Plate(well.transform, "Auto", new Vector2(140, 45), new Vector2(100, 60), SpriteAtlas.RoundedSmall, Theme.Go);
-            ScreenBuild.Label(badge.transform, "A", Vector2.Zero, new Vector2(100, 60), "AUTO", 24, TextAnchor.MiddleCenter, Theme.Text);
+            ScreenBuild.Fill(ScreenBuild.Label(badge.transform, "A", Vector2.Zero, Vector2.Zero, "AUTO", 24, TextAnchor.MiddleCenter, Theme.Text));
         }
         else
         {

@@ -47,6 +47,21 @@ public static partial class ScreenBuild
         return group;
     }
 
+    /// <summary>Stretches an element over the whole of its parent (a box's text, a badge's mark); returns it.</summary>
+    public static T Fill<T>(T element) where T : Component
+    {
+        RectTransform.Of(element.gameObject).Stretch();
+        return element;
+    }
+
+    /// <summary>A popup's hidden layer: a dim box over the 1280×720 reference screen that catches the pointer, to put the popup's panel on.</summary>
+    public static Image DimLayer(Transform parent, string name)
+    {
+        Image dim = UiBuild.Box(parent, name, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        dim.gameObject.SetActive(false);
+        return dim;
+    }
+
     /// <summary>A sliced box of a sprite that lets the pointer through: a card, a row's band, a well under a picture.</summary>
     public static Image Plate(Transform parent, string name, Vector2 topLeft, Vector2 size, string sprite, Color colour)
     {
