@@ -29,14 +29,16 @@ public static class HomeScreen
         logo.color = Theme.Gold;
         Localized(h, "Tagline", new Vector2(44, 196), new Vector2(500, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Theme.Soft;
 
-        // Garage and play side by side at the bottom, a little right of the middle.
-        Transform row = Anchor(Row(h, "Buttons", Vector2.Zero, new Vector2(615, 104), 25), new Vector2(0.5f, 1f), new Vector2(-77.5f, -36));
-        ZORButtonCanvas garage = Button(row, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Theme.Blue);
+        // Garage and play side by side at the bottom, a little right of the middle, level at
+        // their middles; each stays a child of the panel, where the menu's flows look for it.
+        ZORButtonCanvas garage = Button(h, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Theme.Blue);
         FitLabel(garage, 20, 34);
+        AnchorCentred(garage, new Vector2(0.5f, 1f), new Vector2(-260, -46));
         garage.onClick.AddListener(menu.GoToGarage);
 
-        ZORButtonCanvas play = Button(row, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Theme.Go);
+        ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Theme.Go);
         FitLabel(play, 28, 48);
+        AnchorCentred(play, new Vector2(0.5f, 1f), new Vector2(60, -36));
         play.onClick.AddListener(menu.GoToDrive);
 
         ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(130, 60), "str_btn_exit", 26, Theme.Close);
