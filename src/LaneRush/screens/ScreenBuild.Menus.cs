@@ -1,9 +1,10 @@
 namespace LaneRush;
 
 /// <summary>
-/// The menus' pieces of the screen kit: an icon beside an amount, a plate that does not catch
-/// the pointer, a button held to a point of its parent with its centre kept as the pivot (so
-/// its press effect still shrinks it in place), and a button's content laid out as a row.
+/// The menus' pieces of the screen kit: an icon beside an amount, a popup's dim layer, a plate
+/// that lets the pointer through, margins for a group, a label filling its box, a group held to
+/// a point of its parent, a button held there with its centre kept as the pivot (so its press
+/// effect still shrinks it in place), and a button's content laid out as a row.
 /// </summary>
 public static partial class ScreenBuild
 {
