@@ -47,5 +47,6 @@ for _ in 1 2 3 4 5 6 7 8 9 10; do
   sleep 0.2
 done
 shots daily .ci/daily.script --video-seconds 1 --time-servers "127.0.0.1:$(cat "$port_file")" --country-hosts 127.0.0.1:9
+shots menus tools/menus.script --store-payments --time-servers "127.0.0.1:$(cat "$port_file")" --country-hosts 127.0.0.1:9
 rm -rf "$out/.data"
 echo "interface pictures in $out"

@@ -24,6 +24,32 @@ public sealed class GUIPnBundle : Component
         ManagerAnalytics.FireUserView(ManagerAnalytics.UserView.BundlePopup);
     }
 
+    /// <summary>
+    /// Makes the popup's parts in its panel, each field set as its part is made: the car's name
+    /// over its second name, the items in a row, then the no-ads note and the price in a row
+    /// (the price keeps its place at the right end when the note hides).
+    /// </summary>
+    public void BuildParts(Transform panel, int itemSlots)
+    {
+        Transform names = ScreenBuild.Column(panel, "CarName", new Vector2(40, 20), new Vector2(760, 100), 0, TextAnchor.UpperLeft);
+        carName = names.gameObject;
+        name1 = ScreenBuild.Label(names, "Name1", Vector2.Zero, new Vector2(760, 56), "", 40, TextAnchor.MiddleLeft, Theme.Gold);
+        name2 = ScreenBuild.Label(names, "Name2", Vector2.Zero, new Vector2(760, 36), "", 24, TextAnchor.MiddleLeft, Theme.Soft);
+
+        Transform items = ScreenBuild.Row(panel, "Items", new Vector2(40, 130), new Vector2(itemSlots * (WdBundleItem.Width + WdBundleItem.Gap) - WdBundleItem.Gap, WdBundleItem.Height), WdBundleItem.Gap);
+        bundleItems = new WdBundleItem[itemSlots];
+        for (int i = 0; i < itemSlots; i++)
+        {
+            bundleItems[i] = WdBundleItem.Build(items, i);
+        }
+
+        Transform offer = ScreenBuild.Row(panel, "Offer", new Vector2(40, 352), new Vector2(840, 48), 40, TextAnchor.MiddleRight);
+        Image noAds = ScreenBuild.Panel(offer, "NoAds", Vector2.Zero, new Vector2(400, 48), Theme.Ink, SpriteAtlas.RoundedSmall);
+        ScreenBuild.Fill(ScreenBuild.Localized(noAds.transform, "Text", Vector2.Zero, Vector2.Zero, "str_bundle_no_ads", 24, TextAnchor.MiddleCenter)).color = Theme.Gold;
+        noAdsElement = noAds.gameObject;
+        lbPrice = ScreenBuild.Label(offer, "Price", Vector2.Zero, new Vector2(400, 48), "", 34, TextAnchor.MiddleRight, Color.white);
+    }
+
     public void OnLocalize() => UpdateGUI();
 
     public void UpdateGUI()
@@ -97,10 +123,30 @@ public sealed class GUIPnBundle : Component
 /// <summary>One item of the bundle popup: a car picture or an amount of coins, and the sign placed after it.</summary>
 public sealed class WdBundleItem : Component
 {
+    public const float Width = 190f;
+    public const float Height = 200f;
+
+    /// <summary>The room between two items, where the sign after an item stands.</summary>
+    public const float Gap = 36f;
+
     public BundleItemType type = BundleItemType.NONE;
     public Text? lbAmount;
     public Image? spCarReward;
     public GameObject? moreGO;
+
+    /// <summary>Makes an item's box in the row of items: the car picture, the amount under its coin, and the sign after the box.</summary>
+    public static WdBundleItem Build(Transform row, int slot)
+    {
+        Image box = ScreenBuild.Panel(row, "Item" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(Width, Height), Theme.Ink);
+        WdBundleItem item = box.gameObject.AddComponent<WdBundleItem>();
+        item.spCarReward = UiBuild.Box(box.transform, "Car", new Vector2(5, 52), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white);
+        item.spCarReward.raycastTarget = false;
+        item.lbAmount = ScreenBuild.Label(box.transform, "Amount", new Vector2(0, 112), new Vector2(Width, 56), "", 34, TextAnchor.MiddleCenter, Theme.Gold);
+        Image coin = ScreenBuild.Anchor(UiBuild.Box(item.lbAmount.transform, "Coin", Vector2.Zero, new Vector2(64, 64), "T_UI-Coin", Color.white), new Vector2(0.5f, 0f), new Vector2(0, -76));
+        coin.raycastTarget = false;
+        item.moreGO = ScreenBuild.Label(box.transform, "Plus", new Vector2(Width, 70), new Vector2(Gap, 60), "+", 44, TextAnchor.MiddleCenter, Theme.Gold).gameObject;
+        return item;
+    }
 
     public void UpdateGUI(BundleItem item)
     {

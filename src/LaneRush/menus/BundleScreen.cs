@@ -29,76 +29,29 @@ public static class BundleScreen
 
     private static GUIPnBundle BuildPopup(Transform layer, BundleOpener opener)
     {
-        Image dim = UiBuild.Box(layer, PopupObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
-        dim.gameObject.SetActive(false);
+        Image dim = DimLayer(layer, PopupObject);
         Transform p = FramedPanel(dim.transform, new Vector2(176, 90), new Vector2(928, 540), Theme.Hot);
-
-        var names = UiBuild.Placed<RectTransformMarker>(p, "CarName", new Vector2(40, 20), new Vector2(760, 100)).gameObject;
-        Text name1 = UiBuild.Label(names.transform, "Name1", Vector2.Zero, new Vector2(760, 56), "", 40, TextAnchor.MiddleLeft);
-        name1.color = Theme.Gold;
-        Text name2 = UiBuild.Label(names.transform, "Name2", new Vector2(0, 56), new Vector2(760, 36), "", 24, TextAnchor.MiddleLeft);
-        name2.color = Theme.Soft;
-        ZORButtonCanvas close = CloseButton(p, new Vector2(844, 20));
-
-        var items = new WdBundleItem[ItemSlots];
-        for (int i = 0; i < ItemSlots; i++)
-        {
-            items[i] = BuildItem(p, i);
-        }
-
-        Image noAds = UiBuild.Box(p, "NoAds", new Vector2(40, 352), new Vector2(400, 48), SpriteAtlas.RoundedSmall, Theme.Ink);
-        noAds.type = SpriteGraphic.Type.Sliced;
-        Text noAdsText = Localized(noAds.transform, "Text", Vector2.Zero, new Vector2(400, 48), "str_bundle_no_ads", 24, TextAnchor.MiddleCenter);
-        noAdsText.color = Theme.Gold;
-
-        Text price = UiBuild.Label(p, "Price", new Vector2(480, 352), new Vector2(400, 48), "", 34, TextAnchor.MiddleRight);
-        price.color = Color.white;
-        ZORButtonCanvas buy = Button(p, "Buy", new Vector2(290, 424), new Vector2(340, 84), "str_bundle_buy", 32, Theme.Go);
-        buy.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
-
         GUIPnBundle popup = dim.gameObject.AddComponent<GUIPnBundle>();
-        popup.lbPrice = price;
-        popup.carName = names;
-        popup.name1 = name1;
-        popup.name2 = name2;
-        popup.bundleItems = items;
-        popup.noAdsElement = noAds.gameObject;
+        popup.BuildParts(p, ItemSlots);
+        ZORButtonCanvas close = AnchorCentred(CloseButton(p, Vector2.Zero), new Vector2(1f, 0f), new Vector2(-20, 20));
+        ZORButtonCanvas buy = Button(p, "Buy", Vector2.Zero, new Vector2(340, 84), "str_bundle_buy", 32, Theme.Go);
+        AnchorCentred(buy, new Vector2(0.5f, 1f), new Vector2(0, -24));
+        buy.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
         buy.onClick.AddListener(popup.ApplyBundle);
         close.onClick.AddListener(opener.Close);
         return popup;
     }
 
-    private static WdBundleItem BuildItem(Transform p, int slot)
-    {
-        const float width = 190f;
-        var at = new Vector2(40 + slot * (width + 36), 130);
-        Image box = UiBuild.Box(p, "Item" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), at, new Vector2(width, 200), SpriteAtlas.Rounded, Theme.Ink);
-        box.type = SpriteGraphic.Type.Sliced;
-        Image car = UiBuild.Box(box.transform, "Car", new Vector2(5, 52), new Vector2(180, 90), GameSprites.Vehicle("1"), Color.white);
-        car.raycastTarget = false;
-        Text coins = UiBuild.Label(box.transform, "Amount", new Vector2(0, 112), new Vector2(width, 56), "", 34, TextAnchor.MiddleCenter);
-        coins.color = Theme.Gold;
-        Image coin = UiBuild.Box(coins.transform, "Coin", new Vector2(63, -76), new Vector2(64, 64), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        Text plus = UiBuild.Label(box.transform, "Plus", new Vector2(width, 70), new Vector2(36, 60), "+", 44, TextAnchor.MiddleCenter);
-        plus.color = Theme.Gold;
-
-        WdBundleItem item = box.gameObject.AddComponent<WdBundleItem>();
-        item.spCarReward = car;
-        item.lbAmount = coins;
-        item.moreGO = plus.gameObject;
-        return item;
-    }
-
     private static GUIPnLoadingPurchase BuildLoading(Transform layer, BundleOpener opener)
     {
-        Image dim = UiBuild.Box(layer, LoadingObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
-        dim.gameObject.SetActive(false);
+        Image dim = DimLayer(layer, LoadingObject);
         Transform panel = FramedPanel(dim.transform, new Vector2(340, 230), new Vector2(600, 260), Theme.Gold);
-        Text text = UiBuild.Label(panel, "Text", new Vector2(30, 30), new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter);
-        text.color = Color.white;
-        ZORButtonCanvas ok = Button(panel, "Ok", new Vector2(196, 156), new Vector2(200, 64), "", 28, Theme.Go);
-        UiBuild.Label(ok.transform, "OK", Vector2.Zero, new Vector2(200, 64), "OK", 30, TextAnchor.MiddleCenter);
+
+        // The message over its OK button (which shows once the store has answered).
+        Transform lines = Column(panel, "Lines", new Vector2(30, 30), new Vector2(532, 190), 26);
+        Text text = Label(lines, "Text", Vector2.Zero, new Vector2(532, 100), "", 30, TextAnchor.MiddleCenter, Color.white);
+        ZORButtonCanvas ok = Button(lines, "Ok", Vector2.Zero, new Vector2(200, 64), "", 28, Theme.Go);
+        Fill(UiBuild.Label(ok.transform, "OK", Vector2.Zero, Vector2.Zero, "OK", 30, TextAnchor.MiddleCenter));
 
         GUIPnLoadingPurchase loading = dim.gameObject.AddComponent<GUIPnLoadingPurchase>();
         loading.lbText = text;
@@ -142,19 +95,14 @@ public sealed class BundleOpener : Component
         }
 
         popup.gameObject.SetActive(true);
-        HealthPlaceholder.ShowInMenu(false);
-        MainMenuController.instance?.PopUpOpened();
+        MainMenuController.CanvasPopupOpened();
     }
 
     public void Close()
     {
         popup?.gameObject.SetActive(false);
         loading?.gameObject.SetActive(false);
-        HealthPlaceholder.ShowInMenu(true);
-        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
-        {
-            menu.actualScreen = menu.screenBeforePopUp;
-        }
+        MainMenuController.CanvasPopupClosed();
     }
 
     /// <summary>The purchase popup's OK: back to the bundle after a failure, home after a purchase.</summary>

@@ -37,39 +37,37 @@ public static class CoinStoreScreen
 
     private static GUIPnIAP BuildScreen(Transform canvas, out GameObject root)
     {
-        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        Image dim = DimLayer(canvas, ScreenObject);
         root = dim.gameObject;
-        root.SetActive(false);
 
         Transform p = FramedPanel(dim.transform, new Vector2(36, 30), new Vector2(1208, 660), Theme.Gold);
 
-        Localized(p, "Title", new Vector2(40, 16), new Vector2(900, 60), "str_store_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
-        Localized(p, "Subtitle", new Vector2(40, 74), new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
-        ZORButtonCanvas close = CloseButton(p, new Vector2(1124, 18));
+        Transform heading = Column(p, "Heading", new Vector2(40, 16), new Vector2(1000, 90), -2, TextAnchor.UpperLeft);
+        Localized(heading, "Title", Vector2.Zero, new Vector2(900, 60), "str_store_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
+        Localized(heading, "Subtitle", Vector2.Zero, new Vector2(1000, 32), "str_store_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
+        ZORButtonCanvas close = AnchorCentred(CloseButton(p, Vector2.Zero), new Vector2(1f, 0f), new Vector2(-20, 18));
 
         // The player's coins, rolling up as a purchase lands.
         Image balanceBox = UiBuild.Box(p, "Balance", new Vector2(770, 24), new Vector2(330, 52), SpriteAtlas.RoundedSmall, Theme.Ink);
         balanceBox.type = SpriteGraphic.Type.Sliced;
-        Image balanceIcon = UiBuild.Box(balanceBox.transform, "Icon", new Vector2(10, 6), new Vector2(40, 40), "MONEY_icon", Color.white);
-        balanceIcon.raycastTarget = false;
-        Text balance = UiBuild.Label(balanceBox.transform, "Amount", new Vector2(58, 0), new Vector2(260, 52), "", 30, TextAnchor.MiddleRight);
-        balance.color = Theme.Gold;
+        (Image balanceIcon, Text balance) = IconAmount(balanceBox.transform, new Vector2(10, 0), 8, new("Icon", "MONEY_icon", new Vector2(40, 40)), new("Amount", new Vector2(260, 52), 30, 30, TextAnchor.MiddleRight));
         GUIWdCurrency wallet = balanceBox.gameObject.AddComponent<GUIWdCurrency>();
         wallet.lbAmount = balance;
         wallet.spIcon = balanceIcon;
 
+        // The packs, three to a row, centred in the panel.
         var tiles = new GUIWdPurchasableItem[TileCount];
-        const float gap = 24f;
-        float left = (1200f - (3 * TileSize.X + 2 * gap)) * 0.5f;
+        Transform packs = Grid(p, "Packs", new Vector2(0, 122), new Vector2(1200, 2 * TileSize.Y + 20), TileSize, new Vector2(24, 20), 3, TextAnchor.UpperCenter);
         for (int i = 0; i < TileCount; i++)
         {
-            var at = new Vector2(left + (i % 3) * (TileSize.X + gap), 122 + (i / 3) * (TileSize.Y + 20));
-            tiles[i] = BuildTile(p, "Pack" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), at);
+            tiles[i] = BuildTile(packs, "Pack" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        Text message = UiBuild.Label(p, "Message", new Vector2(300, 588), new Vector2(860, 48), "", 22, TextAnchor.MiddleRight);
+        // The restore button and the message line beside it, along the panel's foot.
+        Transform foot = Row(p, "Foot", new Vector2(36, 584), new Vector2(1124, 52), 14, TextAnchor.LowerLeft);
+        ZORButtonCanvas restore = Button(foot, "Restore", Vector2.Zero, new Vector2(250, 52), "str_store_restore", 20, Theme.Quiet);
+        Text message = UiBuild.Label(foot, "Message", Vector2.Zero, new Vector2(860, 48), "", 22, TextAnchor.MiddleRight);
         message.color = Theme.Soft;
-        ZORButtonCanvas restore = Button(p, "Restore", new Vector2(36, 584), new Vector2(250, 52), "str_store_restore", 20, Theme.Quiet);
 
         // The panel wakes when it first opens, with every part in place.
         GUIPnIAP store = root.AddComponent<GUIPnIAP>();
@@ -80,22 +78,16 @@ public static class CoinStoreScreen
         return store;
     }
 
-    private static GUIWdPurchasableItem BuildTile(Transform parent, string name, Vector2 at)
+    private static GUIWdPurchasableItem BuildTile(Transform parent, string name)
     {
-        Image tile = UiBuild.Box(parent, name, at, TileSize, SpriteAtlas.Rounded, Theme.Blue);
+        Image tile = UiBuild.Box(parent, name, Vector2.Zero, TileSize, SpriteAtlas.Rounded, Theme.Blue);
         tile.type = SpriteGraphic.Type.Sliced;
         Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(4, 4), TileSize - new Vector2(8, 8), SpriteAtlas.Rounded, Theme.Ink);
         inner.type = SpriteGraphic.Type.Sliced;
         inner.raycastTarget = false;
         Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(14, 38), new Vector2(128, 128), "T_UI-Money_01_D", Color.white);
         icon.raycastTarget = false;
-        Image coin = UiBuild.Box(inner.transform, "Coin", new Vector2(156, 26), new Vector2(34, 34), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        Text coins = UiBuild.Label(inner.transform, "Coins", new Vector2(194, 14), new Vector2(150, 58), "", 30, TextAnchor.MiddleLeft);
-        coins.color = Theme.Gold;
-        coins.resizeTextForBestFit = true;
-        coins.resizeTextMinSize = 18;
-        coins.resizeTextMaxSize = 30;
+        Text coins = IconAmount(inner.transform, new Vector2(156, 14), 4, new("Coin", "T_UI-Coin", new Vector2(34, 34)), new("Coins", new Vector2(150, 58), 30, 18, TextAnchor.MiddleLeft)).amount;
         Text price = UiBuild.Label(inner.transform, "Price", new Vector2(156, 72), new Vector2(190, 44), "", 26, TextAnchor.MiddleLeft);
         price.color = Color.white;
         ZORButtonCanvas buy = Button(inner.transform, "Buy", new Vector2(156, 134), new Vector2(184, 60), "str_store_buy", 26, Theme.Go);
@@ -135,8 +127,7 @@ public sealed class CoinStoreOpener : Component
 
         screen.transform.SetAsLastSibling();
         screen.SetActive(true);
-        HealthPlaceholder.ShowInMenu(false);
-        MainMenuController.instance?.PopUpOpened();
+        MainMenuController.CanvasPopupOpened();
     }
 
     public void Close()
@@ -153,10 +144,6 @@ public sealed class CoinStoreOpener : Component
         }
 
         screen.SetActive(false);
-        HealthPlaceholder.ShowInMenu(true);
-        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
-        {
-            menu.actualScreen = menu.screenBeforePopUp;
-        }
+        MainMenuController.CanvasPopupClosed();
     }
 }

@@ -62,7 +62,6 @@ public sealed class DailyRewardController : Component
         {
             GameObject item = EngineObject.Instantiate(templateDailyRewardItem, itemsParent);
             item.name = "Day" + (day + 1).ToString(CultureInfo.InvariantCulture);
-            RectTransform.Of(item).anchoredPosition = new Vector2(day * itemSpacing, 0f);
             item.SetActive(true);
             DailyRewardElement? element = item.GetComponent<DailyRewardElement>();
             if (element is null)

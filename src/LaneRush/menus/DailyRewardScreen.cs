@@ -27,14 +27,12 @@ public static class DailyRewardScreen
         buttonHolder.controller = screen;
 
         ZORButtonCanvas button = Button(buttonHolder.transform, "Button", Vector2.Zero, new Vector2(236, 76), "str_daily_button", 24, Theme.Go);
-        Image coin = UiBuild.Box(button.transform, "Coin", new Vector2(10, 14), new Vector2(48, 48), "T_UI-Money_02_D", Color.white);
+        Image coin = UiBuild.Box(button.transform, "Coin", Vector2.Zero, new Vector2(48, 48), "T_UI-Money_02_D", Color.white);
         coin.raycastTarget = false;
-        RectTransform label = RectTransform.Of(button.transform.GetChild(0).gameObject);
-        label.anchoredPosition = new Vector2(58, 0);
-        label.sizeDelta = new Vector2(172, 76);
-        Image badge = UiBuild.Box(button.transform, "Badge", new Vector2(212, -8), new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Close);
+        ButtonRow(button, 10, 0, coin, LabelSized(button, 172));
+        Image badge = Anchor(UiBuild.Box(button.transform, "Badge", Vector2.Zero, new Vector2(30, 30), SpriteAtlas.Rounded, Theme.Close), new Vector2(1f, 0f), new Vector2(6, -8));
         badge.raycastTarget = false;
-        UiBuild.Label(badge.transform, "Mark", Vector2.Zero, new Vector2(30, 30), "!", 22, TextAnchor.MiddleCenter);
+        Fill(UiBuild.Label(badge.transform, "Mark", Vector2.Zero, Vector2.Zero, "!", 22, TextAnchor.MiddleCenter));
         button.onClick.AddListener(buttonHolder.Open);
         buttonHolder.button = button.gameObject;
         screenRoot.transform.SetAsLastSibling();
@@ -43,66 +41,56 @@ public static class DailyRewardScreen
 
     private static DailyRewardController BuildScreen(Transform canvas, DailyRewardOpener opener, out GameObject root)
     {
-        Image dim = UiBuild.Box(canvas, ScreenObject, Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        Image dim = DimLayer(canvas, ScreenObject);
         root = dim.gameObject;
-        root.SetActive(false);
         root.AddComponent<CanvasGroup>();
 
+        // The controller wakes when the screen first opens, with every part in place.
+        DailyRewardController controller = root.AddComponent<DailyRewardController>();
         Transform p = FramedPanel(dim.transform, new Vector2(36, 56), new Vector2(1208, 608), Theme.Gold);
 
-        Localized(p, "Title", new Vector2(40, 22), new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
-        Localized(p, "Subtitle", new Vector2(40, 82), new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
-        ZORButtonCanvas close = CloseButton(p, new Vector2(1124, 20));
+        Transform heading = Column(p, "Heading", new Vector2(40, 22), new Vector2(1000, 96), 0, TextAnchor.UpperLeft);
+        Localized(heading, "Title", Vector2.Zero, new Vector2(900, 60), "str_daily_title", 44, TextAnchor.MiddleLeft).color = Theme.Gold;
+        Localized(heading, "Subtitle", Vector2.Zero, new Vector2(1000, 36), "str_daily_subtitle", 22, TextAnchor.MiddleLeft).color = Theme.Soft;
+        AnchorCentred(CloseButton(p, Vector2.Zero), new Vector2(1f, 0f), new Vector2(-20, 20)).onClick.AddListener(opener.Close);
 
-        // The list of days.
+        // The list of days: a row of tiles that scrolls sideways.
         RectTransform view = RectTransform.Of(UiBuild.Placed<RectMask2D>(p, "List", new Vector2(46, 136), new Vector2(1108, TileHeight + 8)).gameObject);
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
-        Image contentBox = UiBuild.Box(view.transform, "Content", new Vector2(0, 4), new Vector2(1108, TileHeight), SpriteAtlas.White, new Color(0, 0, 0, 0));
-        contentBox.raycastTarget = false;
-        scroll.content = RectTransform.Of(contentBox.gameObject);
+        controller.itemsParent = Row(view.transform, "Content", new Vector2(0, 4), new Vector2(1108, TileHeight), TileGap);
+        controller.itemSpacing = TileWidth + TileGap;
+        scroll.content = RectTransform.Of(controller.itemsParent.gameObject);
         scroll.viewport = view;
+        controller.scrollRect = scroll;
 
         var holder = new GameObject("Templates");
         holder.transform.SetParent(p, false);
         holder.SetActive(false);
-        GameObject template = BuildTile(holder.transform);
+        controller.templateDailyRewardItem = BuildTile(holder.transform);
 
-        // The claim button, shown while a reward waits.
-        var buttons = UiBuild.Placed<RectTransformMarker>(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
-        ZORButtonCanvas claim = Button(buttons.transform, "ClaimDouble", new Vector2(370, 20), new Vector2(460, 88), "str_daily_claim_double", 30, Theme.Go);
+        // The claim button over the line for a missing video, shown while a reward waits.
+        Transform buttons = Padded(Column(p, "Buttons", new Vector2(0, 410), new Vector2(1200, 170), 8), top: 20);
+        controller.wdButtons = buttons.gameObject;
+        ZORButtonCanvas claim = Button(buttons, "ClaimDouble", Vector2.Zero, new Vector2(460, 88), "str_daily_claim_double", 30, Theme.Go);
         claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.06f;
-        RectTransform claimLabel = RectTransform.Of(claim.transform.GetChild(0).gameObject);
-        claimLabel.anchoredPosition = new Vector2(80, 0);
-        claimLabel.sizeDelta = new Vector2(370, 88);
-        ((Text)claim.spForeground!).fontSize = 28;
-        Image play = UiBuild.Box(claim.transform, "Play", new Vector2(14, 16), new Vector2(56, 56), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.25f));
-        play.raycastTarget = false;
-        UiBuild.Label(play.transform, "Arrow", Vector2.Zero, new Vector2(56, 56), "▶", 30, TextAnchor.MiddleCenter);
-        Text noVideo = Localized(buttons.transform, "NoVideo", new Vector2(300, 116), new Vector2(600, 36), "str_daily_no_video", 22, TextAnchor.MiddleCenter);
-        noVideo.color = Theme.Soft;
-
-        // The time left, shown otherwise.
-        var comeBack = UiBuild.Placed<RectTransformMarker>(p, "ComeBack", new Vector2(0, 410), new Vector2(1200, 170)).gameObject;
-        Localized(comeBack.transform, "Line", new Vector2(200, 18), new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Theme.Soft;
-        Image timerBox = UiBuild.Box(comeBack.transform, "TimerBox", new Vector2(440, 66), new Vector2(320, 72), SpriteAtlas.Rounded, Theme.Ink);
-        timerBox.type = SpriteGraphic.Type.Sliced;
-        Text timer = UiBuild.Label(timerBox.transform, "Timer", Vector2.Zero, new Vector2(320, 72), "00h 00m 00s", 38, TextAnchor.MiddleCenter);
-        timer.color = Theme.Gold;
-
-        // Components wake when the screen first opens, with every part in place.
-        DailyRewardController controller = root.AddComponent<DailyRewardController>();
-        controller.templateDailyRewardItem = template;
-        controller.itemsParent = contentBox.transform;
-        controller.scrollRect = scroll;
-        controller.wdButtons = buttons;
-        controller.wdComeBack = comeBack;
-        controller.lbTimer = timer;
-        controller.spBackgroundVideoReward = (Image)claim.spBackground!;
-        controller.lbNoVideoAd = noVideo.gameObject;
-        controller.itemSpacing = TileWidth + TileGap;
         claim.onClick.AddListener(controller.ApplyDoubleRewardButton);
-        close.onClick.AddListener(opener.Close);
+        controller.spBackgroundVideoReward = (Image)claim.spBackground!;
+        ((Text)claim.spForeground!).fontSize = 28;
+        Image play = UiBuild.Box(claim.transform, "Play", Vector2.Zero, new Vector2(56, 56), SpriteAtlas.Rounded, new Color(1f, 1f, 1f, 0.25f));
+        play.raycastTarget = false;
+        Fill(UiBuild.Label(play.transform, "Arrow", Vector2.Zero, Vector2.Zero, "▶", 30, TextAnchor.MiddleCenter));
+        ButtonRow(claim, 14, 10, play, LabelSized(claim, 370));
+        Text noVideo = Localized(buttons, "NoVideo", Vector2.Zero, new Vector2(600, 36), "str_daily_no_video", 22, TextAnchor.MiddleCenter);
+        noVideo.color = Theme.Soft;
+        controller.lbNoVideoAd = noVideo.gameObject;
+
+        // The time left, shown otherwise: a line over the timer.
+        Transform comeBack = Padded(Column(p, "ComeBack", new Vector2(0, 410), new Vector2(1200, 170), 8), top: 18);
+        controller.wdComeBack = comeBack.gameObject;
+        Localized(comeBack, "Line", Vector2.Zero, new Vector2(800, 40), "str_daily_come_back", 26, TextAnchor.MiddleCenter).color = Theme.Soft;
+        Image timerBox = Panel(comeBack, "TimerBox", Vector2.Zero, new Vector2(320, 72), Theme.Ink);
+        controller.lbTimer = Fill(Label(timerBox.transform, "Timer", Vector2.Zero, Vector2.Zero, "00h 00m 00s", 38, TextAnchor.MiddleCenter, Theme.Gold));
         return controller;
     }
 
@@ -110,19 +98,20 @@ public static class DailyRewardScreen
     {
         Image tile = UiBuild.Box(holder, "DayTemplate", Vector2.Zero, new Vector2(TileWidth, TileHeight), SpriteAtlas.Rounded, Theme.Go);
         tile.type = SpriteGraphic.Type.Sliced;
-        Image inner = UiBuild.Box(tile.transform, "Inner", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, Theme.Ink);
+        // The well under the day's name, and the veil of a claimed day over it.
+        var wellAt = new Vector2(6, 48);
+        var wellSize = new Vector2(TileWidth - 12, TileHeight - 54);
+        Image inner = UiBuild.Box(tile.transform, "Inner", wellAt, wellSize, SpriteAtlas.Rounded, Theme.Ink);
         inner.type = SpriteGraphic.Type.Sliced;
         inner.raycastTarget = false;
         Text day = UiBuild.Label(tile.transform, "Day", new Vector2(0, 4), new Vector2(TileWidth, 42), "", 26, TextAnchor.MiddleCenter);
         day.color = Theme.Ink;
         Image icon = UiBuild.Box(inner.transform, "Icon", new Vector2(22, 22), new Vector2(96, 96), "T_UI-Money_01_D", Color.white);
         icon.raycastTarget = false;
-        Image coin = UiBuild.Box(inner.transform, "Coin", new Vector2(14, 136), new Vector2(30, 30), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        Text amount = UiBuild.Label(inner.transform, "Amount", new Vector2(46, 126), new Vector2(86, 50), "", 28, TextAnchor.MiddleLeft);
-        Image claimed = UiBuild.Box(tile.transform, "Claimed", new Vector2(6, 48), new Vector2(TileWidth - 12, TileHeight - 54), SpriteAtlas.Rounded, new Color(0f, 0f, 0f, 0.6f));
+        Text amount = IconAmount(inner.transform, new Vector2(14, 126), 2, new("Coin", "T_UI-Coin", new Vector2(30, 30)), new("Amount", new Vector2(86, 50), 28, 28, TextAnchor.MiddleLeft), Color.white).amount;
+        Image claimed = UiBuild.Box(tile.transform, "Claimed", wellAt, wellSize, SpriteAtlas.Rounded, new Color(0f, 0f, 0f, 0.6f));
         claimed.raycastTarget = false;
-        Text claimedText = Localized(claimed.transform, "Text", new Vector2(0, 60), new Vector2(TileWidth - 12, 60), "str_daily_claimed", 24, TextAnchor.MiddleCenter);
+        Text claimedText = Localized(claimed.transform, "Text", new Vector2(0, 60), new Vector2(wellSize.X, 60), "str_daily_claimed", 24, TextAnchor.MiddleCenter);
         claimedText.color = Color.white;
 
         DailyRewardElement element = tile.gameObject.AddComponent<DailyRewardElement>();
@@ -172,8 +161,7 @@ public sealed class DailyRewardOpener : Component
         }
 
         screen.SetActive(true);
-        HealthPlaceholder.ShowInMenu(false);
-        MainMenuController.instance?.PopUpOpened();
+        MainMenuController.CanvasPopupOpened();
     }
 
     public void Close()
@@ -184,11 +172,7 @@ public sealed class DailyRewardOpener : Component
         }
 
         screen.SetActive(false);
-        HealthPlaceholder.ShowInMenu(true);
-        if (MainMenuController.instance is { actualScreen: MainMenuController.ScreenFlow.PopUp } menu)
-        {
-            menu.actualScreen = menu.screenBeforePopUp;
-        }
+        MainMenuController.CanvasPopupClosed();
 
         Refresh();
     }

@@ -273,6 +273,23 @@ public sealed partial class MainMenuController
         actualScreen = ScreenFlow.PopUp;
     }
 
+    /// <summary>A popup on a canvas of its own (the coin store, the daily rewards, the bundle) shows: the health notice hides and the menu counts the popup.</summary>
+    public static void CanvasPopupOpened()
+    {
+        HealthPlaceholder.ShowInMenu(false);
+        instance?.PopUpOpened();
+    }
+
+    /// <summary>Such a popup went: the health notice shows again and the menu is back on the screen it left for the popup.</summary>
+    public static void CanvasPopupClosed()
+    {
+        HealthPlaceholder.ShowInMenu(true);
+        if (instance is { actualScreen: ScreenFlow.PopUp } menu)
+        {
+            menu.actualScreen = menu.screenBeforePopUp;
+        }
+    }
+
     /// <summary>Closes the popup on top; the screen before the popups comes back with the last one (the store stays the store).</summary>
     public void ClosePopUp()
     {

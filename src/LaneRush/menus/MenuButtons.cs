@@ -27,24 +27,16 @@ public static class MenuButtons
     /// <summary>Adds the bar to the home panel, from <paramref name="top"/> down along the left edge.</summary>
     public static GameObject AddChannelBar(Transform home, float top)
     {
-        var bar = new GameObject(BarObject);
-        bar.transform.SetParent(home, false);
-        RectTransform barRect = bar.AddComponent<RectTransform>();
-        barRect.anchorMin = Vector2.Zero;
+        // A column held to the left edge, from the top given down to 150 above the bottom.
+        Transform bar = ScreenBuild.Column(home, BarObject, new Vector2(40, top), ButtonSize, 8, TextAnchor.UpperLeft);
+        RectTransform barRect = RectTransform.Of(bar.gameObject);
         barRect.anchorMax = new Vector2(0f, 1f);
-        barRect.pivot = Vector2.Zero;
-        barRect.anchoredPosition = new Vector2(40, top);
         barRect.sizeDelta = new Vector2(ButtonSize.X, -top - 150);
-        VerticalLayoutGroup layout = bar.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 8;
-        layout.childAlignment = TextAnchor.UpperLeft;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
         for (int i = 0; i < Bar.Length; i++)
         {
             (ButtonMgr.BTN kind, string key) = Bar[i];
             ButtonMgr? manager = null;
-            ZORButtonCanvas button = HostUi.Button(bar.transform, kind.ToString(), Vector2.Zero, ButtonSize,
+            ZORButtonCanvas button = HostUi.Button(bar, kind.ToString(), Vector2.Zero, ButtonSize,
                 DesktopStoreHost.Text(key), 18, kind == ButtonMgr.BTN.EXIT ? Theme.Close : kind == ButtonMgr.BTN.REWARD ? Theme.Go : Theme.Quiet,
                 () => Act(manager!));
             Text label = HostUi.LabelOf(button);
@@ -61,13 +53,13 @@ public static class MenuButtons
                 ButtonMgr.RegisterAgePictures();
                 Image img = UiBuild.Box(button.transform, "img", new Vector2(76, 2), new Vector2(44, 44), SpriteAtlas.Circle, Color.white);
                 img.raycastTarget = false;
-                ScreenBuild.Label(img.transform, "Age", Vector2.Zero, new Vector2(44, 44), "", 20, TextAnchor.MiddleCenter, Theme.Text);
+                ScreenBuild.Fill(ScreenBuild.Label(img.transform, "Age", Vector2.Zero, Vector2.Zero, "", 20, TextAnchor.MiddleCenter, Theme.Text));
             }
 
             button.gameObject.SetActive(true);
         }
 
-        return bar;
+        return bar.gameObject;
     }
 
     private static void Act(ButtonMgr button)

@@ -138,16 +138,8 @@ public static class MainMenuScene
         rect.pivot = Vector2.Zero;
         rect.anchoredPosition = new Vector2(24f, 96f);
         rect.sizeDelta = new Vector2(420f, 100f);
-        Image flag = UiBuild.Box(block.transform, "Flag", new Vector2(0f, 8f), new Vector2(54f, 36f), SpriteAtlas.White, Color.white);
-        flag.raycastTarget = false;
-        Text brand = UiBuild.Label(block.transform, "Brand", new Vector2(66f, 0f), new Vector2(354f, 52f), "", 40, TextAnchor.MiddleLeft);
-        brand.color = Theme.Gold;
-        brand.resizeTextForBestFit = true;
-        brand.resizeTextMinSize = 22;
-        brand.resizeTextMaxSize = 40;
+        (Image flag, Text brand) = ScreenBuild.IconAmount(block.transform, Vector2.Zero, 12f, new("Flag", SpriteAtlas.White, new Vector2(54f, 36f)), new("Brand", new Vector2(354f, 52f), 40, 22, TextAnchor.MiddleLeft));
         Text model = UiBuild.Label(block.transform, "Model", new Vector2(66f, 50f), new Vector2(354f, 36f), "", 26, TextAnchor.MiddleLeft);
-        model.raycastTarget = false;
-        brand.raycastTarget = false;
         menu.carNameCanvas = block;
         GarageCarLabels.Bind(brand, model, flag);
     }

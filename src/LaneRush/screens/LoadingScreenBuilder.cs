@@ -35,28 +35,21 @@ public static class LoadingScreenBuilder
         RectTransform.Of(title.gameObject).Stretch();
         backdrop.gameObject.SetActive(covering);
 
-        // The corner block, held to the lower right corner in any window shape.
-        var corner = new GameObject("Corner");
-        corner.transform.SetParent(root.transform, false);
-        RectTransform place = corner.AddComponent<RectTransform>();
-        place.anchorMin = place.anchorMax = Vector2.One;
-        place.pivot = Vector2.One;
-        place.anchoredPosition = new Vector2(-24f, -24f);
-        place.sizeDelta = new Vector2(300f, 76f);
-        Image panel = corner.AddComponent<Image>();
+        // The corner block, held to the lower right corner in any window shape: the turning
+        // wheel beside the label.
+        Transform corner = ScreenBuild.Padded(ScreenBuild.Anchor(ScreenBuild.Row(root.transform, "Corner", Vector2.Zero, new Vector2(300f, 76f), 16f), Vector2.One, new Vector2(-24f, -24f)), left: 14);
+        Image panel = corner.gameObject.AddComponent<Image>();
         panel.spriteName = SpriteAtlas.Rounded;
         panel.type = SpriteGraphic.Type.Sliced;
         panel.color = Theme.Strip;
         panel.raycastTarget = false;
 
-        Image spinner = UiBuild.Box(corner.transform, SpinnerObject, new Vector2(14f, 10f), new Vector2(56f, 56f), "T_UI-ControlWheel_01_D", Color.white);
+        Image spinner = UiBuild.Box(corner, SpinnerObject, Vector2.Zero, new Vector2(56f, 56f), "T_UI-ControlWheel_01_D", Color.white);
         spinner.raycastTarget = false;
-        RectTransform spin = RectTransform.Of(spinner.gameObject);
-        spin.pivot = new Vector2(0.5f, 0.5f);
-        spin.anchoredPosition = new Vector2(42f, 38f);
+        RectTransform.Of(spinner.gameObject).pivot = new Vector2(0.5f, 0.5f);
         spinner.gameObject.AddComponent<LoadingRotation>().velocity = SpinnerSpeed;
 
-        Text label = UiBuild.Label(corner.transform, LabelObject, new Vector2(86f, 0f), new Vector2(200f, 76f), TextTable.Get(LabelKey), 30, TextAnchor.MiddleLeft);
+        Text label = UiBuild.Label(corner, LabelObject, Vector2.Zero, new Vector2(200f, 76f), TextTable.Get(LabelKey), 30, TextAnchor.MiddleLeft);
         label.color = Theme.Text;
         label.raycastTarget = false;
         label.gameObject.AddComponent<LoadingAnimation>();

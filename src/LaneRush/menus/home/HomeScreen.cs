@@ -29,30 +29,28 @@ public static class HomeScreen
         logo.color = Theme.Gold;
         Localized(h, "Tagline", new Vector2(44, 196), new Vector2(500, 36), "str_home_tagline", 24, TextAnchor.MiddleLeft).color = Theme.Soft;
 
-        ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Theme.Go);
-        FitLabel(play, 28, 48);
-        AnchorBottom(play.gameObject, 0.5f, new Vector2(60, -36));
-        play.onClick.AddListener(menu.GoToDrive);
-
+        // Garage and play side by side at the bottom, a little right of the middle, level at
+        // their middles; each stays a child of the panel, where the menu's flows look for it.
         ZORButtonCanvas garage = Button(h, GarageObject, Vector2.Zero, new Vector2(250, 84), "str_screen_garage", 34, Theme.Blue);
         FitLabel(garage, 20, 34);
-        AnchorBottom(garage.gameObject, 0.5f, new Vector2(-260, -46));
+        AnchorCentred(garage, new Vector2(0.5f, 1f), new Vector2(-260, -46));
         garage.onClick.AddListener(menu.GoToGarage);
+
+        ZORButtonCanvas play = Button(h, PlayObject, Vector2.Zero, new Vector2(340, 104), "str_play", 48, Theme.Go);
+        FitLabel(play, 28, 48);
+        AnchorCentred(play, new Vector2(0.5f, 1f), new Vector2(60, -36));
+        play.onClick.AddListener(menu.GoToDrive);
 
         ZORButtonCanvas exit = Button(h, ExitObject, Vector2.Zero, new Vector2(130, 60), "str_btn_exit", 26, Theme.Close);
         FitLabel(exit, 16, 26);
-        AnchorBottom(exit.gameObject, 0f, new Vector2(85, -24));
+        AnchorCentred(exit, new Vector2(0f, 1f), new Vector2(20, -24));
         exit.onClick.AddListener(menu.ShowExitPanel);
 
         if (dailyReward is not null)
         {
-            // The daily-reward button joins the row, right of play.
+            // The daily-reward button stands right of play, level with it.
             dailyReward.transform.SetParent(h, false);
-            RectTransform rt = RectTransform.Of(dailyReward.gameObject);
-            rt.anchorMin = new Vector2(0.5f, 1f);
-            rt.anchorMax = new Vector2(0.5f, 1f);
-            rt.pivot = new Vector2(0.5f, 1f);
-            rt.anchoredPosition = new Vector2(380, -50);
+            Anchor(dailyReward, new Vector2(0.5f, 1f), new Vector2(380, -50));
         }
 
         return home;
@@ -67,25 +65,25 @@ public static class HomeScreen
         dim.color = Theme.Dim;
         GUIPnExitGame exit = panel.AddComponent<GUIPnExitGame>();
 
-        Image edge = Centred(panel.transform, "PanelEdge", new Vector2(560, 300), Theme.Close);
-        Image box = UiBuild.Box(edge.transform, "Panel", new Vector2(4, 4), new Vector2(552, 292), SpriteAtlas.Rounded, Theme.Panel);
-        box.type = SpriteGraphic.Type.Sliced;
-        Transform b = box.transform;
-        Text title = Localized(b, "Title", new Vector2(24, 24), new Vector2(504, 60), "str_exit_title", 40, TextAnchor.MiddleCenter);
+        Transform b = FramedPanel(panel.transform, Vector2.Zero, new Vector2(560, 300), Theme.Close);
+        Anchor(b.parent!, new Vector2(0.5f, 0.5f));
+        Transform lines = Column(b, "Lines", new Vector2(24, 24), new Vector2(504, 138), 8);
+        Text title = Localized(lines, "Title", Vector2.Zero, new Vector2(504, 60), "str_exit_title", 40, TextAnchor.MiddleCenter);
         title.color = Theme.Gold;
         title.resizeTextForBestFit = true;
         title.resizeTextMinSize = 22;
         title.resizeTextMaxSize = 40;
-        Text body = Localized(b, "Body", new Vector2(24, 92), new Vector2(504, 70), "str_exit_body", 24, TextAnchor.MiddleCenter);
+        Text body = Localized(lines, "Body", Vector2.Zero, new Vector2(504, 70), "str_exit_body", 24, TextAnchor.MiddleCenter);
         body.color = Theme.Soft;
         body.resizeTextForBestFit = true;
         body.resizeTextMinSize = 14;
         body.resizeTextMaxSize = 24;
 
-        ZORButtonCanvas leave = Button(b, "Leave", new Vector2(40, 192), new Vector2(220, 70), "str_exit_leave", 30, Theme.Close);
+        Transform buttons = Anchor(Row(b, "Buttons", Vector2.Zero, new Vector2(472, 70), 32), new Vector2(0.5f, 1f), new Vector2(0, -30));
+        ZORButtonCanvas leave = Button(buttons, "Leave", Vector2.Zero, new Vector2(220, 70), "str_exit_leave", 30, Theme.Close);
         FitLabel(leave, 16, 30);
         leave.onClick.AddListener(exit.ExitGame);
-        ZORButtonCanvas stay = Button(b, "Stay", new Vector2(292, 192), new Vector2(220, 70), "str_exit_stay", 30, Theme.Go);
+        ZORButtonCanvas stay = Button(buttons, "Stay", Vector2.Zero, new Vector2(220, 70), "str_exit_stay", 30, Theme.Go);
         FitLabel(stay, 16, 30);
         stay.onClick.AddListener(exit.CloseExitPanel);
 
@@ -110,7 +108,7 @@ public static class HomeScreen
         ZORButtonCanvas customise = Button(panel.transform, "CustomizeButton", Vector2.Zero, new Vector2(280, 84), "str_screen_customization", 32, Theme.Gold);
         ((Text)customise.spForeground!).color = Theme.Ink;
         FitLabel(customise, 18, 32);
-        AnchorBottom(customise.gameObject, 1f, new Vector2(-180, -36));
+        AnchorCentred(customise, Vector2.One, new Vector2(-40, -36));
         customise.onClick.AddListener(menu.GoToCustomizeExterior);
     }
 
@@ -123,39 +121,11 @@ public static class HomeScreen
         dim.color = Theme.Dim;
         GUIPnTapContinueController tap = panel.AddComponent<GUIPnTapContinueController>();
         tap.mainMenuController = menu;
-        Text label = Localized(panel.transform, "Label", Vector2.Zero, new Vector2(800, 80), "str_tap_continue", 40, TextAnchor.MiddleCenter);
-        RectTransform l = label.rectTransform;
-        l.anchorMin = new Vector2(0.5f, 0.5f);
-        l.anchorMax = new Vector2(0.5f, 0.5f);
-        l.pivot = new Vector2(0.5f, 0.5f);
-        l.anchoredPosition = Vector2.Zero;
+        Anchor(Localized(panel.transform, "Label", Vector2.Zero, new Vector2(800, 80), "str_tap_continue", 40, TextAnchor.MiddleCenter), new Vector2(0.5f, 0.5f));
         ZORButtonCanvas button = panel.AddComponent<ZORButtonCanvas>();
         button.spBackground = dim;
         button.onClick.AddListener(tap.GoToGarage);
         panel.SetActive(false);
         return tap;
-    }
-
-    /// <summary>Anchors a centred-pivot element by its bottom edge: <paramref name="across"/> 0 left, 0.5 middle, 1 right of the parent.</summary>
-    public static void AnchorBottom(GameObject go, float across, Vector2 offset)
-    {
-        RectTransform rt = RectTransform.Of(go);
-        Vector2 size = rt.sizeDelta;
-        rt.anchorMin = new Vector2(across, 1f);
-        rt.anchorMax = new Vector2(across, 1f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = offset + new Vector2(0f, -size.Y * 0.5f);
-    }
-
-    private static Image Centred(Transform parent, string name, Vector2 size, Color colour)
-    {
-        Image img = UiBuild.Box(parent, name, Vector2.Zero, size, SpriteAtlas.Rounded, colour);
-        img.type = SpriteGraphic.Type.Sliced;
-        RectTransform rt = img.rectTransform;
-        rt.anchorMin = new Vector2(0.5f, 0.5f);
-        rt.anchorMax = new Vector2(0.5f, 0.5f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        return img;
     }
 }

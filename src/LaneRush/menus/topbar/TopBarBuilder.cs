@@ -45,7 +45,7 @@ public static class TopBarBuilder
 
         // Left: back and title.
         ZORButtonCanvas back = Button(barObject.transform, "BackButton", new Vector2(16, 10), new Vector2(64, 60), "", 30, Theme.Steel);
-        Image arrow = UiBuild.Box(back.transform, "Arrow", new Vector2(14, 12), new Vector2(36, 36), SpriteAtlas.ArrowLeft, Color.white);
+        Image arrow = Anchor(UiBuild.Box(back.transform, "Arrow", Vector2.Zero, new Vector2(36, 36), SpriteAtlas.ArrowLeft, Color.white), new Vector2(0.5f, 0.5f));
         arrow.raycastTarget = false;
         back.onClick.AddListener(menu.BackButtonClick);
         controller.btBack = back.gameObject;
@@ -56,64 +56,48 @@ public static class TopBarBuilder
         title.resizeTextMaxSize = 38;
         controller.lbCurrentScreen = title;
 
-        // Right: settings, coin store, balance.
-        ZORButtonCanvas settings = Button(barObject.transform, "SettingsButton", Vector2.Zero, new Vector2(160, 60), "str_settings", 24, Theme.Steel);
-        FitLabel(settings, 16, 24);
-        AnchorRight(settings.gameObject, new Vector2(-16, 10));
-        settings.onClick.AddListener(controller.OpenSettings);
+        // Right: balance, coin store and settings, in a row held to the top-right corner.
+        Transform right = Anchor(Row(barObject.transform, "Right", Vector2.Zero, new Vector2(622, 60), 16, TextAnchor.MiddleRight), new Vector2(1f, 0f), new Vector2(-16, 10));
+        Image balanceBox = UiBuild.Box(right, "Balance", Vector2.Zero, new Vector2(250, 60), SpriteAtlas.RoundedSmall, Theme.Ink);
+        balanceBox.type = SpriteGraphic.Type.Sliced;
+        (Image coin, Text amount) = IconAmount(balanceBox.transform, new Vector2(8, 0), 4, new("Coin", "T_UI-Coin", new Vector2(44, 44)), new("Amount", new Vector2(182, 60), 32, 18, TextAnchor.MiddleRight));
+        controller.lbCurrencyAmount = amount;
 
-        ZORButtonCanvas store = Button(barObject.transform, "StoreButton", Vector2.Zero, new Vector2(180, 60), "str_store_button", 24, Theme.Gold);
+        ZORButtonCanvas store = Button(right, "StoreButton", Vector2.Zero, new Vector2(180, 60), "str_store_button", 24, Theme.Gold);
         ((Text)store.spForeground!).color = Theme.Ink;
         FitLabel(store, 16, 24);
-        Image storeCoin = UiBuild.Box(store.transform, "Plus", new Vector2(8, 12), new Vector2(36, 36), "T_UI-Money_04_D", Color.white);
+        Image storeCoin = UiBuild.Box(store.transform, "Plus", Vector2.Zero, new Vector2(36, 36), "T_UI-Money_04_D", Color.white);
         storeCoin.raycastTarget = false;
-        ShiftLabel(store, 44);
-        AnchorRight(store.gameObject, new Vector2(-192, 10));
+        ButtonRow(store, 8, 0, storeCoin, LabelSized(store, 128));
         store.onClick.AddListener(controller.ToggleIAP);
         controller.btStore = store.gameObject;
 
-        Image balanceBox = UiBuild.Box(barObject.transform, "Balance", Vector2.Zero, new Vector2(250, 60), SpriteAtlas.RoundedSmall, Theme.Ink);
-        balanceBox.type = SpriteGraphic.Type.Sliced;
-        AnchorRight(balanceBox.gameObject, new Vector2(-388, 10));
-        Image coin = UiBuild.Box(balanceBox.transform, "Coin", new Vector2(8, 8), new Vector2(44, 44), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        Text amount = UiBuild.Label(balanceBox.transform, "Amount", new Vector2(56, 0), new Vector2(182, 60), "", 32, TextAnchor.MiddleRight);
-        amount.color = Theme.Gold;
-        amount.resizeTextForBestFit = true;
-        amount.resizeTextMinSize = 18;
-        amount.resizeTextMaxSize = 32;
-        controller.lbCurrencyAmount = amount;
+        ZORButtonCanvas settings = Button(right, "SettingsButton", Vector2.Zero, new Vector2(160, 60), "str_settings", 24, Theme.Steel);
+        FitLabel(settings, 16, 24);
+        settings.onClick.AddListener(controller.OpenSettings);
 
-        // Second row, under the right end: free coins and the offer. The row shows only on the
-        // screens that keep that corner free (see TopBarController.ShowsExtraRow).
-        var row = new GameObject("ExtraRow");
-        row.transform.SetParent(barObject.transform, false);
-        RectTransform rowRect = row.AddComponent<RectTransform>();
-        rowRect.anchorMin = Vector2.Zero;
-        rowRect.anchorMax = Vector2.One;
-        rowRect.offsetMin = Vector2.Zero;
-        rowRect.offsetMax = Vector2.Zero;
-        controller.extraRow = row;
-        ZORButtonCanvas free = Button(row.transform, "FreeCoinsButton", Vector2.Zero, new Vector2(250, 56), "str_free_coins", 22, Theme.Go);
+        // Second row, under the right end: the offer and free coins. The row shows only on the
+        // screens that keep that corner free (see TopBarController.ShowsExtraRow); the free-coins
+        // button keeps its slot when it hides, so the offer stays where it is.
+        Transform row = Anchor(Row(barObject.transform, "ExtraRow", Vector2.Zero, new Vector2(512, 56), 12, TextAnchor.MiddleRight), new Vector2(1f, 0f), new Vector2(-16, BarHeight + 12));
+        controller.extraRow = row.gameObject;
+        ZORButtonCanvas offer = Button(row, "OfferButton", Vector2.Zero, new Vector2(250, 56), "str_offer_button", 22, Theme.Hot);
+        FitLabel(offer, 14, 22);
+        Image car = UiBuild.Box(offer.transform, "Car", Vector2.Zero, new Vector2(64, 32), GameSprites.Vehicle("1"), Color.white);
+        car.raycastTarget = false;
+        ButtonRow(offer, 8, 4, car, LabelSized(offer, 166));
+        offer.onClick.AddListener(controller.OpenOffer);
+        controller.btOffer = offer.gameObject;
+
+        RectTransform freeSlot = UiBuild.Placed<RectTransform>(row, "FreeCoinsSlot", Vector2.Zero, new Vector2(250, 56));
+        ZORButtonCanvas free = Button(freeSlot.transform, "FreeCoinsButton", Vector2.Zero, new Vector2(250, 56), "str_free_coins", 22, Theme.Go);
         FitLabel(free, 14, 22);
-        RectTransform freeLabel = RectTransform.Of(free.spForeground!.gameObject);
-        freeLabel.anchoredPosition = new Vector2(8, 0);
-        freeLabel.sizeDelta = new Vector2(140, 56);
-        Text freeAmount = UiBuild.Label(free.transform, "Amount", new Vector2(146, 0), new Vector2(96, 56), "", 22, TextAnchor.MiddleRight);
+        Text freeAmount = UiBuild.Label(free.transform, "Amount", Vector2.Zero, new Vector2(96, 56), "", 22, TextAnchor.MiddleRight);
         freeAmount.color = Theme.Gold;
-        AnchorRight(free.gameObject, new Vector2(-16, BarHeight + 12));
+        ButtonRow(free, 8, -2, LabelSized(free, 140), freeAmount);
         free.onClick.AddListener(controller.GoEarnFreeMoney);
         controller.btFreeReward = free.gameObject;
         controller.lbFreeRewardAmount = freeAmount;
-
-        ZORButtonCanvas offer = Button(row.transform, "OfferButton", Vector2.Zero, new Vector2(250, 56), "str_offer_button", 22, Theme.Hot);
-        FitLabel(offer, 14, 22);
-        Image car = UiBuild.Box(offer.transform, "Car", new Vector2(8, 12), new Vector2(64, 32), GameSprites.Vehicle("1"), Color.white);
-        car.raycastTarget = false;
-        ShiftLabel(offer, 76);
-        AnchorRight(offer.gameObject, new Vector2(-278, BarHeight + 12));
-        offer.onClick.AddListener(controller.OpenOffer);
-        controller.btOffer = offer.gameObject;
 
         controller.moneyRainController = CoinBurstBuild.Build(root, new Vector2(0.5f, 0.5f), Vector2.Zero, RectTransform.Of(coin.gameObject));
         barObject.SetActive(true);
@@ -129,24 +113,5 @@ public static class TopBarBuilder
         rt.sizeDelta = new Vector2(0f, height);
         img.raycastTarget = false;
         return img;
-    }
-
-    /// <summary>Anchors a centred-pivot element by its top-right corner to its parent's top-right corner.</summary>
-    public static void AnchorRight(GameObject go, Vector2 topRightOffset)
-    {
-        RectTransform rt = RectTransform.Of(go);
-        Vector2 size = rt.sizeDelta;
-        rt.anchorMin = new Vector2(1f, 0f);
-        rt.anchorMax = new Vector2(1f, 0f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = topRightOffset + new Vector2(-size.X * 0.5f, size.Y * 0.5f);
-    }
-
-    private static void ShiftLabel(ZORButtonCanvas button, float left)
-    {
-        RectTransform label = RectTransform.Of(button.spForeground!.gameObject);
-        Vector2 size = RectTransform.Of(button.gameObject).sizeDelta;
-        label.anchoredPosition = new Vector2(left, 0);
-        label.sizeDelta = new Vector2(size.X - left - 8, size.Y);
     }
 }
