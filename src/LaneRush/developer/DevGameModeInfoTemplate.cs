@@ -55,7 +55,7 @@ public static class DevGameModeInfoTemplate
         // The back button at the foot of the panel, in the middle.
         var closeSize = new Vector2(180, 60);
         UISprite close = ScreenBuild.OldKitPlate(t, "Close", Vector2.Zero, closeSize, SpriteAtlas.RoundedSmall, new Color(0.3f, 0.34f, 0.42f, 1f));
-        ScreenBuild.Anchor(close, ScreenBuild.BottomCentre, new Vector2(0, -30));
+        ScreenBuild.Anchor(close, ScreenBuild.At.BottomMiddle, new Vector2(0, -30));
         info.btClose = close.gameObject.AddComponent<UIButton>();
         ScreenBuild.OldKitKeyed(close.transform, "Label", Vector2.Zero, closeSize, "str_btn_back", 24, Color.white);
         return root;

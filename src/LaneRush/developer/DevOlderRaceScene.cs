@@ -70,7 +70,7 @@ public static class DevOlderRaceScene
         utils.pnPerkInfo = popup.gameObject;
     }
 
-    private static T Centred<T>(T piece, float top) where T : Component => ScreenBuild.Anchor(piece, ScreenBuild.TopCentre, new Vector2(0, top));
+    private static T Centred<T>(T piece, float top) where T : Component => ScreenBuild.Anchor(piece, ScreenBuild.At.TopMiddle, new Vector2(0, top));
 }
 
 /// <summary>Writes the perk information popup's title, text and medal for the perk it was opened for.</summary>

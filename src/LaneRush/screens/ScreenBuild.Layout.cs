@@ -7,6 +7,20 @@ namespace LaneRush;
 /// </summary>
 public static partial class ScreenBuild
 {
+    /// <summary>The points of a parent an element is anchored to (0..1 across and down).</summary>
+    public static class At
+    {
+        public static readonly Vector2 TopLeft = new(0f, 0f);
+        public static readonly Vector2 TopMiddle = new(0.5f, 0f);
+        public static readonly Vector2 TopRight = new(1f, 0f);
+        public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+        public static readonly Vector2 Middle = new(0.5f, 0.5f);
+        public static readonly Vector2 MiddleRight = new(1f, 0.5f);
+        public static readonly Vector2 BottomLeft = new(0f, 1f);
+        public static readonly Vector2 BottomMiddle = new(0.5f, 1f);
+        public static readonly Vector2 BottomRight = new(1f, 1f);
+    }
+
     /// <summary>An empty box whose children stand side by side, <paramref name="spacing"/> apart, aligned in it by <paramref name="alignment"/>.</summary>
     public static Transform Row(Transform parent, string name, Vector2 topLeft, Vector2 size, float spacing, TextAnchor alignment = TextAnchor.MiddleLeft)
     {

@@ -3,19 +3,12 @@ namespace LaneRush;
 /// <summary>
 /// The older widget kit's pieces: sprites, sliced plates, labels (plain or keyed to the
 /// player's language), empty groups and buttons, placed by their top-left corner on the
-/// 1280×720 reference screen; and the points of a parent that anchored pieces hold to.
+/// 1280×720 reference screen.
 /// </summary>
 public static partial class ScreenBuild
 {
     /// <summary>The reference screen that the older kit's full-screen layers cover.</summary>
     public static readonly Vector2 OldKitScreen = new(1280, 720);
-
-    public static readonly Vector2 TopCentre = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>An empty placed area of the older kit that holds other pieces.</summary>
     public static GameObject OldKitGroup(Transform parent, string name, Vector2 topLeft, Vector2 size) =>

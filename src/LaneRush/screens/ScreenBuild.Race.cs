@@ -12,19 +12,6 @@ public static partial class ScreenBuild
     }
 
     /// <summary>
-    /// Holds a button to a point of its parent (0..1 across and down) by the same point of its plate,
-    /// <paramref name="offset"/> pixels from it; the plate keeps its centre pivot, so the press still
-    /// shrinks it in place.
-    /// </summary>
-    public static void AnchorButton(ZORButtonCanvas button, Vector2 point, Vector2 offset)
-    {
-        RectTransform rect = RectTransform.Of(button.gameObject);
-        rect.anchorMin = point;
-        rect.anchorMax = point;
-        rect.anchoredPosition = offset + (rect.pivot - point) * rect.sizeDelta;
-    }
-
-    /// <summary>
     /// A bar of <paramref name="thickness"/> pixels across the whole width of its parent, along its top
     /// edge or its bottom one, in any window shape.
     /// </summary>

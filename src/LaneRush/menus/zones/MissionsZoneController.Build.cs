@@ -34,7 +34,7 @@ public partial class MissionsZoneController
         Text rewardTitle = Localized(lines, "Title", Vector2.Zero, new Vector2(284f, 32f), "str_zone_reward", 22, TextAnchor.MiddleLeft);
         rewardTitle.color = Theme.Soft;
         ZoneScreens.Fit(rewardTitle, 12);
-        list.lbRewardAmount = IconAmount(lines, Vector2.Zero, "Coin", "T_UI-Coin", 48f, new Vector2(180f, 56f), 10f, 38);
+        list.lbRewardAmount = IconAmount(lines, Vector2.Zero, 10f, new IconLook("Coin", "T_UI-Coin", new Vector2(48f, 48f)), new AmountLook("Amount", new Vector2(180f, 56f), 38, 38, TextAnchor.MiddleLeft)).amount;
         Image flag = UiBuild.Box(rewardBox.transform, "Finish", Vector2.Zero, new Vector2(50f, 50f), "T_UI-MissionIcon_03_D", Color.white);
         Anchor(flag, new Vector2(1f, 0f), new Vector2(-14f, 50f)).raycastTarget = false;
         list.emptyReference = flag.gameObject;

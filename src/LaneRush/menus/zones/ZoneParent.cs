@@ -174,7 +174,7 @@ public class ZoneParent : Component, IOnLocalize
         zone.claimInfo = Localized(reward, "ClaimInfo", Vector2.Zero, heading, "str_zone_claim_info", 22, TextAnchor.MiddleLeft);
         zone.claimInfo.color = Theme.Gold;
         ZoneScreens.Fit(zone.claimInfo, 12);
-        zone.rewardAmountText = IconAmount(reward, Vector2.Zero, "Coin", "T_UI-Coin", 38f, new Vector2(width - 74f, 42f), 8f, 32);
+        zone.rewardAmountText = IconAmount(reward, Vector2.Zero, 8f, new IconLook("Coin", "T_UI-Coin", new Vector2(38f, 38f)), new AmountLook("Amount", new Vector2(width - 74f, 42f), 32, 32, TextAnchor.MiddleLeft)).amount;
         zone.completedElements = UiBuild.Placed<RectTransformMarker>(p, "Completed", foot, footSize).gameObject;
         zoneCompleted.completedCanvas = zone.completedElements;
         Transform done = Row(zone.completedElements.transform, "DoneLine", new Vector2(14f, 14f), new Vector2(width - 28f, 52f), 10f);

@@ -190,7 +190,7 @@ public static class ZoneScreens
         Fit(title, 20);
         Localized(lines, "Line", Vector2.Zero, new Vector2(512f, 34f), "str_zone_reward", 24, TextAnchor.MiddleCenter).color = Theme.Soft;
         Popup_moneyReward reward = popup.AddComponent<Popup_moneyReward>();
-        reward.lbReward = IconAmount(popup.transform, new Vector2(120f, 118f), "Coins", "T_UI-Money_03_D", 100f, new Vector2(300f, 100f), 10f, 52);
+        reward.lbReward = IconAmount(popup.transform, new Vector2(120f, 118f), 10f, new IconLook("Coins", "T_UI-Money_03_D", new Vector2(100f, 100f)), new AmountLook("Amount", new Vector2(300f, 100f), 52, 52, TextAnchor.MiddleLeft)).amount;
         ZORButtonCanvas claim = Button(popup.transform, "Claim", new Vector2(150f, 250f), new Vector2(260f, 78f), "str_zone_claim", 34, Theme.Go);
         Fit(claim.spForeground as Text, 18);
         claim.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.08f;

@@ -42,7 +42,7 @@ public sealed class GUIWdTutorial : Component
         ScreenBuild.OldKitKeyed(highSpeed.transform, "Body", new Vector2(30, 70), new Vector2(540, 100), "str_tip_high_speed", 26, Color.white);
         highSpeed.AddComponent<GUIWdTutorialPopup>();
         tutorial.btnCloseHighSpeed = ScreenBuild.OldKitButton(highSpeed.transform, "BtClose", Vector2.Zero, new Vector2(200, 56), "str_btn_continue", Theme.Go, tutorial.CloseHighSpeedTutorial);
-        ScreenBuild.Anchor(tutorial.btnCloseHighSpeed, ScreenBuild.BottomCentre, new Vector2(0, -24));
+        ScreenBuild.Anchor(tutorial.btnCloseHighSpeed, ScreenBuild.At.BottomMiddle, new Vector2(0, -24));
         highSpeed.SetActive(false);
         tutorial.wdHighSpeed = highSpeed;
         tutorial.animController = holder.AddComponent<WidgetAnimator>();

@@ -112,7 +112,7 @@ public static class OlderRaceBuilder
         panel.wdGame = game;
         Transform g = game.transform;
 
-        GameObject points = Held(PlateBox(g, "WdPoints", new Vector2(220, 70)), ScreenBuild.TopCentre, new Vector2(0, 12));
+        GameObject points = Held(PlateBox(g, "WdPoints", new Vector2(220, 70)), ScreenBuild.At.TopMiddle, new Vector2(0, 12));
         Across(points, "Caption", 2, 24, "str_score", 18, OlderPalette.CaptionText);
         panel.lbPoints = Across(points, "LbPoints", 26, 42, "0", 34);
         panel.wdPoints = points;
@@ -137,7 +137,7 @@ public static class OlderRaceBuilder
         panel.wdOppositeDirection = opposite;
         panel.animOppositeCounter = Player(opposite);
 
-        GameObject right = Held(PlateBox(g, "WdRight", LineSize), ScreenBuild.TopRight, new Vector2(-16, 96));
+        GameObject right = Held(PlateBox(g, "WdRight", LineSize), ScreenBuild.At.TopRight, new Vector2(-16, 96));
         panel.wdRight = right;
         panel.lbDistance = CaptionedFigure(right.transform, "str_end_distance", 110, "LbDistance", "0.00", 100);
 
@@ -176,13 +176,13 @@ public static class OlderRaceBuilder
 
         // The control widgets that match the control settings, in the bottom corners: two keys
         // a row, the touch buttons over the pedal keys (the auto-brake over the accelerator).
-        GameObject leftControls = ScreenBuild.Anchor(ControlsArea(g, "WdLeftControls"), ScreenBuild.BottomLeft, new Vector2(16, -20)).gameObject;
+        GameObject leftControls = ScreenBuild.Anchor(ControlsArea(g, "WdLeftControls"), ScreenBuild.At.BottomLeft, new Vector2(16, -20)).gameObject;
         panel.wdLeftControls = leftControls;
         GameObject arrows = ControlsArea(leftControls.transform, "WdArrows").gameObject;
         ControlKey(arrows.transform, "Left", 0, 0, "◀");
         ControlKey(arrows.transform, "Right", 0, 1, "▶");
         panel.wdArrows = arrows;
-        GameObject rightControls = ScreenBuild.Anchor(ControlsArea(g, "WdRightControls"), ScreenBuild.BottomRight, new Vector2(-16, -20)).gameObject;
+        GameObject rightControls = ScreenBuild.Anchor(ControlsArea(g, "WdRightControls"), ScreenBuild.At.BottomRight, new Vector2(-16, -20)).gameObject;
         panel.wdRightControls = rightControls;
         GameObject pedals = ControlsArea(rightControls.transform, "WdAccelAndBrake").gameObject;
         ControlKey(pedals.transform, "Brake", PedalX, 0, "▼");
@@ -192,7 +192,7 @@ public static class OlderRaceBuilder
         panel.btAccel = ControlKey(rightControls.transform, "BtAccel", PedalX, 1, "●");
         panel.btAutoBrake = ControlKey(rightControls.transform, "BtAutoBrake", PedalX, 1, "A");
         panel.btCamera = ControlKey(g, "BtCamera", 0, 0, "C");
-        Held(panel.btCamera, ScreenBuild.TopRight, new Vector2(0, 180));
+        Held(panel.btCamera, ScreenBuild.At.TopRight, new Vector2(0, 180));
 
         bot = GUIWdBot.Build(g);
         panel.guiWdBot = bot;
@@ -262,7 +262,7 @@ public static class OlderRaceBuilder
             lines.Add(GUIWdPerkPos.Build(strip.transform, "PerkPos" + i, new Vector2(86, y), medal.transform, perks[i]));
         }
 
-        GameObject bannerObject = Held(PlateBox(root, "WdActivePerks", new Vector2(400, 50)), ScreenBuild.BottomCentre, new Vector2(0, -30));
+        GameObject bannerObject = Held(PlateBox(root, "WdActivePerks", new Vector2(400, 50)), ScreenBuild.At.BottomMiddle, new Vector2(0, -30));
         Across(bannerObject, "Text", 0, 50, perks.Length > 0 ? Constants.GetPerkTitleLocalizationKey(perks[0].perkType) : "str_perk_1_title", 24, Color.white);
         banner = bannerObject.AddComponent<GUIWdActivePerks>();
         GameObject holder = ScreenBuild.OldKitGroup(bannerObject.transform, "WdPerkGameMode", Vector2.Zero, new Vector2(40, 40));
@@ -313,7 +313,7 @@ public static class OlderRaceBuilder
     private static GUIPnGameOver BuildGameOver(Transform root)
     {
         GameObject shade = Shade(root, "PnGameOver");
-        Transform b = Held(PlateBox(shade.transform, "Box", new Vector2(700, 600), solid: true), ScreenBuild.Centre).transform;
+        Transform b = Held(PlateBox(shade.transform, "Box", new Vector2(700, 600), solid: true), ScreenBuild.At.Middle).transform;
         GUIPnGameOver gameOver = shade.AddComponent<GUIPnGameOver>();
         gameOver.lbTitle = Across(b.gameObject, "LbTitle", 16, 60, "", 44);
         gameOver.lbTitle.color = Theme.Pink;
@@ -390,7 +390,7 @@ public static class OlderRaceBuilder
     private static GameObject Dialog(Transform root, string name, Vector2 boxSize, string titleKey, int titleSize, out Transform box)
     {
         GameObject shade = Shade(root, name);
-        box = Held(PlateBox(shade.transform, "Box", boxSize, solid: true), ScreenBuild.Centre).transform;
+        box = Held(PlateBox(shade.transform, "Box", boxSize, solid: true), ScreenBuild.At.Middle).transform;
         Across(box.gameObject, "Title", 20, 60, titleKey, titleSize, Theme.Pink);
         return shade;
     }
@@ -412,11 +412,11 @@ public static class OlderRaceBuilder
 
     /// <summary>A counter block under the score, across the middle of the screen.</summary>
     private static GameObject UnderScore(Transform parent, string name, Vector2 size) =>
-        Held(PlateBox(parent, name, size), ScreenBuild.TopCentre, new Vector2(0, 92));
+        Held(PlateBox(parent, name, size), ScreenBuild.At.TopMiddle, new Vector2(0, 92));
 
     /// <summary>A mission overlay, a little above the middle of the screen.</summary>
     private static GameObject Overlay(Transform parent, string name, Vector2 size) =>
-        Held(PlateBox(parent, name, size), ScreenBuild.Centre, new Vector2(0, -40));
+        Held(PlateBox(parent, name, size), ScreenBuild.At.Middle, new Vector2(0, -40));
 
     private static UISprite RewardIcon(Transform parent, string name, int i) =>
         ScreenBuild.OldKitSprite(parent, name, new Vector2(120 + i * 90, 60), new Vector2(80, 80), SpriteAtlas.Rounded, Color.white);

@@ -110,7 +110,7 @@ public static partial class RaceScreensBuilder
 
         // Score, top right, beside the buttons (all shown and hidden together, so the row never closes up).
         Transform topRight = ScreenBuild.Row(h, "TopRight", Vector2.Zero, new Vector2(428, 64), 22);
-        ScreenBuild.Anchor(RectTransform.Of(topRight.gameObject), TopRight, new Vector2(-12, 20));
+        ScreenBuild.Anchor(RectTransform.Of(topRight.gameObject), ScreenBuild.At.TopRight, new Vector2(-12, 20));
         Image scorePanel = Panel(topRight, "Score", Vector2.Zero, new Vector2(270, 64), Theme.Strip);
         Localized(scorePanel.transform, "Label", new Vector2(14, 0), new Vector2(90, 64), "str_score", 20, TextAnchor.MiddleLeft, Theme.Soft);
         HudScore score = scorePanel.gameObject.AddComponent<HudScore>();
@@ -121,7 +121,7 @@ public static partial class RaceScreensBuilder
         Transform buttons = ScreenBuild.Row(topRight, "HudButtons", Vector2.Zero, new Vector2(136, 64), 8);
         var buttonSize = new Vector2(64, 64);
         ZORButtonCanvas camera = Button(buttons, "CameraButton", buttonSize, "", 24, Theme.Quiet);
-        ScreenBuild.Anchor(Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", Vector2.Zero, new Vector2(40, 40)), Centre);
+        ScreenBuild.Anchor(Icon(camera.transform, "Eye", "T_UI-ControlGyro_01_D", Vector2.Zero, new Vector2(40, 40)), ScreenBuild.At.Middle);
         camera.onClick.AddListener(controller.SetCamera);
         toggled.Add(camera.gameObject);
         ZORButtonCanvas pause = Button(buttons, "PauseButton", buttonSize, "", 24, Theme.Quiet);
@@ -145,8 +145,8 @@ public static partial class RaceScreensBuilder
         // Mission banner, top centre.
         // It slides in from its laid-out place, which it keeps as its top-left from the top centre.
         Image banner = Panel(h, "MissionBanner", new Vector2(-300, 104), new Vector2(600, 92), Theme.PanelSolid);
-        banner.rectTransform.anchorMin = TopCentre;
-        banner.rectTransform.anchorMax = TopCentre;
+        banner.rectTransform.anchorMin = ScreenBuild.At.TopMiddle;
+        banner.rectTransform.anchorMax = ScreenBuild.At.TopMiddle;
         Box(banner.transform, "Accent", Vector2.Zero, new Vector2(8, 92), Theme.Pink);
         MissionInfoController info = banner.gameObject.AddComponent<MissionInfoController>();
         Transform bannerTexts = ScreenBuild.Column(banner.transform, "Texts", new Vector2(24, 6), new Vector2(560, 80), 0);
@@ -177,7 +177,7 @@ public static partial class RaceScreensBuilder
         container.type = SpriteGraphic.Type.Sliced;
         Box(container.transform, "Accent", Vector2.Zero, new Vector2(8, 54), accent);
         Localized(container.transform, "Title", new Vector2(20, 0), new Vector2(170, 54), key, 22, TextAnchor.MiddleLeft, Color.white);
-        seconds = ScreenBuild.Anchor(ScreenBuild.Label(container.transform, "Seconds", Vector2.Zero, new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent), RightMiddle, new Vector2(-10, 0));
+        seconds = ScreenBuild.Anchor(ScreenBuild.Label(container.transform, "Seconds", Vector2.Zero, new Vector2(90, 54), "0.0s", 26, TextAnchor.MiddleRight, accent), ScreenBuild.At.MiddleRight, new Vector2(-10, 0));
         T banner = holder.AddComponent<T>();
         banner.containerRectTransform = container.rectTransform;
         return banner;
@@ -187,7 +187,7 @@ public static partial class RaceScreensBuilder
     {
         var labelSize = new Vector2(220, 70);
         RectTransform rt = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, labelSize);
-        rt.pivot = Centre;
+        rt.pivot = ScreenBuild.At.Middle;
         GameObject go = rt.gameObject;
         go.AddComponent<CanvasGroup>();
         Text shadow = ScreenBuild.Label(go.transform, "Shadow", new Vector2(3, 3), labelSize, "+0", size, TextAnchor.MiddleCenter, new Color(0f, 0f, 0f, 0.6f));
@@ -202,7 +202,7 @@ public static partial class RaceScreensBuilder
     private static RectTransform Marker(Transform parent, string name, Vector2 at)
     {
         RectTransform rt = UiBuild.Placed<RectTransform>(parent, name, Vector2.Zero, new Vector2(10, 10));
-        rt.pivot = Centre;
+        rt.pivot = ScreenBuild.At.Middle;
         rt.anchorMin = at / Reference;
         rt.anchorMax = rt.anchorMin;
         return rt;
@@ -235,7 +235,7 @@ public static partial class RaceScreensBuilder
         controller.goalInfo = GoalInfoController.Build(overlay.transform);
 
         ZORButtonCanvas skip = Button(overlay.transform, "Skip", new Vector2(170, 56), "str_btn_skip", 26, Theme.Quiet);
-        ScreenBuild.AnchorButton(skip, BottomRight, new Vector2(-40, -94));
+        ScreenBuild.AnchorCentred(skip, ScreenBuild.At.BottomRight, new Vector2(-40, -94));
         skip.onClick.AddListener(controller.SkipIntro);
         overlay.SetActive(false);
         controller.introOverlay = overlay;
@@ -251,7 +251,7 @@ public static partial class RaceScreensBuilder
         for (int i = 0; i < figures.Length; i++)
         {
             // Each figure drops onto its place, a little below the screen's centre.
-            RectTransform rt = ScreenBuild.Anchor(UiBuild.Placed<RectTransform>(holder.transform, "Figure" + figures[i], Vector2.Zero, figureSize), Centre, new Vector2(0, 20));
+            RectTransform rt = ScreenBuild.Anchor(UiBuild.Placed<RectTransform>(holder.transform, "Figure" + figures[i], Vector2.Zero, figureSize), ScreenBuild.At.Middle, new Vector2(0, 20));
             GameObject element = rt.gameObject;
             element.AddComponent<CanvasGroup>();
             Color colour = i == figures.Length - 1 ? Theme.Go : Theme.Gold;
@@ -276,7 +276,7 @@ public static partial class RaceScreensBuilder
         GameObject overlay = ScreenBuild.Stretch(holder.transform, "Overlay");
         Image tint = Box(overlay.transform, "Tint", Vector2.Zero, Vector2.Zero, new Color(0.7f, 0.02f, 0.08f, 0.28f));
         tint.rectTransform.Stretch();
-        Image band = ScreenBuild.Anchor(Panel(overlay.transform, "Band", Vector2.Zero, new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f)), TopCentre, new Vector2(0, 150));
+        Image band = ScreenBuild.Anchor(Panel(overlay.transform, "Band", Vector2.Zero, new Vector2(640, 110), new Color(0f, 0f, 0f, 0.7f)), ScreenBuild.At.TopMiddle, new Vector2(0, 150));
         Localized(band.transform, "Title", Vector2.Zero, Vector2.Zero, "str_crashed", 64, TextAnchor.MiddleCenter, Theme.Pink).rectTransform.Stretch();
         overlay.SetActive(false);
         crash.canvas = overlay;
@@ -310,7 +310,7 @@ public static partial class RaceScreensBuilder
         yes.onClick.AddListener(offer.YesChoice);
         offer.btContinue = yes.spBackground;
         Button(choices, "NoThanks", new Vector2(260, 56), "str_btn_no_thanks", 24, Theme.Quiet).onClick.AddListener(offer.NoChoice);
-        Text tip = ScreenBuild.Anchor(Localized(box, "Tip", Vector2.Zero, new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, Theme.Pink), BottomCentre, new Vector2(0, -10));
+        Text tip = ScreenBuild.Anchor(Localized(box, "Tip", Vector2.Zero, new Vector2(540, 40), "str_no_videos", 22, TextAnchor.MiddleCenter, Theme.Pink), ScreenBuild.At.BottomMiddle, new Vector2(0, -10));
         tip.gameObject.SetActive(false);
         offer.cantContinueTip = tip.gameObject;
         panel.SetActive(false);
@@ -328,7 +328,7 @@ public static partial class RaceScreensBuilder
         Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.RaceShade);
         dim.rectTransform.Stretch();
         dim.raycastTarget = true;
-        Image panel = ScreenBuild.Anchor(Panel(layer.transform, "Panel", Vector2.Zero, size, Theme.PanelSolid), Centre);
+        Image panel = ScreenBuild.Anchor(Panel(layer.transform, "Panel", Vector2.Zero, size, Theme.PanelSolid), ScreenBuild.At.Middle);
         ScreenBuild.EdgeBar(panel.transform, "Accent", false, 6, Theme.Pink);
         box = panel.transform;
         return layer;
@@ -336,13 +336,6 @@ public static partial class RaceScreensBuilder
 
     // ---- Small builders ----
 
-    // Points of a parent an element is held to (0..1 across and down).
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomRight = Vector2.One;
 
     // The size the race's screens are laid out for; the canvas scales it to the window.
     private static readonly Vector2 Reference = new(1280, 720);

@@ -51,7 +51,7 @@ public sealed class TotalMissionReward : UIAnimableModule
         total.doubleRewardRect = RectTransform.Of(offer);
         var size = new Vector2(360, 60);
         doubling = ScreenBuild.Wire(ScreenBuild.ButtonPlate(offer.transform, "DoubleReward", Vector2.Zero, size, Theme.Go), null);
-        ScreenBuild.AnchorButton(doubling, new Vector2(0.5f, 0f), new Vector2(0, 84));
+        ScreenBuild.AnchorCentred(doubling, ScreenBuild.At.TopMiddle, new Vector2(0, 84));
         ScreenBuild.Localized(doubling.transform, "Label", new Vector2(70, 0), new Vector2(280, 60), "str_end_double_coins", 28, TextAnchor.MiddleLeft);
         ScreenBuild.Label(doubling.transform, "Times", new Vector2(14, 0), new Vector2(60, 60), "x2", 34, TextAnchor.MiddleCenter, Theme.Gold);
         return total;
