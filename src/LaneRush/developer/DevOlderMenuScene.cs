@@ -77,7 +77,7 @@ public sealed class DevOlderMenu : Component
         GameModes = 6,
     }
 
-    private static readonly ImmutableArray<ManagerPlayerSettings.Languages> Languages =
+    internal static readonly ImmutableArray<ManagerPlayerSettings.Languages> Languages =
         [ManagerPlayerSettings.Languages.ES, ManagerPlayerSettings.Languages.EN, ManagerPlayerSettings.Languages.PT, ManagerPlayerSettings.Languages.ZH];
 
     public GUIPnGarage? garage;
