@@ -21,6 +21,27 @@ public static partial class DevOlderPanels
     private static ZORButtonCanvas Close(Transform panel, DevOlderMenu menu) =>
         ScreenBuild.Anchor(OlderUi.Button(panel, "Close", Vector2.Zero, new Vector2(134, 48), "str_btn_back", 24, Theme.Quiet, menu.Close), new Vector2(1f, 0f), new Vector2(-16, 12));
 
+    /// <summary>
+    /// A row of tabs of one kind, one per item, each on its plate with its selection mark and its
+    /// label; <paramref name="setup"/> gives each tab its item and its mark (and anything more it carries).
+    /// </summary>
+    private static TTab[] Tabs<TTab, TItem>(Transform panel, string prefix, Vector2 topLeft, Vector2 tabSize, float spacing, int fontSize,
+        ImmutableArray<(TItem item, string key)> items, Action<TTab, TItem, GameObject> setup) where TTab : ZORButtonCanvas, new()
+    {
+        Transform row = ScreenBuild.Row(panel, prefix + "Tabs", topLeft, new Vector2(items.Length * (tabSize.X + spacing) - spacing, tabSize.Y), spacing);
+        var tabs = new TTab[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            TTab tab = OlderUi.Plated<TTab>(row, prefix + items[i].item, Vector2.Zero, tabSize, Theme.Blue);
+            GameObject mark = OlderUi.Frame(tab.transform, tabSize);
+            OlderUi.Keyed(tab.transform, "Label", Vector2.Zero, tabSize, items[i].key, fontSize, TextAnchor.MiddleCenter);
+            setup(tab, items[i].item, mark);
+            tabs[i] = tab;
+        }
+
+        return tabs;
+    }
+
     private static GameObject Mark(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour, string sprite)
     {
         Image mark = UiBuild.Box(parent, name, topLeft, size, sprite, colour);
