@@ -119,7 +119,6 @@ public static partial class DevOlderPanels
         }
 
         settings.btExit = buttons[0].gameObject;
-
         settings.btExit.SetActive(false);
         return settings;
     }
