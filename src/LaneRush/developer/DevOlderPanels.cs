@@ -130,8 +130,9 @@ public static partial class DevOlderPanels
         carPrice.gameObject.AddComponent<DevCarPriceLabel>().label = carPrice;
         garage.btBuyCar = buyCar.gameObject;
         garage.spLineOffer = Mark(buyCar.transform, "LineOffer", new Vector2(30, 30), new Vector2(144, 4), new Color(0.9f, 0.2f, 0.2f, 1f), SpriteAtlas.White);
-        garage.lbPriceOffer = OlderUi.Label(p, "PriceOffer", new Vector2(820, 500), new Vector2(204, 28), 22, TextAnchor.MiddleCenter);
-        garage.lbTimerOffer = OlderUi.Label(p, "TimerOffer", new Vector2(820, 528), new Vector2(204, 28), 20, TextAnchor.MiddleCenter);
+        Transform offer = ScreenBuild.Column(p, "Offer", new Vector2(820, 500), new Vector2(204, 56), 0);
+        garage.lbPriceOffer = OlderUi.Label(offer, "PriceOffer", Vector2.Zero, new Vector2(204, 28), 22, TextAnchor.MiddleCenter);
+        garage.lbTimerOffer = OlderUi.Label(offer, "TimerOffer", Vector2.Zero, new Vector2(204, 28), 20, TextAnchor.MiddleCenter);
         garage.customizeCarGO = OlderUi.Button(p, "Customize", new Vector2(600, 560), new Vector2(204, 64), "str_screen_customization", 24, Theme.Quiet,
             () => menu.Open(DevOlderMenu.Panel.Paint)).gameObject;
         garage.btBundle = OlderUi.Button(p, "Bundle", new Vector2(16, 560), new Vector2(200, 64), "str_bundle_title", 22, Theme.Gold, () => GUIUtils.instance?.ShowPnBundlePopUp());
