@@ -24,13 +24,8 @@ public sealed class DevCarStrip : Component
         GameObject stripObject = strip.gameObject;
         RectTransform viewport = UiBuild.Placed<RectTransform>(strip.transform, "Viewport", Vector2.Zero, StripSize);
         viewport.gameObject.AddComponent<RectMask2D>();
-        RectTransform row = UiBuild.Placed<RectTransform>(viewport.transform, "Content", Vector2.Zero, new Vector2(TileStep, StripSize.Y));
-        HorizontalLayoutGroup layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = TileStep - TileWidth;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        RectTransform row = RectTransform.Of(ScreenBuild.Row(viewport.transform, "Content", Vector2.Zero, new Vector2(TileStep, StripSize.Y), TileStep - TileWidth).gameObject);
+        HorizontalLayoutGroup layout = row.gameObject.GetComponent<HorizontalLayoutGroup>()!;
         RectTransform stop = UiBuild.Placed<RectTransform>(strip.transform, "CarState", new Vector2(StripSize.X * 0.5f - 1f, 0f), new Vector2(2, StripSize.Y));
 
         ScrollRect scroll = stripObject.AddComponent<ScrollRect>();
@@ -60,6 +55,7 @@ public sealed class DevCarStrip : Component
 
         List<Vehicle> cars = Vehicles.instance?.GetVehicles() ?? new List<Vehicle>();
         content.sizeDelta = new Vector2(cars.Count * TileStep, StripSize.Y);
+        // The strip's controller switches the row's layout off, so each tile stands where it is put here.
         for (int i = 0; i < cars.Count; i++)
         {
             GUICarScrollElement tile = OlderUi.Plated<GUICarScrollElement>(content.transform, "Car" + cars[i].id, new Vector2(i * TileStep, 6), new Vector2(TileWidth, 60), Theme.Line);
