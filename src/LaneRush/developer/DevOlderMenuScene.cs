@@ -30,7 +30,9 @@ public static class DevOlderMenuScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Backdrop).raycastTarget = false;
+        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Backdrop);
+        background.rectTransform.Stretch();
+        background.raycastTarget = false;
         GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
 
         var garageObject = new GameObject("GarageController");

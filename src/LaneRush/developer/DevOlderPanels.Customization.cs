@@ -62,7 +62,7 @@ public static partial class DevOlderPanels
         {
             tab.selectedMark = mark;
             GameObject cart = Mark(tab.transform, "Cart", new Vector2(140, -16), new Vector2(88, 28), Theme.Gold, SpriteAtlas.RoundedSmall);
-            tab.lbPriceInvoice = OlderUi.Label(cart.transform, "Price", Vector2.Zero, new Vector2(88, 28), 18, TextAnchor.MiddleCenter);
+            tab.lbPriceInvoice = OlderUi.Filling(cart.transform, "Price", 18);
             tab.lbPriceInvoice.color = Color.black;
             cart.SetActive(false);
             tab.cartMark = cart;

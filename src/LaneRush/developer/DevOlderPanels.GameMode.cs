@@ -36,7 +36,8 @@ public static partial class DevOlderPanels
         inner.raycastTarget = false;
 
         // The free-standing block: one direction button per mode of the type.
-        GameObject modes = OlderUi.Area(inner.transform, "GameModeContent", Vector2.Zero, new Vector2(852, 362));
+        GameObject modes = OlderUi.Area(inner.transform, "GameModeContent", Vector2.Zero, Vector2.Zero);
+        RectTransform.Of(modes).Stretch();
         gameMode.gamemodeContentGO = modes;
         gameMode.boundInfo = bound;
         var directions = new GUIBtDirection[2];
@@ -55,7 +56,8 @@ public static partial class DevOlderPanels
         gameMode.guiBtDirection = directions;
 
         // The campaign block: the zone's missions, paging and the chosen mission's detail.
-        GameObject campaign = OlderUi.Area(inner.transform, "CampaignContent", Vector2.Zero, new Vector2(852, 362));
+        GameObject campaign = OlderUi.Area(inner.transform, "CampaignContent", Vector2.Zero, Vector2.Zero);
+        RectTransform.Of(campaign).Stretch();
         campaign.SetActive(false);
         gameMode.campaignContentGO = campaign;
         GUIWdMissionSelection selection = campaign.AddComponent<GUIWdMissionSelection>();
@@ -65,9 +67,9 @@ public static partial class DevOlderPanels
         Transform c = campaign.transform;
         selection.lbZoneTitle = OlderUi.Label(c, "ZoneTitle", new Vector2(90, 10), new Vector2(672, 40), 28, TextAnchor.MiddleCenter);
         selection.btPreviousZone = OlderUi.Button(c, "PreviousZone", new Vector2(16, 10), new Vector2(64, 44), "", 24, Theme.Quiet, selection.PreviousZone).gameObject;
-        OlderUi.Set(OlderUi.Label(selection.btPreviousZone.transform, "Arrow", Vector2.Zero, new Vector2(64, 44), 26, TextAnchor.MiddleCenter), "<");
+        OlderUi.Set(OlderUi.Filling(selection.btPreviousZone.transform, "Arrow", 26), "<");
         selection.btNextZone = ScreenBuild.Anchor(OlderUi.Button(c, "NextZone", Vector2.Zero, new Vector2(64, 44), "", 24, Theme.Quiet, selection.NextZone), new Vector2(1f, 0f), new Vector2(-16, 10)).gameObject;
-        OlderUi.Set(OlderUi.Label(selection.btNextZone.transform, "Arrow", Vector2.Zero, new Vector2(64, 44), 26, TextAnchor.MiddleCenter), ">");
+        OlderUi.Set(OlderUi.Filling(selection.btNextZone.transform, "Arrow", 26), ">");
         var tiles = new GUIBtMission[10];
         Transform missions = ScreenBuild.Row(c, "Missions", new Vector2(16, 64), new Vector2(tiles.Length * 82 - 8, 74), 8);
         for (int i = 0; i < tiles.Length; i++)
@@ -97,7 +99,7 @@ public static partial class DevOlderPanels
         selection.lbPowerRequirementTitle = OlderUi.Keyed(c, "PowerTitle", new Vector2(16, 290), new Vector2(200, 36), "str_power", 24, TextAnchor.MiddleLeft);
         selection.lbPowerRequirement = OlderUi.Label(c, "Power", new Vector2(220, 290), new Vector2(200, 36), 24, TextAnchor.MiddleLeft);
         selection.rewardGamemodeGO = Mark(c, "RewardGameMode", new Vector2(600, 280), new Vector2(230, 60), new Color(1f, 1f, 1f, 0.08f), SpriteAtlas.RoundedSmall);
-        Text unlockText = OlderUi.Label(selection.rewardGamemodeGO.transform, "Label", Vector2.Zero, new Vector2(230, 60), 20, TextAnchor.MiddleCenter);
+        Text unlockText = OlderUi.Filling(selection.rewardGamemodeGO.transform, "Label", 20);
         unlockText.gameObject.AddComponent<DevModeRewardLabel>().selection = selection;
         selection.btUpgrade = OlderUi.Button(c, "Upgrade", new Vector2(430, 286), new Vector2(150, 44), "str_power", 20, new Color(0.9f, 0.3f, 0.25f, 1f),
             () => menu.Open(DevOlderMenu.Panel.Garage)).gameObject;
@@ -113,11 +115,11 @@ public static partial class DevOlderPanels
         gameMode.statEntryLight = lights;
         ZORButtonCanvas play = ScreenBuild.Anchor(OlderUi.Button(p, "Play", Vector2.Zero, new Vector2(224, 68), "", 35, Theme.Blue, gameMode.Play), Vector2.One, new Vector2(-16, -12));
         gameMode.btPlay = play;
-        gameMode.lbPlay = OlderUi.Label(play.transform, "PlayLabel", Vector2.Zero, new Vector2(224, 68), 35, TextAnchor.MiddleCenter);
+        gameMode.lbPlay = OlderUi.Filling(play.transform, "PlayLabel", 35);
         selection.btPlay = play;
         gameMode.UpdatePlayButton(null);
         ZORButtonCanvas infoButton = OlderUi.Button(p, "Info", new Vector2(808, 84), new Vector2(68, 48), "", 24, Theme.Quiet, () => GUIUtils.instance?.ShowPnGameModeInfoPopUp());
-        OlderUi.Set(OlderUi.Label(infoButton.transform, "Mark", Vector2.Zero, new Vector2(68, 48), 28, TextAnchor.MiddleCenter), "?");
+        OlderUi.Set(OlderUi.Filling(infoButton.transform, "Mark", 28), "?");
         gameMode.DebugBtnUnlockGamemodes = ScreenBuild.Anchor(OlderUi.Button(p, "DebugUnlock", Vector2.Zero, new Vector2(240, 56), "str_unlock", 18, Theme.Quiet, gameMode.DebugUnlockGameModes), new Vector2(0f, 1f), new Vector2(16, -24)).gameObject;
         Close(p, menu);
         return gameMode;

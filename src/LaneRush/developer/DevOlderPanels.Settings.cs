@@ -33,12 +33,12 @@ public static partial class DevOlderPanels
         settings.spAuto = KeyButton(throttle, "Auto", "str_btn_throttle_auto", settings.SetAuto);
         settings.spManual = KeyButton(throttle, "Manual", "str_btn_throttle_manual", settings.SetManual);
         settings.spMusic = KeyButton(choices, "Music", "", settings.MuteMusic);
-        settings.lbMusicValue = OlderUi.Label(settings.spMusic.transform, "Value", Vector2.Zero, ChoiceSize, 26, TextAnchor.MiddleCenter);
+        settings.lbMusicValue = OlderUi.Filling(settings.spMusic.transform, "Value", 26);
         settings.spEffects = KeyButton(choices, "Effects", "", settings.MuteFX);
-        settings.lbEffectsValue = OlderUi.Label(settings.spEffects.transform, "Value", Vector2.Zero, ChoiceSize, 26, TextAnchor.MiddleCenter);
+        settings.lbEffectsValue = OlderUi.Filling(settings.spEffects.transform, "Value", 26);
         settings.spFlag = OlderUi.Picture(p, "Flag", new Vector2(370, 506), new Vector2(72, 48));
         ZORButtonCanvas next = OlderUi.Button(p, "NextLanguage", new Vector2(460, 504), new Vector2(120, 52), "", 24, Theme.Blue, settings.NextLanguage);
-        Text arrow = OlderUi.Label(next.transform, "Arrow", Vector2.Zero, new Vector2(120, 52), 28, TextAnchor.MiddleCenter);
+        Text arrow = OlderUi.Filling(next.transform, "Arrow", 28);
         OlderUi.Set(arrow, ">");
         Text language = OlderUi.Label(p, "LanguageName", new Vector2(600, 504), new Vector2(200, 52), 24, TextAnchor.MiddleLeft);
         language.gameObject.AddComponent<DevLanguageLabel>().label = language;

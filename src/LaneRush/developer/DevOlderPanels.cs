@@ -75,7 +75,7 @@ public static partial class DevOlderPanels
             ZORButtonCanvas button = plate.gameObject.AddComponent<ZORButtonCanvas>();
             button.spBackground = plate;
             button.onClick.AddListener(() => DevOlderMenu.SetLanguage(language));
-            Text label = OlderUi.Label(plate.transform, "Label", Vector2.Zero, new Vector2(48, 44), 18, TextAnchor.MiddleCenter);
+            Text label = OlderUi.Filling(plate.transform, "Label", 18);
             OlderUi.Set(label, language.ToString());
         }
 
@@ -126,21 +126,22 @@ public static partial class DevOlderPanels
         ZORButtonCanvas buyCar = OlderUi.Button(p, "BuyCar", new Vector2(820, 560), new Vector2(204, 64), "", 24, Theme.Go, () => BuySelectedCar());
         DevOlderAnims.Attach(buyCar.gameObject, [], [ZORButton.ACTIVE_PURCHASE_ANIM], loopState: ZORButton.ACTIVE_PURCHASE_ANIM);
         garage.btBuy = buyCar.gameObject.AddComponent<ZORButton>();
-        Text carPrice = OlderUi.Label(buyCar.transform, "Price", Vector2.Zero, new Vector2(204, 64), 26, TextAnchor.MiddleCenter);
+        Text carPrice = OlderUi.Filling(buyCar.transform, "Price", 26);
         carPrice.gameObject.AddComponent<DevCarPriceLabel>().label = carPrice;
         garage.btBuyCar = buyCar.gameObject;
-        garage.spLineOffer = Mark(buyCar.transform, "LineOffer", new Vector2(30, 30), new Vector2(144, 4), new Color(0.9f, 0.2f, 0.2f, 1f), SpriteAtlas.White);
+        // The offer's line strikes through the middle of the price.
+        garage.spLineOffer = ScreenBuild.Anchor(RectTransform.Of(Mark(buyCar.transform, "LineOffer", Vector2.Zero, new Vector2(144, 4), new Color(0.9f, 0.2f, 0.2f, 1f), SpriteAtlas.White)), new Vector2(0.5f, 0.5f)).gameObject;
         Transform offer = ScreenBuild.Column(p, "Offer", new Vector2(820, 500), new Vector2(204, 56), 0);
         garage.lbPriceOffer = OlderUi.Label(offer, "PriceOffer", Vector2.Zero, new Vector2(204, 28), 22, TextAnchor.MiddleCenter);
         garage.lbTimerOffer = OlderUi.Label(offer, "TimerOffer", Vector2.Zero, new Vector2(204, 28), 20, TextAnchor.MiddleCenter);
         garage.customizeCarGO = OlderUi.Button(p, "Customize", new Vector2(600, 560), new Vector2(204, 64), "str_screen_customization", 24, Theme.Quiet,
             () => menu.Open(DevOlderMenu.Panel.Paint)).gameObject;
         garage.btBundle = OlderUi.Button(p, "Bundle", new Vector2(16, 560), new Vector2(200, 64), "str_bundle_title", 22, Theme.Gold, () => GUIUtils.instance?.ShowPnBundlePopUp());
-        garage.lbBundleTimer = OlderUi.Label(garage.btBundle.transform, "Timer", new Vector2(0, 44), new Vector2(200, 20), 16, TextAnchor.MiddleCenter);
+        garage.lbBundleTimer = ScreenBuild.Anchor(OlderUi.Label(garage.btBundle.transform, "Timer", Vector2.Zero, new Vector2(200, 20), 16, TextAnchor.MiddleCenter), new Vector2(0.5f, 1f));
         garage.bundleBottom = Mark(p, "BundleBottom", new Vector2(16, 628), new Vector2(200, 6), Theme.Gold, SpriteAtlas.White);
         garage.btDaily = OlderUi.Button(p, "Daily", new Vector2(232, 560), new Vector2(200, 64), "str_daily_button", 22, Theme.Blue,
             () => Log.Info("devoldermenu", "the daily rewards live on the live menu's screen"));
-        garage.spDailyActive = Mark(garage.btDaily.transform, "DailyActive", new Vector2(178, 4), new Vector2(18, 18), new Color(0.9f, 0.25f, 0.25f, 1f), SpriteAtlas.Circle);
+        garage.spDailyActive = ScreenBuild.Anchor(RectTransform.Of(Mark(garage.btDaily.transform, "DailyActive", Vector2.Zero, new Vector2(18, 18), new Color(0.9f, 0.25f, 0.25f, 1f), SpriteAtlas.Circle)), new Vector2(1f, 0f), new Vector2(-4, 4)).gameObject;
         Close(p, menu);
         return garage;
     }
@@ -213,7 +214,7 @@ public static partial class DevOlderPanels
         rect.anchorMax = Vector2.One;
         rect.offsetMin = Vector2.Zero;
         rect.offsetMax = Vector2.Zero;
-        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        RectTransform.Of(UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Dim).gameObject).Stretch();
         Image panel = OlderUi.Box(root.transform, "Panel", new Vector2(290, 150), new Vector2(700, 420), Theme.Plate);
         GUIPnPerkInfo info = root.AddComponent<GUIPnPerkInfo>();
         Transform t = panel.transform;
@@ -237,7 +238,7 @@ public static partial class DevOlderPanels
         }
 
         info.wdPerkInfo = tabs;
-        info.btClose = ScreenBuild.Button(t, "Close", new Vector2(260, 330), new Vector2(180, 60), "str_btn_back", 26, Theme.Quiet);
+        info.btClose = ScreenBuild.Anchor(ScreenBuild.Button(t, "Close", Vector2.Zero, new Vector2(180, 60), "str_btn_back", 26, Theme.Quiet), new Vector2(0.5f, 1f), new Vector2(0, -30));
         return root;
     }
 }

@@ -17,7 +17,8 @@ public static class DevScreensScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Backdrop);
+        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Backdrop);
+        background.rectTransform.Stretch();
         background.raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
@@ -39,7 +40,8 @@ public static class DevScreensScene
             utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
         }
 
-        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
+        fade.rectTransform.Stretch();
         utils.wdFade = fade.gameObject;
         utils.pnPerkInfo = Popup(holder, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
         utils.pnPerkInfo.AddComponent<GUIPnPerkInfo>();
