@@ -82,14 +82,15 @@ public static class DevScreensScene
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
-        Transform actions = Column(p, "Buttons", new Vector2(20, 20), new Vector2(260, 3 * 84 - 20), 20);
-        ZORButtonCanvas popups = Button(actions, "Popups", Vector2.Zero, new Vector2(260, 64), "str_perk_2_title", 26, Theme.Blue);
+        Vector2 wide = new(260, 64);
+        Transform actions = Column(p, "Buttons", new Vector2(20, 20), new Vector2(wide.X, 3 * (wide.Y + 20) - 20), 20);
+        ZORButtonCanvas popups = Button(actions, "Popups", Vector2.Zero, wide, "str_perk_2_title", 26, Theme.Blue);
         popups.onClick.AddListener(() => DevScreensKeys.OpenTwo(utils));
 
-        ZORButtonCanvas garage = Button(actions, "Garage", Vector2.Zero, new Vector2(260, 64), "str_screen_garage", 26, Theme.Blue);
+        ZORButtonCanvas garage = Button(actions, "Garage", Vector2.Zero, wide, "str_screen_garage", 26, Theme.Blue);
         garage.onClick.AddListener(() => menu.actualScreen = MainMenuController.ScreenFlow.Garage);
 
-        ZORButtonCanvas reward = Button(actions, "Reward", Vector2.Zero, new Vector2(260, 64), "str_power", 26, Theme.Gold);
+        ZORButtonCanvas reward = Button(actions, "Reward", Vector2.Zero, wide, "str_power", 26, Theme.Gold);
         RectTransform rewardRect = reward.GetComponent<RectTransform>()!;
         int balance = 12500;
         reward.onClick.AddListener(() =>
@@ -103,7 +104,7 @@ public static class DevScreensScene
         });
 
         // The play button pulses; its disabled twin shows the palette's disabled colours.
-        Transform twins = Row(p, "Twins", new Vector2(20, 280), new Vector2(260, 64), 16);
+        Transform twins = Row(p, "Twins", new Vector2(20, 280), wide, 16);
         ZORButtonCanvas play = Button(twins, "Play", Vector2.Zero, new Vector2(150, 64), "str_play", 30, Theme.Go);
         play.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.12f;
         ZORButtonCanvas locked = Button(twins, "Locked", Vector2.Zero, new Vector2(94, 64), "str_replay", 20, Theme.Blue);
