@@ -21,12 +21,12 @@ shots() {
 
 shots smoke .ci/smoke.script --offline
 shots store .ci/store.script --store-payments --offline
+shots devpanels tools/devpanels.script --dev --scene DevOlderMenu --offline
 shots endscreen .ci/endscreen.script --dev --scene DevRace --race-mission 1 --race-continue no --offline
 shots garage .ci/garage.script --dev --scene DevGarage --offline
 shots menugarage .ci/menugarage.script --offline
 shots customize .ci/customize.script --offline
 shots screens tools/screens.script --offline
-shots devpanels tools/devpanels.script --dev --scene DevOlderMenu --offline
 shots looks .ci/looks.script --dev --scene DevRace --race-mission 1 --race-look DAY --quality high --offline
 for scene in DevScreens DevServices DevCloud DevShowroom DevZones DevOlderMenu DevOlderRace DevCustomize; do
   shots "$scene" tools/devscene.script --dev --scene "$scene" --offline
