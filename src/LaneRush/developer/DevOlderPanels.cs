@@ -15,7 +15,7 @@ public static partial class DevOlderPanels
         return plate.transform;
     }
 
-    private static readonly VehicleStat.StatType[] StatTypes = [VehicleStat.StatType.ENGINE_POWER, VehicleStat.StatType.MANOEUVRABILITY, VehicleStat.StatType.BRAKE_POWER];
+    private static readonly ImmutableArray<VehicleStat.StatType> StatTypes = [VehicleStat.StatType.ENGINE_POWER, VehicleStat.StatType.MANOEUVRABILITY, VehicleStat.StatType.BRAKE_POWER];
 
     // The close button keeps to the panel's top-right corner.
     private static ZORButtonCanvas Close(Transform panel, DevOlderMenu menu) =>
