@@ -30,9 +30,7 @@ public static class DevOlderMenuScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Backdrop);
-        background.rectTransform.Stretch();
-        background.raycastTarget = false;
+        ScreenBuild.Backdrop(root, "Background", Theme.Backdrop).raycastTarget = false;
         GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
 
         var garageObject = new GameObject("GarageController");

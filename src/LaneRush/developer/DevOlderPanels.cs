@@ -214,7 +214,7 @@ public static partial class DevOlderPanels
         rect.anchorMax = Vector2.One;
         rect.offsetMin = Vector2.Zero;
         rect.offsetMax = Vector2.Zero;
-        RectTransform.Of(UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Dim).gameObject).Stretch();
+        ScreenBuild.Backdrop(root.transform, "Backdrop", Theme.Dim);
         Image panel = OlderUi.Box(root.transform, "Panel", new Vector2(290, 150), new Vector2(700, 420), Theme.Plate);
         GUIPnPerkInfo info = root.AddComponent<GUIPnPerkInfo>();
         Transform t = panel.transform;

@@ -17,9 +17,7 @@ public static class DevScreensScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, Theme.Backdrop);
-        background.rectTransform.Stretch();
-        background.raycastTarget = false;
+        Backdrop(root, "Background", Theme.Backdrop).raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
@@ -40,9 +38,7 @@ public static class DevScreensScene
             utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
         }
 
-        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
-        fade.rectTransform.Stretch();
-        utils.wdFade = fade.gameObject;
+        utils.wdFade = Backdrop(holder, "Backdrop", new Color(0f, 0f, 0f, 0.6f)).gameObject;
         utils.pnPerkInfo = Popup(holder, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
         utils.pnPerkInfo.AddComponent<GUIPnPerkInfo>();
         utils.pnGameModeInfo = Popup(holder, "GameModeInfo", new Vector2(430, 250), "str_bundle_title", "IAP-SHOP-COINS-5");

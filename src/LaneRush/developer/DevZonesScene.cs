@@ -33,9 +33,7 @@ public static class DevZonesScene
         ZoneSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("MenuCanvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0.05f, 0.06f, 0.09f, 1f));
-        RectTransform.Of(background.gameObject).Stretch();
-        background.raycastTarget = false;
+        Backdrop(root, "Background", new Color(0.05f, 0.06f, 0.09f, 1f)).raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
@@ -44,9 +42,7 @@ public static class DevZonesScene
 
         // Popups outside the menu scene go under the older kit's root, over a backdrop.
         GUIUtils utils = DevSceneKit.PopupRoot(out GameObject toolkit, out Transform holder);
-        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
-        RectTransform.Of(fade.gameObject).Stretch();
-        utils.wdFade = fade.gameObject;
+        utils.wdFade = Backdrop(holder, "Backdrop", new Color(0f, 0f, 0f, 0.6f)).gameObject;
 
         BuildTopBar(root, menu);
         var director = new GameObject("DevZones");
