@@ -21,6 +21,7 @@ shots() {
 
 shots smoke .ci/smoke.script --offline
 shots store .ci/store.script --store-payments --offline
+shots devpanels tools/devpanels.script --dev --scene DevOlderMenu --offline
 shots endscreen .ci/endscreen.script --dev --scene DevRace --race-mission 1 --race-continue no --offline
 shots garage .ci/garage.script --dev --scene DevGarage --offline
 shots menugarage .ci/menugarage.script --offline

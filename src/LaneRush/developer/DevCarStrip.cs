@@ -20,33 +20,8 @@ public sealed class DevCarStrip : Component
     /// <summary>The strip with its scroll view, its stop point in the middle and its layout row, all inside the garage panel.</summary>
     public static GUICarScrollBarController Build(Transform panel, GarageController garage)
     {
-        RectTransform strip = UiBuild.Placed<RectTransform>(panel, "CarStrip", StripTopLeft, StripSize);
-        GameObject stripObject = strip.gameObject;
-        RectTransform viewport = UiBuild.Placed<RectTransform>(strip.transform, "Viewport", Vector2.Zero, StripSize);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        RectTransform row = UiBuild.Placed<RectTransform>(viewport.transform, "Content", Vector2.Zero, new Vector2(TileStep, StripSize.Y));
-        HorizontalLayoutGroup layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = TileStep - TileWidth;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        RectTransform stop = UiBuild.Placed<RectTransform>(strip.transform, "CarState", new Vector2(StripSize.X * 0.5f - 1f, 0f), new Vector2(2, StripSize.Y));
-
-        ScrollRect scroll = stripObject.AddComponent<ScrollRect>();
-        scroll.horizontal = true;
-        scroll.vertical = false;
-        scroll.inertia = false;
-        scroll.viewport = viewport;
-        scroll.content = row;
-
-        GUICarScrollBarController controller = stripObject.AddComponent<GUICarScrollBarController>();
-        controller.garageController = garage;
-        controller.scrollRect = scroll;
-        controller.itemsPanelRect = row;
-        controller.carState = stop;
-        controller.parentLayoutGroup = layout;
-        stripObject.AddComponent<DevCarStrip>().content = row;
+        GUICarScrollBarController controller = GUICarScrollBarController.Build(panel, "CarStrip", StripTopLeft, StripSize, TileStep - TileWidth, garage);
+        controller.gameObject.AddComponent<DevCarStrip>().content = controller.itemsPanelRect;
         return controller;
     }
 
@@ -60,6 +35,7 @@ public sealed class DevCarStrip : Component
 
         List<Vehicle> cars = Vehicles.instance?.GetVehicles() ?? new List<Vehicle>();
         content.sizeDelta = new Vector2(cars.Count * TileStep, StripSize.Y);
+        // The strip's controller switches the row's layout off, so each tile stands where it is put here.
         for (int i = 0; i < cars.Count; i++)
         {
             GUICarScrollElement tile = OlderUi.Plated<GUICarScrollElement>(content.transform, "Car" + cars[i].id, new Vector2(i * TileStep, 6), new Vector2(TileWidth, 60), Theme.Line);

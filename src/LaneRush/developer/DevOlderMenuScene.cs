@@ -30,7 +30,7 @@ public static class DevOlderMenuScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Backdrop).raycastTarget = false;
+        ScreenBuild.Backdrop(root, "Background", Theme.Backdrop).raycastTarget = false;
         GUIAnimationUtils flights = canvasObject.AddComponent<GUIAnimationUtils>();
 
         var garageObject = new GameObject("GarageController");
@@ -77,7 +77,7 @@ public sealed class DevOlderMenu : Component
         GameModes = 6,
     }
 
-    private static readonly ImmutableArray<ManagerPlayerSettings.Languages> Languages =
+    internal static readonly ImmutableArray<ManagerPlayerSettings.Languages> Languages =
         [ManagerPlayerSettings.Languages.ES, ManagerPlayerSettings.Languages.EN, ManagerPlayerSettings.Languages.PT, ManagerPlayerSettings.Languages.ZH];
 
     public GUIPnGarage? garage;

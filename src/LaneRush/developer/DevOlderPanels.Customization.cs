@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace LaneRush;
 
 /// <summary>The older exterior and interior customisation panels of the developer scene.</summary>
@@ -5,26 +7,29 @@ public static partial class DevOlderPanels
 {
     // ---- the customisation panels ----
 
+    private static readonly ImmutableArray<(CustomizationElement.PaintType type, string key)> Finishes =
+        [(CustomizationElement.PaintType.Solid, "str_btn_solid"), (CustomizationElement.PaintType.Mate, "str_btn_matte"), (CustomizationElement.PaintType.Metallic, "str_btn_metallic")];
+
+    private static readonly ImmutableArray<(CustomizationElement.CustomizationElementType type, string key)> Slots =
+    [
+        (CustomizationElement.CustomizationElementType.STEERING_WHEEL, "str_wheel"),
+        (CustomizationElement.CustomizationElementType.TOP_DASHBOARD, "str_dashboard_1"),
+        (CustomizationElement.CustomizationElementType.BOTTOM_DASHBOARD, "str_dashboard_2"),
+        (CustomizationElement.CustomizationElementType.MOLDING_PACK, "str_molding"),
+    ];
+
     public static GUIPnCustomizationExterior BuildExterior(Transform root, DevOlderMenu menu)
     {
         Transform p = Plate(root, "PnCustomizationExterior", out GameObject panelObject);
         OlderUi.Keyed(p, "Title", new Vector2(16, 12), new Vector2(600, 48), "str_screen_customization", 34, TextAnchor.MiddleLeft);
         GUIPnCustomizationExterior exterior = panelObject.AddComponent<GUIPnCustomizationExterior>();
-        (CustomizationElement.PaintType type, string key)[] finishes =
-            [(CustomizationElement.PaintType.Solid, "str_btn_solid"), (CustomizationElement.PaintType.Mate, "str_btn_matte"), (CustomizationElement.PaintType.Metallic, "str_btn_metallic")];
-        var tabs = new GUIBtCustomizationType[finishes.Length];
-        for (int i = 0; i < finishes.Length; i++)
+        exterior.guiBtCustomizationType = Tabs<GUIBtCustomizationType, CustomizationElement.PaintType>(p, "Finish", new Vector2(16, 76), new Vector2(184, 56), 16, 24, Finishes, (tab, type, mark) =>
         {
-            GUIBtCustomizationType tab = OlderUi.Plated<GUIBtCustomizationType>(p, "Finish" + finishes[i].type, new Vector2(16 + i * 200, 76), new Vector2(184, 56), Theme.Blue);
-            tab.selectedMark = OlderUi.Frame(tab.transform, new Vector2(184, 56));
-            OlderUi.Keyed(tab.transform, "Label", Vector2.Zero, new Vector2(184, 56), finishes[i].key, 24, TextAnchor.MiddleCenter);
+            tab.selectedMark = mark;
             tab.isExteriorCustom = true;
-            tab.paintType = finishes[i].type;
+            tab.paintType = type;
             tab.guiPnCustomizationExterior = exterior;
-            tabs[i] = tab;
-        }
-
-        exterior.guiBtCustomizationType = tabs;
+        });
         GameObject items = OlderUi.Area(p, "Items", new Vector2(16, 156), new Vector2(900, 84));
         exterior.itemsParent = items.transform;
         var holder = new GameObject("RowTemplate");
@@ -37,10 +42,11 @@ public static partial class DevOlderPanels
         swatch.lockGO = Mark(swatch.transform, "Lock", new Vector2(56, 56), new Vector2(22, 22), Theme.Strip, SpriteAtlas.Circle);
         exterior.rowTemplate = swatch;
         Image priceBlock = OlderUi.Box(p, "PriceBlock", new Vector2(16, 270), new Vector2(420, 72), Theme.Line);
+        // The panel hides the price's own parent, the whole block, while the paint is owned.
         Image coin = OlderUi.Picture(priceBlock.transform, "Coin", new Vector2(12, 18), new Vector2(36, 36));
         OlderUi.SetPicture(coin, "T_UI-Coin");
         exterior.lbPrice = OlderUi.Label(priceBlock.transform, "Price", new Vector2(56, 0), new Vector2(160, 72), 32, TextAnchor.MiddleLeft);
-        OlderUi.Button(priceBlock.transform, "Buy", new Vector2(236, 8), new Vector2(172, 56), "str_store_buy", 26, Theme.Go, exterior.BuyCustomizationElement);
+        ScreenBuild.Anchor(OlderUi.Button(priceBlock.transform, "Buy", Vector2.Zero, new Vector2(172, 56), "str_store_buy", 26, Theme.Go, exterior.BuyCustomizationElement), new Vector2(1f, 0.5f), new Vector2(-12, 0));
         Image car = OlderUi.Box(p, "CarPaint", new Vector2(640, 300), new Vector2(560, 220), Color.white);
         car.gameObject.AddComponent<DevPaintPreview>().image = car;
         Close(p, menu);
@@ -51,50 +57,30 @@ public static partial class DevOlderPanels
     {
         Transform p = Plate(root, "PnCustomizationInterior", out GameObject panelObject);
         OlderUi.Keyed(p, "Title", new Vector2(16, 12), new Vector2(600, 48), "str_camera_interior", 34, TextAnchor.MiddleLeft);
-        (CustomizationElement.CustomizationElementType type, string key)[] slots =
-        [
-            (CustomizationElement.CustomizationElementType.STEERING_WHEEL, "str_wheel"),
-            (CustomizationElement.CustomizationElementType.TOP_DASHBOARD, "str_dashboard_1"),
-            (CustomizationElement.CustomizationElementType.BOTTOM_DASHBOARD, "str_dashboard_2"),
-            (CustomizationElement.CustomizationElementType.MOLDING_PACK, "str_molding"),
-        ];
-        var tabs = new GUIBtCustomizationType[slots.Length];
-        for (int i = 0; i < slots.Length; i++)
+        GUIPnCustomizationInterior interior = panelObject.AddComponent<GUIPnCustomizationInterior>();
+        GUIBtCustomizationType[] tabs = Tabs<GUIBtCustomizationType, CustomizationElement.CustomizationElementType>(p, "Slot", new Vector2(16, 76), new Vector2(220, 60), 16, 22, Slots, (tab, type, mark) =>
         {
-            GUIBtCustomizationType tab = OlderUi.Plated<GUIBtCustomizationType>(p, "Slot" + slots[i].type, new Vector2(16 + i * 236, 76), new Vector2(220, 60), Theme.Blue);
-            tab.selectedMark = OlderUi.Frame(tab.transform, new Vector2(220, 60));
-            OlderUi.Keyed(tab.transform, "Label", new Vector2(0, 0), new Vector2(220, 60), slots[i].key, 22, TextAnchor.MiddleCenter);
+            tab.selectedMark = mark;
             GameObject cart = Mark(tab.transform, "Cart", new Vector2(140, -16), new Vector2(88, 28), Theme.Gold, SpriteAtlas.RoundedSmall);
-            tab.lbPriceInvoice = OlderUi.Label(cart.transform, "Price", Vector2.Zero, new Vector2(88, 28), 18, TextAnchor.MiddleCenter);
+            tab.lbPriceInvoice = OlderUi.Filling(cart.transform, "Price", 18);
             tab.lbPriceInvoice.color = Color.black;
             cart.SetActive(false);
             tab.cartMark = cart;
-            tab.customizationType = slots[i].type;
-            tabs[i] = tab;
-        }
-
-        GameObject items = OlderUi.Area(p, "Items", new Vector2(16, 164), new Vector2(900, 90));
+            tab.customizationType = type;
+            tab.guiPnCustomizationInterior = interior;
+        });
+        interior.btCustomizationType = tabs;
+        interior.itemsParent = OlderUi.Area(p, "Items", new Vector2(16, 164), new Vector2(900, 90)).transform;
         var holder = new GameObject("RowTemplate");
         holder.transform.SetParent(p, false);
         holder.SetActive(false);
         GUIInteriorScrollElement part = OlderUi.Plated<GUIInteriorScrollElement>(holder.transform, "Part", Vector2.Zero, new Vector2(164, 90), Theme.Line);
+        interior.rowTemplate = part;
         part.selectedMark = OlderUi.Frame(part.transform, new Vector2(164, 90));
         part.lbTitle = OlderUi.Label(part.transform, "Title", new Vector2(6, 0), new Vector2(152, 90), 20, TextAnchor.MiddleCenter);
         part.lockGO = Mark(part.transform, "Lock", new Vector2(138, 6), new Vector2(20, 20), Theme.Strip, SpriteAtlas.Circle);
         GUIBtBuy buy = OlderUi.Plated<GUIBtBuy>(p, "BuyCart", new Vector2(16, 290), new Vector2(300, 72), Theme.Go);
-        Image coin = OlderUi.Picture(buy.transform, "Coin", new Vector2(14, 18), new Vector2(36, 36));
-        OlderUi.SetPicture(coin, "T_UI-Coin");
-        buy.lbPrice = OlderUi.Label(buy.transform, "Price", new Vector2(56, 0), new Vector2(230, 72), 30, TextAnchor.MiddleCenter);
-        panelObject.SetActive(false);
-        GUIPnCustomizationInterior interior = panelObject.AddComponent<GUIPnCustomizationInterior>();
-        for (int i = 0; i < tabs.Length; i++)
-        {
-            tabs[i].guiPnCustomizationInterior = interior;
-        }
-
-        interior.btCustomizationType = tabs;
-        interior.itemsParent = items.transform;
-        interior.rowTemplate = part;
+        buy.lbPrice = ScreenBuild.IconAmount(buy.transform, "Cost", new Vector2(14, 0), 72, ("Coin", "T_UI-Coin", 36), 6, ("Price", 230), 30, TextAnchor.MiddleCenter);
         interior.btBuy = buy;
         buy.onClick.AddListener(interior.UnlockSelectedCustomizationElements);
         OlderUi.Button(p, "BuySlot", new Vector2(336, 290), new Vector2(260, 72), "str_store_buy", 26, Theme.Blue, () =>

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace LaneRush;
 
 /// <summary>Lays out the older menu panels of the developer scene "DevOlderMenu" on the 1280×720 screen.</summary>
@@ -13,8 +15,32 @@ public static partial class DevOlderPanels
         return plate.transform;
     }
 
+    private static readonly ImmutableArray<VehicleStat.StatType> StatTypes = [VehicleStat.StatType.ENGINE_POWER, VehicleStat.StatType.MANOEUVRABILITY, VehicleStat.StatType.BRAKE_POWER];
+
+    // The close button keeps to the panel's top-right corner.
     private static ZORButtonCanvas Close(Transform panel, DevOlderMenu menu) =>
-        OlderUi.Button(panel, "Close", new Vector2(1240 - 150, 12), new Vector2(134, 48), "str_btn_back", 24, Theme.Quiet, menu.Close);
+        ScreenBuild.Anchor(OlderUi.Button(panel, "Close", Vector2.Zero, new Vector2(134, 48), "str_btn_back", 24, Theme.Quiet, menu.Close), new Vector2(1f, 0f), new Vector2(-16, 12));
+
+    /// <summary>
+    /// A row of tabs of one kind, one per item, each on its plate with its selection mark and its
+    /// label; <paramref name="setup"/> gives each tab its item and its mark (and anything more it carries).
+    /// </summary>
+    private static TTab[] Tabs<TTab, TItem>(Transform panel, string prefix, Vector2 topLeft, Vector2 tabSize, float spacing, int fontSize,
+        ImmutableArray<(TItem item, string key)> items, Action<TTab, TItem, GameObject> setup) where TTab : ZORButtonCanvas, new()
+    {
+        Transform row = ScreenBuild.Row(panel, prefix + "Tabs", topLeft, new Vector2(items.Length * (tabSize.X + spacing) - spacing, tabSize.Y), spacing);
+        var tabs = new TTab[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            TTab tab = OlderUi.Plated<TTab>(row, prefix + items[i].item, Vector2.Zero, tabSize, Theme.Blue);
+            GameObject mark = OlderUi.Frame(tab.transform, tabSize);
+            OlderUi.Keyed(tab.transform, "Label", Vector2.Zero, tabSize, items[i].key, fontSize, TextAnchor.MiddleCenter);
+            setup(tab, items[i].item, mark);
+            tabs[i] = tab;
+        }
+
+        return tabs;
+    }
 
     private static GameObject Mark(Transform parent, string name, Vector2 topLeft, Vector2 size, Color colour, string sprite)
     {
@@ -25,42 +51,41 @@ public static partial class DevOlderPanels
 
     // ---- the legend ----
 
+    // The legend's button labels, one per panel in the order of the panels' keys.
+    private static readonly ImmutableArray<string> PanelKeys =
+        ["str_screen_garage", "str_screen_customization", "str_camera_interior", "str_settings", "str_settings", "str_play"];
+
     public static void BuildLegend(Transform root, DevOlderMenu menu)
     {
-        (DevOlderMenu.Panel panel, string key)[] entries =
-        [
-            (DevOlderMenu.Panel.Garage, "str_screen_garage"),
-            (DevOlderMenu.Panel.Paint, "str_screen_customization"),
-            (DevOlderMenu.Panel.Interior, "str_camera_interior"),
-            (DevOlderMenu.Panel.Settings, "str_settings"),
-            (DevOlderMenu.Panel.ToolkitSettings, "str_settings"),
-            (DevOlderMenu.Panel.GameModes, "str_play"),
-        ];
-        for (int i = 0; i < entries.Length; i++)
+        Transform panels = ScreenBuild.Row(root, "Panels", new Vector2(20, 10), new Vector2(PanelKeys.Length * 150 - 10, 44), 10);
+        for (int i = 0; i < PanelKeys.Length; i++)
         {
-            DevOlderMenu.Panel panel = entries[i].panel;
-            ZORButtonCanvas button = OlderUi.Button(root, "Open" + panel, new Vector2(20 + i * 150, 10), new Vector2(140, 44), entries[i].key, 20, Theme.Blue, () => menu.Open(panel));
+            var panel = (DevOlderMenu.Panel)(i + 1);
+            ZORButtonCanvas button = OlderUi.Button(panels, "Open" + panel, Vector2.Zero, new Vector2(140, 44), PanelKeys[i], 20, Theme.Blue, () => menu.Open(panel));
             Text number = OlderUi.Label(button.transform, "Key", new Vector2(6, 2), new Vector2(24, 20), 16, TextAnchor.UpperLeft);
             OlderUi.Set(number, ((int)panel).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        ManagerPlayerSettings.Languages[] languages = [ManagerPlayerSettings.Languages.ES, ManagerPlayerSettings.Languages.EN, ManagerPlayerSettings.Languages.PT, ManagerPlayerSettings.Languages.ZH];
+        ImmutableArray<ManagerPlayerSettings.Languages> languages = DevOlderMenu.Languages;
+        Transform row = ScreenBuild.Row(root, "Languages", new Vector2(920, 10), new Vector2(languages.Length * 54 - 6, 44), 6);
         for (int i = 0; i < languages.Length; i++)
         {
             ManagerPlayerSettings.Languages language = languages[i];
-            Image plate = OlderUi.Box(root, "Language" + language, new Vector2(920 + i * 54, 10), new Vector2(48, 44), Theme.Quiet);
+            Image plate = OlderUi.Box(row, "Language" + language, Vector2.Zero, new Vector2(48, 44), Theme.Quiet);
             ZORButtonCanvas button = plate.gameObject.AddComponent<ZORButtonCanvas>();
             button.spBackground = plate;
             button.onClick.AddListener(() => DevOlderMenu.SetLanguage(language));
-            Text label = OlderUi.Label(plate.transform, "Label", Vector2.Zero, new Vector2(48, 44), 18, TextAnchor.MiddleCenter);
+            Text label = OlderUi.Filling(plate.transform, "Label", 18);
             OlderUi.Set(label, language.ToString());
         }
 
-        Text hint = OlderUi.Label(root, "Hint", new Vector2(440, 704), new Vector2(400, 16), 12, TextAnchor.MiddleCenter);
+        Text hint = ScreenBuild.Anchor(OlderUi.Label(root, "Hint", Vector2.Zero, new Vector2(400, 16), 12, TextAnchor.MiddleCenter), new Vector2(0.5f, 1f));
         OlderUi.Set(hint, "keys: 1-6 panels   F1-F4 ES EN PT ZH   C +5,000 coins   U unlock modes   Esc close");
-        Image coin = OlderUi.Picture(root, "CoinIcon", new Vector2(1178, 18), new Vector2(28, 28));
+
+        // The balance keeps to the screen's top-right corner, its coin under the amount's left.
+        Image coin = ScreenBuild.Anchor(OlderUi.Picture(root, "CoinIcon", Vector2.Zero, new Vector2(28, 28)), new Vector2(1f, 0f), new Vector2(-74, 18));
         OlderUi.SetPicture(coin, "T_UI-Coin");
-        Text coins = OlderUi.Label(root, "Coins", new Vector2(1140, 10), new Vector2(136, 44), 22, TextAnchor.MiddleRight);
+        Text coins = ScreenBuild.Anchor(OlderUi.Label(root, "Coins", Vector2.Zero, new Vector2(136, 44), 22, TextAnchor.MiddleRight), new Vector2(1f, 0f), new Vector2(-4, 10));
         coins.gameObject.AddComponent<DevCoinsLabel>().label = coins;
     }
 
@@ -85,36 +110,38 @@ public static partial class DevOlderPanels
         garage.guiPerks = perks;
         garage.goToGameModeSelection = () => menu.Open(DevOlderMenu.Panel.GameModes);
 
-        VehicleStat.StatType[] types = [VehicleStat.StatType.ENGINE_POWER, VehicleStat.StatType.MANOEUVRABILITY, VehicleStat.StatType.BRAKE_POWER];
-        var rows = new StatEntry[types.Length];
-        for (int k = 0; k < types.Length; k++)
+        Transform column = ScreenBuild.Column(p, "Stats", new Vector2(16, 96), new Vector2(600, 3 * 112 - 12), 12, TextAnchor.UpperLeft);
+        var rows = new StatEntry[StatTypes.Length];
+        for (int k = 0; k < StatTypes.Length; k++)
         {
-            rows[k] = StatRow(p, types[k], new Vector2(16, 96 + k * 112), garage, stats);
+            rows[k] = StatEntrySlider.Build(column, StatTypes[k], garage, stats, (target, switches, states) => DevOlderAnims.Attach(target, switches, states));
         }
 
         stats.statEntries = rows;
         BuildPerks(p, perks);
 
-        garage.btPlay = OlderUi.Button(p, "Play", new Vector2(1040, 560), new Vector2(184, 64), "str_play", 30, Theme.Blue, garage.PlayButton);
+        garage.btPlay = ScreenBuild.Anchor(OlderUi.Button(p, "Play", Vector2.Zero, new Vector2(184, 64), "str_play", 30, Theme.Blue, garage.PlayButton), Vector2.One, new Vector2(-16, -16));
         strip.btPlay = RectTransform.Of(garage.btPlay.gameObject);
         garage.guiSelectCarScrollBarController = strip;
         ZORButtonCanvas buyCar = OlderUi.Button(p, "BuyCar", new Vector2(820, 560), new Vector2(204, 64), "", 24, Theme.Go, () => BuySelectedCar());
         DevOlderAnims.Attach(buyCar.gameObject, [], [ZORButton.ACTIVE_PURCHASE_ANIM], loopState: ZORButton.ACTIVE_PURCHASE_ANIM);
         garage.btBuy = buyCar.gameObject.AddComponent<ZORButton>();
-        Text carPrice = OlderUi.Label(buyCar.transform, "Price", Vector2.Zero, new Vector2(204, 64), 26, TextAnchor.MiddleCenter);
+        Text carPrice = OlderUi.Filling(buyCar.transform, "Price", 26);
         carPrice.gameObject.AddComponent<DevCarPriceLabel>().label = carPrice;
         garage.btBuyCar = buyCar.gameObject;
-        garage.spLineOffer = Mark(buyCar.transform, "LineOffer", new Vector2(30, 30), new Vector2(144, 4), new Color(0.9f, 0.2f, 0.2f, 1f), SpriteAtlas.White);
-        garage.lbPriceOffer = OlderUi.Label(p, "PriceOffer", new Vector2(820, 500), new Vector2(204, 28), 22, TextAnchor.MiddleCenter);
-        garage.lbTimerOffer = OlderUi.Label(p, "TimerOffer", new Vector2(820, 528), new Vector2(204, 28), 20, TextAnchor.MiddleCenter);
+        // The offer's line strikes through the middle of the price.
+        garage.spLineOffer = ScreenBuild.Anchor(RectTransform.Of(Mark(buyCar.transform, "LineOffer", Vector2.Zero, new Vector2(144, 4), new Color(0.9f, 0.2f, 0.2f, 1f), SpriteAtlas.White)), new Vector2(0.5f, 0.5f)).gameObject;
+        Transform offer = ScreenBuild.Column(p, "Offer", new Vector2(820, 500), new Vector2(204, 56), 0);
+        garage.lbPriceOffer = OlderUi.Label(offer, "PriceOffer", Vector2.Zero, new Vector2(204, 28), 22, TextAnchor.MiddleCenter);
+        garage.lbTimerOffer = OlderUi.Label(offer, "TimerOffer", Vector2.Zero, new Vector2(204, 28), 20, TextAnchor.MiddleCenter);
         garage.customizeCarGO = OlderUi.Button(p, "Customize", new Vector2(600, 560), new Vector2(204, 64), "str_screen_customization", 24, Theme.Quiet,
             () => menu.Open(DevOlderMenu.Panel.Paint)).gameObject;
         garage.btBundle = OlderUi.Button(p, "Bundle", new Vector2(16, 560), new Vector2(200, 64), "str_bundle_title", 22, Theme.Gold, () => GUIUtils.instance?.ShowPnBundlePopUp());
-        garage.lbBundleTimer = OlderUi.Label(garage.btBundle.transform, "Timer", new Vector2(0, 44), new Vector2(200, 20), 16, TextAnchor.MiddleCenter);
+        garage.lbBundleTimer = ScreenBuild.Anchor(OlderUi.Label(garage.btBundle.transform, "Timer", Vector2.Zero, new Vector2(200, 20), 16, TextAnchor.MiddleCenter), new Vector2(0.5f, 1f));
         garage.bundleBottom = Mark(p, "BundleBottom", new Vector2(16, 628), new Vector2(200, 6), Theme.Gold, SpriteAtlas.White);
         garage.btDaily = OlderUi.Button(p, "Daily", new Vector2(232, 560), new Vector2(200, 64), "str_daily_button", 22, Theme.Blue,
             () => Log.Info("devoldermenu", "the daily rewards live on the live menu's screen"));
-        garage.spDailyActive = Mark(garage.btDaily.transform, "DailyActive", new Vector2(178, 4), new Vector2(18, 18), new Color(0.9f, 0.25f, 0.25f, 1f), SpriteAtlas.Circle);
+        garage.spDailyActive = ScreenBuild.Anchor(RectTransform.Of(Mark(garage.btDaily.transform, "DailyActive", Vector2.Zero, new Vector2(18, 18), new Color(0.9f, 0.25f, 0.25f, 1f), SpriteAtlas.Circle)), new Vector2(1f, 0f), new Vector2(-4, 4)).gameObject;
         Close(p, menu);
         return garage;
     }
@@ -131,54 +158,11 @@ public static partial class DevOlderPanels
         OlderSeams.SelectCar(car);
     }
 
-    private static StatEntry StatRow(Transform p, VehicleStat.StatType type, Vector2 topLeft, GUIPnGarage garage, StatsPanel stats)
-    {
-        Image plate = OlderUi.Box(p, "Stat" + type, topLeft, new Vector2(600, 100), Theme.Line);
-        plate.raycastTarget = false;
-        Transform t = plate.transform;
-        Text name = OlderUi.Label(t, "Name", new Vector2(16, 8), new Vector2(260, 32), 24, TextAnchor.MiddleLeft);
-        Text value = OlderUi.Label(t, "Value", new Vector2(280, 8), new Vector2(160, 32), 24, TextAnchor.MiddleRight);
-        Slider max = OlderUi.Bar(t, "MaxStat", new Vector2(16, 52), new Vector2(424, 18), new Color(0.35f, 0.4f, 0.5f, 1f), out _);
-        Slider next = OlderUi.Bar(t, "NextStat", new Vector2(16, 52), new Vector2(424, 18), new Color(0.55f, 0.8f, 1f, 1f), out _);
-        Slider current = OlderUi.Bar(t, "CurrentStat", new Vector2(16, 52), new Vector2(424, 18), Theme.Gold, out _);
-        next.GetComponent<Image>()!.color = Color.clear;
-        current.GetComponent<Image>()!.color = Color.clear;
-        Image parts = OlderUi.Box(t, "PerkPart", new Vector2(16, 76), new Vector2(16, 16), Color.white);
-        parts.raycastTarget = false;
-        Text increase = OlderUi.Label(t, "Increase", new Vector2(36, 72), new Vector2(120, 24), 18, TextAnchor.MiddleLeft);
-        plate.gameObject.SetActive(false);
-        StatEntrySlider row = plate.gameObject.AddComponent<StatEntrySlider>();
-        row.statType = type;
-        row.guiPnGarage = garage;
-        row.statsPanel = stats;
-        row.lbName = name;
-        row.lbValue = value;
-        row.slMaxStat = max;
-        row.slNextStat = next;
-        row.slCurrentStat = current;
-        row.spPerkpart = parts;
-        row.lbIncrease = increase;
-        row.symbolRect = RectTransform.Of(value.gameObject);
-        row.symbolAnim = DevOlderAnims.Attach(value.gameObject, [], [StatEntry.ReceiveState]);
-        row.sliderAnim = DevOlderAnims.Attach(current.gameObject, [], [StatEntry.SliderFillState]);
-        ZORButtonCanvas upgrade = OlderUi.Button(t, "Upgrade", new Vector2(456, 24), new Vector2(132, 56), "", 24, Theme.Go, row.UpgradeStat);
-        Image coin = OlderUi.Picture(upgrade.transform, "Coin", new Vector2(8, 14), new Vector2(28, 28));
-        OlderUi.SetPicture(coin, "T_UI-Coin");
-        row.lbPrice = OlderUi.Label(upgrade.transform, "Price", new Vector2(38, 0), new Vector2(90, 56), 24, TextAnchor.MiddleCenter);
-        row.btUpgrade = upgrade;
-        row.btUpgradeAnim = DevOlderAnims.Attach(upgrade.gameObject, [StatEntry.CanUpgradeParameter], []);
-        row.spPowerRect = RectTransform.Of(upgrade.gameObject);
-        plate.gameObject.SetActive(true);
-        return row;
-    }
-
     private static void BuildPerks(Transform p, GUIPerks perks)
     {
         Image plate = OlderUi.Box(p, "Perks", new Vector2(636, 96), new Vector2(588, 324), Theme.Line);
         plate.raycastTarget = false;
-        Image medal = OlderUi.Picture(plate.transform, "HeaderIcon", new Vector2(14, 6), new Vector2(32, 32));
-        OlderUi.SetPicture(medal, "MEDALLA-ICONO-PUNTOS");
-        perks.lbPerkCount = OlderUi.Label(plate.transform, "Count", new Vector2(52, 6), new Vector2(200, 32), 24, TextAnchor.MiddleLeft);
+        perks.lbPerkCount = ScreenBuild.IconAmount(plate.transform, "Header", new Vector2(14, 6), 32, ("HeaderIcon", "MEDALLA-ICONO-PUNTOS", 32), 6, ("Count", 200), 24, TextAnchor.MiddleLeft);
         var rows = new GUIPerkSlider[2];
         for (int r = 0; r < rows.Length; r++)
         {
@@ -230,7 +214,7 @@ public static partial class DevOlderPanels
         rect.anchorMax = Vector2.One;
         rect.offsetMin = Vector2.Zero;
         rect.offsetMax = Vector2.Zero;
-        UiBuild.Box(root.transform, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Dim);
+        ScreenBuild.Backdrop(root.transform, "Backdrop", Theme.Dim);
         Image panel = OlderUi.Box(root.transform, "Panel", new Vector2(290, 150), new Vector2(700, 420), Theme.Plate);
         GUIPnPerkInfo info = root.AddComponent<GUIPnPerkInfo>();
         Transform t = panel.transform;
@@ -241,10 +225,11 @@ public static partial class DevOlderPanels
         info.lbPerkTitle = OlderUi.Label(t, "Title", new Vector2(180, 30), new Vector2(500, 48), 36, TextAnchor.MiddleLeft);
         info.lbPerkDescription = OlderUi.Label(t, "Description", new Vector2(180, 84), new Vector2(500, 100), 24, TextAnchor.UpperLeft);
         var tabs = new GUIWdPerkInfo[6];
+        Transform row = ScreenBuild.Row(t, "Tabs", new Vector2(36, 210), new Vector2(tabs.Length * 108 - 16, 92), 16);
         for (int i = 0; i < tabs.Length; i++)
         {
             Perk.PerkType type = (Perk.PerkType)(i + 1);
-            GUIWdPerkInfo tab = OlderUi.Plated<GUIWdPerkInfo>(t, "Tab" + (int)type, new Vector2(36 + i * 108, 210), new Vector2(92, 92), Color.white);
+            GUIWdPerkInfo tab = OlderUi.Plated<GUIWdPerkInfo>(row, "Tab" + (int)type, Vector2.Zero, new Vector2(92, 92), Color.white);
             tab.perkType = type;
             tab.guiPnPerkInfo = info;
             tab.selectedMark = OlderUi.Frame(tab.transform, new Vector2(92, 92));
@@ -253,7 +238,7 @@ public static partial class DevOlderPanels
         }
 
         info.wdPerkInfo = tabs;
-        info.btClose = ScreenBuild.Button(t, "Close", new Vector2(260, 330), new Vector2(180, 60), "str_btn_back", 26, Theme.Quiet);
+        info.btClose = ScreenBuild.Anchor(ScreenBuild.Button(t, "Close", Vector2.Zero, new Vector2(180, 60), "str_btn_back", 26, Theme.Quiet), new Vector2(0.5f, 1f), new Vector2(0, -30));
         return root;
     }
 }

@@ -17,8 +17,7 @@ public static class DevScreensScene
         GameSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("Canvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, Theme.Backdrop);
-        background.raycastTarget = false;
+        Backdrop(root, "Background", Theme.Backdrop).raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
@@ -39,8 +38,7 @@ public static class DevScreensScene
             utils.spritesAtlasUI.Add(SpriteAtlas.Get(name));
         }
 
-        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, new Vector2(1280, 720), SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
-        utils.wdFade = fade.gameObject;
+        utils.wdFade = Backdrop(holder, "Backdrop", new Color(0f, 0f, 0f, 0.6f)).gameObject;
         utils.pnPerkInfo = Popup(holder, "PerkInfo", new Vector2(330, 170), "str_perk_2_title", "MEDALLA-ICONO-DINERO");
         utils.pnPerkInfo.AddComponent<GUIPnPerkInfo>();
         utils.pnGameModeInfo = Popup(holder, "GameModeInfo", new Vector2(430, 250), "str_bundle_title", "IAP-SHOP-COINS-5");
@@ -61,27 +59,17 @@ public static class DevScreensScene
     {
         Image bar = UiBuild.Box(root, "TopBar", Vector2.Zero, new Vector2(1280, 64), SpriteAtlas.White, new Color(0.1f, 0.12f, 0.18f, 1f));
         bar.raycastTarget = false;
-        Text title = UiBuild.Label(bar.transform, "Title", new Vector2(24, 0), new Vector2(420, 64), "", 34, TextAnchor.MiddleLeft);
-        Text state = UiBuild.Label(bar.transform, "State", new Vector2(460, 0), new Vector2(420, 64), "", 22, TextAnchor.MiddleLeft);
-        bar.gameObject.AddComponent<DevScreensTitle>().Bind(menu, title, state);
-
-        string[] languages = ["ES", "EN", "PT", "ZH"];
-        string[] keys = ["str_btn_spanish", "str_btn_english", "str_btn_portuguese", "str_btn_chinese"];
-        for (int i = 0; i < languages.Length; i++)
-        {
-            string language = languages[i];
-            ZORButtonCanvas button = Button(bar.transform, "Lang" + language, new Vector2(880 + i * 98, 10), new Vector2(90, 44), keys[i], 20, Theme.Blue);
-            button.onClick.AddListener(() => TextTable.SetLanguage(language));
-        }
+        DevScreensTitle.Build(bar.transform, menu);
+        LanguageRow(bar.transform, new Vector2(-16, 10), new Vector2(90, 44), 8, 20);
     }
 
     private static Text BuildRewardCounter(Transform root)
     {
         Image box = UiBuild.Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, Theme.Plate);
         box.type = SpriteGraphic.Type.Sliced;
-        Image coin = UiBuild.Box(box.transform, "Coin", new Vector2(8, 6), new Vector2(44, 44), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        return UiBuild.Label(box.transform, "Amount", new Vector2(60, 0), new Vector2(186, 56), GUIUtils.GetNumericFormat(12500), 30, TextAnchor.MiddleRight);
+        Text amount = IconAmount(box.transform, "Balance", new Vector2(8, 0), 56, ("Coin", "T_UI-Coin", 44), 8, ("Amount", 186), 30, TextAnchor.MiddleRight);
+        OlderUi.Set(amount, GUIUtils.GetNumericFormat(12500));
+        return amount;
     }
 
     private static void BuildButtons(Transform root, GUIUtils utils, GUIAnimationUtils flights, Text coins, MainMenuController menu)
@@ -90,13 +78,15 @@ public static class DevScreensScene
         panel.type = SpriteGraphic.Type.Sliced;
         Transform p = panel.transform;
 
-        ZORButtonCanvas popups = Button(p, "Popups", new Vector2(20, 20), new Vector2(260, 64), "str_perk_2_title", 26, Theme.Blue);
+        Vector2 wide = new(260, 64);
+        Transform actions = Column(p, "Buttons", new Vector2(20, 20), new Vector2(wide.X, 3 * (wide.Y + 20) - 20), 20);
+        ZORButtonCanvas popups = Button(actions, "Popups", Vector2.Zero, wide, "str_perk_2_title", 26, Theme.Blue);
         popups.onClick.AddListener(() => DevScreensKeys.OpenTwo(utils));
 
-        ZORButtonCanvas garage = Button(p, "Garage", new Vector2(20, 104), new Vector2(260, 64), "str_screen_garage", 26, Theme.Blue);
+        ZORButtonCanvas garage = Button(actions, "Garage", Vector2.Zero, wide, "str_screen_garage", 26, Theme.Blue);
         garage.onClick.AddListener(() => menu.actualScreen = MainMenuController.ScreenFlow.Garage);
 
-        ZORButtonCanvas reward = Button(p, "Reward", new Vector2(20, 188), new Vector2(260, 64), "str_power", 26, Theme.Gold);
+        ZORButtonCanvas reward = Button(actions, "Reward", Vector2.Zero, wide, "str_power", 26, Theme.Gold);
         RectTransform rewardRect = reward.GetComponent<RectTransform>()!;
         int balance = 12500;
         reward.onClick.AddListener(() =>
@@ -110,9 +100,10 @@ public static class DevScreensScene
         });
 
         // The play button pulses; its disabled twin shows the palette's disabled colours.
-        ZORButtonCanvas play = Button(p, "Play", new Vector2(20, 280), new Vector2(150, 64), "str_play", 30, Theme.Go);
+        Transform twins = Row(p, "Twins", new Vector2(20, 280), wide, 16);
+        ZORButtonCanvas play = Button(twins, "Play", Vector2.Zero, new Vector2(150, 64), "str_play", 30, Theme.Go);
         play.gameObject.AddComponent<ButtonScaleEff>().scaleEndValue = 1.12f;
-        ZORButtonCanvas locked = Button(p, "Locked", new Vector2(186, 280), new Vector2(94, 64), "str_replay", 20, Theme.Blue);
+        ZORButtonCanvas locked = Button(twins, "Locked", Vector2.Zero, new Vector2(94, 64), "str_replay", 20, Theme.Blue);
         locked.Disable();
     }
 
@@ -128,11 +119,14 @@ public static class DevScreensScene
         move.movementAxis = MoveEffectController.Axis.X;
         move.otherPosition = new Vector2(-700, 0);
         Localized(panel.transform, "Title", new Vector2(20, 12), new Vector2(580, 44), "str_screen_zones", 30, TextAnchor.MiddleLeft);
+        // A row of zones, each its picture over its name.
+        Transform zones = Row(panel.transform, "Zones", new Vector2(20, 64), new Vector2(4 * 148 - 12, 124), 12, TextAnchor.UpperLeft);
         for (int i = 1; i <= 4; i++)
         {
-            Image zone = UiBuild.Box(panel.transform, "Zone" + i, new Vector2(20 + (i - 1) * 148, 64), new Vector2(136, 76), GameSprites.Zone(i, i), Color.white);
+            Transform column = Column(zones, "Zone" + i + "Tile", Vector2.Zero, new Vector2(136, 124), 4);
+            Image zone = UiBuild.Box(column, "Zone" + i, Vector2.Zero, new Vector2(136, 76), GameSprites.Zone(i, i), Color.white);
             zone.raycastTarget = false;
-            Localized(panel.transform, "ZoneName" + i, new Vector2(20 + (i - 1) * 148, 144), new Vector2(136, 44), "str_zone_region_" + i, 18, TextAnchor.UpperCenter);
+            Localized(column, "ZoneName" + i, Vector2.Zero, new Vector2(136, 44), "str_zone_region_" + i, 18, TextAnchor.UpperCenter);
         }
 
         panel.gameObject.AddComponent<DevScreensPanel>();
@@ -167,21 +161,25 @@ public static class DevScreensScene
             "T_UI-ControlArrows_01_D", "T_UI-ControlWheel_01_D", "T_UI-MissionIcon_01_D", "T_UI-MissionIcon_02_D",
             "T_UI-MissionIcon_03_D", "Direction_0", "Direction_1",
         ];
+        Transform icons = Row(panel.transform, "Icons", new Vector2(16, 14), new Vector2(top.Length * 75 - 11, 64), 11);
         for (int i = 0; i < top.Length; i++)
         {
-            UiBuild.Box(panel.transform, top[i], new Vector2(16 + i * 75, 14), new Vector2(64, 64), top[i], Color.white).raycastTarget = false;
+            UiBuild.Box(icons, top[i], Vector2.Zero, new Vector2(64, 64), top[i], Color.white).raycastTarget = false;
         }
 
+        Transform cars = Row(panel.transform, "CarPictures", new Vector2(16, 96), new Vector2(GameSprites.CarCount * 100 - 4, 48), 4);
         for (int id = 0; id < GameSprites.CarCount; id++)
         {
             string name = GameSprites.Vehicle(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            UiBuild.Box(panel.transform, name, new Vector2(16 + id * 100, 96), new Vector2(96, 48), name, Color.white).raycastTarget = false;
+            UiBuild.Box(cars, name, Vector2.Zero, new Vector2(96, 48), name, Color.white).raycastTarget = false;
         }
 
         string[] flags = ["flag_spanish", "flag_english", "flag_portuguese", "GER", "JAP", "USA", "ITA", "FRA"];
+        Vector2 flagSize = new(66, 44);
+        Transform flagGrid = Grid(panel.transform, "Flags", new Vector2(930, 92), new Vector2(4 * 74 - 8, 2 * 56 - 12), flagSize, new Vector2(8, 12), 4);
         for (int i = 0; i < flags.Length; i++)
         {
-            UiBuild.Box(panel.transform, flags[i], new Vector2(930 + i % 4 * 74, 92 + i / 4 * 56), new Vector2(66, 44), flags[i], Color.white).raycastTarget = false;
+            UiBuild.Box(flagGrid, flags[i], Vector2.Zero, flagSize, flags[i], Color.white).raycastTarget = false;
         }
 
         Localized(panel.transform, "Cars", new Vector2(16, 156), new Vector2(880, 52), "str_screen_garage", 24, TextAnchor.MiddleLeft);
@@ -194,9 +192,10 @@ public static class DevScreensScene
         InOutController io = panel.gameObject.AddComponent<InOutController>();
         io.popup = true;
         io.fadeTime = 0.25f;
-        Localized(panel.transform, "Title", new Vector2(24, 16), new Vector2(472, 50), titleKey, 34, TextAnchor.MiddleCenter);
-        UiBuild.Box(panel.transform, "Picture", new Vector2(200, 76), new Vector2(120, 120), picture, Color.white).raycastTarget = false;
-        ZORButtonCanvas ok = Button(panel.transform, "Close", new Vector2(170, 216), new Vector2(180, 60), "general_accept", 28, Theme.Gold);
+        // Title, picture and button down the popup's middle, the button at its foot.
+        Anchor(Localized(panel.transform, "Title", Vector2.Zero, new Vector2(472, 50), titleKey, 34, TextAnchor.MiddleCenter), new Vector2(0.5f, 0f), new Vector2(0, 16));
+        Anchor(UiBuild.Box(panel.transform, "Picture", Vector2.Zero, new Vector2(120, 120), picture, Color.white), new Vector2(0.5f, 0f), new Vector2(0, 76)).raycastTarget = false;
+        ZORButtonCanvas ok = Anchor(Button(panel.transform, "Close", Vector2.Zero, new Vector2(180, 60), "general_accept", 28, Theme.Gold), new Vector2(0.5f, 1f), new Vector2(0, -24));
         ok.onClick.AddListener(() => MainMenuController.instance?.BackButtonClick());
         return panel.gameObject;
     }

@@ -9,11 +9,15 @@ public sealed class DevScreensTitle : Component
     private MainMenuController.ScreenFlow _shown = (MainMenuController.ScreenFlow)(-1);
     private int _language = -1;
 
-    public void Bind(MainMenuController menu, Text title, Text state)
+    /// <summary>The title and the state side by side on the bar, from its left.</summary>
+    public static DevScreensTitle Build(Transform bar, MainMenuController menu)
     {
-        _menu = menu;
-        _title = title;
-        _state = state;
+        DevScreensTitle shown = bar.gameObject.AddComponent<DevScreensTitle>();
+        shown._menu = menu;
+        Transform row = ScreenBuild.Row(bar, "Heading", new Vector2(24, 0), new Vector2(856, 64), 16);
+        shown._title = UiBuild.Label(row, "Title", Vector2.Zero, new Vector2(420, 64), "", 34, TextAnchor.MiddleLeft);
+        shown._state = UiBuild.Label(row, "State", Vector2.Zero, new Vector2(420, 64), "", 22, TextAnchor.MiddleLeft);
+        return shown;
     }
 
     protected override void Update()

@@ -207,11 +207,13 @@ public sealed class DevShowroomDirector : Component
         rect.offsetMin = new Vector2(0f, 0f);
         rect.offsetMax = new Vector2(380f, 0f);
         Transform p = panel.transform;
-        Text brand = UiBuild.Label(p, "Brand", new Vector2(40f, 60f), new Vector2(320f, 50f), "", 40, TextAnchor.MiddleLeft);
-        Text model = UiBuild.Label(p, "Model", new Vector2(40f, 110f), new Vector2(320f, 40f), "", 28, TextAnchor.MiddleLeft);
+        Transform names = ScreenBuild.Column(p, "Names", new Vector2(40f, 60f), new Vector2(320f, 90f), 0f, TextAnchor.UpperLeft);
+        Text brand = UiBuild.Label(names, "Brand", Vector2.Zero, new Vector2(320f, 50f), "", 40, TextAnchor.MiddleLeft);
+        Text model = UiBuild.Label(names, "Model", Vector2.Zero, new Vector2(320f, 40f), "", 28, TextAnchor.MiddleLeft);
         Image flag = UiBuild.Box(p, "Flag", new Vector2(40f, 160f), new Vector2(60f, 40f), SpriteAtlas.White, Color.white);
-        _paintLabel = UiBuild.Label(p, "Paint", new Vector2(40f, 230f), new Vector2(320f, 32f), "", 20, TextAnchor.MiddleLeft);
-        _lookLabel = UiBuild.Label(p, "Look", new Vector2(40f, 266f), new Vector2(320f, 32f), "", 20, TextAnchor.MiddleLeft);
+        Transform shown = ScreenBuild.Column(p, "Shown", new Vector2(40f, 230f), new Vector2(320f, 68f), 4f, TextAnchor.UpperLeft);
+        _paintLabel = UiBuild.Label(shown, "Paint", Vector2.Zero, new Vector2(320f, 32f), "", 20, TextAnchor.MiddleLeft);
+        _lookLabel = UiBuild.Label(shown, "Look", Vector2.Zero, new Vector2(320f, 32f), "", 20, TextAnchor.MiddleLeft);
         UiBuild.Label(p, "Keys", new Vector2(40f, 330f), new Vector2(320f, 120f),
             "Left/Right  car\nUp/Down  paint\nL  look controller\nD  day ambience\nSpace  hold the turntable", 18, TextAnchor.UpperLeft);
         GarageCarLabels.Bind(brand, model, flag);

@@ -33,9 +33,7 @@ public static class DevZonesScene
         ZoneSprites.RegisterAll();
         GameObject canvasObject = DevSceneKit.Canvas("MenuCanvas");
         Transform root = canvasObject.transform;
-        Image background = UiBuild.Box(root, "Background", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0.05f, 0.06f, 0.09f, 1f));
-        RectTransform.Of(background.gameObject).Stretch();
-        background.raycastTarget = false;
+        Backdrop(root, "Background", new Color(0.05f, 0.06f, 0.09f, 1f)).raycastTarget = false;
 
         var menuObject = new GameObject("Menu");
         MainMenuController menu = menuObject.AddComponent<MainMenuController>();
@@ -44,9 +42,7 @@ public static class DevZonesScene
 
         // Popups outside the menu scene go under the older kit's root, over a backdrop.
         GUIUtils utils = DevSceneKit.PopupRoot(out GameObject toolkit, out Transform holder);
-        Image fade = UiBuild.Box(holder, "Backdrop", Vector2.Zero, Vector2.Zero, SpriteAtlas.White, new Color(0f, 0f, 0f, 0.6f));
-        RectTransform.Of(fade.gameObject).Stretch();
-        utils.wdFade = fade.gameObject;
+        utils.wdFade = Backdrop(holder, "Backdrop", new Color(0f, 0f, 0f, 0.6f)).gameObject;
 
         BuildTopBar(root, menu);
         var director = new GameObject("DevZones");
@@ -64,33 +60,8 @@ public static class DevZonesScene
         ZORButtonCanvas back = Button(bar.transform, "Back", new Vector2(16f, 12f), new Vector2(56f, 56f), "", 30, Theme.Close);
         UiBuild.Label(back.transform, "Arrow", Vector2.Zero, new Vector2(56f, 56f), "<", 34, TextAnchor.MiddleCenter);
         back.onClick.AddListener(menu.BackButtonClick);
-        Text title = UiBuild.Label(bar.transform, "Title", new Vector2(88f, 0f), new Vector2(300f, ZoneScreens.TopBarHeight), "", 34, TextAnchor.MiddleLeft);
-        Image coin = UiBuild.Box(bar.transform, "Coin", new Vector2(400f, 20f), new Vector2(40f, 40f), "T_UI-Coin", Color.white);
-        coin.raycastTarget = false;
-        Text balance = UiBuild.Label(bar.transform, "Balance", new Vector2(448f, 0f), new Vector2(200f, ZoneScreens.TopBarHeight), "", 30, TextAnchor.MiddleLeft);
-        balance.color = Theme.Gold;
-        bar.gameObject.AddComponent<DevZonesBar>().Bind(menu, title, balance);
-
-        var languages = Anchor(bar.transform, "Languages", new Vector2(1f, 0f), new Vector2(-12f, 14f), new Vector2(4 * 96f, 52f));
-        string[] names = ["ES", "EN", "PT", "ZH"];
-        string[] keys = ["str_btn_spanish", "str_btn_english", "str_btn_portuguese", "str_btn_chinese"];
-        for (int i = 0; i < names.Length; i++)
-        {
-            string language = names[i];
-            ZORButtonCanvas button = Button(languages, "Lang" + language, new Vector2(i * 96f, 0f), new Vector2(88f, 52f), keys[i], 18, Theme.Blue);
-            button.onClick.AddListener(() => TextTable.SetLanguage(language));
-        }
-    }
-
-    private static Transform Anchor(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        RectTransformMarker marker = UiBuild.Placed<RectTransformMarker>(parent, name, Vector2.Zero, size);
-        RectTransform rect = RectTransform.Of(marker.gameObject);
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        return marker.transform;
+        DevZonesBar.Build(bar.transform, menu);
+        LanguageRow(bar.transform, new Vector2(-20f, 14f), new Vector2(88f, 52f), 8f, 18);
     }
 }
 
@@ -104,11 +75,17 @@ public sealed class DevZonesBar : Component
     private int _shownLanguage = -1;
     private int _shownBalance = int.MinValue;
 
-    public void Bind(MainMenuController menu, Text title, Text balance)
+    /// <summary>The screen's title and, after it, the coin and the balance, on the bar from its left.</summary>
+    public static DevZonesBar Build(Transform bar, MainMenuController menu)
     {
-        _menu = menu;
-        _title = title;
-        _balance = balance;
+        DevZonesBar shown = bar.gameObject.AddComponent<DevZonesBar>();
+        shown._menu = menu;
+        float height = ZoneScreens.TopBarHeight;
+        Transform row = ScreenBuild.Row(bar, "Heading", new Vector2(88f, 0f), new Vector2(300f + 12f + 248f, height), 12f);
+        shown._title = UiBuild.Label(row, "Title", Vector2.Zero, new Vector2(300f, height), "", 34, TextAnchor.MiddleLeft);
+        shown._balance = ScreenBuild.IconAmount(row, "Wallet", Vector2.Zero, height, ("Coin", "T_UI-Coin", 40f), 8f, ("Balance", 200f), 30, TextAnchor.MiddleLeft);
+        shown._balance.color = Theme.Gold;
+        return shown;
     }
 
     protected override void Update()

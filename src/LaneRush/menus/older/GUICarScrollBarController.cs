@@ -21,6 +21,30 @@ public sealed class GUICarScrollBarController : Component
     public RectTransform? btPlay;
     public HorizontalLayoutGroup? parentLayoutGroup;
 
+    /// <summary>
+    /// A strip of <paramref name="size"/> at <paramref name="topLeft"/>, each part set as it is made: the
+    /// scroll view that pans sideways only, its clipping viewport, the row of tiles
+    /// <paramref name="spacing"/> apart, and the stop point down the middle.
+    /// </summary>
+    public static GUICarScrollBarController Build(Transform parent, string name, Vector2 topLeft, Vector2 size, float spacing, GarageController garage)
+    {
+        RectTransform strip = UiBuild.Placed<RectTransform>(parent, name, topLeft, size);
+        ScrollRect scroll = strip.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        scroll.inertia = false;
+        GUICarScrollBarController bar = strip.gameObject.AddComponent<GUICarScrollBarController>();
+        bar.garageController = garage;
+        bar.scrollRect = scroll;
+        scroll.viewport = UiBuild.Placed<RectTransform>(strip.transform, "Viewport", Vector2.Zero, size);
+        scroll.viewport.gameObject.AddComponent<RectMask2D>();
+        bar.itemsPanelRect = RectTransform.Of(ScreenBuild.Row(scroll.viewport.transform, "Content", Vector2.Zero, size with { X = 0f }, spacing).gameObject);
+        bar.parentLayoutGroup = bar.itemsPanelRect.gameObject.GetComponent<HorizontalLayoutGroup>();
+        scroll.content = bar.itemsPanelRect;
+        bar.carState = UiBuild.Placed<RectTransform>(strip.transform, "CarState", new Vector2(size.X * 0.5f - 1f, 0f), new Vector2(2, size.Y));
+        return bar;
+    }
+
     /// <summary>The play button's screen rectangle, taken when the strip wakes.</summary>
     public Rect rectPlay { get; set; }
 

@@ -3,7 +3,7 @@ using System.Collections.Frozen;
 namespace LaneRush;
 
 /// <summary>A paint swatch of the older exterior panel.</summary>
-public sealed class GUIExteriorScrollElement : ZORButtonCanvas
+public sealed class GUIExteriorScrollElement : OlderPartButton
 {
     private static readonly FrozenDictionary<string, Color> NamedPaints = new Dictionary<string, Color>(StringComparer.Ordinal)
     {
@@ -22,18 +22,9 @@ public sealed class GUIExteriorScrollElement : ZORButtonCanvas
         ["Purple"] = new(0.5f, 0.25f, 0.7f, 1f),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    public CustomizationElement? customizationElement;
     public GUIPnCustomizationExterior? guiPnCustomizationExterior;
-    public GameObject? lockGO;
     public Image? spIridiscent;
     public Image? spMetallic;
-    public GameObject? selectedMark;
-
-    public bool selected { get; private set; }
-
-    protected override void OnEnable() => CustomizationElement.OnCustomizationElementUnlocked += OnCustomizationElementUnlocked;
-
-    protected override void OnDisable() => CustomizationElement.OnCustomizationElementUnlocked -= OnCustomizationElementUnlocked;
 
     public void SetCustomizationElement(CustomizationElement element, CustomizationElement.PaintType finish, GUIPnCustomizationExterior panel)
     {
@@ -56,32 +47,11 @@ public sealed class GUIExteriorScrollElement : ZORButtonCanvas
         return parts.Length > 2 && NamedPaints.TryGetValue(parts[2], out Color named) ? named : new Color(0.6f, 0.6f, 0.65f, 1f);
     }
 
-    public void UpdateGUI() => lockGO?.SetActive(customizationElement is { unlocked: false });
-
-    public void Select(bool select)
-    {
-        selected = select;
-        selectedMark?.SetActive(select);
-    }
-
-    public void OnCustomizationElementUnlocked(CustomizationElement element) => UpdateGUI();
+    protected override void Choose(CustomizationElement element) => guiPnCustomizationExterior?.SelectCustomizationElement(element);
 
     public override void OnPointerClick(PointerEventData data)
     {
         base.OnPointerClick(data);
-        if (customizationElement is not null)
-        {
-            guiPnCustomizationExterior?.SelectCustomizationElement(customizationElement);
-        }
-
         UpdateGUI();
-    }
-
-    public override void OnPointerDown(PointerEventData data)
-    {
-    }
-
-    public override void OnPointerUp(PointerEventData data)
-    {
     }
 }

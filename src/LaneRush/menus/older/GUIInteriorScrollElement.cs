@@ -1,19 +1,10 @@
 namespace LaneRush;
 
 /// <summary>A part button of the older interior panel.</summary>
-public sealed class GUIInteriorScrollElement : ZORButtonCanvas, IOnLocalize
+public sealed class GUIInteriorScrollElement : OlderPartButton, IOnLocalize
 {
-    public CustomizationElement? customizationElement;
     public GUIPnCustomizationInterior? guiPnCustomizationInterior;
     public Text? lbTitle;
-    public GameObject? lockGO;
-    public GameObject? selectedMark;
-
-    public bool selected { get; private set; }
-
-    protected override void OnEnable() => CustomizationElement.OnCustomizationElementUnlocked += OnCustomizationElementUnlocked;
-
-    protected override void OnDisable() => CustomizationElement.OnCustomizationElementUnlocked -= OnCustomizationElementUnlocked;
 
     public void SetCustomizationElement(CustomizationElement element, GUIPnCustomizationInterior panel)
     {
@@ -30,8 +21,6 @@ public sealed class GUIInteriorScrollElement : ZORButtonCanvas, IOnLocalize
         return TextTable.Get(key.Contains("Plastic", StringComparison.Ordinal) ? "str_M_Car_Gray_Plastic_01" : key);
     }
 
-    public void UpdateGUI() => lockGO?.SetActive(customizationElement is { unlocked: false });
-
     public void OnLocalize()
     {
         if (customizationElement is not null)
@@ -40,28 +29,5 @@ public sealed class GUIInteriorScrollElement : ZORButtonCanvas, IOnLocalize
         }
     }
 
-    public void Select(bool select)
-    {
-        selected = select;
-        selectedMark?.SetActive(select);
-    }
-
-    public void OnCustomizationElementUnlocked(CustomizationElement element) => UpdateGUI();
-
-    public override void OnPointerClick(PointerEventData data)
-    {
-        base.OnPointerClick(data);
-        if (customizationElement is not null)
-        {
-            guiPnCustomizationInterior?.SelectCustomizationElement(customizationElement);
-        }
-    }
-
-    public override void OnPointerDown(PointerEventData data)
-    {
-    }
-
-    public override void OnPointerUp(PointerEventData data)
-    {
-    }
+    protected override void Choose(CustomizationElement element) => guiPnCustomizationInterior?.SelectCustomizationElement(element);
 }

@@ -90,27 +90,8 @@ public sealed class GUIPnCustomizationExterior : Component
             }
         }
 
-        recicleGridElements.AddRange(activeGridElements);
-        activeGridElements.Clear();
-        for (int i = 0; i < customizationElements.Count; i++)
-        {
-            GUIExteriorScrollElement? row = GetPoolScrollElement();
-            if (row is null)
-            {
-                break;
-            }
-
-            RectTransform.Of(row.gameObject).anchoredPosition = new Vector2(i * 96, 0);
-            row.gameObject.SetActive(true);
-            row.SetCustomizationElement(customizationElements[i], paintTypeSelected, this);
-            activeGridElements.Add(row);
-        }
-
-        // Rows set aside and not reused stay where they were, hidden.
-        for (int i = 0; i < recicleGridElements.Count; i++)
-        {
-            recicleGridElements[i].gameObject.SetActive(false);
-        }
+        OlderRowPool.Show(activeGridElements, recicleGridElements, rowTemplate, itemsParent, customizationElements.Count, 96,
+            (row, i) => row.SetCustomizationElement(customizationElements[i], paintTypeSelected, this));
 
         if (lastUnlockedCustomizationElement is null)
         {

@@ -127,31 +127,10 @@ public sealed class GUIPnCustomizationInterior : Component
 
         customizationElements.Clear();
         customizationElements.AddRange(car.GetCustomizationElementsByType(selectedCustomizationElementType));
-        for (int i = 0; i < activeScrollElements.Count; i++)
-        {
-            activeScrollElements[i].gameObject.SetActive(false);
-        }
-
-        disabledScrollElements.AddRange(activeScrollElements);
-        activeScrollElements.Clear();
-        for (int i = 0; i < customizationElements.Count; i++)
-        {
-            GUIInteriorScrollElement? row = GetPoolScrollElement();
-            if (row is null)
-            {
-                break;
-            }
-
-            RectTransform.Of(row.gameObject).anchoredPosition = new Vector2(i * 176, 0);
-            row.gameObject.SetActive(true);
-            row.SetCustomizationElement(customizationElements[i], this);
-            activeScrollElements.Add(row);
-        }
-
+        OlderRowPool.Show(activeScrollElements, disabledScrollElements, rowTemplate, itemsParent, customizationElements.Count, 176,
+            (row, i) => row.SetCustomizationElement(customizationElements[i], this));
         UpdateGUI();
     }
-
-    private GUIInteriorScrollElement? GetPoolScrollElement() => OlderRowPool.Take(disabledScrollElements, rowTemplate, itemsParent);
 
     public void SelectCustomizationElement(CustomizationElement ce)
     {

@@ -5,9 +5,8 @@ namespace LaneRush;
 /// music and effects switches (their ON and OFF in the player's language) and the language. It writes the settings record in memory;
 /// the whole-state save stores it. Button states show by colour only.
 /// </summary>
-public sealed class GUIPnSettings : Component, IOnLocalize
+public sealed class GUIPnSettings : OlderSettingsPanel, IOnLocalize
 {
-    public GameObject? btCalibrate;
     public Image? spControlButtons;
     public Image? spControlTilt;
     public Image? spControlCalibrate;
@@ -21,15 +20,6 @@ public sealed class GUIPnSettings : Component, IOnLocalize
     public Image? spAuto;
     public Image? spManual;
     public Text? lbCalibrateText;
-    public GameObject? pnCalibrate;
-    public bool canCalibrate;
-
-    /// <summary>Closes the panel where no race or popup manager closes it (the developer scene).</summary>
-    public Action? onExit;
-
-    private static ManagerPlayerSettings? Settings => ManagerPlayerSettings.instance;
-
-    private static bool InRace => PlayerController.instance is not null;
 
     internal static Color Selected(bool toolkit) => GUIUtils.instance is { } u ? (toolkit ? u.btnSelectColor : u.toggleEnabled) : toolkit ? Theme.Gold : Theme.Go;
 
@@ -44,23 +34,7 @@ public sealed class GUIPnSettings : Component, IOnLocalize
         }
 
         btCalibrate?.SetActive(InRace && settings.control == ManagerPlayerSettings.Control.ACCELEROMETER);
-        if (settings.control == ManagerPlayerSettings.Control.ACCELEROMETER)
-        {
-            SetAccelControl();
-        }
-        else
-        {
-            SetManualControl();
-        }
-
-        if (settings.units == ManagerPlayerSettings.Units.KMH)
-        {
-            SetKMH();
-        }
-        else
-        {
-            SetMPH();
-        }
+        ShowControlAndUnits(settings);
 
         if (settings.throttle == ManagerPlayerSettings.Throttle.AUTO)
         {
@@ -74,22 +48,6 @@ public sealed class GUIPnSettings : Component, IOnLocalize
         DrawFlag(settings.language);
         ShowSwitch(spMusic, lbMusicValue, !settings.musicMuted);
         ShowSwitch(spEffects, lbEffectsValue, !settings.effectsMuted);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!InRace)
-        {
-            ManagerAds.instance?.HideBanner();
-        }
-    }
-
-    private static void Paint(Image? image, Color colour)
-    {
-        if (image is not null)
-        {
-            image.color = colour;
-        }
     }
 
     private static void ShowSwitch(Image? button, Text? label, bool on)
@@ -120,43 +78,15 @@ public sealed class GUIPnSettings : Component, IOnLocalize
         OlderUi.SetPicture(spFlag, sprite);
     }
 
-    public void SetAccelControl()
+    protected override void ShowControl(bool tilt)
     {
-        if (Settings is { } settings)
-        {
-            settings.control = ManagerPlayerSettings.Control.ACCELEROMETER;
-        }
-
-        Paint(spControlButtons, Unselected);
-        Paint(spControlTilt, Selected(false));
-        canCalibrate = true;
-        btCalibrate?.SetActive(InRace);
+        Paint(tilt ? spControlButtons : spControlTilt, Unselected);
+        Paint(tilt ? spControlTilt : spControlButtons, Selected(false));
+        btCalibrate?.SetActive(tilt && InRace);
     }
 
-    public void SetManualControl()
+    protected override void ShowUnits(ManagerPlayerSettings.Units units)
     {
-        if (Settings is { } settings)
-        {
-            settings.control = ManagerPlayerSettings.Control.MANUAL;
-        }
-
-        Paint(spControlTilt, Unselected);
-        Paint(spControlButtons, Selected(false));
-        canCalibrate = false;
-        btCalibrate?.SetActive(false);
-    }
-
-    public void SetKMH() => SetUnits(ManagerPlayerSettings.Units.KMH);
-
-    public void SetMPH() => SetUnits(ManagerPlayerSettings.Units.MPH);
-
-    private void SetUnits(ManagerPlayerSettings.Units units)
-    {
-        if (Settings is { } settings)
-        {
-            settings.units = units;
-        }
-
         Paint(spKMH, units == ManagerPlayerSettings.Units.KMH ? Selected(false) : Unselected);
         Paint(spMPH, units == ManagerPlayerSettings.Units.MPH ? Selected(false) : Unselected);
     }
@@ -211,28 +141,6 @@ public sealed class GUIPnSettings : Component, IOnLocalize
         }
     }
 
-    public void OpenCalibration()
-    {
-        if (canCalibrate)
-        {
-            pnCalibrate?.SetActive(true);
-        }
-    }
-
-    public void CloseCalibrate() => pnCalibrate?.SetActive(false);
-
-    public void CalibrateDefault()
-    {
-    }
-
-    public void Calibrate()
-    {
-    }
-
-    public void UpdateControlGUI()
-    {
-    }
-
     public void ExitSettings()
     {
         if (ManagerScene.instance?.currentSceneLoaded == ManagerScene.SceneName.SCENE_2GAME && GUI2GameController.instance is { } race)
@@ -245,8 +153,6 @@ public sealed class GUIPnSettings : Component, IOnLocalize
             onExit?.Invoke();
         }
     }
-
-    public void CloseSettingsButton() => BackButton.existing?.ExecuteBackButtonAction();
 
     public void OpenURLLegalTerms() => WebLinks.Open(WebLinks.PrivacyPolicy);
 }

@@ -4,11 +4,10 @@ namespace LaneRush;
 /// The older settings panel on the second widget toolkit: control scheme, units and three
 /// language buttons. Its mute, volume and calibration controls change nothing.
 /// </summary>
-public sealed class GUIPnSettingsToolkit : Component
+public sealed class GUIPnSettingsToolkit : OlderSettingsPanel
 {
     public const string LegalPage = WebLinks.Site + "/legal/";
 
-    public GameObject? btCalibrate;
     public GameObject? btExit;
     public GameObject? legalParent;
     public UISprite? spControlButtons;
@@ -24,15 +23,7 @@ public sealed class GUIPnSettingsToolkit : Component
     public UISprite? spKMH;
     public UISprite? spMPH;
     public UILabel? lbCalibrateText;
-    public GameObject? pnCalibrate;
-    public bool canCalibrate;
     public bool audioMuted;
-
-    public Action? onExit;
-
-    private static ManagerPlayerSettings? Settings => ManagerPlayerSettings.instance;
-
-    private static bool InRace => PlayerController.instance is not null;
 
     protected override void Start()
     {
@@ -48,23 +39,7 @@ public sealed class GUIPnSettingsToolkit : Component
             return;
         }
 
-        if (settings.control == ManagerPlayerSettings.Control.ACCELEROMETER)
-        {
-            SetAccelControl();
-        }
-        else
-        {
-            SetManualControl();
-        }
-
-        if (settings.units == ManagerPlayerSettings.Units.KMH)
-        {
-            SetKMH();
-        }
-        else
-        {
-            SetMPH();
-        }
+        ShowControlAndUnits(settings);
 
         switch (settings.language)
         {
@@ -82,65 +57,18 @@ public sealed class GUIPnSettingsToolkit : Component
 
     protected override void OnEnable() => BackButton.existing?.AddAction(ExitSettings);
 
-    protected override void OnDisable()
+    protected override void ShowControl(bool tilt)
     {
-        if (!InRace)
-        {
-            ManagerAds.instance?.HideBanner();
-        }
-    }
-
-    private static void Paint(UISprite? sprite, Color colour)
-    {
-        if (sprite is not null)
-        {
-            sprite.color = colour;
-        }
-    }
-
-    public void SetAccelControl()
-    {
-        if (Settings is { } settings)
-        {
-            settings.control = ManagerPlayerSettings.Control.ACCELEROMETER;
-        }
-
-        Paint(spControlButtons, GUIPnSettings.Unselected);
-        Paint(spControlTilt, GUIPnSettings.Selected(true));
-        canCalibrate = true;
+        Paint(tilt ? spControlButtons : spControlTilt, GUIPnSettings.Unselected);
+        Paint(tilt ? spControlTilt : spControlButtons, GUIPnSettings.Selected(true));
         if (InRace)
         {
-            Paint(spControlCalibrate, GUIPnSettings.Unselected);
+            Paint(spControlCalibrate, tilt ? GUIPnSettings.Unselected : GUIUtils.DisabledColor);
         }
     }
 
-    public void SetManualControl()
+    protected override void ShowUnits(ManagerPlayerSettings.Units units)
     {
-        if (Settings is { } settings)
-        {
-            settings.control = ManagerPlayerSettings.Control.MANUAL;
-        }
-
-        Paint(spControlTilt, GUIPnSettings.Unselected);
-        Paint(spControlButtons, GUIPnSettings.Selected(true));
-        canCalibrate = false;
-        if (InRace)
-        {
-            Paint(spControlCalibrate, GUIUtils.DisabledColor);
-        }
-    }
-
-    public void SetKMH() => SetUnits(ManagerPlayerSettings.Units.KMH);
-
-    public void SetMPH() => SetUnits(ManagerPlayerSettings.Units.MPH);
-
-    private void SetUnits(ManagerPlayerSettings.Units units)
-    {
-        if (Settings is { } settings)
-        {
-            settings.units = units;
-        }
-
         Paint(spKMH, units == ManagerPlayerSettings.Units.KMH ? GUIPnSettings.Selected(true) : GUIPnSettings.Unselected);
         Paint(spMPH, units == ManagerPlayerSettings.Units.MPH ? GUIPnSettings.Selected(true) : GUIPnSettings.Unselected);
     }
@@ -165,39 +93,15 @@ public sealed class GUIPnSettingsToolkit : Component
         onExit?.Invoke();
     }
 
-    public void CloseSettingsButton() => BackButton.existing?.ExecuteBackButtonAction();
-
     public void OpenLegalTerms() => WebLinks.Open(LegalPage);
 
     public void CloseLegalTerms() => legalParent?.SetActive(false);
-
-    public void OpenCalibration()
-    {
-        if (canCalibrate)
-        {
-            pnCalibrate?.SetActive(true);
-        }
-    }
-
-    public void CloseCalibrate() => pnCalibrate?.SetActive(false);
 
     public void Mute()
     {
     }
 
     public void SetVolume()
-    {
-    }
-
-    public void CalibrateDefault()
-    {
-    }
-
-    public void Calibrate()
-    {
-    }
-
-    public void UpdateControlGUI()
     {
     }
 }

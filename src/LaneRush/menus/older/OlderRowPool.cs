@@ -23,4 +23,34 @@ internal static class OlderRowPool
         copy.transform.localScale = Vector3.One;
         return copy.GetComponent<T>();
     }
+
+    /// <summary>
+    /// Shows a row per item, <paramref name="step"/> apart from the strip's left: the shown rows are
+    /// set aside and used again first, and the rows left over stay aside, hidden. Stops early
+    /// when no row can be had.
+    /// </summary>
+    public static void Show<T>(List<T> shown, List<T> spare, T? template, Transform? parent, int count, float step, Action<T, int> setup)
+        where T : Component
+    {
+        spare.AddRange(shown);
+        shown.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            T? row = Take(spare, template, parent);
+            if (row is null)
+            {
+                break;
+            }
+
+            RectTransform.Of(row.gameObject).anchoredPosition = new Vector2(i * step, 0);
+            row.gameObject.SetActive(true);
+            setup(row, i);
+            shown.Add(row);
+        }
+
+        for (int i = 0; i < spare.Count; i++)
+        {
+            spare[i].gameObject.SetActive(false);
+        }
+    }
 }

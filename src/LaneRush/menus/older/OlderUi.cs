@@ -47,6 +47,14 @@ public static class OlderUi
         return label;
     }
 
+    /// <summary>A label that fills its parent: a button's caption, a mark's text.</summary>
+    public static Text Filling(Transform parent, string name, int fontSize, TextAnchor anchor = TextAnchor.MiddleCenter)
+    {
+        Text label = Label(parent, name, Vector2.Zero, Vector2.Zero, fontSize, anchor);
+        RectTransform.Of(label.gameObject).Stretch();
+        return label;
+    }
+
     public static Text Keyed(Transform parent, string name, Vector2 topLeft, Vector2 size, string key, int fontSize, TextAnchor anchor) =>
         ScreenBuild.Localized(parent, name, topLeft, size, key, fontSize, anchor);
 
