@@ -80,7 +80,7 @@ public static partial class DevOlderPanels
         part.lbTitle = OlderUi.Label(part.transform, "Title", new Vector2(6, 0), new Vector2(152, 90), 20, TextAnchor.MiddleCenter);
         part.lockGO = Mark(part.transform, "Lock", new Vector2(138, 6), new Vector2(20, 20), Theme.Strip, SpriteAtlas.Circle);
         GUIBtBuy buy = OlderUi.Plated<GUIBtBuy>(p, "BuyCart", new Vector2(16, 290), new Vector2(300, 72), Theme.Go);
-        buy.lbPrice = ScreenBuild.IconAmount(buy.transform, "Cost", new Vector2(14, 0), 72, ("Coin", "T_UI-Coin", 36), 6, ("Price", 230), 30, TextAnchor.MiddleCenter);
+        buy.lbPrice = ScreenBuild.IconAmount(buy.transform, new Vector2(14, 0), 6, new ScreenBuild.IconLook("Coin", "T_UI-Coin", new Vector2(36, 36)), new ScreenBuild.AmountLook("Price", new Vector2(230, 72), 30, 30, TextAnchor.MiddleCenter), Color.white, "Cost").amount;
         interior.btBuy = buy;
         buy.onClick.AddListener(interior.UnlockSelectedCustomizationElements);
         OlderUi.Button(p, "BuySlot", new Vector2(336, 290), new Vector2(260, 72), "str_store_buy", 26, Theme.Blue, () =>

@@ -94,7 +94,7 @@ public static partial class DevOlderPanels
         Transform detail = ScreenBuild.Column(c, "Detail", new Vector2(16, 156), new Vector2(560, 122), 2, TextAnchor.UpperLeft);
         selection.lbMissionTitle = OlderUi.Label(detail, "MissionTitle", Vector2.Zero, new Vector2(400, 40), 28, TextAnchor.MiddleLeft);
         selection.lbMissionInfo = OlderUi.Label(detail, "MissionInfo", Vector2.Zero, new Vector2(560, 80), 22, TextAnchor.UpperLeft);
-        selection.lbPrice = ScreenBuild.IconAmount(c, "RewardAmount", new Vector2(600, 156), 40, ("RewardCoin", "T_UI-Coin", 32), 8, ("Reward", 200), 28, TextAnchor.MiddleLeft);
+        selection.lbPrice = ScreenBuild.IconAmount(c, new Vector2(600, 156), 8, new ScreenBuild.IconLook("RewardCoin", "T_UI-Coin", new Vector2(32, 32)), new ScreenBuild.AmountLook("Reward", new Vector2(200, 40), 28, 28, TextAnchor.MiddleLeft), Color.white, "RewardAmount").amount;
         selection.spMissionTypeIcon = OlderUi.Picture(c, "MissionType", new Vector2(600, 206), new Vector2(56, 56));
         selection.lbPowerRequirementTitle = OlderUi.Keyed(c, "PowerTitle", new Vector2(16, 290), new Vector2(200, 36), "str_power", 24, TextAnchor.MiddleLeft);
         selection.lbPowerRequirement = OlderUi.Label(c, "Power", new Vector2(220, 290), new Vector2(200, 36), 24, TextAnchor.MiddleLeft);

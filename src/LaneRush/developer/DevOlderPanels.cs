@@ -162,7 +162,7 @@ public static partial class DevOlderPanels
     {
         Image plate = OlderUi.Box(p, "Perks", new Vector2(636, 96), new Vector2(588, 324), Theme.Line);
         plate.raycastTarget = false;
-        perks.lbPerkCount = ScreenBuild.IconAmount(plate.transform, "Header", new Vector2(14, 6), 32, ("HeaderIcon", "MEDALLA-ICONO-PUNTOS", 32), 6, ("Count", 200), 24, TextAnchor.MiddleLeft);
+        perks.lbPerkCount = ScreenBuild.IconAmount(plate.transform, new Vector2(14, 6), 6, new ScreenBuild.IconLook("HeaderIcon", "MEDALLA-ICONO-PUNTOS", new Vector2(32, 32)), new ScreenBuild.AmountLook("Count", new Vector2(200, 32), 24, 24, TextAnchor.MiddleLeft), Color.white, "Header").amount;
         var rows = new GUIPerkSlider[2];
         for (int r = 0; r < rows.Length; r++)
         {

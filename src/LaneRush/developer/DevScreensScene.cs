@@ -67,7 +67,7 @@ public static class DevScreensScene
     {
         Image box = UiBuild.Box(root, "Coins", new Vector2(1000, 84), new Vector2(256, 56), SpriteAtlas.Rounded, Theme.Plate);
         box.type = SpriteGraphic.Type.Sliced;
-        Text amount = IconAmount(box.transform, "Balance", new Vector2(8, 0), 56, ("Coin", "T_UI-Coin", 44), 8, ("Amount", 186), 30, TextAnchor.MiddleRight);
+        Text amount = IconAmount(box.transform, new Vector2(8, 0), 8, new ScreenBuild.IconLook("Coin", "T_UI-Coin", new Vector2(44, 44)), new ScreenBuild.AmountLook("Amount", new Vector2(186, 56), 30, 30, TextAnchor.MiddleRight), Color.white, "Balance").amount;
         OlderUi.Set(amount, GUIUtils.GetNumericFormat(12500));
         return amount;
     }

@@ -83,7 +83,7 @@ public sealed class DevZonesBar : Component
         float height = ZoneScreens.TopBarHeight;
         Transform row = ScreenBuild.Row(bar, "Heading", new Vector2(88f, 0f), new Vector2(300f + 12f + 248f, height), 12f);
         shown._title = UiBuild.Label(row, "Title", Vector2.Zero, new Vector2(300f, height), "", 34, TextAnchor.MiddleLeft);
-        shown._balance = ScreenBuild.IconAmount(row, "Wallet", Vector2.Zero, height, ("Coin", "T_UI-Coin", 40f), 8f, ("Balance", 200f), 30, TextAnchor.MiddleLeft);
+        shown._balance = ScreenBuild.IconAmount(row, Vector2.Zero, 8f, new ScreenBuild.IconLook("Coin", "T_UI-Coin", new Vector2(40f, 40f)), new ScreenBuild.AmountLook("Balance", new Vector2(200f, height), 30, 30, TextAnchor.MiddleLeft), Color.white, "Wallet").amount;
         shown._balance.color = Theme.Gold;
         return shown;
     }

@@ -21,12 +21,13 @@ public static partial class ScreenBuild
     /// <summary>
     /// An icon beside a label, their middles level, <paramref name="spacing"/> apart, in a row
     /// placed by its top-left corner: a coin beside a balance, a flag beside a car's brand. The
-    /// label is gold unless another colour is given.
+    /// label is gold unless another colour is given; the row is named <paramref name="rowName"/>,
+    /// or after the label.
     /// </summary>
-    public static (Image icon, Text amount) IconAmount(Transform parent, Vector2 topLeft, float spacing, IconLook icon, AmountLook amount, Color? colour = null)
+    public static (Image icon, Text amount) IconAmount(Transform parent, Vector2 topLeft, float spacing, IconLook icon, AmountLook amount, Color? colour = null, string? rowName = null)
     {
         var size = new Vector2(icon.Size.X + spacing + amount.Size.X, MathF.Max(icon.Size.Y, amount.Size.Y));
-        Transform row = Row(parent, amount.Name + "Row", topLeft, size, spacing);
+        Transform row = Row(parent, rowName ?? amount.Name + "Row", topLeft, size, spacing);
         Image image = UiBuild.Box(row, icon.Name, Vector2.Zero, icon.Size, icon.Sprite, Color.white);
         image.raycastTarget = false;
         Text label = UiBuild.Label(row, amount.Name, Vector2.Zero, amount.Size, "", amount.FontSize, amount.Alignment);

@@ -19,7 +19,7 @@ public sealed class DevKitPieceTests : IDisposable
     public void An_amount_stands_after_its_icon_and_the_icon_is_centred_down_the_row(float height, float iconSize, float spacing, float width)
     {
         Image box = UiBuild.Box(NewCanvas().transform, "Box", new Vector2(100, 40), new Vector2(400, height), SpriteAtlas.White, Theme.Plate);
-        Text amount = ScreenBuild.IconAmount(box.transform, "Balance", new Vector2(8, 0), height, ("Coin", "T_UI-Coin", iconSize), spacing, ("Amount", width), 30, TextAnchor.MiddleRight);
+        Text amount = ScreenBuild.IconAmount(box.transform, new Vector2(8, 0), spacing, new ScreenBuild.IconLook("Coin", "T_UI-Coin", new Vector2(iconSize, iconSize)), new ScreenBuild.AmountLook("Amount", new Vector2(width, height), 30, 30, TextAnchor.MiddleRight), Color.white, "Balance").amount;
         amount.text = "12,500";
         _frame.Host.Step(1);
 

@@ -40,7 +40,7 @@ public sealed class StatEntrySlider : StatEntry
         row.spPerkpart.raycastTarget = false;
         row.lbIncrease = OlderUi.Label(t, "Increase", new Vector2(36, 72), new Vector2(120, 24), 18, TextAnchor.MiddleLeft);
         row.btUpgrade = OlderUi.Button(t, "Upgrade", new Vector2(456, 24), new Vector2(132, 56), "", 24, Theme.Go, row.UpgradeStat);
-        row.lbPrice = ScreenBuild.IconAmount(row.btUpgrade.transform, "Cost", new Vector2(8, 0), 56, ("Coin", "T_UI-Coin", 28), 2, ("Price", 90), 24, TextAnchor.MiddleCenter);
+        row.lbPrice = ScreenBuild.IconAmount(row.btUpgrade.transform, new Vector2(8, 0), 2, new ScreenBuild.IconLook("Coin", "T_UI-Coin", new Vector2(28, 28)), new ScreenBuild.AmountLook("Price", new Vector2(90, 56), 24, 24, TextAnchor.MiddleCenter), Color.white, "Cost").amount;
         row.btUpgradeAnim = animate(row.btUpgrade.gameObject, [CanUpgradeParameter], []);
         row.spPowerRect = RectTransform.Of(row.btUpgrade.gameObject);
         plate.gameObject.SetActive(true);
