@@ -208,7 +208,7 @@ public sealed class GUIWdGameOverReward : Component, IOnLocalize
         row.lbTitle = ScreenBuild.OldKitLabel(t, "LbTitle", Vector2.Zero, new Vector2(300, 44), "", 24, TextAnchor.MiddleLeft);
         row.lbScoreValue = ScreenBuild.OldKitLabel(t, "LbScore", Vector2.Zero, new Vector2(160, 44), "", 24);
         row.lbCurrencyValue = ScreenBuild.OldKitLabel(t, "LbCoins", Vector2.Zero, new Vector2(160, 44), "", 24, TextAnchor.MiddleRight);
-        row.lbCurrencyValue.color = OlderPalette.CoinText;
+        row.lbCurrencyValue.color = Theme.Gold;
         ScreenBuild.OldKitSideBySide(0f, row.lbTitle, row.lbScoreValue, row.lbCurrencyValue);
         return row;
     }
@@ -301,17 +301,17 @@ public sealed class GUIWdTotalReward : Component
     {
         GameObject go = ScreenBuild.OldKitGroup(parent, name, topLeft, new Vector2(300, 80));
         Transform t = go.transform;
-        ScreenBuild.OldKitKeyedAcross(t, "Caption", 0, 30, captionKey, 22, OlderPalette.CaptionText);
+        ScreenBuild.OldKitKeyedAcross(t, "Caption", 0, 30, captionKey, 22, Theme.Soft);
         GUIWdTotalReward total = go.AddComponent<GUIWdTotalReward>();
         total.isCurrencyReward = currency;
         total.lbValue = ScreenBuild.OldKitAcross(t, "LbValue", 30, 48, "", 36);
         if (currency)
         {
-            total.lbValue.color = OlderPalette.CoinText;
+            total.lbValue.color = Theme.Gold;
         }
         else
         {
-            total.lbNewRecord = ScreenBuild.OldKitKeyedAcross(t, "LbNewRecord", 76, 26, "str_new_record", 20, OlderPalette.CoinText);
+            total.lbNewRecord = ScreenBuild.OldKitKeyedAcross(t, "LbNewRecord", 76, 26, "str_new_record", 20, Theme.Gold);
         }
 
         total.lbPerkValue = ScreenBuild.OldKitAcross(t, "LbPerk", 100, 20, "", 16);

@@ -113,7 +113,7 @@ public static class OlderRaceBuilder
         Transform g = game.transform;
 
         GameObject points = Held(PlateBox(g, "WdPoints", new Vector2(220, 70)), ScreenBuild.At.TopMiddle, new Vector2(0, 12));
-        Across(points, "Caption", 2, 24, "str_score", 18, OlderPalette.CaptionText);
+        Across(points, "Caption", 2, 24, "str_score", 18, Theme.Soft);
         panel.lbPoints = Across(points, "LbPoints", 26, 42, "0", 34);
         panel.wdPoints = points;
 
@@ -250,7 +250,7 @@ public static class OlderRaceBuilder
         lines = new List<GUIWdPerkPos>(2);
         GameObject strip = PlateBox(root, "WdPerks", new Vector2(330, 190), new Vector2(16, 336));
         strip.SetActive(false);
-        Across(strip, "Caption", 4, 30, "str_perk_1_title", 20, OlderPalette.CaptionText);
+        Across(strip, "Caption", 4, 30, "str_perk_1_title", 20, Theme.Soft);
         Perk[] perks = Vehicles.instance?.GetSelectedVehicle()?.Perks ?? [];
 
         // One line a perk, one under the other: its medal, and its value line beside it.
@@ -304,7 +304,7 @@ public static class OlderRaceBuilder
         pre.btContinueWithLive = ScreenBuild.OldKitButton(box, "BtContinueWithLive", new Vector2(60, 140), button, "str_btn_use_life", Theme.Go, pre.ExtraLive);
         pre.btContinueWithVideo = ScreenBuild.OldKitButton(box, "BtContinueWithVideo", new Vector2(60, 140), button, "str_btn_watch_continue", Theme.Go, pre.ExtraLiveWithVideo);
         ScreenBuild.OldKitButton(box, "BtFinish", new Vector2(60, 140 + 90), button, "str_btn_finish", Theme.Steel, pre.FinishRace);
-        pre.wdNoConnection = ScreenBuild.OldKitKeyed(box, "WdNoConnection", new Vector2(20, 140 + 2 * 90), notice, "str_no_connection", 20, OlderPalette.NoConnectionText).gameObject;
+        pre.wdNoConnection = ScreenBuild.OldKitKeyed(box, "WdNoConnection", new Vector2(20, 140 + 2 * 90), notice, "str_no_connection", 20, Theme.Warn).gameObject;
         pre.wdNoConnection.SetActive(false);
 
         return pre;
@@ -348,11 +348,11 @@ public static class OlderRaceBuilder
         gameOver.btRestart = ScreenBuild.OldKitButton(b, "BtRestart", EndButtonAt(0, 0), wide, "str_btn_restart", Theme.Go, () => GUI2GameController.instance?.RestartGame());
         var mark = new Vector2(24, 24);
         gameOver.spRestart = ScreenBuild.OldKitSprite(gameOver.btRestart.transform, "SpRestart", new Vector2(8, 20), mark, SpriteAtlas.Rounded, Color.white);
-        gameOver.spContinue = ScreenBuild.OldKitSprite(gameOver.btRestart.transform, "SpContinue", new Vector2(168, 20), mark, SpriteAtlas.RoundedSmall, OlderPalette.CoinText);
+        gameOver.spContinue = ScreenBuild.OldKitSprite(gameOver.btRestart.transform, "SpContinue", new Vector2(168, 20), mark, SpriteAtlas.RoundedSmall, Theme.Gold);
         gameOver.btLeaderboards = ScreenBuild.OldKitButton(b, "BtLeaderboards", EndButtonAt(1, 0), wide, "str_leaderboard_title", Theme.Steel, gameOver.OpenLeaderboards);
         gameOver.btDoubleScore = ScreenBuild.OldKitButton(b, "BtDoubleScore", EndButtonAt(2, 0), wide, "str_end_double_coins", Theme.Pink, gameOver.DoubleCurrencyVideoReward);
         gameOver.btMainMenu = ScreenBuild.OldKitButton(b, "BtMainMenu", EndButtonAt(1, 1), low, "str_btn_menu", Theme.Steel, gameOver.GoToGarage);
-        gameOver.wdNoConnection = ScreenBuild.OldKitKeyed(b, "WdNoConnection", EndButtonAt(0, 1), low, "str_no_connection", 18, OlderPalette.NoConnectionText).gameObject;
+        gameOver.wdNoConnection = ScreenBuild.OldKitKeyed(b, "WdNoConnection", EndButtonAt(0, 1), low, "str_no_connection", 18, Theme.Warn).gameObject;
 
         GameObject car = PlateBox(shade.transform, "PnCarAvailable", new Vector2(400, 300), new Vector2(440, 200), solid: true);
         Across(car, "Title", 10, 50, "str_new_car_title", 30, Theme.Pink);
@@ -432,7 +432,7 @@ public static class OlderRaceBuilder
 
     /// <summary>A counter's caption on the left of its line, to be placed along the line.</summary>
     private static UILabel Caption(Transform parent, string name, float y, Vector2 size, string key) =>
-        ScreenBuild.OldKitKeyed(parent, name, new Vector2(0, y), size, key, 18, OlderPalette.CaptionText, TextAnchor.MiddleLeft);
+        ScreenBuild.OldKitKeyed(parent, name, new Vector2(0, y), size, key, 18, Theme.Soft, TextAnchor.MiddleLeft);
 
     /// <summary>A one-line block's caption and its figure beside it, both the block's height; returns the figure.</summary>
     private static UILabel CaptionedFigure(Transform block, string key, float captionWidth, string name, string text, float width)

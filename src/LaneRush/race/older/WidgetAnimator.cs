@@ -127,15 +127,6 @@ public sealed class WidgetAnimator : Component
 /// <summary>The colours of the older race widgets: the scene's palette when there is one, the game's defaults otherwise.</summary>
 public static class OlderPalette
 {
-    /// <summary>The pale blue of the widgets' captions.</summary>
-    public static readonly Color CaptionText = new(0.75f, 0.8f, 0.9f, 1f);
-
-    /// <summary>The gold of coin amounts and of a new best score.</summary>
-    public static readonly Color CoinText = new(1f, 0.78f, 0.16f, 1f);
-
-    /// <summary>The orange of the notice that there is no connection.</summary>
-    public static readonly Color NoConnectionText = new(1f, 0.6f, 0.1f, 1f);
-
     public static Color GameElements => GUIUtils.instance?.gameElements ?? new Color(0.95f, 0.95f, 0.95f, 1f);
 
     public static Color Alert => GUIUtils.instance?.counterTriggerAlert ?? new Color(1f, 0.6f, 0.1f, 1f);

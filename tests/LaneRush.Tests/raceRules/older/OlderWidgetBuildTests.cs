@@ -45,7 +45,7 @@ public sealed class OlderWidgetBuildTests : IDisposable
         Assert.Equal((340f, 90f, 160f, 44f), At(row.lbScoreValue!));
         Assert.Equal((500f, 90f, 160f, 44f), At(row.lbCurrencyValue!));
         Assert.Equal(TextAnchor.MiddleRight, row.lbCurrencyValue!.alignment);
-        Assert.Equal(OlderPalette.CoinText, row.lbCurrencyValue.color);
+        Assert.Equal(Theme.Gold, row.lbCurrencyValue.color);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class OlderWidgetBuildTests : IDisposable
         Assert.Equal((360f, 340f, 300f, 30f), At(caption));
         Assert.Equal("0", total.lbValue!.text);
         Assert.Equal((360f, 370f, 300f, 48f), At(total.lbValue));
-        Assert.Equal(currency ? OlderPalette.CoinText : Color.white, total.lbValue.color);
+        Assert.Equal(currency ? Theme.Gold : Color.white, total.lbValue.color);
         Assert.Equal(currency, total.isCurrencyReward);
         Assert.Equal(currency, total.lbNewRecord is null);
         Assert.False(total.lbPerkValue!.gameObject.activeSelf, "the perk's share shows with no perk");
