@@ -67,9 +67,7 @@ public static class GarageStage
         canvasObject.AddComponent<CanvasScaler>();
         Image cover = ScreenBuild.Backdrop(fadeCanvas.transform, "Cover", Color.black);
         cover.raycastTarget = false;
-        CanvasGroup fadeGroup = canvasObject.AddComponent<CanvasGroup>();
-        fadeGroup.alpha = 0f;
-        fadeGroup.blocksRaycasts = false;
+        CanvasGroup fadeGroup = ScreenBuild.FadedOut(canvasObject);
         fadeCanvas.enabled = false;
         menu.backgroundFade = fadeGroup;
         carButtons.backgroundCanvas = fadeCanvas;

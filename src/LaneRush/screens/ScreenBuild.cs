@@ -29,6 +29,19 @@ public static partial class ScreenBuild
         return go;
     }
 
+    /// <summary>
+    /// A group over the object that starts faded out and lets the pointer through, for a layer a
+    /// fade brings in later; <paramref name="interactable"/> false also keeps its buttons shut until then.
+    /// </summary>
+    public static CanvasGroup FadedOut(GameObject layer, bool interactable = true)
+    {
+        CanvasGroup group = layer.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = interactable;
+        group.blocksRaycasts = false;
+        return group;
+    }
+
     /// <summary>A layer of one colour over the whole parent that catches the pointer, so nothing under it is clicked.</summary>
     public static Image Backdrop(Transform parent, string name, Color colour)
     {

@@ -16,10 +16,7 @@ public static partial class RaceScreensBuilder
         EndGameController end = holder.AddComponent<EndGameController>();
 
         GameObject layer = ScreenBuild.Stretch(holder.transform, "EndScreen");
-        CanvasGroup group = layer.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.interactable = false;
-        group.blocksRaycasts = false;
+        CanvasGroup group = ScreenBuild.FadedOut(layer, interactable: false);
         end.canvas = layer;
         end.canvasGroup = group;
         Image dim = Box(layer.transform, "Dim", Vector2.Zero, Vector2.Zero, Theme.Dim);
