@@ -8,6 +8,20 @@ internal static class CarResourceRules
 
     private static readonly string PricesPlace = "\"car_pricing\" of " + GameDocuments.EconomyFile;
 
+    /// <summary>A row's car names a car of the prices, and no earlier row of its table names it.</summary>
+    private static void CheckCarRow(StartupCheck check, string file, HashSet<string> seen, string id, string table, int row, string field)
+    {
+        if (!check.CarIds.Contains(id))
+        {
+            throw StartupCheck.Fail(file, "car \"" + Printable.Excerpt(id) + "\" is not in " + PricesPlace, table, row, field);
+        }
+
+        if (!seen.Add(id))
+        {
+            throw StartupCheck.Fail(file, "car \"" + id + "\" is listed twice", table, row, field);
+        }
+    }
+
     public static void CheckStartingList(StartupCheck check)
     {
         string file = StartupCheck.FileOf(Vehicles.StartingListResource);
@@ -17,15 +31,7 @@ internal static class CarResourceRules
         for (int i = 0; i < list.gameVehicles.Count; i++)
         {
             StartingCar car = list.gameVehicles[i];
-            if (!check.CarIds.Contains(car.id))
-            {
-                throw StartupCheck.Fail(file, "car \"" + Printable.Excerpt(car.id) + "\" is not in " + PricesPlace, "gameVehicles", i, "id");
-            }
-
-            if (!ids.Add(car.id))
-            {
-                throw StartupCheck.Fail(file, "car \"" + car.id + "\" is listed twice", "gameVehicles", i, "id");
-            }
+            CheckCarRow(check, file, ids, car.id, "gameVehicles", i, "id");
 
             if (string.IsNullOrWhiteSpace(car.vehicleName))
             {
@@ -68,15 +74,7 @@ internal static class CarResourceRules
         for (int i = 0; i < table.vehicleReferenes.Count; i++)
         {
             Reference row = table.vehicleReferenes[i];
-            if (!check.CarIds.Contains(row.idCar))
-            {
-                throw StartupCheck.Fail(file, "car \"" + Printable.Excerpt(row.idCar) + "\" is not in " + PricesPlace, "vehicleReferenes", i, "idCar");
-            }
-
-            if (!ids.Add(row.idCar))
-            {
-                throw StartupCheck.Fail(file, "car \"" + row.idCar + "\" is listed twice", "vehicleReferenes", i, "idCar");
-            }
+            CheckCarRow(check, file, ids, row.idCar, "vehicleReferenes", i, "idCar");
 
             if (string.IsNullOrWhiteSpace(row.gameplayModelName))
             {
